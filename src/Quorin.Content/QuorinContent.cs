@@ -1,0 +1,12 @@
+using Quorin.Content.Monastery;
+
+namespace Quorin.Content;
+
+/// <summary>Everything the game finds by name.</summary>
+public static class QuorinContent
+{
+    public static void Register(AssetLibrary assets)
+    {
+        assets.Register<SceneBuilder>(SceneNames.Monastery, () => MonasteryScene.Build);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Quorin.Content;
+
+/// <summary>Puts a game together, the same for a window, a room worker and a test.</summary>
+public static class QuorinHost
+{
+    /// <summary>A host with all content and start-up hooks in place, and no scene open yet.</summary>
+    public static Host Create(HostOptions options)
+    {
+        var host = new Host(options);
+        QuorinContent.Register(host.Assets);
+        return host;
+    }
+}

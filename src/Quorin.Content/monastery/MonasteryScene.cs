@@ -1,0 +1,10 @@
+namespace Quorin.Content.Monastery;
+
+/// <summary>The main scene: the place, what can be used in it, and the player.</summary>
+public static class MonasteryScene
+{
+    public static IEnumerable<float> Build(Node root)
+    {
+        yield return 1;
+    }
+}

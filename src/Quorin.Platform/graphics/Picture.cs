@@ -1,0 +1,41 @@
+using SkiaSharp;
+
+namespace Quorin.Platform.Graphics;
+
+/// <summary>An image of known size for the interface or a material, painted when it is first shown.</summary>
+public sealed class Picture
+{
+    readonly Lazy<SKImage> image;
+
+    /// <summary>A drawing; <paramref name="paint"/> fills width × height units, y down, on a clear canvas.</summary>
+    public Picture(int width, int height, Action<SKCanvas> paint)
+    {
+        (Width, Height, Paint) = (width, height, paint);
+        image = new Lazy<SKImage>(() => Rasterize(width, height));
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Draws the picture in its own units, at whatever scale the canvas has.</summary>
+    public Action<SKCanvas> Paint { get; }
+
+    /// <summary>Premultiplied RGBA pixels, one for each unit.</summary>
+    public SKImage Image => image.Value;
+
+    public SKImage Rasterize(int pixelWidth, int pixelHeight)
+    {
+        using var surface = SKSurface.Create(
+            new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul)
+        );
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.Scale((float)pixelWidth / Width, (float)pixelHeight / Height);
+        Paint(surface.Canvas);
+        return surface.Snapshot();
+    }
+}
+
+public static class SkiaColors
+{
+    public static SKColor ToSkia(this Color color) => (SKColor)new SKColorF(color.R, color.G, color.B, color.A);
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Quorin.Platform.Storage;
+
+/// <summary>Texts and numbers by key, kept in one file. Changes reach the file at <see cref="Save"/>.</summary>
+public sealed class Preferences
+{
+    public const string FileName = "preferences.json";
+
+    readonly HostLog log;
+    Dictionary<string, string> values = [];
+    string? path;
+    bool changed;
+    bool fileIsOffLimits;
+
+    Preferences(HostLog log) => this.log = log;
+
+    /// <summary>With no folder, the preferences live in memory.</summary>
+    public static Preferences Open(string? folder, HostLog log)
+    {
+        var preferences = new Preferences(log);
+        if (folder is not null)
+            preferences.Read(Path.Combine(folder, FileName));
+        return preferences;
+    }
+
+    public bool Has(string key) => values.ContainsKey(key);
+
+    public string GetText(string key, string fallback = "") => values.GetValueOrDefault(key, fallback);
+
+    public int GetInt(string key, int fallback = 0) =>
+        int.TryParse(GetText(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
+
+    public float GetFloat(string key, float fallback = 0) =>
+        float.TryParse(GetText(key), CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
+            ? value
+            : fallback;
+
+    public void SetText(string key, string value)
+    {
+        changed |= values.GetValueOrDefault(key) != value;
+        values[key] = value;
+    }
+
+    public void SetInt(string key, int value) => SetText(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public void SetFloat(string key, float value) => SetText(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public void Delete(string key) => changed |= values.Remove(key);
+
+    /// <summary>False when the file could not be written; the changes are kept for the next try.</summary>
+    public bool Save()
+    {
+        if (!changed || path is null)
+            return true;
+        if (fileIsOffLimits)
+            return false;
+        try
+        {
+            PrivateFiles.Replace(path, Encoding.UTF8.GetBytes(Json.Write(values)));
+            changed = false;
+            return true;
+        }
+        catch (Exception fault) when (PrivateFiles.IsRefusal(fault))
+        {
+            log.Warning($"Preferences could not be saved: {fault.Message}");
+            return false;
+        }
+    }
+
+    void Read(string file)
+    {
+        path = file;
+        if (!Path.Exists(file))
+            return;
+        try
+        {
+            var stored = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(file));
+            values = stored is not null && !stored.ContainsValue(null!) ? stored : throw new JsonException();
+        }
+        catch (Exception fault) when (fault is JsonException || PrivateFiles.IsRefusal(fault))
+        {
+            KeepAside(file);
+        }
+    }
+
+    void KeepAside(string file)
+    {
+        var aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{file}.unreadable-{n}").First(n => !Path.Exists(n));
+        try
+        {
+            File.Move(file, aside);
+            log.Warning($"The preferences could not be read and were kept as {aside}.");
+        }
+        catch (Exception fault) when (PrivateFiles.IsRefusal(fault))
+        {
+            fileIsOffLimits = true;
+            log.Warning($"The preferences in {file} can be neither read nor moved, so nothing will be saved.");
+        }
+    }
+}
