@@ -1,0 +1,153 @@
+using System.Runtime.InteropServices;
+using Quorin.Platform.Graphics;
+
+namespace Quorin.Content.Shapes;
+
+/// <summary>A vertex while a mesh is being built.</summary>
+public record struct Corner(Vector3 Position, Vector3 Normal, Color Color, Vector2 Uv = default);
+
+/// <summary>
+/// Gathers coloured triangles into one mesh. The shapes are in <see cref="Blocks"/>, <see cref="Rounds"/> and
+/// <see cref="Sheets"/>; each is placed by the scopes that <see cref="At(Matrix4x4)"/> has open.
+/// </summary>
+public sealed class MeshBuilder
+{
+    readonly List<Corner> corners = [];
+    readonly List<int> indices = [];
+    Matrix4x4 placement = Matrix4x4.Identity;
+    Matrix4x4 normalPlacement = Matrix4x4.Identity;
+    bool mirrored;
+
+    public Span<Corner> Corners => CollectionsMarshal.AsSpan(corners);
+    public Span<int> Indices => CollectionsMarshal.AsSpan(indices);
+
+    /// <summary>From the innermost open scope to the mesh's own space.</summary>
+    public Matrix4x4 Placement
+    {
+        get => placement;
+        set
+        {
+            placement = value;
+            mirrored = value.GetDeterminant() < 0;
+            normalPlacement = Matrix4x4.Invert(value, out var inverse) ? Matrix4x4.Transpose(inverse) : value;
+        }
+    }
+
+    /// <summary>Everything added so far.</summary>
+    public Patch All => Since(default);
+
+    /// <summary>Where the next shape will begin; see <see cref="Since"/>.</summary>
+    public Bookmark Mark => new(corners.Count, indices.Count);
+
+    public static Mesh Build(Action<MeshBuilder> describe, string name = "")
+    {
+        var builder = new MeshBuilder();
+        describe(builder);
+        return builder.ToMesh(name);
+    }
+
+    /// <summary>Places all that is added until the scope is disposed. Scopes nest.</summary>
+    public Scope At(Matrix4x4 transform)
+    {
+        var scope = new Scope(this, placement);
+        Placement = transform * placement;
+        return scope;
+    }
+
+    public Scope At(Vector3 position, float yaw = 0, float pitch = 0, float roll = 0, float scale = 1) =>
+        At(position, Quaternion.Euler(pitch, yaw, roll), new Vector3(scale));
+
+    public Scope At(Vector3 position, Quaternion rotation, Vector3? scale = null) =>
+        At(
+            Matrix4x4.CreateScale(scale ?? Vector3.One)
+                * Matrix4x4.CreateFromQuaternion(rotation)
+                * Matrix4x4.CreateTranslation(position)
+        );
+
+    /// <summary>A negative factor mirrors.</summary>
+    public Scope Scaled(float x, float y, float z) => At(Matrix4x4.CreateScale(x, y, z));
+
+    /// <summary>Adds the shapes twice, the second time mirrored in x.</summary>
+    public void BothSides(Action describe)
+    {
+        describe();
+        using (Scaled(-1, 1, 1))
+            describe();
+    }
+
+    /// <summary>Adds the shapes several times, turned evenly about y.</summary>
+    public void Radially(int count, Action<int> describe)
+    {
+        for (var i = 0; i < count; i++)
+            using (At(Vector3.Zero, yaw: 360f * i / count))
+                describe(i);
+    }
+
+    public int Vertex(Vector3 position, Vector3 normal, Color color, Vector2 uv = default)
+    {
+        var facing = Vector3.TransformNormal(normal, normalPlacement);
+        facing = facing.LengthSquared() > 0 ? Vector3.Normalize(facing) : Vector3.Up;
+        corners.Add(new Corner(Vector3.Transform(position, placement), facing, color, uv));
+        return corners.Count - 1;
+    }
+
+    public void Triangle(int a, int b, int c)
+    {
+        indices.Add(a);
+        indices.Add(mirrored ? c : b);
+        indices.Add(mirrored ? b : c);
+    }
+
+    public void Quad(int a, int b, int c, int d)
+    {
+        Triangle(a, b, c);
+        Triangle(a, c, d);
+    }
+
+    /// <summary>Adds a copy of a finished mesh.</summary>
+    public Patch Add(Mesh mesh)
+    {
+        var start = Mark;
+        for (var i = 0; i < mesh.Positions.Length; i++)
+        {
+            var color = mesh.Colors.Length > 0 ? mesh.Colors[i] : Color.White;
+            Vertex(mesh.Positions[i], mesh.Normals[i], color, mesh.Uv.Length > 0 ? mesh.Uv[i] : default);
+        }
+        var from = mesh.Indices;
+        for (var i = 0; i < from.Length; i += 3)
+            Triangle(start.Corner + from[i], start.Corner + from[i + 1], start.Corner + from[i + 2]);
+        return Since(start);
+    }
+
+    /// <summary>All that has been added after the mark.</summary>
+    public Patch Since(Bookmark start) => new(this, start, Mark);
+
+    public Mesh ToMesh(string name = "")
+    {
+        var mapped = corners.Exists(corner => corner.Uv != default);
+        return new Mesh
+        {
+            Name = name,
+            Positions = Column(corner => corner.Position),
+            Normals = Column(corner => corner.Normal),
+            Colors = Column(corner => corner.Color),
+            Uv = mapped ? Column(corner => corner.Uv) : [],
+            Indices = [.. indices],
+        };
+    }
+
+    T[] Column<T>(Func<Corner, T> pick)
+    {
+        var column = new T[corners.Count];
+        for (var i = 0; i < column.Length; i++)
+            column[i] = pick(corners[i]);
+        return column;
+    }
+
+    public readonly record struct Bookmark(int Corner, int Index);
+
+    public readonly struct Scope(MeshBuilder builder, Matrix4x4 outer) : IDisposable
+    {
+        public void Dispose() => builder.Placement = outer;
+    }
+}
