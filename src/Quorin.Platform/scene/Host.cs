@@ -1,3 +1,4 @@
+using Quorin.Platform.Audio;
 using Quorin.Platform.Graphics;
 using Quorin.Platform.Input;
 using Quorin.Platform.Storage;
@@ -20,6 +21,7 @@ public sealed class Host : IDisposable
         Log = new HostLog(options.Output, options.Errors);
         Clock = new FrameClock(options.Time);
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
+        Audio = new SoundSystem(Clock);
         App = new AppState(this);
         Scenes = new SceneLoader(this);
         Preferences = Preferences.Open(options.DataFolder, Log);
@@ -36,6 +38,7 @@ public sealed class Host : IDisposable
     public SceneLoader Scenes { get; }
     public AssetLibrary Assets { get; } = new();
     public Preferences Preferences { get; }
+    public SoundSystem Audio { get; }
 
     public InputDevices Input { get; } = new();
 
@@ -74,6 +77,7 @@ public sealed class Host : IDisposable
         Schedule.Run(Callback.Frame);
         Routines.ResumeAll();
         Schedule.Run(Callback.LateFrame);
+        Audio.Step();
     }
 
     public void Dispose()
