@@ -1,6 +1,7 @@
 using Quorin.Platform.Audio;
 using Quorin.Platform.Graphics;
 using Quorin.Platform.Input;
+using Quorin.Platform.Network;
 using Quorin.Platform.Storage;
 
 namespace Quorin.Platform;
@@ -24,6 +25,7 @@ public sealed class Host : IDisposable
         Audio = new SoundSystem(Clock);
         App = new AppState(this);
         Scenes = new SceneLoader(this);
+        Web = new WebConnections(options);
         Preferences = Preferences.Open(options.DataFolder, Log);
     }
 
@@ -38,6 +40,7 @@ public sealed class Host : IDisposable
     public SceneLoader Scenes { get; }
     public AssetLibrary Assets { get; } = new();
     public Preferences Preferences { get; }
+    public WebConnections Web { get; }
     public SoundSystem Audio { get; }
 
     public InputDevices Input { get; } = new();
@@ -90,6 +93,7 @@ public sealed class Host : IDisposable
         Scenes.Close();
         foreach (var state in states.Values.OfType<IDisposable>().ToList())
             state.Dispose();
+        Web.Dispose();
         Preferences.Save();
     }
 

@@ -1,3 +1,5 @@
+using System.Security.Cryptography.X509Certificates;
+
 namespace Quorin.Platform;
 
 /// <summary>What the program around a host decides for it. The defaults suit a test: nothing is drawn or stored.</summary>
@@ -21,6 +23,12 @@ public sealed record HostOptions
 
     /// <summary>An exception in a callback is logged and the frame goes on, instead of ending the step.</summary>
     public bool SurvivesFaults { get; init; }
+
+    /// <summary>A root that https and wss trust beside the system's own.</summary>
+    public X509Certificate2? TrustedRoot { get; init; }
+
+    /// <summary>Stands in for the network under HTTP.</summary>
+    public Func<HttpMessageHandler>? WebHandler { get; init; }
 
     public int? RandomSeed { get; init; }
     public Func<string, string?> Environment { get; init; } = _ => null;
