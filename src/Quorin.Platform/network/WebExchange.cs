@@ -112,5 +112,11 @@ public sealed class WebExchange(HttpMethod method, Uri address) : IDisposable
     }
 
     static bool IsTransferFailure(Exception fault) =>
-        fault is HttpRequestException or IOException or OperationCanceledException or ObjectDisposedException or FormatException or NotSupportedException;
+        fault
+            is HttpRequestException
+                or IOException
+                or OperationCanceledException
+                or ObjectDisposedException
+                or FormatException
+                or NotSupportedException;
 }

@@ -6,19 +6,32 @@ public sealed class WorkJournalTests
 {
     const int Hour = 3600;
 
-    static long Beijing(int hour) => new DateTimeOffset(2026, 10, 12, hour, 0, 0, TimeSpan.FromHours(8)).ToUnixTimeSeconds();
+    static long Beijing(int hour) =>
+        new DateTimeOffset(2026, 10, 12, hour, 0, 0, TimeSpan.FromHours(8)).ToUnixTimeSeconds();
 
-    static WorkStep Step(int task, int minutes, int slot = WorkSlot.InOrder) => new() { task = task, minutes = minutes, slot = slot };
+    static WorkStep Step(int task, int minutes, int slot = WorkSlot.InOrder) =>
+        new()
+        {
+            task = task,
+            minutes = minutes,
+            slot = slot,
+        };
 
     [Fact]
     public void A_plan_in_order_runs_until_the_player_returns_and_is_then_struck_off()
     {
         var record = new PracticeRecord { energy = 50 };
-        var journal = new WorkJournal { plan = [Step(WorkTask.GatherMushrooms, 30), null!, Step(9, 5), Step(WorkTask.CarryWater, 20)] };
+        var journal = new WorkJournal
+        {
+            plan = [Step(WorkTask.GatherMushrooms, 30), null!, Step(9, 5), Step(WorkTask.CarryWater, 20)],
+        };
 
         var report = journal.Settle(40 * 60, record, Beijing(9));
 
-        Assert.Equal([(1800, 15, 0), (600, 10, 30)], report.lines.Select(line => (line.seconds, line.units, line.merit)));
+        Assert.Equal(
+            [(1800, 15, 0), (600, 10, 30)],
+            report.lines.Select(line => (line.seconds, line.units, line.merit))
+        );
         Assert.Equal((90f, 15, 30), (record.energy, record.mushrooms, record.merit));
         Assert.Empty(journal.plan);
         Assert.Equal(report.id, journal.unread);
@@ -39,7 +52,12 @@ public sealed class WorkJournalTests
     [InlineData(WorkSlot.Midday, 15, 10, 0)]
     [InlineData(WorkSlot.Midday, 15, 22, Hour)]
     [InlineData(WorkSlot.Night, 5, 3, Hour)]
-    public void A_slot_runs_by_Beijing_time_and_stays_planned_until_it_has(int slot, int leavingHour, int hoursAway, int seconds)
+    public void A_slot_runs_by_Beijing_time_and_stays_planned_until_it_has(
+        int slot,
+        int leavingHour,
+        int hoursAway,
+        int seconds
+    )
     {
         var journal = new WorkJournal { plan = [Step(WorkTask.Meditate, 5), Step(WorkTask.CarryWater, 180, slot)] };
 

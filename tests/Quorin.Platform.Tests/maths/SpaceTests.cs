@@ -25,7 +25,9 @@ public sealed class SpaceTests
     public void A_camera_pitched_down_sees_the_ground_with_x_to_the_right_and_rays_return_to_their_pixel()
     {
         using var game = new TestHost();
-        var camera = new Node("view") { Position = new Vector3(0, 5, 0), Rotation = Quaternion.Euler(45, 0, 0) }.Add(new Camera());
+        var camera = new Node("view") { Position = new Vector3(0, 5, 0), Rotation = Quaternion.Euler(45, 0, 0) }.Add(
+            new Camera()
+        );
 
         var seen = camera.ToScreen(new Vector3(1, 0, 5));
         var again = camera.ToScreen(camera.RayThrough(new Vector2(100, 600)).At(7));
@@ -39,7 +41,8 @@ public sealed class SpaceTests
     [Fact]
     public void Damping_takes_the_short_way_round_keeps_to_its_speed_and_never_overshoots()
     {
-        float angle = 350, velocity = 0;
+        float angle = 350,
+            velocity = 0;
         for (var frame = 0; frame < 120; frame++)
         {
             var next = Damping.FollowAngle(angle, 40, ref velocity, 0.1f, 0.02f, maxSpeed: 100);

@@ -12,16 +12,33 @@ public sealed class WebExchangeTests
     [InlineData(true, "https://home.test/moved", 200, 2)]
     [InlineData(true, "https://elsewhere.test/moved", 200, 2)]
     [InlineData(true, "http://home.test/moved", 302, 1)]
-    public void Redirects_are_followed_only_on_request_and_never_carry_the_token_away(bool follow, string to, int status, int requests)
+    public void Redirects_are_followed_only_on_request_and_never_carry_the_token_away(
+        bool follow,
+        string to,
+        int status,
+        int requests
+    )
     {
-        var exchange = new WebExchange(HttpMethod.Get, new Uri("https://home.test/")) { FollowsRedirects = follow, BearerToken = "secret" };
-        Run(exchange, (request, _) =>
-            Task.FromResult(request.RequestUri!.AbsolutePath == "/"
-                ? new HttpResponseMessage(HttpStatusCode.Found) { Headers = { Location = new Uri(to) } }
-                : new HttpResponseMessage { Content = new StringContent("到了") }));
+        var exchange = new WebExchange(HttpMethod.Get, new Uri("https://home.test/"))
+        {
+            FollowsRedirects = follow,
+            BearerToken = "secret",
+        };
+        Run(
+            exchange,
+            (request, _) =>
+                Task.FromResult(
+                    request.RequestUri!.AbsolutePath == "/"
+                        ? new HttpResponseMessage(HttpStatusCode.Found) { Headers = { Location = new Uri(to) } }
+                        : new HttpResponseMessage { Content = new StringContent("到了") }
+                )
+        );
 
         Assert.Equal((status, status == 200, requests), (exchange.Status, exchange.Succeeded, asked.Count));
-        Assert.All(asked, each => Assert.Equal(each.Address.StartsWith("https://home.test") ? "secret" : null, each.Token));
+        Assert.All(
+            asked,
+            each => Assert.Equal(each.Address.StartsWith("https://home.test") ? "secret" : null, each.Token)
+        );
     }
 
     [Fact]
@@ -43,7 +60,10 @@ public sealed class WebExchangeTests
         Assert.True(SpinWait.SpinUntil(() => exchange.IsDone, TimeSpan.FromSeconds(30)));
     }
 
-    sealed class Server(List<(string, string?)> asked, Func<HttpRequestMessage, CancellationToken, Task<HttpResponseMessage>> answer) : HttpMessageHandler
+    sealed class Server(
+        List<(string, string?)> asked,
+        Func<HttpRequestMessage, CancellationToken, Task<HttpResponseMessage>> answer
+    ) : HttpMessageHandler
     {
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
         {

@@ -129,7 +129,9 @@ public sealed class LifecycleTests : IDisposable
     public void In_a_players_game_a_fault_is_logged_once_and_the_frame_goes_on()
     {
         using var lenient = new TestHost(new HostOptions { SurvivesFaults = true });
-        new Node("faulty").Add(new Probe("faulty", []) { EachFrame = () => throw new InvalidOperationException("broken") });
+        new Node("faulty").Add(
+            new Probe("faulty", []) { EachFrame = () => throw new InvalidOperationException("broken") }
+        );
         new Node("sound").Add(new Probe("sound", calls));
         lenient.Step(3);
 

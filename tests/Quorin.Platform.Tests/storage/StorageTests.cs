@@ -39,7 +39,10 @@ public sealed class StorageTests : IDisposable
             preferences.Save();
         }
 
-        Assert.Equal(damaged, Directory.GetFiles(folder.Path, "*unreadable*").Order().Select(System.IO.File.ReadAllText));
+        Assert.Equal(
+            damaged,
+            Directory.GetFiles(folder.Path, "*unreadable*").Order().Select(System.IO.File.ReadAllText)
+        );
         Assert.Equal(1, Open().GetInt("fresh"));
         Assert.Contains("could not be read", logged.ToString());
     }

@@ -36,7 +36,13 @@ public class WorkJournal
             .ToArray();
         record.energy = shift.EnergyAt(away);
         record.energySavedUtc = now;
-        return new WorkReport { ended = now, away = away, task = lines.LastOrDefault()?.task ?? 0, lines = lines };
+        return new WorkReport
+        {
+            ended = now,
+            away = away,
+            task = lines.LastOrDefault()?.task ?? 0,
+            lines = lines,
+        };
     }
 
     /// <summary>What the plan would yield in the day from now. The record is not changed.</summary>

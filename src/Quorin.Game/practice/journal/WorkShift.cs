@@ -8,7 +8,9 @@ sealed class WorkShift(PracticeRecord record)
     const int SecondsPerChop = 60;
     const double RoundingSlack = 0.000001;
 
-    double energy = float.IsFinite(record.energy) ? Math.Clamp(record.energy, 0, PracticeRecord.MaxEnergy) : PracticeRecord.MaxEnergy;
+    double energy = float.IsFinite(record.energy)
+        ? Math.Clamp(record.energy, 0, PracticeRecord.MaxEnergy)
+        : PracticeRecord.MaxEnergy;
     long restingSince;
 
     public float EnergyAt(long second) => (float)Efforts.AfterRest(energy, second - restingSince);
@@ -16,7 +18,13 @@ sealed class WorkShift(PracticeRecord record)
     public WorkLine Work(WorkStep step, long start, int seconds)
     {
         energy = Efforts.AfterRest(energy, start - restingSince);
-        var line = new WorkLine { task = step.task, seconds = seconds, worked = seconds, slot = step.slot };
+        var line = new WorkLine
+        {
+            task = step.task,
+            seconds = seconds,
+            worked = seconds,
+            slot = step.slot,
+        };
         var earned = step.task switch
         {
             WorkTask.GatherMushrooms => GatherMushrooms(line),

@@ -10,7 +10,9 @@ static class WorkTimetable
     /// <summary>Earliest first. Steps that make no sense are left out.</summary>
     public static IEnumerable<Entry> Of(WorkStep[] steps, long departure)
     {
-        var sound = steps.Where(step => step is { task: >= WorkTask.GatherMushrooms and <= WorkTask.ChopWood, minutes: > 0 });
+        var sound = steps.Where(step =>
+            step is { task: >= WorkTask.GatherMushrooms and <= WorkTask.ChopWood, minutes: > 0 }
+        );
         return steps.Any(step => step is { slot: > WorkSlot.InOrder })
             ? sound
                 .Where(step => step.slot is >= WorkSlot.Morning and <= WorkSlot.Night)

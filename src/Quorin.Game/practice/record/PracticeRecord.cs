@@ -65,7 +65,11 @@ public sealed class PracticeRecord
         visitSeconds = Duration(visitSeconds);
         bowSeconds = Duration(bowSeconds);
         meditationSeconds = Duration(meditationSeconds);
-        rewardedBeadRounds = Math.Clamp(rewardedBeadRounds, beads / Rewards.BeadsPerRound, int.MaxValue / Rewards.BeadsPerRound);
+        rewardedBeadRounds = Math.Clamp(
+            rewardedBeadRounds,
+            beads / Rewards.BeadsPerRound,
+            int.MaxValue / Rewards.BeadsPerRound
+        );
         var paidBeads = Math.Max(beads, rewardedBeadRounds * Rewards.BeadsPerRound);
         rewardedBeadMilestones = Math.Max(rewardedBeadMilestones, paidBeads / Rewards.BeadsPerMilestone);
         return true;
