@@ -1,4 +1,5 @@
 using Quorin.Content.Monastery;
+using Quorin.Content.Pictures;
 
 namespace Quorin.Content;
 
@@ -8,5 +9,6 @@ public static class QuorinContent
     public static void Register(AssetLibrary assets)
     {
         assets.Register<SceneBuilder>(SceneNames.Monastery, () => MonasteryScene.Build);
+        MorningLook.Register(assets);
     }
 }

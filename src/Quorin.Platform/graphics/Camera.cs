@@ -11,6 +11,17 @@ public sealed class Camera : Component
     /// <summary>Of the running cameras, the one with the highest priority is shown.</summary>
     public int Priority { get; set; }
 
+    /// <summary>With a colour, the camera shows that alone and none of the scene.</summary>
+    public Color? Backdrop { get; set; }
+
+    /// <summary>None switches post-processing off.</summary>
+    public Look? Look { get; set; }
+
+    /// <summary>Light brighter than white is kept for the look to roll off and bloom, instead of being clipped.</summary>
+    public bool HighDynamicRange { get; set; } = true;
+    public Antialiasing Antialiasing { get; set; }
+    public Outline Outline { get; } = new();
+
     public Vector2 PixelSize => Host.App.ScreenSize;
     public Rect PixelRect => new(0, 0, PixelSize.X, PixelSize.Y);
     public float Aspect => PixelSize.X / MathF.Max(1, PixelSize.Y);

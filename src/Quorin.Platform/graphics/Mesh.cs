@@ -8,6 +8,16 @@ public sealed class Mesh
 {
     Bounds? bounds;
 
+    /// <summary>One metre wide, centred, and showing a whole picture upright to someone who looks along +z.</summary>
+    public static Mesh Square { get; } =
+        new()
+        {
+            Positions = [new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new(-0.5f, -0.5f, 0)],
+            Normals = [Vector3.Back, Vector3.Back, Vector3.Back, Vector3.Back],
+            Uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
+            Indices = [0, 1, 2, 0, 2, 3],
+        };
+
     public string Name { get; init; } = "";
     public required Vector3[] Positions { get; set; }
     public required int[] Indices { get; set; }
@@ -19,6 +29,9 @@ public sealed class Mesh
 
     /// <summary>Two numbers for whatever animates the mesh; never drawn.</summary>
     public Vector2[] Tags { get; set; } = [];
+
+    /// <summary>Draws only this many of the indices, so that a changing mesh can keep its arrays.</summary>
+    public int? IndexLimit { get; set; }
 
     public BoneWeights[] Skin { get; init; } = [];
 

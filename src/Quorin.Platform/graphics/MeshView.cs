@@ -19,6 +19,15 @@ public class MeshView : Visual
 
     public override Bounds Bounds => Mesh.Bounds.Transformed(Node.WorldMatrix);
 
+    public override Mesh? MeshFor(Camera camera, float distance)
+    {
+        var chosen = Mesh;
+        foreach (var level in Details)
+            if (distance >= level.FromDistance)
+                chosen = level.Mesh;
+        return chosen;
+    }
+
     protected override Component Copy(Func<Node, Node> cloneOf) =>
         new MeshView(Mesh, Material)
         {

@@ -6,6 +6,8 @@ public sealed class SkinnedView(Mesh mesh, Node[] bones, Material? material = nu
     /// <summary>How far flesh and cloth may stand out from the bones, in metres.</summary>
     const float FleshMargin = 0.45f;
 
+    readonly Skinner skinner = new();
+
     public Node[] Bones => bones;
 
     /// <summary>0 to 1 for each of the mesh's blend shapes.</summary>
@@ -21,6 +23,12 @@ public sealed class SkinnedView(Mesh mesh, Node[] bones, Material? material = nu
             return bounds.Grown(FleshMargin);
         }
     }
+
+    public override Matrix4x4 Placement => Matrix4x4.Identity;
+
+    /// <summary>The mesh as the bones hold it now, in world space.</summary>
+    public override Mesh? MeshFor(Camera camera, float distance) =>
+        base.MeshFor(camera, distance) is { } rest ? skinner.Pose(rest, bones, ShapeWeights) : null;
 
     protected override Component Copy(Func<Node, Node> cloneOf) =>
         new SkinnedView(Mesh, [.. bones.Select(cloneOf)], Material)

@@ -11,12 +11,22 @@ public abstract class Visual : Component
     /// <summary>Keeps it out of the picture without touching <see cref="Component.Enabled"/>, which others own.</summary>
     public bool Hidden { get; set; }
     public bool CastsShadow { get; set; } = true;
+    public bool ReceivesShadow { get; set; } = true;
+
+    /// <summary>Casts its shadow without being seen.</summary>
+    public bool ShadowOnly { get; set; }
 
     /// <summary>Set by the renderer: it was in view in the last frame drawn.</summary>
     public bool WasSeen { get; set; }
 
     /// <summary>In world space.</summary>
     public abstract Bounds Bounds { get; }
+
+    /// <summary>From the space of the mesh that is drawn to the world.</summary>
+    public virtual Matrix4x4 Placement => Node.WorldMatrix;
+
+    /// <summary>What to draw for a camera, from a distance in metres that the detail bias has already scaled.</summary>
+    public abstract Mesh? MeshFor(Camera camera, float distance);
 
     protected override void OnEnable() => Host.Scenery.Add(this);
 
