@@ -1,5 +1,7 @@
 using Quorin.Content.Monastery;
 using Quorin.Content.Pictures;
+using Quorin.Content.Pictures;
+using Quorin.Presentation;
 
 namespace Quorin.Content;
 
@@ -9,6 +11,7 @@ public static class QuorinContent
     public static void Register(AssetLibrary assets)
     {
         assets.Register<SceneBuilder>(SceneNames.Monastery, () => MonasteryScene.Build);
+        assets.Register(QuorinMenuArt.AssetName, MenuArt.Make);
         MorningLook.Register(assets);
     }
 }

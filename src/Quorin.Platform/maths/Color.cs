@@ -18,6 +18,14 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
         return digits.Length > 6 ? color.WithAlpha(int.Parse(digits[6..], NumberStyles.HexNumber) / 255f) : color;
     }
 
+    /// <summary>As <see cref="Hex"/>, for digits that may be anything; what doesn't read gives transparent black.</summary>
+    public static bool TryHex(ReadOnlySpan<char> digits, out Color color)
+    {
+        var reads = digits.Length is 6 or 8 && uint.TryParse(digits, NumberStyles.AllowHexSpecifier, null, out _);
+        color = reads ? Hex(digits) : Clear;
+        return reads;
+    }
+
     public static Color Lerp(Color from, Color to, float fraction) =>
         new(
             Scalar.Lerp(from.R, to.R, fraction),

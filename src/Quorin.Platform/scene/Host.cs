@@ -3,6 +3,7 @@ using Quorin.Platform.Graphics;
 using Quorin.Platform.Input;
 using Quorin.Platform.Network;
 using Quorin.Platform.Storage;
+using Quorin.Platform.Ui;
 
 namespace Quorin.Platform;
 
@@ -25,6 +26,7 @@ public sealed class Host : IDisposable
         Audio = new SoundSystem(Clock);
         App = new AppState(this);
         Scenes = new SceneLoader(this);
+        Ui = new ScreenUi(this);
         Web = new WebConnections(options);
         Preferences = Preferences.Open(options.DataFolder, Log);
     }
@@ -40,6 +42,7 @@ public sealed class Host : IDisposable
     public SceneLoader Scenes { get; }
     public AssetLibrary Assets { get; } = new();
     public Preferences Preferences { get; }
+    public ScreenUi Ui { get; }
     public WebConnections Web { get; }
     public SoundSystem Audio { get; }
 
@@ -80,6 +83,7 @@ public sealed class Host : IDisposable
         Schedule.Run(Callback.Frame);
         Routines.ResumeAll();
         Schedule.Run(Callback.LateFrame);
+        Ui.EndFrame();
         Audio.Step();
     }
 
