@@ -1,6 +1,5 @@
 using Quorin.Content.Monastery;
 using Quorin.Content.Pictures;
-using Quorin.Content.Pictures;
 using Quorin.Presentation;
 
 namespace Quorin.Content;

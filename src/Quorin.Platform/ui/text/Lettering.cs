@@ -41,7 +41,7 @@ static class Lettering
 
     public static Glyph GlyphOf(int character, in TextStyle style, Pen pen)
     {
-        var face = style.Brush ? (pen.Bold ? Fonts.BoldBrush : Fonts.Brush) : (pen.Bold ? Fonts.Bold : Fonts.Regular);
+        var face = Typeface.For(style.Brush, pen.Bold);
         return character switch
         {
             '\n' => face.GlyphOf(' ') with { Advance = 0 },

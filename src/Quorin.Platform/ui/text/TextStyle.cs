@@ -26,7 +26,7 @@ public readonly record struct TextStyle(float Size)
 {
     public bool Bold { get; init; }
 
-    /// <summary>In the written hand of <see cref="Fonts.Brush"/>.</summary>
+    /// <summary>In the written hand of <see cref="Graphics.Fonts.Brush"/>.</summary>
     public bool Brush { get; init; }
     public TextAlign Align { get; init; } = TextAlign.Left;
     public bool Wrap { get; init; } = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Quorin.Platform.Graphics;
 using SkiaSharp;
 
 namespace Quorin.Platform.Ui;
@@ -7,19 +8,25 @@ namespace Quorin.Platform.Ui;
 readonly record struct Glyph(SKTypeface Face, ushort Id, float Advance);
 
 /// <summary>A font that borrows from other installed fonts the characters it lacks. Safe to share between threads.</summary>
-public sealed class Typeface(SKTypeface face)
+sealed class Typeface(SKTypeface face)
 {
     const float MeasuringSize = 256;
 
+    static readonly Lazy<Typeface> Regular = new(() => new Typeface(Fonts.Regular));
+    static readonly Lazy<Typeface> Bold = new(() => new Typeface(Fonts.Bold));
+    static readonly Lazy<Typeface> Brush = new(() => new Typeface(Fonts.Brush));
+
     readonly ConcurrentDictionary<int, Glyph> glyphs = new();
 
-    public SKTypeface Skia => face;
-
-    /// <summary>For painting straight onto a canvas.</summary>
-    public SKFont AtSize(float size) => Unhinted(face, size);
+    public static Typeface For(bool brush, bool bold) =>
+        (
+            brush ? Brush
+            : bold ? Bold
+            : Regular
+        ).Value;
 
     /// <summary>Unhinted glyphs keep their widths at every scale, so text measured once fits at any window size.</summary>
-    internal static SKFont Unhinted(SKTypeface face, float size) =>
+    public static SKFont Unhinted(SKTypeface face, float size) =>
         new(face, size)
         {
             Hinting = SKFontHinting.None,
@@ -28,7 +35,7 @@ public sealed class Typeface(SKTypeface face)
             Edging = SKFontEdging.Antialias,
         };
 
-    internal Glyph GlyphOf(int character) => glyphs.GetOrAdd(character, static (c, self) => self.Look(c), this);
+    public Glyph GlyphOf(int character) => glyphs.GetOrAdd(character, static (c, self) => self.Look(c), this);
 
     Glyph Look(int character)
     {
