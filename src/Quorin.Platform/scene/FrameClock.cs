@@ -26,6 +26,9 @@ public sealed class FrameClock(TimeProvider time)
     public DateTimeOffset UtcNow => time.GetUtcNow();
     public long UnixSeconds => UtcNow.ToUnixTimeSeconds();
 
+    /// <summary>How far this frame lies between the last physics step and the next, from 0 to 1.</summary>
+    internal float PhysicsFraction => (float)(Game - physicsTime) / PhysicsDelta;
+
     internal void BeginFrame()
     {
         var now = Real;

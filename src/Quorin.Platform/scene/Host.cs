@@ -2,6 +2,7 @@ using Quorin.Platform.Audio;
 using Quorin.Platform.Graphics;
 using Quorin.Platform.Input;
 using Quorin.Platform.Network;
+using Quorin.Platform.Physics;
 using Quorin.Platform.Storage;
 using Quorin.Platform.Ui;
 
@@ -50,6 +51,8 @@ public sealed class Host : IDisposable
 
     public Scenery Scenery { get; } = new();
 
+    public PhysicsWorld Physics { get; } = new();
+
     internal Schedule Schedule { get; } = new();
     internal RoutineRunner Routines { get; } = new();
     internal bool SurvivesFaults => Options.SurvivesFaults;
@@ -77,8 +80,11 @@ public sealed class Host : IDisposable
 
         while (Clock.TryTakePhysicsStep())
         {
+            Physics.Simulation.BeginStep();
             Schedule.Run(Callback.PhysicsStep);
+            Physics.Step();
         }
+        Physics.Simulation.ShowBetweenSteps(Clock.PhysicsFraction);
 
         Schedule.Run(Callback.Frame);
         Routines.ResumeAll();
@@ -95,6 +101,7 @@ public sealed class Host : IDisposable
         Enter();
         App.Quit();
         Scenes.Close();
+        Physics.Simulation.Dispose();
         foreach (var state in states.Values.OfType<IDisposable>().ToList())
             state.Dispose();
         Web.Dispose();
