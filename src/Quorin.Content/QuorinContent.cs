@@ -1,5 +1,6 @@
 using Quorin.Content.Monastery;
 using Quorin.Content.Pictures;
+using Quorin.Content.Sounds;
 using Quorin.Presentation;
 
 namespace Quorin.Content;
@@ -10,6 +11,7 @@ public static class QuorinContent
     public static void Register(AssetLibrary assets)
     {
         assets.Register<SceneBuilder>(SceneNames.Monastery, () => MonasteryScene.Build);
+        SoundLibrary.Register(assets);
         assets.Register(QuorinMenuArt.AssetName, MenuArt.Make);
         MorningLook.Register(assets);
     }
