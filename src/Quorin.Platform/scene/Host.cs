@@ -88,6 +88,7 @@ public sealed class Host : IDisposable
 
         Schedule.Run(Callback.Frame);
         Routines.ResumeAll();
+        Ui.HandleInput();
         Schedule.Run(Callback.LateFrame);
         Ui.EndFrame();
         Audio.Step();

@@ -10,4 +10,23 @@ public sealed record ShownControl(string Caption, Rect ScreenRect)
 
     /// <summary>Scrolls to it. Its new place is known two frames later, by asking again.</summary>
     public required Action ScrollIntoView { get; init; }
+
+    internal static IEnumerable<ShownControl> Describe(Control control)
+    {
+        var rect = control.ScreenRect;
+        var inView = true;
+        for (var outer = control.Parent; outer is not null; outer = outer.Parent)
+            inView &= outer is not ScrollView || outer.Contains(rect.Center);
+        if (inView && control.Ui!.ElementAt(rect.Center)?.IsWithin(control) != true)
+            return [];
+        return control
+            .Captions.Where(caption => caption != "")
+            .Distinct()
+            .Select(caption => new ShownControl(caption, rect)
+            {
+                Enabled = control.Interactable,
+                InView = inView,
+                ScrollIntoView = () => ScrollView.Reveal(control),
+            });
+    }
 }

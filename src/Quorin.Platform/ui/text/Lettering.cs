@@ -39,6 +39,13 @@ static class Lettering
         }
     }
 
+    public static string WithoutTags(string text, in TextStyle style)
+    {
+        var letters = new List<Letter>();
+        Read(text, style with { Seal = null }, letters);
+        return string.Concat(letters.Select(letter => char.ConvertFromUtf32(letter.Character)));
+    }
+
     public static Glyph GlyphOf(int character, in TextStyle style, Pen pen)
     {
         var face = Typeface.For(style.Brush, pen.Bold);
