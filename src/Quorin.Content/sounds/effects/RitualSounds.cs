@@ -33,15 +33,15 @@ static class RitualSounds
         new(2.023f, 0.5f, 14),
         new(2.68f, 0.7f, 10),
         new(2.7f, 0.35f, 10),
-        new(3.42f, 0.45f, 7),
-        new(4.47f, 0.42f, 5.5f),
-        new(4.5f, 0.25f, 5.5f),
-        new(5.63f, 0.3f, 3.6f),
-        new(6.91f, 0.22f, 2.6f),
-        new(8.4f, 0.16f, 1.8f),
-        new(10.3f, 0.1f, 1.2f),
-        new(12.9f, 0.06f, 0.8f),
-        new(16.2f, 0.04f, 0.5f),
+        new(3.42f, 0.55f, 9),
+        new(4.47f, 0.55f, 8),
+        new(4.5f, 0.3f, 8),
+        new(5.63f, 0.42f, 6),
+        new(6.91f, 0.32f, 4.5f),
+        new(8.4f, 0.24f, 3),
+        new(10.3f, 0.16f, 2),
+        new(12.9f, 0.1f, 1.3f),
+        new(16.2f, 0.06f, 0.8f),
     ];
 
     public static void Register(SoundShelf shelf)
@@ -79,7 +79,7 @@ static class RitualSounds
 
     static void Bell(Take take)
     {
-        take.Strike(0, hz: 98, gain: 1, GreatBell, attack: 0.004f);
+        take.Strike(0, hz: 110, gain: 1, GreatBell, attack: 0.004f);
         take.Tap(0, hz: 220, gain: 2.2f, seconds: 0.22f);
         take.Tap(0, hz: 800, gain: 0.7f, seconds: 0.1f);
         take.Room(ringSeconds: 2.4f, wet: 0.14f);

@@ -3,7 +3,7 @@ namespace Quorin.Content.Sounds;
 /// <summary>The room around a sound: eight delay lines that feed each other and lose their highs first.</summary>
 sealed class Reverb
 {
-    const float Brightness = 0.55f;
+    const float Brightness = 0.68f;
 
     /// <summary>Keeps a dying tail out of the denormal range, where arithmetic crawls.</summary>
     const float Floor = 1e-15f;
