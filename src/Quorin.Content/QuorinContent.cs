@@ -1,3 +1,4 @@
+using Quorin.AvatarBase;
 using Quorin.Content.Monastery;
 using Quorin.Content.Pictures;
 using Quorin.Content.Sounds;
@@ -12,6 +13,7 @@ public static class QuorinContent
     {
         assets.Register<SceneBuilder>(SceneNames.Monastery, () => MonasteryScene.Build);
         SoundLibrary.Register(assets);
+        assets.Register(AvatarClickRipple.AssetName, ClickRipple.Make);
         assets.Register(QuorinMenuArt.AssetName, MenuArt.Make);
         MorningLook.Register(assets);
     }

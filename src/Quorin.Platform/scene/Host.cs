@@ -1,6 +1,7 @@
 using Quorin.Platform.Audio;
 using Quorin.Platform.Graphics;
 using Quorin.Platform.Input;
+using Quorin.Platform.Navigation;
 using Quorin.Platform.Network;
 using Quorin.Platform.Physics;
 using Quorin.Platform.Storage;
@@ -52,6 +53,7 @@ public sealed class Host : IDisposable
     public Scenery Scenery { get; } = new();
 
     public PhysicsWorld Physics { get; } = new();
+    public NavigationWorld Navigation { get; } = new();
 
     internal Schedule Schedule { get; } = new();
     internal RoutineRunner Routines { get; } = new();

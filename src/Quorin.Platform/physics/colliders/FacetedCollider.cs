@@ -14,6 +14,9 @@ public abstract class FacetedCollider : Collider
 
     internal TriangleTree Triangles { get; }
 
+    /// <summary>From the triangles' space to the world's.</summary>
+    internal Matrix4x4 ToWorld => Fitting * Node.WorldMatrix;
+
     /// <summary>From the triangles' space to the node's.</summary>
     private protected virtual Matrix4x4 Fitting => Matrix4x4.Identity;
 
@@ -49,7 +52,7 @@ public abstract class FacetedCollider : Collider
 
     private protected override Bounds PlaceShape()
     {
-        toWorld = Fitting * Node.WorldMatrix;
+        toWorld = ToWorld;
         if (!Matrix4x4.Invert(toWorld, out toLocal))
             toLocal = default;
         isMirrored = toWorld.GetDeterminant() < 0;
