@@ -12,7 +12,11 @@ sealed class SolidColumns(CellGrid grid, WalkSettings settings)
     const float LeastUpwardRise = 0.001f;
 
     /// <param name="Ground">The highest face within it that is gentle enough to stand on.</param>
-    public record struct Stretch(float Bottom, float Top, float Ground, int Above);
+    public record struct Stretch(float Bottom, float Top, float Ground, int Above)
+    {
+        // A field, so that a place in the list can be held by reference.
+        public int Above = Above;
+    }
 
     readonly float leastGroundRise = MathF.Cos(settings.MaxSlope * Scalar.RadiansPerDegree) - 0.001f;
     readonly int[] lowest = new int[grid.Count];
