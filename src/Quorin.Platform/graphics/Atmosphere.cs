@@ -6,13 +6,13 @@ public sealed record Atmosphere
     /// <summary>Unit vector from the ground toward the sun.</summary>
     public Vector3 ToSun { get; init; } = Vector3.Normalize(new Vector3(0.66f, 0.5f, 0.56f));
     public Color SunColor { get; init; } = Color.Hex("FFE6C2");
-    public float SunStrength { get; init; } = 1.2f;
+    public float SunStrength { get; init; } = 1.55f;
 
     /// <summary>Falls on what faces up, in sun and shade alike.</summary>
-    public Color SkyLight { get; init; } = Color.Hex("A9B7D0");
+    public Color SkyLight { get; init; } = Color.Hex("9CA9C2");
 
     /// <summary>Falls on what faces down: sunlight thrown back by the ground.</summary>
-    public Color GroundLight { get; init; } = Color.Hex("A8957E");
+    public Color GroundLight { get; init; } = Color.Hex("A08E78");
 
     public Color Zenith { get; init; } = Color.Hex("7DAAD6");
     public Color CloudColor { get; init; } = Color.Hex("FFF8EE");

@@ -27,6 +27,9 @@ public sealed class Mesh
     public Color[] Colors { get; set; } = [];
     public Vector2[] Uv { get; set; } = [];
 
+    /// <summary>Moves each vertex right and up as the viewer sees it, in metres: leaf cards that always face the camera.</summary>
+    public Vector2[] Spread { get; set; } = [];
+
     /// <summary>Two numbers for whatever animates the mesh; never drawn.</summary>
     public Vector2[] Tags { get; set; } = [];
 
@@ -42,7 +45,9 @@ public sealed class Mesh
     /// <summary>Counts calls of <see cref="MarkChanged"/>, so that a renderer knows when to upload again.</summary>
     public int Version { get; private set; }
 
-    public Bounds Bounds => bounds ??= Bounds.Of(Positions);
+    public Bounds Bounds => bounds ??= Bounds.Of(Positions).Grown(Spread.Length == 0 ? 0 : WidestSpread);
+
+    public float WidestSpread => Spread.Select(offset => offset.Length()).DefaultIfEmpty().Max();
 
     /// <summary>Call after editing the arrays. Bounds that are given spare measuring them again.</summary>
     public void MarkChanged(Bounds? newBounds = null)

@@ -1,0 +1,70 @@
+using Quorin.Platform.Graphics;
+
+namespace Quorin.Desktop.Rendering;
+
+/// <summary>Brings the drawn scene to the window, with the camera's antialiasing, bloom and vignette.</summary>
+sealed class FinishPass(Gpu gpu)
+{
+    /// <summary>Undoes the range that the scene's alpha squeezes the brightest light into.</summary>
+    const float HaloGain = 2.5f;
+
+    readonly ShaderFamily<Features> shaders = new(gpu.Gl, "screen", "finish");
+    readonly BloomPass bloom = new(gpu);
+    readonly EdgeSmoothing edges = new(gpu);
+    readonly RenderTarget finished = new(gpu.Gl);
+
+    [Flags]
+    enum Features
+    {
+        None = 0,
+        FastAntialiasing = 1,
+        Bloom = 2,
+    }
+
+    public void Draw(Camera camera, RenderTarget scene, PixelSize window)
+    {
+        if (camera is { Look: null, Antialiasing: Antialiasing.None })
+        {
+            Show(scene, window);
+            return;
+        }
+
+        var features = camera.Antialiasing == Antialiasing.FastApproximate ? Features.FastAntialiasing : Features.None;
+        if (camera is { HighDynamicRange: true, Look.Bloom.Intensity: > 0 })
+        {
+            bloom.Spread(scene, camera.Look.Bloom).Bind(TextureSlot.Halo);
+            features |= Features.Bloom;
+        }
+        if (camera.Antialiasing == Antialiasing.SubpixelMorphological)
+            scene = edges.Smooth(scene);
+
+        // A small scene is finished at its own size, where that is cheaper, and enlarged afterwards.
+        var fillsWindow = scene.Size == window;
+        if (fillsWindow)
+            gpu.BeginWindow(window);
+        else
+            finished.Begin(scene.Size);
+        Finish(scene, camera.Look, features);
+        if (!fillsWindow)
+            Show(finished, window);
+    }
+
+    void Finish(RenderTarget scene, Look? look, Features features)
+    {
+        scene.Texture.Bind(TextureSlot.Source);
+        var shader = shaders.Use(features);
+        shader.Set("texel", Vector2.One / scene.Size.Vector);
+        shader.Set("haloStrength", HaloGain * (look?.Bloom.Intensity ?? 0));
+        shader.Set(
+            "vignette",
+            look is null ? Vector2.Zero : new Vector2(look.Vignette, 0.6f - look.VignetteSmoothness)
+        );
+        gpu.CoverTarget();
+    }
+
+    void Show(RenderTarget picture, PixelSize window)
+    {
+        gpu.BeginWindow(window);
+        picture.CopyOut(picture.Size.Whole, window.Whole);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Text.Json;
+using Silk.NET.OpenGL;
+
+namespace Quorin.Desktop.Rendering;
+
+/// <summary>
+/// The variants of one pair of shaders, each compiled when first used; the flag <c>SoftShadow</c> defines
+/// SOFT_SHADOW. A software rasteriser runs both sides of every branch, so choices are made here instead.
+/// </summary>
+sealed class ShaderFamily<TFeatures>(GL gl, string vertexName, string fragmentName)
+    where TFeatures : struct, Enum
+{
+    readonly Dictionary<TFeatures, ShaderProgram> variants = [];
+
+    public ShaderProgram Use(TFeatures features)
+    {
+        if (!variants.TryGetValue(features, out var program))
+            variants[features] = program = Compile(features);
+        return program.Use();
+    }
+
+    ShaderProgram Compile(TFeatures features) =>
+        new(
+            gl,
+            ShaderProgram.Source($"{vertexName}.vert.glsl"),
+            ShaderProgram.Source($"{fragmentName}.frag.glsl"),
+            Enum.GetValues<TFeatures>()
+                .Where(feature => features.HasFlag(feature))
+                .Select(feature => JsonNamingPolicy.SnakeCaseUpper.ConvertName($"{feature}"))
+        );
+}

@@ -1,0 +1,77 @@
+using Silk.NET.OpenGL;
+
+namespace Quorin.Desktop.Rendering;
+
+/// <summary>The texture units. A sampler in a shader reads the one that it is named after.</summary>
+public enum TextureSlot
+{
+    Picture,
+    ShadowMap,
+    NoiseMap,
+    Source,
+    Halo,
+    Mask,
+    Weights,
+}
+
+/// <summary>An image on the graphics device, at first smoothly filtered and clamped at its edges.</summary>
+public sealed class Texture : IDisposable
+{
+    const TextureTarget Flat = TextureTarget.Texture2D;
+
+    readonly GL gl;
+
+    public unsafe Texture(GL gl, PixelSize size, InternalFormat format = InternalFormat.Rgba8)
+    {
+        (this.gl, Size) = (gl, size);
+        Handle = gl.GenTexture();
+        Bind(TextureSlot.Picture);
+        var layout = format is InternalFormat.DepthComponent16 or InternalFormat.DepthComponent24
+            ? PixelFormat.DepthComponent
+            : PixelFormat.Rgba;
+        gl.TexImage2D(Flat, 0, format, (uint)size.Width, (uint)size.Height, 0, layout, PixelType.UnsignedByte, null);
+        Set(TextureParameterName.TextureMinFilter, GLEnum.Linear);
+        SetEdges(GLEnum.ClampToEdge);
+    }
+
+    public uint Handle { get; }
+    public PixelSize Size { get; }
+
+    public void Bind(TextureSlot slot)
+    {
+        gl.ActiveTexture(TextureUnit.Texture0 + (int)slot);
+        gl.BindTexture(Flat, Handle);
+    }
+
+    public void Set(TextureParameterName name, GLEnum value)
+    {
+        Bind(TextureSlot.Picture);
+        gl.TexParameter(Flat, name, (int)value);
+    }
+
+    public void SetEdges(GLEnum wrap)
+    {
+        Set(TextureParameterName.TextureWrapS, wrap);
+        Set(TextureParameterName.TextureWrapT, wrap);
+    }
+
+    /// <summary>Replaces whole rows with RGBA bytes.</summary>
+    public void Fill(ReadOnlySpan<byte> pixels, int firstRow = 0)
+    {
+        Bind(TextureSlot.Picture);
+        var rows = pixels.Length / (4 * Size.Width);
+        gl.TexSubImage2D(
+            Flat,
+            0,
+            0,
+            firstRow,
+            (uint)Size.Width,
+            (uint)rows,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            pixels
+        );
+    }
+
+    public void Dispose() => gl.DeleteTexture(Handle);
+}

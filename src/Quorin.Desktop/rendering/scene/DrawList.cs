@@ -1,0 +1,111 @@
+using System.Runtime.InteropServices;
+using Quorin.Platform.Graphics;
+
+namespace Quorin.Desktop.Rendering;
+
+/// <summary>Chooses what a frame draws, at which detail, and in what order.</summary>
+public sealed class DrawList
+{
+    /// <summary>Moving things cast shadows up to this far from the eye, in metres.</summary>
+    const float MovingShadowDistance = 24;
+
+    /// <summary>Things smaller than this share of their distance are left out, and their shadows sooner.</summary>
+    const float SmallestSeen = 0.006f,
+        SmallestCaster = 0.04f;
+
+    /// <summary>How far the shadow of a moving thing is taken to reach, in metres.</summary>
+    const float ShadowReach = 5;
+
+    /// <summary>Surfaces with holes go after all others, which hide much of them more cheaply.</summary>
+    const float CutoutDelay = 10_000;
+
+    readonly Queue solid = new();
+    readonly Queue blended = new();
+    readonly List<DrawItem> movingCasters = [];
+    readonly List<MeshView> staticCasters = [];
+
+    /// <summary>Nearest first, so that hidden pixels are never shaded.</summary>
+    public ReadOnlySpan<DrawItem> Solid => solid.Items;
+
+    /// <summary>Farthest first.</summary>
+    public ReadOnlySpan<DrawItem> Blended => blended.Items;
+    public ReadOnlySpan<DrawItem> MovingCasters => CollectionsMarshal.AsSpan(movingCasters);
+
+    /// <summary>In view or not.</summary>
+    public ReadOnlySpan<MeshView> StaticCasters => CollectionsMarshal.AsSpan(staticCasters);
+
+    public void Gather(Scenery scenery, Camera camera, ViewVolume view)
+    {
+        solid.Clear();
+        blended.Clear();
+        movingCasters.Clear();
+        staticCasters.Clear();
+        foreach (var visual in scenery)
+        {
+            visual.WasSeen = false;
+            if (!visual.Hidden)
+                Consider(visual, scenery, camera, view);
+        }
+        solid.Sort();
+        blended.Sort();
+    }
+
+    void Consider(Visual visual, Scenery scenery, Camera camera, ViewVolume view)
+    {
+        var bounds = visual.Bounds;
+        var distance = bounds.DistanceTo(view.Eye);
+        var detailDistance = distance / scenery.DetailBias;
+        var size = bounds.Size.Length();
+
+        var casts = visual.CastsShadow && visual.Material.Blending is Blending.Opaque or Blending.Cutout;
+        if (casts && visual is MeshView { IsStatic: true } fixture)
+        {
+            staticCasters.Add(fixture);
+            casts = false;
+        }
+        var shadowEnd = Bounds.Around(bounds.Center - scenery.Atmosphere.ToSun * ShadowReach, bounds.Size);
+        casts =
+            casts
+            && detailDistance < MovingShadowDistance
+            && size > SmallestCaster * detailDistance
+            && view.Touches(bounds.Including(shadowEnd));
+        var seen = !visual.ShadowOnly && size > SmallestSeen * detailDistance && view.Touches(bounds);
+        if (!(seen || casts) || visual.MeshFor(camera, detailDistance) is not { } mesh)
+            return;
+
+        var item = new DrawItem(visual, mesh, visual.Placement, bounds, distance);
+        if (casts)
+            movingCasters.Add(item);
+        if (!seen)
+            return;
+        visual.WasSeen = true;
+        // The ground is near by its bounds and lies under everything, so size counts as distance too.
+        var depth = distance + size / 4;
+        if (item.IsBlended)
+            blended.Add(item, -depth);
+        else
+            solid.Add(item, item.Material.Blending == Blending.Cutout ? depth + CutoutDelay : depth);
+    }
+
+    sealed class Queue
+    {
+        readonly List<DrawItem> items = [];
+        readonly List<float> ranks = [];
+
+        public Span<DrawItem> Items => CollectionsMarshal.AsSpan(items);
+
+        public void Add(in DrawItem item, float rank)
+        {
+            items.Add(item);
+            ranks.Add(rank);
+        }
+
+        public void Sort() => CollectionsMarshal.AsSpan(ranks).Sort(Items);
+
+        public void Clear()
+        {
+            items.Clear();
+            ranks.Clear();
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using Quorin.Platform.Graphics;
+using Silk.NET.OpenGL;
+
+namespace Quorin.Desktop.Rendering;
+
+/// <summary>What a frame cost, shadows included.</summary>
+public readonly record struct FrameCounts(int Meshes, int Triangles);
+
+/// <summary>Draws what a camera sees: shadows, solid things, the sky, see-through things, the outline.</summary>
+sealed class ScenePass
+{
+    readonly Gpu gpu;
+    readonly GL gl;
+    readonly ViewVolume view = new();
+    readonly DrawList list = new();
+    readonly NearLamps lamps = new();
+    readonly ShadowMap shadows;
+    readonly SurfacePainter painter;
+    readonly OutlinePass outline;
+    readonly ShaderProgram sky;
+    readonly RenderTarget target;
+    readonly uint frameBlock;
+    Texture? depth;
+
+    public ScenePass(Gpu gpu)
+    {
+        (this.gpu, gl) = (gpu, gpu.Gl);
+        var silhouettes = new Silhouettes(gpu);
+        shadows = new ShadowMap(gpu, silhouettes);
+        painter = new SurfacePainter(gpu, view, shadows, lamps);
+        outline = new OutlinePass(gpu, silhouettes, view);
+        sky = ShaderProgram.ForScreen(gl, "sky");
+        target = new RenderTarget(gl);
+        NoiseMap.Create(gl).Bind(TextureSlot.NoiseMap);
+        frameBlock = gl.GenBuffer();
+        gl.BindBufferBase(BufferTargetARB.UniformBuffer, ShaderProgram.FrameBlockBinding, frameBlock);
+        Publish(default);
+    }
+
+    public FrameCounts Counts { get; private set; }
+
+    /// <summary>The picture's alpha is how strongly each pixel blooms.</summary>
+    public RenderTarget Draw(Camera camera, PixelSize size)
+    {
+        var scenery = camera.Host.Scenery;
+        view.Follow(camera);
+        list.Gather(scenery, camera, view);
+        lamps.Choose(scenery, view);
+        var triangles = shadows.Update(camera.Host, list, view);
+        Publish(new FrameValues(camera, view, shadows, lamps.Chosen));
+
+        target.Begin(size, DepthOf(size));
+        gl.Clear(ClearBufferMask.DepthBufferBit);
+        triangles += painter.Draw(list.Solid, scenery);
+        gl.DepthMask(false);
+        sky.Use().Set("halfSpan", view.HalfSpan);
+        gpu.CoverTarget();
+        triangles += painter.Draw(list.Blended, scenery);
+        outline.Draw(camera, list, target, DepthOf(size));
+        gl.DepthMask(true);
+        gl.Disable(EnableCap.DepthTest);
+
+        Counts = new FrameCounts(list.Solid.Length + list.Blended.Length + list.MovingCasters.Length, triangles);
+        return target;
+    }
+
+    void Publish(in FrameValues values)
+    {
+        gl.BindBuffer(BufferTargetARB.UniformBuffer, frameBlock);
+        gl.BufferData(
+            BufferTargetARB.UniformBuffer,
+            new ReadOnlySpan<FrameValues>(in values),
+            BufferUsageARB.StreamDraw
+        );
+    }
+
+    Texture DepthOf(PixelSize size)
+    {
+        if (depth?.Size == size)
+            return depth;
+        depth?.Dispose();
+        return depth = new Texture(gl, size, InternalFormat.DepthComponent24);
+    }
+}

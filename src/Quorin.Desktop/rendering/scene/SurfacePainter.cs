@@ -1,0 +1,131 @@
+using Quorin.Platform.Graphics;
+using Silk.NET.OpenGL;
+
+namespace Quorin.Desktop.Rendering;
+
+/// <summary>Draws meshes in their materials, each with the cheapest shader that does it justice.</summary>
+sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLamps lamps)
+{
+    /// <summary>Within these distances in metres, shadows are filtered widely and leaves may be in the camera's way.</summary>
+    const float SoftShadowDistance = 14,
+        LeafFadeDistance = 1.5f;
+
+    /// <summary>How far toward the sun a surface looks for its shadow, in metres. The map is too coarse for a face.</summary>
+    const float SolidShadowLift = 0.02f,
+        LeafShadowLift = 0.5f,
+        FigureShadowLift = 0.45f;
+
+    readonly GL gl = gpu.Gl;
+    readonly ShaderFamily<Features> shaders = new(gpu.Gl, "surface", "surface");
+
+    [Flags]
+    enum Features
+    {
+        None = 0,
+        Textured = 1 << 0,
+        Cutout = 1 << 1,
+        Blended = 1 << 2,
+        Additive = 1 << 3,
+        Unlit = 1 << 4,
+        Foliage = 1 << 5,
+        Cards = 1 << 6,
+        NearFade = 1 << 7,
+        Water = 1 << 8,
+        PerPixel = 1 << 9,
+        Sheen = 1 << 10,
+        TwoSided = 1 << 11,
+        Lamps = 1 << 12,
+        Shadowed = 1 << 13,
+        SoftShadow = 1 << 14,
+    }
+
+    /// <summary>Returns the number of triangles drawn.</summary>
+    public int Draw(ReadOnlySpan<DrawItem> items, Scenery scenery)
+    {
+        var triangles = 0;
+        foreach (ref readonly var item in items)
+        {
+            Prepare(item, scenery);
+            triangles += gpu.Meshes.Of(item.Mesh).Draw(item, view);
+        }
+        gl.Disable(EnableCap.CullFace);
+        gl.Disable(EnableCap.Blend);
+        gl.FrontFace(FrontFaceDirection.CW);
+        return triangles;
+    }
+
+    static float ShadowLiftOf(in DrawItem item) =>
+        item.Visual is SkinnedView ? FigureShadowLift
+        : item.Material.Shading == Shading.Foliage ? LeafShadowLift
+        : SolidShadowLift;
+
+    static Features CoverageOf(Material material) =>
+        (material.Picture is null ? Features.None : Features.Textured)
+        | material.Blending switch
+        {
+            Blending.Cutout => Features.Cutout,
+            Blending.Transparent => Features.Blended,
+            Blending.Additive => Features.Blended | Features.Additive,
+            _ => Features.None,
+        };
+
+    void Prepare(in DrawItem item, Scenery scenery)
+    {
+        var material = item.Material;
+        var cards = item.Mesh.Spread.Length > 0 ? Features.Cards : Features.None;
+        var shader = shaders.Use(CoverageOf(material) | cards | LightingOf(item, scenery) | ShadowOf(item, scenery));
+        shader.Set("model", item.Placement);
+        shader.Set(
+            "normalMatrix",
+            Matrix4x4.Invert(item.Placement, out var inverse) ? Matrix4x4.Transpose(inverse) : item.Placement
+        );
+        shader.Set("tint", material.Color * item.Visual.Tint);
+        shader.Set("glow", material.Glow);
+        shader.Set("finish", new Vector3(material.Gloss, material.Metal, material.Glow));
+        shader.Set("shadowLift", ShadowLiftOf(item));
+        if (material.Picture is { } picture)
+            gpu.Pictures.Of(picture).Bind(TextureSlot.Picture);
+
+        gpu.Switch(EnableCap.CullFace, !material.TwoSided && cards == Features.None);
+        gl.FrontFace(item.Placement.GetDeterminant() < 0 ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
+        if (item.IsBlended)
+            gpu.BlendOver();
+        if (material.Blending == Blending.Additive)
+            gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.One, BlendingFactor.Zero, BlendingFactor.One);
+    }
+
+    Features LightingOf(in DrawItem item, Scenery scenery)
+    {
+        var material = item.Material;
+        switch (material.Shading)
+        {
+            case Shading.Unlit:
+                return Features.Unlit;
+            case Shading.Water:
+                return Features.Water | Features.PerPixel;
+            case Shading.Foliage:
+                var fades = scenery.FadesNearLeaves && item.Distance < LeafFadeDistance;
+                return fades ? Features.Foliage | Features.NearFade : Features.Foliage;
+        }
+        var features = Features.None;
+        if (material.Gloss > 0 || material.Metal > 0 || item.Visual is SkinnedView)
+            features |= Features.PerPixel | Features.Sheen;
+        if (material.TwoSided)
+            features |= Features.PerPixel | Features.TwoSided;
+        if (lamps.Reach(item.Bounds))
+            features |= Features.PerPixel | Features.Lamps;
+        return features;
+    }
+
+    Features ShadowOf(in DrawItem item, Scenery scenery)
+    {
+        var shading = item.Material.Shading;
+        if (shading == Shading.Unlit || !item.Visual.ReceivesShadow || !shadows.Covers(item.Bounds))
+            return Features.None;
+        var isSoft =
+            shading == Shading.Lit
+            && scenery.DetailBias >= 1
+            && item.Distance < SoftShadowDistance * scenery.DetailBias;
+        return isSoft ? Features.Shadowed | Features.SoftShadow : Features.Shadowed;
+    }
+}
