@@ -21,6 +21,7 @@ sealed class SimulatedBody
     readonly PhysicsBody body;
     readonly Vector3 center;
     readonly float reach;
+    bool woken = true;
 
     public SimulatedBody(PhysicsBody body, World solver)
     {
@@ -63,12 +64,15 @@ sealed class SimulatedBody
                 .Select(part => Bounds.Of([.. part.Hull.Corners]).Grown(part.Hull.Radius))
                 .Aggregate((all, next) => all.Including(next));
 
+    public void Wake() => woken = true;
+
     /// <summary>Hands over what the game changed, and answers whether the body will move in this step.</summary>
     public bool Prepare()
     {
         var stirs =
             body.IsDisturbed || body.Velocity != (Vector3)Twin.Velocity || body.UsesGravity != Twin.AffectedByGravity;
-        stirs |= body.AngularVelocity != (Vector3)Twin.AngularVelocity;
+        stirs |= woken || body.AngularVelocity != (Vector3)Twin.AngularVelocity;
+        woken = false;
         if (body.IsDisturbed)
             PlaceTwin();
         if (stirs)

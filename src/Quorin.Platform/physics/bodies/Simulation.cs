@@ -177,6 +177,6 @@ sealed class Simulation(PhysicsWorld world) : IBroadPhaseFilter, IDisposable
     {
         foreach (var simulated in loose.Values)
             if (simulated.Surroundings.Intersects(box))
-                simulated.Twin.SetActivationState(true);
+                simulated.Wake();
     }
 }
