@@ -30,6 +30,7 @@ public sealed class Host : IDisposable
         Scenes = new SceneLoader(this);
         Ui = new ScreenUi(this);
         Web = new WebConnections(options);
+        Messaging = new Messaging(this, options.Network ?? new SocketNetwork(options.TrustedRoot));
         Preferences = Preferences.Open(options.DataFolder, Log);
     }
 
@@ -46,6 +47,7 @@ public sealed class Host : IDisposable
     public Preferences Preferences { get; }
     public ScreenUi Ui { get; }
     public WebConnections Web { get; }
+    public Messaging Messaging { get; }
     public SoundSystem Audio { get; }
 
     public InputDevices Input { get; } = new();
@@ -78,6 +80,7 @@ public sealed class Host : IDisposable
         Clock.BeginFrame();
         Input.BeginFrame();
         Scenes.Advance();
+        Messaging.Receive();
         Schedule.StartNewcomers();
 
         while (Clock.TryTakePhysicsStep())
@@ -93,6 +96,7 @@ public sealed class Host : IDisposable
         Ui.HandleInput();
         Schedule.Run(Callback.LateFrame);
         Ui.EndFrame();
+        Messaging.Flush();
         Audio.Step();
     }
 
@@ -103,6 +107,7 @@ public sealed class Host : IDisposable
         disposed = true;
         Enter();
         App.Quit();
+        Messaging.Stop();
         Scenes.Close();
         Physics.Simulation.Dispose();
         foreach (var state in states.Values.OfType<IDisposable>().ToList())

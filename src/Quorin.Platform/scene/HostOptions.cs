@@ -1,4 +1,5 @@
 using System.Security.Cryptography.X509Certificates;
+using Quorin.Platform.Network;
 
 namespace Quorin.Platform;
 
@@ -29,6 +30,9 @@ public sealed record HostOptions
 
     /// <summary>Stands in for the network under HTTP.</summary>
     public Func<HttpMessageHandler>? WebHandler { get; init; }
+
+    /// <summary>Stands in for the sockets under room messages and discovery.</summary>
+    public INetwork? Network { get; init; }
 
     public int? RandomSeed { get; init; }
     public Func<string, string?> Environment { get; init; } = _ => null;

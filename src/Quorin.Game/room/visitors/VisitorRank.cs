@@ -1,0 +1,13 @@
+namespace Quorin.Social;
+
+public enum VisitorRank : byte
+{
+    Pilgrim,
+    LayPractitioner,
+    Volunteer,
+    Novice,
+    Monk,
+    Steward,
+    Elder,
+    Abbot,
+}

@@ -1,0 +1,58 @@
+using System.Buffers;
+
+namespace Quorin.Platform.Network;
+
+/// <summary>One end of a reliable, ordered stream of packets. No call ever waits for the other end.</summary>
+public interface ILink
+{
+    const int MaxPacketBytes = 128 * 1024;
+
+    /// <summary>Closed only once everything that the other end sent has been taken.</summary>
+    LinkState State { get; }
+
+    /// <summary>Why it closed, unless one of the ends chose to.</summary>
+    LinkFailure? Failure { get; }
+
+    void Send(ReadOnlySpan<byte> packet);
+
+    bool TryReceive(out Packet packet);
+
+    /// <summary>What was sent before is still delivered.</summary>
+    void Close();
+}
+
+public enum LinkState
+{
+    Opening,
+    Open,
+    Closed,
+}
+
+/// <summary>Players see these names.</summary>
+public enum LinkFailure
+{
+    UnknownHost,
+    Refused,
+    Untrusted,
+    TimedOut,
+    Lost,
+    Backlogged,
+    Unreadable,
+}
+
+/// <summary>Bytes in a borrowed buffer, which whoever takes the packet gives back.</summary>
+public readonly struct Packet : IDisposable
+{
+    readonly byte[] buffer;
+
+    public Packet(ReadOnlySpan<byte> bytes)
+    {
+        buffer = ArrayPool<byte>.Shared.Rent(bytes.Length);
+        bytes.CopyTo(buffer);
+        Bytes = buffer.AsMemory(0, bytes.Length);
+    }
+
+    public ReadOnlyMemory<byte> Bytes { get; }
+
+    public void Dispose() => ArrayPool<byte>.Shared.Return(buffer);
+}

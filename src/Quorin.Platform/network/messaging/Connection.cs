@@ -1,0 +1,179 @@
+namespace Quorin.Platform.Network;
+
+/// <summary>
+/// Typed messages over a link. A frame's messages leave together as one packet: the sender's unscaled and game time,
+/// then for each message its tag, its length and its bytes.
+/// </summary>
+public sealed class Connection
+{
+    const int MaxMessageBytes = ILink.MaxPacketBytes - 64;
+
+    /// <summary>The rest waits for the next frame, so that a flood from one end can't hold up the others.</summary>
+    const int BytesReadPerFrame = ILink.MaxPacketBytes;
+    const double ProbeIntervalSeconds = 1;
+    const double RoundTripWeight = 0.25;
+
+    const uint ProbeTag = 0;
+    const uint EchoTag = 1;
+    const uint FirstMessageTag = 2;
+
+    readonly Host host;
+    readonly ILink link;
+    readonly MessageHandlers handlers;
+    readonly WireWriter outgoing = new();
+    readonly WireWriter draft = new();
+    readonly WireReader incoming = new();
+    readonly WireReader payload = new();
+    LinkFailure? failure;
+    double nextProbe;
+    bool closed;
+
+    internal Connection(Host host, ILink link, MessageHandlers handlers, int id)
+    {
+        (this.host, this.link, this.handlers, Id) = (host, link, handlers, id);
+        OpenedAt = HeardAt = Now;
+    }
+
+    /// <summary>A server never gives a number twice.</summary>
+    public int Id { get; }
+
+    /// <summary>It joins a server to the client of the same host.</summary>
+    public bool IsInProcess { get; internal init; }
+
+    /// <summary>The server's owner sets this once it has checked who is there; until then the time to stay is short.</summary>
+    public bool IsAdmitted { get; set; }
+
+    public bool IsOpen => !closed && link.State == LinkState.Open;
+
+    /// <summary>Smoothed, and zero until measured.</summary>
+    public double RoundTripSeconds { get; private set; }
+
+    /// <summary>The other end's unscaled time when it sent the latest message.</summary>
+    public double SentAt { get; private set; }
+
+    internal double SentAtGameTime { get; private set; }
+    internal double OpenedAt { get; }
+    internal double HeardAt { get; private set; }
+    internal bool IsClosed => closed || link.State == LinkState.Closed;
+    internal LinkFailure? Failure => failure ?? link.Failure;
+
+    double Now => host.Clock.Unscaled;
+
+    /// <summary>Leaves at the end of the frame. A message that can't be written raises an error, and nothing leaves.</summary>
+    public void Send<T>(T message)
+    {
+        var format = handlers.Catalog.Format<T>();
+        draft.Clear();
+        format.Write(draft, message);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(draft.Length, MaxMessageBytes);
+        Post(FirstMessageTag + format.Number);
+    }
+
+    /// <summary>What was sent before is still delivered; nothing more is read.</summary>
+    public void Close()
+    {
+        if (closed)
+            return;
+        SendPacket();
+        closed = true;
+        link.Close();
+    }
+
+    internal void Close(LinkFailure reason)
+    {
+        failure = reason;
+        Close();
+    }
+
+    /// <summary>Hands what has arrived to the handlers; true when anything had.</summary>
+    internal bool Receive(double silenceLimitSeconds)
+    {
+        var packets = 0;
+        for (var read = 0; read < BytesReadPerFrame && !closed && link.TryReceive(out var packet); packets++)
+        {
+            read += packet.Bytes.Length;
+            using (packet)
+                Take(packet);
+        }
+        if (packets > 0)
+            HeardAt = Now;
+        else if (!IsInProcess && Now - HeardAt > silenceLimitSeconds)
+            Close(LinkFailure.TimedOut);
+        return packets > 0;
+    }
+
+    internal void Flush()
+    {
+        if (!IsOpen)
+            return;
+        if (Now >= nextProbe)
+        {
+            nextProbe = Now + ProbeIntervalSeconds;
+            PostTime(ProbeTag, Now);
+        }
+        SendPacket();
+    }
+
+    void Take(Packet packet)
+    {
+        try
+        {
+            incoming.Reset(packet.Bytes);
+            (SentAt, SentAtGameTime) = (ReadTime(incoming), ReadTime(incoming));
+            while (incoming.Remaining > 0 && !closed)
+                Dispatch(incoming.VULong(), payload.Reset(incoming.Raw(incoming.VULong())));
+        }
+        catch (InvalidDataException)
+        {
+            Close(LinkFailure.Unreadable);
+        }
+        catch (Exception fault) when (host.SurvivesFaults)
+        {
+            host.Log.Fault(fault);
+            Close(LinkFailure.Unreadable);
+        }
+    }
+
+    void Dispatch(ulong tag, WireReader message)
+    {
+        if (tag == ProbeTag)
+            PostTime(EchoTag, ReadTime(message));
+        else if (tag == EchoTag)
+            MeasureRoundTrip(Math.Clamp(Now - ReadTime(message), 0, Now - OpenedAt));
+        else
+            handlers.Handle(this, tag - FirstMessageTag, message);
+    }
+
+    void MeasureRoundTrip(double seconds) =>
+        RoundTripSeconds = RoundTripSeconds > 0 ? double.Lerp(RoundTripSeconds, seconds, RoundTripWeight) : seconds;
+
+    void PostTime(uint tag, double seconds)
+    {
+        draft.Clear();
+        draft.F64(seconds);
+        Post(tag);
+    }
+
+    void Post(uint tag)
+    {
+        if (closed)
+            return;
+        if (outgoing.Length + draft.Length > MaxMessageBytes)
+            SendPacket();
+        if (outgoing.Length == 0)
+            outgoing.F64(Now).F64(host.Clock.Game);
+        outgoing.VUInt(tag).VUInt((ulong)draft.Length).Raw(draft.Written);
+    }
+
+    void SendPacket()
+    {
+        if (outgoing.Length > 0)
+            link.Send(outgoing.Written);
+        outgoing.Clear();
+    }
+
+    static double ReadTime(WireReader reader) =>
+        reader.F64() is var seconds && double.IsFinite(seconds)
+            ? seconds
+            : throw new InvalidDataException("A time is not a number.");
+}

@@ -1,0 +1,187 @@
+using System.Net;
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using Quorin.Platform.Network;
+
+namespace Quorin.Platform.Tests.Network;
+
+public class MessagingTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void What_is_sent_before_a_close_arrives_in_order(bool sockets)
+    {
+        using var rig = new MessagingRig(sockets);
+        var notes = Enumerable.Range(0, 300).Select(i => new string('字', i) + i).ToList();
+        rig.Server.On<Note>(
+            (sender, _) =>
+            {
+                notes.ForEach(text => sender.Send(new Note(text)));
+                sender.Close();
+            }
+        );
+        var client = rig.Connect();
+        client.On<Note>(note => rig.Heard.Add(note.Text));
+        client.Failed += failure => Assert.Fail($"{failure}");
+
+        client.Send(new Note("hello"));
+        client.Send(new Note("never read"));
+        rig.Until(() => !client.IsRunning);
+
+        Assert.Equal(notes, rig.Heard);
+    }
+
+    [Fact]
+    public void A_full_server_turns_callers_away_until_those_who_were_never_admitted_time_out()
+    {
+        using var rig = new MessagingRig(sockets: false);
+        var (admitted, loiterer) = (rig.Connect(), rig.Connect());
+        rig.Server.Connections[0].IsAdmitted = true;
+        var third = rig.AddHost().Messaging.Dial(MessagingRig.Catalog, rig.Address);
+
+        rig.Wait(14.9);
+        Assert.Equal((true, true, false), (admitted.IsRunning, loiterer.IsRunning, third.IsRunning));
+        rig.Wait(0.2);
+        Assert.Equal((true, false), (admitted.IsRunning, loiterer.IsRunning));
+        rig.Connect();
+    }
+
+    [Theory]
+    [InlineData(3, "")]
+    [InlineData(16, "6300")]
+    [InlineData(16, "02F0")]
+    [InlineData(16, "02020900")]
+    [InlineData(ILink.MaxPacketBytes + 1, "")]
+    public void An_unreadable_packet_closes_that_connection_alone(int zeros, string tail)
+    {
+        using var rig = new MessagingRig(sockets: true);
+        var bystander = rig.Connect();
+        var vandal = rig.Network.Dial(rig.Address);
+        var departures = 0;
+        rig.Server.Departed += _ => departures++;
+
+        vandal.Send([.. new byte[zeros], .. Convert.FromHexString(tail)]);
+        rig.Until(() => departures == 1);
+        bystander.Send(new Note("still here"));
+
+        rig.Until(() => rig.Heard is ["still here"]);
+        vandal.Close();
+    }
+
+    [Fact]
+    public void A_caller_that_stops_reading_is_dropped_and_never_waited_for()
+    {
+        using var rig = new MessagingRig(sockets: true);
+        var deaf = rig.Network.Dial(rig.Address);
+        rig.Until(() => rig.Server.Connections.Count == 1);
+        var note = new Note(new string('a', 60_000));
+
+        rig.Until(() =>
+        {
+            rig.Server.Connections.SingleOrDefault()?.Send(note);
+            return rig.Server.Connections.Count == 0;
+        });
+        deaf.Close();
+    }
+
+    [Fact]
+    public void A_late_comer_learns_the_servers_clocks_through_delay_and_jitter()
+    {
+        using var rig = new MessagingRig(sockets: false);
+        var network = (SimulatedNetwork)rig.Network;
+        (network.DelaySeconds, network.JitterSeconds) = (0.1, 0.04);
+        rig.Wait(30);
+        var caller = rig.AddHost().Messaging;
+        caller.Dial(MessagingRig.Catalog, rig.Address);
+
+        rig.Wait(10);
+
+        var server = rig.ServerHost.Messaging;
+        Assert.InRange(rig.Server.Connections[0].RoundTripSeconds, 0.2, 0.32);
+        Assert.Equal(server.SharedTime, caller.SharedTime, tolerance: 0.03);
+        Assert.InRange(server.SharedUnscaledTime - caller.SharedUnscaledTime, 0.14, 0.3);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_secure_address_is_reached_only_under_a_trusted_root(bool trusted)
+    {
+        using var rig = new MessagingRig(sockets: true);
+        using var certificate = LoopbackCertificate();
+        using var proxy = new TcpListener(IPAddress.Loopback, 0);
+        proxy.Start();
+        _ = Relay(proxy, certificate, rig.Server.Port);
+        var caller = rig.AddHost(new SocketNetwork(trusted ? certificate : null));
+        var client = caller.Messaging.Dial(MessagingRig.Catalog, new Uri($"wss://{proxy.LocalEndpoint}/room"));
+        client.Connected += () => client.Send(new Note("secret"));
+        client.Failed += failure => rig.Heard.Add($"{failure}");
+
+        rig.Until(() => rig.Heard.Count > 0);
+
+        Assert.Equal([trusted ? "secret" : "Untrusted"], rig.Heard);
+    }
+
+    [Fact]
+    public void Discovery_answers_only_its_own_handshake()
+    {
+        var network = new SocketNetwork();
+        var port = FreeUdpPort();
+        using var server = new Discovery<Note>(network, port, handshake: 7);
+        using var friend = new Discovery<Note>(network, port, handshake: 7);
+        using var stranger = network.OpenDatagrams(0);
+        server.OpenToAnswer();
+        friend.OpenToAsk();
+        stranger.Send([1, 2, 3], new IPEndPoint(IPAddress.Loopback, port));
+        friend.Ask(IPAddress.Loopback);
+
+        string? found = null;
+        SpinWait.SpinUntil(
+            () =>
+            {
+                server.AnswerRequests(new Note("here"));
+                friend.TakeAnswers((note, address) => found = $"{note.Text} {address}");
+                return found is not null;
+            },
+            TimeSpan.FromSeconds(30)
+        );
+
+        Assert.Equal("here 127.0.0.1", found);
+        Assert.False(stranger.TryReceive(out _));
+    }
+
+    [Theory]
+    [InlineData("192.168.1.20", "255.255.255.0", "192.168.1.255")]
+    [InlineData("10.0.0.1", "255.255.255.255", null)]
+    [InlineData("169.254.3.4", "255.255.0.0", null)]
+    public void Only_a_real_network_has_a_broadcast_address(string address, string mask, string? broadcast) =>
+        Assert.Equal(broadcast, BroadcastAddresses.Of(IPAddress.Parse(address), IPAddress.Parse(mask))?.ToString());
+
+    static int FreeUdpPort()
+    {
+        using var probe = new UdpClient(0);
+        return ((IPEndPoint)probe.Client.LocalEndPoint!).Port;
+    }
+
+    static X509Certificate2 LoopbackCertificate()
+    {
+        var request = new CertificateRequest("CN=test", ECDsa.Create(ECCurve.NamedCurves.nistP256), HashAlgorithmName.SHA256);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(IPAddress.Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        using var made = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+        return X509CertificateLoader.LoadPkcs12(made.Export(X509ContentType.Pkcs12), password: null);
+    }
+
+    static async Task Relay(TcpListener proxy, X509Certificate2 certificate, int serverPort)
+    {
+        using var outside = await proxy.AcceptTcpClientAsync().ConfigureAwait(false);
+        using var secure = new SslStream(outside.GetStream());
+        await secure.AuthenticateAsServerAsync(certificate);
+        using var inside = new TcpClient("127.0.0.1", serverPort);
+        await Task.WhenAny(secure.CopyToAsync(inside.GetStream()), inside.GetStream().CopyToAsync(secure));
+    }
+}
