@@ -41,7 +41,13 @@ public class RemoteAvatarMotionTests
     [InlineData(1.0, 1f, "stand", true, 1f)]
     [InlineData(1.0, 1f, "stand", false, 0f)]
     [InlineData(0.9, 1f, "stand", true, 0f)]
-    public void A_break_is_shown_at_once_and_a_stale_frame_never(double sentAt, float x, string pose, bool stationChanged, float shownAt)
+    public void A_break_is_shown_at_once_and_a_stale_frame_never(
+        double sentAt,
+        float x,
+        string pose,
+        bool stationChanged,
+        float shownAt
+    )
     {
         motion.Receive(1, Walking(0), false);
         motion.Receive(sentAt, Walking(x) with { Pose = pose }, stationChanged);

@@ -36,7 +36,10 @@ public class RoomMessageTests
     [Fact]
     public void Every_field_of_every_message_comes_back()
     {
-        var check = typeof(RoomMessageTests).GetMethod(nameof(ComesBack), BindingFlags.NonPublic | BindingFlags.Static)!;
+        var check = typeof(RoomMessageTests).GetMethod(
+            nameof(ComesBack),
+            BindingFlags.NonPublic | BindingFlags.Static
+        )!;
         var counter = 0;
         foreach (var kind in RoomMessages.Catalog.Kinds)
             check.MakeGenericMethod(kind).Invoke(null, [Filled(kind, ref counter)]);

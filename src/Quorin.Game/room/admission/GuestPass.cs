@@ -22,7 +22,8 @@ public readonly record struct GuestPass(string VisitorId, long Expiry, string No
     {
         if (
             text is not { Length: <= MaxLength }
-            || text.Split('.') is not [{ Length: PartLength } id, var expiryText, { Length: PartLength } nonce, var signature]
+            || text.Split('.')
+                is not [{ Length: PartLength } id, var expiryText, { Length: PartLength } nonce, var signature]
             || !long.TryParse(expiryText, CultureInfo.InvariantCulture, out var expiry)
             // Every other character would be signed as the same question mark.
             || !Ascii.IsValid(text)

@@ -91,7 +91,8 @@ public sealed class RemoteAvatarMotion
         var advances = Vector3.Dot(frame.Velocity.Flat, frame.Position - last.Frame.Position) > 0;
         movingVelocity = frame.Grounded && advances ? frame.Velocity.Flat : Vector3.Zero;
         var turned = Scalar.DeltaAngle(HeadingOf(last.Frame), HeadingOf(frame));
-        turnSpeed = (float)Math.Clamp(turned / (sentAt - last.RemoteTime), -MaxTurnDegreesPerSecond, MaxTurnDegreesPerSecond);
+        turnSpeed = (float)
+            Math.Clamp(turned / (sentAt - last.RemoteTime), -MaxTurnDegreesPerSecond, MaxTurnDegreesPerSecond);
     }
 
     void CorrectGuess()
@@ -106,7 +107,10 @@ public sealed class RemoteAvatarMotion
     void AdjustReserve(double lag, float deltaTime)
     {
         var moves = movingVelocity.LengthSquared() > Negligible || MathF.Abs(turnSpeed) > 1;
-        var wanted = moves && lag is > LateSeconds and < StalledSeconds ? Math.Min(MaxReserveSeconds, lag - PresentationDelay) : 0;
+        var wanted =
+            moves && lag is > LateSeconds and < StalledSeconds
+                ? Math.Min(MaxReserveSeconds, lag - PresentationDelay)
+                : 0;
         reserve = Math.Clamp(wanted, reserve - ReserveShrinkRate * deltaTime, reserve + ReserveGrowthRate * deltaTime);
     }
 

@@ -4,12 +4,14 @@ using Quorin.Platform.Network;
 namespace Quorin.Social;
 
 /// <summary>Asks the server to act with the sender's hand or bag.</summary>
-public readonly record struct ItemRequest(PickupOperation Operation, int Item, int Slot, uint Sequence) : IWireRecord<ItemRequest>
+public readonly record struct ItemRequest(PickupOperation Operation, int Item, int Slot, uint Sequence)
+    : IWireRecord<ItemRequest>
 {
     /// <summary>Uses the shared target whose index is in <see cref="Slot"/>.</summary>
     public const PickupOperation UseSharedTarget = (PickupOperation)100;
 
-    public static ItemRequest Read(WireReader reader) => new((PickupOperation)reader.Byte(), reader.VInt(), reader.VInt(), reader.VUInt());
+    public static ItemRequest Read(WireReader reader) =>
+        new((PickupOperation)reader.Byte(), reader.VInt(), reader.VInt(), reader.VUInt());
 
     public void Write(WireWriter writer) => writer.Byte((byte)Operation).VInt(Item).VInt(Slot).VUInt(Sequence);
 }
@@ -38,15 +40,19 @@ public enum MealAction : byte
 }
 
 /// <summary>Asks the server to claim, eat or move a meal.</summary>
-public readonly record struct MealRequest(uint Id, MealAction Action, QuorinMeal Meal, int Slot, int Destination) : IWireRecord<MealRequest>
+public readonly record struct MealRequest(uint Id, MealAction Action, QuorinMeal Meal, int Slot, int Destination)
+    : IWireRecord<MealRequest>
 {
-    public static MealRequest Read(WireReader reader) => new(reader.VUInt(), (MealAction)reader.Byte(), (QuorinMeal)reader.Byte(), reader.VInt(), reader.VInt());
+    public static MealRequest Read(WireReader reader) =>
+        new(reader.VUInt(), (MealAction)reader.Byte(), (QuorinMeal)reader.Byte(), reader.VInt(), reader.VInt());
 
-    public void Write(WireWriter writer) => writer.VUInt(Id).Byte((byte)Action).Byte((byte)Meal).VInt(Slot).VInt(Destination);
+    public void Write(WireWriter writer) =>
+        writer.VUInt(Id).Byte((byte)Action).Byte((byte)Meal).VInt(Slot).VInt(Destination);
 }
 
 /// <summary>Answers a meal request, with the whole bag when it was accepted.</summary>
-public readonly record struct MealReply(uint Id, bool Accepted, string? Notice, int[]? Inventory) : IWireRecord<MealReply>
+public readonly record struct MealReply(uint Id, bool Accepted, string? Notice, int[]? Inventory)
+    : IWireRecord<MealReply>
 {
     public static MealReply Read(WireReader reader) => new(reader.VUInt(), reader.Bool(), reader.Text(), reader.Ints());
 

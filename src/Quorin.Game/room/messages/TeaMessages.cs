@@ -63,19 +63,30 @@ public enum TeaOfferPhase : byte
 }
 
 /// <summary>Invites an actor to tea, or answers the invitation that the token names.</summary>
-public readonly record struct TeaOfferRequest(TeaOfferAction Action, int Target, uint Token) : IWireRecord<TeaOfferRequest>
+public readonly record struct TeaOfferRequest(TeaOfferAction Action, int Target, uint Token)
+    : IWireRecord<TeaOfferRequest>
 {
-    public static TeaOfferRequest Read(WireReader reader) => new((TeaOfferAction)reader.Byte(), reader.VInt(), reader.VUInt());
+    public static TeaOfferRequest Read(WireReader reader) =>
+        new((TeaOfferAction)reader.Byte(), reader.VInt(), reader.VUInt());
 
     public void Write(WireWriter writer) => writer.Byte((byte)Action).VInt(Target).VUInt(Token);
 }
 
 /// <summary>Where the receiver's invitation stands.</summary>
-public readonly record struct TeaOfferNotice(TeaOfferPhase Phase, uint Token, int Other, int Seat, string? Name, string? Message) : IWireRecord<TeaOfferNotice>
+public readonly record struct TeaOfferNotice(
+    TeaOfferPhase Phase,
+    uint Token,
+    int Other,
+    int Seat,
+    string? Name,
+    string? Message
+) : IWireRecord<TeaOfferNotice>
 {
-    public static TeaOfferNotice Read(WireReader reader) => new((TeaOfferPhase)reader.Byte(), reader.VUInt(), reader.VInt(), reader.VInt(), reader.Text(), reader.Text());
+    public static TeaOfferNotice Read(WireReader reader) =>
+        new((TeaOfferPhase)reader.Byte(), reader.VUInt(), reader.VInt(), reader.VInt(), reader.Text(), reader.Text());
 
-    public void Write(WireWriter writer) => writer.Byte((byte)Phase).VUInt(Token).VInt(Other).VInt(Seat).Text(Name).Text(Message);
+    public void Write(WireWriter writer) =>
+        writer.Byte((byte)Phase).VUInt(Token).VInt(Other).VInt(Seat).Text(Name).Text(Message);
 }
 
 /// <summary>The seat is of fixed width, and an older sender leaves the last field out.</summary>

@@ -34,9 +34,11 @@ public readonly record struct VisitRequest(VisitAction Action, string? Target, s
 }
 
 /// <summary>What a visitor said or did; addressed to nobody, it is for all.</summary>
-public readonly record struct VisitNotice(VisitAction Action, VisitorInfo From, VisitorInfo To, string? Text) : IWireRecord<VisitNotice>
+public readonly record struct VisitNotice(VisitAction Action, VisitorInfo From, VisitorInfo To, string? Text)
+    : IWireRecord<VisitNotice>
 {
-    public static VisitNotice Read(WireReader reader) => new((VisitAction)reader.Byte(), VisitorInfo.Read(reader), VisitorInfo.Read(reader), reader.Text());
+    public static VisitNotice Read(WireReader reader) =>
+        new((VisitAction)reader.Byte(), VisitorInfo.Read(reader), VisitorInfo.Read(reader), reader.Text());
 
     public void Write(WireWriter writer) => writer.Byte((byte)Action).Record(From).Record(To).Text(Text);
 }
@@ -56,5 +58,9 @@ public static class VisitorRosterSerialization
         writer.Records(roster.People).Bytes(roster.Signal).Bytes(roster.Ranks);
 
     public static VisitorRoster ReadVisitorRoster(WireReader reader) =>
-        new(reader.Records<VisitorInfo>(), Signal: reader.Remaining > 0 ? reader.Bytes() : null, Ranks: reader.Remaining > 0 ? reader.Bytes() : null);
+        new(
+            reader.Records<VisitorInfo>(),
+            Signal: reader.Remaining > 0 ? reader.Bytes() : null,
+            Ranks: reader.Remaining > 0 ? reader.Bytes() : null
+        );
 }

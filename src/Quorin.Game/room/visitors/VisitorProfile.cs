@@ -22,8 +22,10 @@ public sealed class VisitorProfile
     public const int ChatLimit = 160;
     const int KeyDigits = 32;
 
-    static readonly string[] Settings = "山间 溪畔 松下 雨后 林间 云中 月下 桥边 竹里 湖上 阶前 清晨 庭中 石上 晚晴 南山".Split(' ');
-    static readonly string[] Subjects = "听风 看云 拾叶 寻桂 听泉 知秋 松影 青竹 晚舟 归鹤 小鹿 微雨 初晴 远山 溪声 望月".Split(' ');
+    static readonly string[] Settings =
+        "山间 溪畔 松下 雨后 林间 云中 月下 桥边 竹里 湖上 阶前 清晨 庭中 石上 晚晴 南山".Split(' ');
+    static readonly string[] Subjects =
+        "听风 看云 拾叶 寻桂 听泉 知秋 松影 青竹 晚舟 归鹤 小鹿 微雨 初晴 远山 溪声 望月".Split(' ');
 
     public string name = "";
 

@@ -30,7 +30,10 @@ public static class BroadcastAddresses
 
     public static IPAddress? Of(IPAddress address, IPAddress? mask)
     {
-        if (address.AddressFamily != AddressFamily.InterNetwork || mask?.GetAddressBytes() is not [_, _, _, <= HighestMaskEnd] bits)
+        if (
+            address.AddressFamily != AddressFamily.InterNetwork
+            || mask?.GetAddressBytes() is not [_, _, _, <= HighestMaskEnd] bits
+        )
             return null;
         var bytes = address.GetAddressBytes();
         var isLinkLocal = bytes is [169, 254, ..];

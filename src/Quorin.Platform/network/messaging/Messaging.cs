@@ -32,8 +32,7 @@ public sealed class Messaging(Host host, INetwork network)
         };
 
     /// <summary>The server's game time, or a client's estimate of it.</summary>
-    public double SharedTime =>
-        RemoteClock is { } remote ? host.Clock.Unscaled + remote.GameLead : host.Clock.Game;
+    public double SharedTime => RemoteClock is { } remote ? host.Clock.Unscaled + remote.GameLead : host.Clock.Game;
 
     /// <summary>The server's unscaled time. A client's estimate trails it by the time that news takes to arrive.</summary>
     public double SharedUnscaledTime => host.Clock.Unscaled + (RemoteClock?.UnscaledLead ?? 0);
