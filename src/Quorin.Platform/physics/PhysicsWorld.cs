@@ -159,6 +159,7 @@ public sealed class PhysicsWorld
     List<Collider> Along(Capsule capsule, Vector3 direction, float distance, int mask)
     {
         index.Search(capsule.Bounds, direction * MathF.Min(distance, LongestCastMetres), mask, nearby);
+        nearby.RemoveAll(static collider => collider.IsUnseen);
         return nearby;
     }
 }

@@ -55,12 +55,13 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
-    public void Rays_pass_triggers_masked_layers_and_whatever_is_off_and_stop_at_a_full_buffer()
+    public void Rays_pass_triggers_unseen_bounds_masked_layers_and_whatever_is_off_and_stop_at_a_full_buffer()
     {
-        var row = Enumerable.Range(1, 6).Select(i => At(new(0, 0, i * 2), new CollisionSphere(0.5f))).ToArray();
+        var row = Enumerable.Range(1, 7).Select(i => At(new(0, 0, i * 2), new CollisionSphere(0.5f))).ToArray();
         row[0].IsTrigger = true;
         row[1].Node.Layer = Layers.SkippedByRays;
         row[2].Enabled = false;
+        row[6].IsUnseen = true;
 
         Assert.True(World.CastRay(Ahead, 20, out var hit, Layers.SeenByRays, except: row[3].Node));
         Assert.Same(row[4], hit.Collider);

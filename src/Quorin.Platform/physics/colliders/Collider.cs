@@ -21,6 +21,9 @@ public abstract class Collider : Component
         set => Reshape(ref field, value);
     }
 
+    /// <summary>An unseen bound: it stops whatever moves, but rays and casts, and so clicks and cameras, pass through.</summary>
+    public bool IsUnseen { get; set; }
+
     public Surface Surface { get; set; }
 
     public PhysicsBody? Body => Node.InParents<PhysicsBody>();
@@ -149,7 +152,7 @@ public abstract class Collider : Component
     protected sealed override Component Copy(Func<Node, Node> cloneOf)
     {
         var copy = CopyShape();
-        (copy.IsTrigger, copy.Surface) = (IsTrigger, Surface);
+        (copy.IsTrigger, copy.IsUnseen, copy.Surface) = (IsTrigger, IsUnseen, Surface);
         return copy;
     }
 }
