@@ -1,0 +1,44 @@
+namespace Quorin.Interface;
+
+/// <summary>The tracks of a shuffle, past and planned, so that going back retraces what was heard.</summary>
+public sealed class ShuffleHistory(int trackCount, Random random)
+{
+    const int LongestPast = 60;
+    const int ForgottenAtOnce = 32;
+
+    readonly List<int> tracks = [0];
+    int position;
+
+    public bool IsAtStart => position == 0;
+
+    public void Reset(int currentTrack)
+    {
+        tracks.Clear();
+        tracks.Add(currentTrack);
+        position = 0;
+    }
+
+    /// <summary>Steps forward or back, and returns the track there.</summary>
+    public int Move(int direction)
+    {
+        if (direction > 0 && position + 1 == tracks.Count)
+            AppendShuffleRound(tracks[position]);
+        position = Math.Max(0, position + direction);
+        return tracks[position];
+    }
+
+    /// <summary>Every track once, and never the same one twice running.</summary>
+    void AppendShuffleRound(int current)
+    {
+        var round = Enumerable.Range(0, trackCount).Where(track => tracks.Count > 1 || track != current).ToArray();
+        random.Shuffle(round);
+        if (round[0] == current)
+            (round[0], round[1]) = (round[1], round[0]);
+        if (position > LongestPast)
+        {
+            tracks.RemoveRange(0, ForgottenAtOnce);
+            position -= ForgottenAtOnce;
+        }
+        tracks.AddRange(round);
+    }
+}
