@@ -14,7 +14,7 @@ public static class QuorinContent
         assets.Register<SceneBuilder>(SceneNames.Monastery, () => MonasteryScene.Build);
         SoundLibrary.Register(assets);
         assets.Register(AvatarClickRipple.AssetName, ClickRipple.Make);
-        assets.Register(QuorinMenuArt.AssetName, MenuArt.Make);
+        assets.Register(QuorinMenuArt.AssetName, () => MenuArt.Make(assets));
         MorningLook.Register(assets);
     }
 }

@@ -1,3 +1,5 @@
+using Quorin.Interface;
+
 namespace Quorin.Content;
 
 /// <summary>Puts a game together, the same for a window, a room worker and a test.</summary>
@@ -8,6 +10,7 @@ public static class QuorinHost
     {
         var host = new Host(options);
         QuorinContent.Register(host.Assets);
+        QuorinMenuMotion.Install();
         return host;
     }
 }

@@ -13,7 +13,7 @@ public static class MenuArt
     /// <summary>Each page of the fallback menu is marked by a seal of one character.</summary>
     const string PageSeals = "人设键包联寺";
 
-    public static QuorinMenuArt Make() =>
+    public static QuorinMenuArt Make(AssetLibrary assets) =>
         new()
         {
             Surface = Plate(48, 12, Color.Hex("16241FF5"), Brass.WithAlpha(0.45f)),
@@ -24,6 +24,7 @@ public static class MenuArt
             RoundedMask = Plate(64, 16, Color.White, Color.Clear),
             Navigation = [.. PageSeals.Select(Seal)],
             Header = new Picture(820, 64, PaintRidges),
+            HoverCue = assets.Sound(SoundNames.Hover),
         };
 
     static Picture Plate(int side, float radius, Color fill, Color edge) =>

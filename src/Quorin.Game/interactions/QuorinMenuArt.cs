@@ -1,3 +1,4 @@
+using Quorin.Platform.Audio;
 using Quorin.Platform.Graphics;
 using Quorin.Platform.Ui;
 
@@ -25,6 +26,7 @@ public sealed class QuorinMenuArt
     /// <summary>White, with corners of 16 units, to be tinted.</summary>
     public Picture? RoundedMask { get; init; }
     public Picture? Header { get; init; }
+    public SoundClip? HoverCue { get; init; }
 
     /// <summary>Looked for once; with none, callers draw plain fills.</summary>
     public static QuorinMenuArt? Current => Host.Current.State<Shared>().Art;
