@@ -1,1 +1,6 @@
-return 0;
+using System.CommandLine;
+using Quorin.Desktop;
+
+var program = new RootCommand("桐岚澄苑: a quiet life in a mountain monastery.");
+PlayCommand.Define(program);
+return program.Parse(args).Invoke();

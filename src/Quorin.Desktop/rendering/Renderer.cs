@@ -5,11 +5,12 @@ using SkiaSharp;
 namespace Quorin.Desktop.Rendering;
 
 /// <summary>Draws a host's frame into the window's back buffer.</summary>
-sealed class Renderer(Gpu gpu)
+sealed class Renderer(Gpu gpu) : IDisposable
 {
     readonly GL gl = gpu.Gl;
     readonly ScenePass scene = new(gpu);
     readonly FinishPass finish = new(gpu);
+    readonly InterfacePass overlay = new(gpu);
 
     public FrameCounts Counts => scene.Counts;
 
@@ -20,6 +21,7 @@ sealed class Renderer(Gpu gpu)
             DrawScene(camera, window);
         else
             Clear(camera?.Backdrop ?? Color.Black, window);
+        overlay.Draw(host.Ui, window);
         gpu.Meshes.Sweep();
         gpu.Pictures.Sweep();
     }
@@ -44,6 +46,8 @@ sealed class Renderer(Gpu gpu)
         upright.Canvas.DrawImage(upsideDown, 0, 0, SKSamplingOptions.Default);
         return upright.Snapshot();
     }
+
+    public void Dispose() => overlay.Dispose();
 
     void DrawScene(Camera camera, PixelSize window)
     {

@@ -26,8 +26,10 @@ public sealed unsafe class GameWindow : IDisposable
     /// <exception cref="CannotStartException">There is no display, no OpenGL 3.3 or no Chinese font.</exception>
     public GameWindow(int width, int height)
     {
-        if (!Fonts.CanWriteChinese)
-            throw new CannotStartException("No Chinese font is installed. On Debian, install fonts-noto-cjk.");
+        if (!CanWriteChinese())
+            throw new CannotStartException(
+                "No Chinese font is installed. On Debian, install fonts-noto-cjk and libfontconfig1."
+            );
         StartVideo();
         const SDL_WindowFlags Flags =
             SDL_WindowFlags.SDL_WINDOW_OPENGL
@@ -43,10 +45,13 @@ public sealed unsafe class GameWindow : IDisposable
 
         Gpu = new Gpu(GL.GetApi(name => SDL_GL_GetProcAddress(name)));
         renderer = new Renderer(Gpu);
-        events = new WindowEvents(window);
+        events = new WindowEvents(window, () => SoundDevicesChanged?.Invoke());
         cursor = new WindowCursor(window);
         textEntry = new WindowTextEntry(window);
     }
+
+    /// <summary>A speaker or microphone was plugged in or pulled out.</summary>
+    public event Action? SoundDevicesChanged;
 
     public Gpu Gpu { get; }
 
@@ -115,13 +120,29 @@ public sealed unsafe class GameWindow : IDisposable
         File.WriteAllBytes(path, png.Span);
     }
 
+    public void Hide() => SDL_HideWindow(window);
+
     public void Dispose()
     {
         shown?.Scenery.ScreenGrabber = null;
         cursor.Dispose();
+        renderer.Dispose();
         SDL_GL_DestroyContext(context);
         SDL_DestroyWindow(window);
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_GAMEPAD);
+    }
+
+    static bool CanWriteChinese()
+    {
+        try
+        {
+            return Fonts.CanWriteChinese;
+        }
+        catch (Exception fault) when (fault.GetBaseException() is DllNotFoundException)
+        {
+            // Skia doesn't load at all without the system's font library.
+            return false;
+        }
     }
 
     static void StartVideo()

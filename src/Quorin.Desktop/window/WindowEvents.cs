@@ -6,13 +6,8 @@ using static SDL.SDL3;
 namespace Quorin.Desktop;
 
 /// <summary>Turns SDL's events into the host's.</summary>
-sealed unsafe class WindowEvents(SDL_Window* window)
+sealed unsafe class WindowEvents(SDL_Window* window, Action onSoundDevicesChanged)
 {
-    /// <summary>The finger that the mouse stands for when the platform reports a phone.</summary>
-    const long MouseFinger = 0;
-
-    bool mouseTouches;
-
     public void Deliver(Host host)
     {
         SDL_Event happened;
@@ -20,6 +15,8 @@ sealed unsafe class WindowEvents(SDL_Window* window)
         {
             TellApp(happened.Type, host.App);
             Gamepads.Deliver(happened, host.Input);
+            if (happened.Type is SDL_EVENT_AUDIO_DEVICE_ADDED or SDL_EVENT_AUDIO_DEVICE_REMOVED)
+                onSoundDevicesChanged();
             if (Translate(happened, host.App) is { } input)
                 host.Input.Post(input);
         }
@@ -58,7 +55,9 @@ sealed unsafe class WindowEvents(SDL_Window* window)
                 Math.Max(0, happened.edit.start)
             ),
             SDL_EVENT_MOUSE_MOTION => Move(happened.motion, app),
-            SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP => Click(happened.button, app),
+            SDL_EVENT_MOUSE_BUTTON_DOWN
+            or SDL_EVENT_MOUSE_BUTTON_UP when ControlNames.Of(happened.button.Button) is { } button =>
+                new MouseButtonEvent(button, happened.button.down),
             SDL_EVENT_MOUSE_WHEEL => new WheelEvent(new Vector2(happened.wheel.x, happened.wheel.y)),
             SDL_EVENT_FINGER_DOWN => Touch(happened.tfinger, TouchPhase.Began, app),
             SDL_EVENT_FINGER_MOTION => Touch(happened.tfinger, TouchPhase.Moved, app),
@@ -67,33 +66,10 @@ sealed unsafe class WindowEvents(SDL_Window* window)
             _ => null,
         };
 
-    InputEvent? Move(in SDL_MouseMotionEvent motion, AppState app)
-    {
-        var point = ScreenPoint(motion.x, motion.y, app);
-        if (app.IsMobile)
-            return mouseTouches ? new TouchEvent(MouseFinger, TouchPhase.Moved, point) : null;
-        return new MouseMoveEvent(point, new Vector2(motion.xrel, -motion.yrel) * SDL_GetWindowPixelDensity(window));
-    }
-
-    InputEvent? Click(in SDL_MouseButtonEvent click, AppState app)
-    {
-        if (ControlNames.Of(click.Button) is not { } button)
-            return null;
-        if (!app.IsMobile)
-            return new MouseButtonEvent(button, click.down);
-        if (button != MouseButton.Left)
-            return null;
-        mouseTouches = click.down;
-        return new TouchEvent(
-            MouseFinger,
-            mouseTouches ? TouchPhase.Began : TouchPhase.Ended,
-            ScreenPoint(click.x, click.y, app)
-        );
-    }
-
-    Vector2 ScreenPoint(float x, float y, AppState app)
+    MouseMoveEvent Move(in SDL_MouseMotionEvent motion, AppState app)
     {
         var density = SDL_GetWindowPixelDensity(window);
-        return new Vector2(x * density, app.ScreenSize.Y - y * density);
+        var point = new Vector2(motion.x * density, app.ScreenSize.Y - motion.y * density);
+        return new MouseMoveEvent(point, new Vector2(motion.xrel, -motion.yrel) * density);
     }
 }

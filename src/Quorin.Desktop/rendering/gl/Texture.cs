@@ -55,18 +55,22 @@ public sealed class Texture : IDisposable
         Set(TextureParameterName.TextureWrapT, wrap);
     }
 
-    /// <summary>Replaces whole rows with RGBA bytes.</summary>
-    public void Fill(ReadOnlySpan<byte> pixels, int firstRow = 0)
+    /// <summary>Copies an area, or all, from the RGBA bytes of an image of the same size.</summary>
+    public void Fill(ReadOnlySpan<byte> image, PixelArea? part = null)
     {
+        var area = (part ?? Size.Whole).Within(Size.Whole);
+        if (area.IsEmpty)
+            return;
         Bind(TextureSlot.Picture);
-        var rows = pixels.Length / (4 * Size.Width);
+        gl.PixelStore(PixelStoreParameter.UnpackRowLength, Size.Width);
+        var pixels = image[(4 * (area.Bottom * Size.Width + area.Left))..];
         gl.TexSubImage2D(
             Flat,
             0,
-            0,
-            firstRow,
-            (uint)Size.Width,
-            (uint)rows,
+            area.Left,
+            area.Bottom,
+            (uint)area.Width,
+            (uint)area.Height,
             PixelFormat.Rgba,
             PixelType.UnsignedByte,
             pixels

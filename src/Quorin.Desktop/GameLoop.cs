@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace Quorin.Desktop;
+
+/// <summary>Plays a host in a window, at the pace that it asks for, until it quits.</summary>
+sealed class GameLoop(Host host, GameWindow window)
+{
+    /// <summary>Nothing is drawn while minimised or closing, but requests and the room are still served.</summary>
+    const int IdleFrameRate = 20;
+
+    /// <summary>Holds the pace where the display was asked to and doesn't, as virtual ones don't.</summary>
+    const int HighestFrameRate = 240;
+
+    static readonly TimeSpan LongestFarewell = TimeSpan.FromSeconds(5);
+
+    readonly FramePacer pacer = new(TimeProvider.System);
+
+    public void Run()
+    {
+        var app = host.App;
+        while (!app.IsQuitting)
+        {
+            window.Pump(host);
+            host.Step();
+            if (!app.IsPaused)
+                window.Draw(host);
+            Rest(
+                app.IsPaused ? IdleFrameRate
+                : app.TargetFrameRate > 0 ? app.TargetFrameRate
+                : HighestFrameRate
+            );
+        }
+
+        window.Hide();
+        var farewell = Stopwatch.StartNew();
+        while (farewell.Elapsed < LongestFarewell && app.UnfinishedWork.Any(isBusy => isBusy()))
+        {
+            host.Step();
+            Rest(IdleFrameRate);
+        }
+    }
+
+    void Rest(int frameRate) => Thread.Sleep(pacer.RestAfterFrame(frameRate));
+}

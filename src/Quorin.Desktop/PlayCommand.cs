@@ -1,0 +1,74 @@
+using System.CommandLine;
+using Quorin.Content;
+
+namespace Quorin.Desktop;
+
+/// <summary>The game in its window.</summary>
+static class PlayCommand
+{
+    const int StartWidth = 1280,
+        StartHeight = 720;
+
+    static readonly Option<DirectoryInfo> Data = new("--data")
+    {
+        Description = "Where saves and settings are kept",
+        HelpName = "DIR",
+        DefaultValueFactory = _ => new DirectoryInfo(DefaultDataFolder),
+    };
+
+    static readonly Option<bool> Touch = new("--touch")
+    {
+        Description = "Play as on a phone, with the mouse for a finger",
+    };
+
+    static string DefaultDataFolder =>
+        Path.Combine(
+            Environment.GetFolderPath(
+                Environment.SpecialFolder.LocalApplicationData,
+                Environment.SpecialFolderOption.DoNotVerify
+            ),
+            "Quorin"
+        );
+
+    /// <summary>Makes a command play the game.</summary>
+    public static void Define(Command command)
+    {
+        command.Add(Data);
+        command.Add(Touch);
+        command.SetAction(Run);
+    }
+
+    static int Run(ParseResult arguments)
+    {
+        try
+        {
+            Play(
+                new HostOptions
+                {
+                    Draws = true,
+                    DataFolder = arguments.GetRequiredValue(Data).FullName,
+                    IsMobile = arguments.GetValue(Touch),
+                    SurvivesFaults = true,
+                    Environment = Environment.GetEnvironmentVariable,
+                }
+            );
+            return 0;
+        }
+        catch (CannotStartException lack)
+        {
+            Console.Error.WriteLine($"Quorin cannot start: {lack.Message}");
+            return 1;
+        }
+    }
+
+    static void Play(HostOptions options)
+    {
+        using var window = new GameWindow(StartWidth, StartHeight);
+        using var host = QuorinHost.Create(options);
+        using var sound = new SoundDevices(host);
+        window.SoundDevicesChanged += sound.OnDevicesChanged;
+        window.Attach(host);
+        host.Scenes.Load(SceneNames.Monastery);
+        new GameLoop(host, window).Run();
+    }
+}
