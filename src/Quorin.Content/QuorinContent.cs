@@ -1,6 +1,7 @@
 using Quorin.AvatarBase;
 using Quorin.Content.Monastery;
 using Quorin.Content.Pictures;
+using Quorin.Content.Props;
 using Quorin.Content.Sounds;
 using Quorin.Presentation;
 
@@ -12,6 +13,7 @@ public static class QuorinContent
     public static void Register(AssetLibrary assets)
     {
         assets.Register<SceneBuilder>(SceneNames.Monastery, () => MonasteryScene.Build);
+        assets.Register(DesktopAvatarInput.InteractionCursorName, PropIcons.Cursor);
         SoundLibrary.Register(assets);
         assets.Register(AvatarClickRipple.AssetName, ClickRipple.Make);
         assets.Register(QuorinMenuArt.AssetName, () => MenuArt.Make(assets));

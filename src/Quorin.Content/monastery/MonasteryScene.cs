@@ -1,3 +1,5 @@
+using Quorin.Content.Props;
+
 namespace Quorin.Content.Monastery;
 
 /// <summary>The main scene: the place, what can be used in it, and the player.</summary>
@@ -5,6 +7,7 @@ public static class MonasteryScene
 {
     public static IEnumerable<float> Build(Node root)
     {
+        PlayerAvatar.Enter(root, Places.Start);
         yield return 1;
     }
 }

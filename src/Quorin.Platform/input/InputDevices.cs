@@ -12,6 +12,7 @@ public sealed class InputDevices
     public Buttons<Key> Keys { get; } = new();
     public Buttons<MouseButton> Mouse { get; } = new();
     public Buttons<PadButton> Pad { get; } = new();
+    public PrimaryTouch PrimaryTouch { get; } = new();
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
     public Vector2 Wheel { get; private set; }
@@ -36,6 +37,7 @@ public sealed class InputDevices
         Keys.BeginFrame();
         Mouse.BeginFrame();
         Pad.BeginFrame();
+        PrimaryTouch.BeginFrame();
         MouseDelta = Wheel = Vector2.Zero;
         events.Clear();
         events.AddRange(queued);
@@ -59,6 +61,9 @@ public sealed class InputDevices
                 break;
             case PadStickEvent stick:
                 sticks[(int)stick.Stick] = stick.Value;
+                break;
+            case TouchEvent touch:
+                PrimaryTouch.Apply(touch);
                 break;
             case WheelEvent wheel:
                 Wheel += wheel.Notches;

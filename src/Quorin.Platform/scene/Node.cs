@@ -187,6 +187,10 @@ public sealed class Node
         return null;
     }
 
+    /// <summary>For a component whose absence is a fault in how the node was put together.</summary>
+    public T Require<T>()
+        where T : class => Get<T>() ?? throw new InvalidOperationException($"{Name} has no {typeof(T).Name}.");
+
     public T GetOrAdd<T>()
         where T : Component, new() => Get<T>() ?? Add(new T());
 

@@ -41,6 +41,18 @@ public static class Json
         }
     }
 
+    /// <summary>As <see cref="Read"/>, but a member that the text lacks takes its value from the given record.</summary>
+    public static T? ReadOver<T>(T defaults, string? text)
+        where T : class
+    {
+        if (Read<Dictionary<string, JsonElement>>(text) is not { } stored)
+            return null;
+        var merged = Read<Dictionary<string, JsonElement>>(Write(defaults))!;
+        foreach (var (name, value) in stored)
+            merged[name] = value;
+        return Read<T>(Write(merged));
+    }
+
     public static T Copy<T>(T record)
         where T : class => JsonSerializer.Deserialize<T>(Write(record), Options)!;
 

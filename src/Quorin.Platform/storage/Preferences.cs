@@ -14,6 +14,7 @@ public sealed class Preferences
     string? path;
     bool changed;
     bool fileIsOffLimits;
+    bool lastSaveFailed;
 
     Preferences(HostLog log) => this.log = log;
 
@@ -60,12 +61,15 @@ public sealed class Preferences
         try
         {
             PrivateFiles.Replace(path, Encoding.UTF8.GetBytes(Json.Write(values)));
-            changed = false;
+            changed = lastSaveFailed = false;
             return true;
         }
         catch (Exception fault) when (PrivateFiles.IsRefusal(fault))
         {
-            log.Warning($"Preferences could not be saved: {fault.Message}");
+            // Some callers try again every frame.
+            if (!lastSaveFailed)
+                log.Warning($"Preferences could not be saved: {fault.Message}");
+            lastSaveFailed = true;
             return false;
         }
     }

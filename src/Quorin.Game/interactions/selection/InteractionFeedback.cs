@@ -1,3 +1,5 @@
+using Quorin.Platform.Ui;
+
 namespace Quorin.Interactions;
 
 /// <summary>Shows what the interactor is focused on: an outline, and a callout unless the interface has its own.</summary>
@@ -7,6 +9,7 @@ public sealed class InteractionFeedback : Component
     HashSet<InteractionHighlight> wanted = [];
     RayInteractor? interactor;
     InteractionTarget? target;
+    PromptCallout? callout;
     double focusedAt;
 
     public override int Order => 200;
@@ -42,16 +45,34 @@ public sealed class InteractionFeedback : Component
 
     protected override void OnCreate() => interactor = Node.Get<RayInteractor>();
 
-    protected override void OnEnable() => Host.Scenery.BeforeCamera += InteractionOutline.Fill;
+    protected override void OnEnable()
+    {
+        Host.Scenery.BeforeCamera += InteractionOutline.Fill;
+        Host.Ui.Immediate.Add(DrawCallout);
+    }
 
     protected override void OnLateFrame() => RefreshFeedback();
 
     protected override void OnDisable()
     {
         Host.Scenery.BeforeCamera -= InteractionOutline.Fill;
+        Host.Ui.Immediate.Remove(DrawCallout);
         interactor?.ViewCamera?.Outline.Views.Clear();
         RefreshFeedback();
         target = null;
+    }
+
+    void DrawCallout(ImmediateUi ui)
+    {
+        if (ExternalPresentation || target is not { CanFocus: true })
+            return;
+        if (interactor is not { AcceptsInput: true, ViewCamera: { } camera })
+            return;
+        var seen = camera.ToScreen(interactor.FocusPoint);
+        var point = new Vector2(seen.X, seen.Y);
+        callout ??= new PromptCallout(HighlightColor, FontSize);
+        if (seen.Z > 0 && camera.PixelRect.Contains(point))
+            callout.Draw(ui, point, target.Prompt, interactor.InteractionKeyLabel, Clock.Unscaled - focusedAt);
     }
 
     void Include(InteractionTarget? candidate, RayInteractor viewer)

@@ -1,0 +1,64 @@
+using Quorin.Content.Shapes;
+using Quorin.Interactions;
+using Quorin.Platform.Graphics;
+using Quorin.Platform.Physics;
+
+namespace Quorin.Content.Props;
+
+/// <summary>A kind of thing to carry. Points are in its own space, where it stands upright on the origin.</summary>
+sealed record Carriable(string Name, Action<MeshBuilder> Shape, Picture Icon, Bounds Box, Vector3 Handle)
+{
+    /// <summary>From what the fingers close on back to the wrist, for a hand with its thumb up.</summary>
+    static readonly Vector3 ToWrist = new(0.022f, 0, -0.05f);
+
+    public float Mass { get; init; } = 0.5f;
+    public Material Finish { get; init; } = Finishes.Matt;
+    public bool Stacks { get; init; }
+    public bool Throwable { get; init; } = true;
+
+    /// <summary>The left hand holds it too, opposite the right.</summary>
+    public bool TwoHanded { get; init; }
+
+    /// <summary>How it is turned in the hand, from upright and facing forward.</summary>
+    public Quaternion Carried { get; init; } = Quaternion.Identity;
+
+    /// <summary>The movement that using it makes about its handle; a thing without one has no use.</summary>
+    public Swing? Use { get; init; }
+
+    public PickupItem Lay(Node parent, Vector3 position, Quaternion rotation)
+    {
+        var node = new Node(Name, parent, active: false) { LocalPosition = position, LocalRotation = rotation };
+        var pivot = node.Child("形", Handle);
+        pivot.Child("身", -Handle).Show(Shape, Finish);
+        node.Add(new CollisionBox(Box));
+        node.Add(new PhysicsBody { Mass = Mass, AngularDamping = 0.6f });
+        node.Add(new InteractionTarget { Prompt = "拿起" + Name });
+        node.Add(
+            new PickupGrip { RightHand = Wrist(node, side: 1), LeftHand = TwoHanded ? Wrist(node, side: -1) : null }
+        );
+        var item = node.Add(
+            new PickupItem
+            {
+                DisplayName = Name,
+                InventoryIcon = Icon,
+                StackKey = Stacks ? Name : "",
+                Throwable = Throwable,
+                Usable = Use is not null,
+            }
+        );
+        if (Use is not null)
+            item.OnUse += pivot.Add(new SwingOnUse(Use)).Play;
+        node.Active = true;
+        return item;
+    }
+
+    Node Wrist(Node item, float side)
+    {
+        var mirror = new Vector3(side, 1, 1);
+        return new Node(side > 0 ? "右手" : "左手", item)
+        {
+            LocalPosition = Handle * mirror + Carried.Inverted * (ToWrist * mirror),
+            LocalRotation = Carried.Inverted * Quaternion.Look(Vector3.Forward, Vector3.Right * side),
+        };
+    }
+}

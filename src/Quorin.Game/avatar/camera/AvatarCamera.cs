@@ -1,0 +1,248 @@
+using Quorin.Platform.Graphics;
+
+namespace Quorin.AvatarBase;
+
+/// <summary>
+/// The local player's camera rig. After the body is posed it places the view, points the interaction ray and aims the
+/// head. Angles are in degrees, and a positive pitch looks down.
+/// </summary>
+public sealed class AvatarCamera : Component
+{
+    public const int FirstPerson = 0;
+    public const int Behind = 1;
+    public const int InFront = 2;
+    public const int ModeCount = 3;
+
+    const float SeatedYawLimit = 75;
+    const float YawLimit = 85;
+    const float LongestFollowSeconds = 0.05f;
+    const float EyeSettleRate = 12;
+    const float AimMetres = 100;
+
+    readonly LocalBodyVeil veil = new();
+    MeditationFraming? meditationView;
+    float eyeHeight;
+    int previousMode = Behind;
+    bool usingStationShot;
+
+    public override int Order => 100;
+    public Camera? Camera { get; init; }
+
+    /// <summary>Kept at the eye, facing what the player aims at.</summary>
+    public Node? RayOrigin { get; init; }
+
+    /// <summary>How far the view swings from a standing body before the body follows.</summary>
+    public float FreeLookLimit { get; init; } = 50;
+    public float BodyFollowSeconds { get; init; } = 0.18f;
+
+    /// <summary>The third-person boom's length in metres.</summary>
+    public float Distance
+    {
+        get;
+        set => field = DesktopPreferences.DistanceRange.Hold(value);
+    } = DesktopPreferences.DistanceRange.Default;
+
+    public float FieldOfView
+    {
+        get => Camera?.FieldOfView ?? DesktopPreferences.FieldOfViewRange.Default;
+        set => Camera?.FieldOfView = DesktopPreferences.FieldOfViewRange.Hold(value);
+    }
+
+    public int Mode { get; private set; } = Behind;
+    public float Pitch { get; set; }
+
+    /// <summary>The view's yaw from the body's.</summary>
+    public float YawOffset { get; set; }
+
+    /// <summary>The view circles the avatar whichever way it faces, and the pointer aims.</summary>
+    public bool FreeOrbit { get; private set; }
+    public float OrbitYaw { get; private set; }
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>While seated: may place the camera itself, and answers whether it did.</summary>
+    public Func<Camera, bool>? StationShot { get; set; }
+
+    /// <summary>While seated: may take a yaw and pitch of look input.</summary>
+    public Func<float, float, bool>? StationLook { get; set; }
+
+    /// <summary>During a station shot: the world point that the head looks at.</summary>
+    public Func<Camera, Vector3>? StationGaze { get; set; }
+
+    /// <summary>The body stays visible in first person.</summary>
+    public bool ShowBodyInCloseup { get; set; }
+
+    /// <summary>The world heading that "forward" means to the player.</summary>
+    public float MovementViewYaw => FreeOrbit ? OrbitYaw : BodyYaw + ViewYawFromBody;
+
+    float BodyYaw => Node.Forward.Yaw;
+    float ViewYawFromBody => YawOffset + (Mode == InFront ? 180 : 0);
+    AvatarMotor Motor => field ??= Node.Require<AvatarMotor>();
+    AvatarRig? Rig => Node.Get<AvatarRig>();
+    CameraBoom Boom => field ??= new CameraBoom(Node);
+
+    public void SetMode(int value) => Mode = FreeOrbit ? Behind : (value % ModeCount + ModeCount) % ModeCount;
+
+    public void CycleMode()
+    {
+        if (FreeOrbit)
+            AddLookYaw(180, moving: false);
+        else
+            SetMode(Mode + 1);
+    }
+
+    public void SetFreeOrbit(bool enabled)
+    {
+        if (enabled == FreeOrbit)
+            return;
+        if (enabled)
+        {
+            OrbitYaw = Scalar.Wrap(MovementViewYaw, 360);
+            (previousMode, Mode) = (Mode, Behind);
+            Pitch = Math.Clamp(Pitch, 5, 70);
+        }
+        else
+            (YawOffset, Mode) = (0, previousMode);
+        FreeOrbit = enabled;
+    }
+
+    public bool TryStationLook(float yaw, float pitch) => Motor.InSeat && StationLook?.Invoke(yaw, pitch) == true;
+
+    public void AddOrbit(float yaw, float pitch)
+    {
+        if (TryStationLook(yaw, pitch))
+            return;
+        AddLookYaw(yaw, moving: false);
+        Pitch = Math.Clamp(Pitch + pitch, -60, 80);
+    }
+
+    public void AddLookYaw(float delta, bool moving)
+    {
+        var wanted = YawOffset + delta;
+        if (FreeOrbit)
+            OrbitYaw = Scalar.Wrap(OrbitYaw + delta, 360);
+        else if (Motor.InSeat)
+            YawOffset = Math.Clamp(wanted, -SeatedYawLimit, SeatedYawLimit);
+        else
+        {
+            YawOffset = Mode == FirstPerson ? 0 : OffsetAfterFollowing(Math.Clamp(wanted, -YawLimit, YawLimit), moving);
+            Node.Rotation = Quaternion.Heading(wanted - YawOffset) * Node.Rotation;
+        }
+    }
+
+    /// <summary>A move in the view's axes (x right, y forward) as one in the body's.</summary>
+    public Vector2 CameraRelativeMove(Vector2 move)
+    {
+        var turned = Quaternion.Heading(YawOffset) * new Vector3(move.X, 0, move.Y);
+        return new Vector2(turned.X, turned.Z);
+    }
+
+    /// <summary>A place for the camera at an offset from a focus, drawn in where something is in the way.</summary>
+    public Vector3 ResolveStationEye(Vector3 focus, Vector3 offset) => Boom.Extend(focus, offset);
+
+    public void FrameMeditation(float focusHeight, Vector3 offset) =>
+        meditationView = MeditationFraming.From(focusHeight, offset);
+
+    public void OrbitMeditation(float yaw, float pitch)
+    {
+        meditationView ??= MeditationFraming.Around(Node, Mode == FirstPerson ? null : Camera?.Node.Position);
+        meditationView = meditationView.Value.Turned(yaw, pitch);
+    }
+
+    protected override void OnCreate() => eyeHeight = Motor.EyeHeight;
+
+    protected override void OnEnable()
+    {
+        Motor.Respawned += ResetAfterRespawn;
+        Host.Scenery.BeforeCamera += BeginCamera;
+        Host.Scenery.AfterCamera += EndCamera;
+    }
+
+    // The local head is never shrunk away: the whole body is veiled from this camera instead.
+    protected override void OnFrame() => Rig?.HideHead = false;
+
+    protected override void OnLateFrame() => Place();
+
+    protected override void OnDisable()
+    {
+        Motor.Respawned -= ResetAfterRespawn;
+        Host.Scenery.BeforeCamera -= BeginCamera;
+        Host.Scenery.AfterCamera -= EndCamera;
+        veil.Lift();
+    }
+
+    float OffsetAfterFollowing(float offset, bool moving)
+    {
+        var toFollow = moving ? offset : offset - Math.Clamp(offset, -FreeLookLimit, FreeLookLimit);
+        return offset - toFollow * (1 - MathF.Exp(-MathF.Min(Clock.Delta, LongestFollowSeconds) / BodyFollowSeconds));
+    }
+
+    void ResetAfterRespawn()
+    {
+        (Pitch, YawOffset, eyeHeight) = (0, 0, Motor.EyeHeight);
+        Place();
+    }
+
+    void Place()
+    {
+        if (Camera is not { } camera)
+            return;
+        eyeHeight = Scalar.Lerp(eyeHeight, WantedEyeHeight(), 1 - MathF.Exp(-EyeSettleRate * Clock.Delta));
+        var eye = Node.Position + Vector3.Up * eyeHeight;
+        var view = FreeOrbit
+            ? Quaternion.Euler(Pitch, OrbitYaw, 0)
+            : Node.Rotation * Quaternion.Euler(Pitch, ViewYawFromBody, 0);
+        var (position, rotation) = Mode == FirstPerson ? (eye, view) : Boom.Behind(eye, view, Distance);
+        camera.Node.Place(position, rotation);
+
+        usingStationShot = Motor.InSeat && StationShot?.Invoke(camera) == true;
+        if (!Motor.IsMeditating)
+            meditationView = null;
+        if (meditationView is { } framing)
+        {
+            var focus = Node.Position + Vector3.Up * framing.FocusHeight;
+            camera.Node.Place(ResolveStationEye(focus, framing.Offset), framing.Rotation);
+            usingStationShot = true;
+        }
+        AimHead(camera);
+        RayOrigin?.Place(eye, Quaternion.Look(AimPoint(camera) - eye));
+    }
+
+    float WantedEyeHeight() =>
+        !Motor.InSeat && Motor.Pose is { MovementEyeRatio: > 0 } pose && Rig is { } rig
+            ? Scalar.Lerp(Motor.EyeHeight, Motor.BodyHeight * pose.MovementEyeRatio, rig.MovementWeight)
+            : Motor.EyeHeight;
+
+    void AimHead(Camera camera)
+    {
+        if (Rig is not { } rig)
+            return;
+        if (usingStationShot && meditationView is null && StationGaze is { } gaze && rig.HeadBone is not null)
+            CameraGaze.LookAt(rig, gaze(camera));
+        else
+            CameraGaze.Follow(
+                rig,
+                FreeOrbit ? Scalar.DeltaAngle(BodyYaw, OrbitYaw) : YawOffset,
+                Pitch,
+                Mode == FirstPerson ? null : camera.Node.Position
+            );
+    }
+
+    Vector3 AimPoint(Camera camera)
+    {
+        var ray = FreeOrbit ? camera.RayThrough(PointerPosition) : new Ray(camera.Node.Position, camera.Node.Forward);
+        return Host.Physics.CastRay(ray, AimMetres, out var hit) && !hit.Node.IsWithin(Node)
+            ? hit.Point
+            : ray.At(AimMetres);
+    }
+
+    void BeginCamera(Camera drawn)
+    {
+        veil.Lift();
+        if (drawn != Camera || Rig?.VisualRenderers is not { } body)
+            return;
+        if (Mode == FirstPerson && !ShowBodyInCloseup && !usingStationShot || LocalBodyVeil.Intrudes(body, drawn))
+            veil.Cover(body);
+    }
+
+    void EndCamera(Camera _) => veil.Lift();
+}
