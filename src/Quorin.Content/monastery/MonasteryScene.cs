@@ -1,4 +1,5 @@
 using Quorin.Content.Props;
+using Quorin.Content.Sounds;
 
 namespace Quorin.Content.Monastery;
 
@@ -7,7 +8,8 @@ public static class MonasteryScene
 {
     public static IEnumerable<float> Build(Node root)
     {
-        PlayerAvatar.Enter(root, Places.Start);
+        var player = PlayerAvatar.Enter(root, Places.Start);
+        Soundscape.Build(root, player);
         yield return 1;
     }
 }

@@ -35,8 +35,8 @@ sealed class Voice(SoundClip clip, double startSeconds)
         {
             if (released || !(waitsForClip || clip.IsReady))
                 return !released;
-            // A clip's own attack is kept sharp; only an entry in mid-sound fades in.
-            heardLevels = nextFrame == 0 ? levels : Vector2.Zero;
+            // A clip's own attack is kept sharp; an entry in mid-sound fades in, and so does a loop, which has no start.
+            heardLevels = nextFrame == 0 && !Loops ? levels : Vector2.Zero;
             block = new float[BlockFrames * clip.Channels];
             fill = clip.Open(nextFrame);
         }
