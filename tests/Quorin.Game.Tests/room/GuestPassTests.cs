@@ -8,7 +8,10 @@ public class GuestPassTests
     const long Now = 1_800_000_000;
     static readonly string Id = new('a', 32);
 
-    readonly GuestPassGate gate = new(Secret);
+    readonly SimulatedTime time = new(DateTimeOffset.FromUnixTimeSeconds(Now));
+    readonly GuestPassLock gate;
+
+    public GuestPassTests() => gate = new GuestPassLock(Secret, new FrameClock(time));
 
     [Theory]
     [InlineData(-1, false)]
@@ -16,17 +19,18 @@ public class GuestPassTests
     [InlineData(90, true)]
     [InlineData(91, false)]
     public void A_pass_is_good_for_ninety_seconds_at_most(int life, bool admitted) =>
-        Assert.Equal(admitted, gate.AdmitOnlineGuest(GuestPass.Issue(Secret, Id, Now + life), Now, out _));
+        Assert.Equal(admitted, gate.AdmitOnlineGuest(GuestPass.Issue(Secret, Id, Now + life), out _));
 
     [Fact]
     public void A_pass_signed_elsewhere_admits_its_visitor_once()
     {
         var pass = $"{Id}.{Now + 60}.{new string('b', 32)}.TLkOfwffe/LnUosRyTkPUWZ1PdRHh/eVJV9trLvUa3E=";
 
-        Assert.True(gate.AdmitOnlineGuest(pass, Now, out var id));
+        Assert.True(gate.AdmitOnlineGuest(pass, out var id));
         Assert.Equal(Id, id);
-        Assert.True(gate.AdmitOnlineGuest(GuestPass.Issue(Secret, Id, Now + 60), Now + 60, out _));
-        Assert.False(gate.AdmitOnlineGuest(pass, Now + 60, out _));
+        time.Advance(60);
+        Assert.True(gate.AdmitOnlineGuest(GuestPass.Issue(Secret, Id, Now + 60), out _));
+        Assert.False(gate.AdmitOnlineGuest(pass, out _));
     }
 
     [Fact]
@@ -45,6 +49,6 @@ public class GuestPassTests
             genuine.TrimEnd('='),
             genuine[..genuine.LastIndexOf('.')],
         ];
-        Assert.All(passes, pass => Assert.False(gate.AdmitOnlineGuest(pass, Now, out _)));
+        Assert.All(passes, pass => Assert.False(gate.AdmitOnlineGuest(pass, out _)));
     }
 }

@@ -2,14 +2,17 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Quorin.Social;
 
-/// <summary>A room worker's check of guest passes: each must be genuine, in date and unused.</summary>
-public sealed class GuestPassGate(string workerSecret)
+/// <summary>A room worker's lock: each guest pass must be genuine, in date and unused.</summary>
+public sealed class GuestPassLock(string workerSecret, FrameClock clock) : IRoomLock
 {
     /// <summary>The expiry of each used nonce; after it, the date alone refuses the pass.</summary>
     readonly Dictionary<string, long> usedPasses = [];
 
-    public bool AdmitOnlineGuest(string? text, long unixNow, [NotNullWhen(true)] out string? id)
+    public bool TryOpen(JoinRoom join, out string? visitorId) => AdmitOnlineGuest(join.Key, out visitorId);
+
+    public bool AdmitOnlineGuest(string? text, [NotNullWhen(true)] out string? id)
     {
+        var unixNow = clock.UnixSeconds;
         id = null;
         if (
             GuestPass.Verify(text, workerSecret) is not { } pass

@@ -1,0 +1,46 @@
+using System.CommandLine;
+using Quorin.Content;
+using Quorin.Social;
+
+namespace Quorin.Desktop;
+
+/// <summary>The game with no window, serving one courtyard. Nothing here may touch the window, GL or sound libraries.</summary>
+static class WorkerCommand
+{
+    public static Command Create()
+    {
+        var command = new Command(
+            "worker",
+            $"Serve one room. Set {RoomWorker.SecretVariable} and {RoomWorker.PortVariable}; it listens on loopback "
+                + $"unless {RoomWorker.AddressVariable} names another address, and prints {RoomWorker.ReadyLine} when ready."
+        );
+        command.SetAction((_, stop) => Task.Factory.StartNew(() => Run(stop), TaskCreationOptions.LongRunning));
+        return command;
+    }
+
+    static int Run(CancellationToken stop)
+    {
+        using var host = QuorinHost.Create(
+            new HostOptions
+            {
+                IsBatch = true,
+                SurvivesFaults = true,
+                Environment = Environment.GetEnvironmentVariable,
+            }
+        );
+        if (!RoomWorker.IsWorker(host))
+        {
+            host.Log.Error($"{RoomWorker.SecretVariable} must be set.");
+            return 1;
+        }
+
+        host.Scenes.Load(SceneNames.Monastery);
+        var pacer = new FramePacer(TimeProvider.System);
+        do
+        {
+            host.Step();
+            Thread.Sleep(pacer.RestAfterFrame(RoomWorker.FrameRate));
+        } while (host.Messaging.Server is not null && !stop.IsCancellationRequested);
+        return stop.IsCancellationRequested ? 0 : 1;
+    }
+}

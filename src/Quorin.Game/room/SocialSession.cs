@@ -1,0 +1,253 @@
+using System.Diagnostics.CodeAnalysis;
+using Quorin.AvatarBase;
+using Quorin.Interactions;
+using Quorin.Platform.Network;
+
+namespace Quorin.Social;
+
+/// <summary>
+/// The scene's room: offline, a guest, a room worker or a listen host. This is the face that pages and stations
+/// use; the work is done by the two roles and the <see cref="RoomFeature"/>s.
+/// </summary>
+public sealed class SocialSession : Component
+{
+    public const int MaxVisitors = 8;
+
+    readonly RoomFeature[] features;
+    readonly RoomServerRole serverRole;
+    readonly RoomClientRole clientRole;
+    readonly VisitActions visits;
+    readonly RosterView roster;
+    readonly ItemRequests itemRequests;
+    readonly LanHosting lan;
+
+    public SocialSession()
+    {
+        // Every step reaches the features in this order. Stations go before the visitors, so that they have let go
+        // when the room is announced closed; the broadcast goes last, so that it carries what the tick changed.
+        features =
+        [
+            visits = new VisitActions(this),
+            new VisitService(this),
+            roster = new RosterView(this),
+            Roster = new RosterService(this),
+            lan = new LanHosting(this),
+            Arrivals = new Arrivals(this),
+            itemRequests = new ItemRequests(this),
+            Avatars = new RemoteAvatars(this),
+            Bags = new BagSync(this),
+            new ReplicaItems(this),
+            new WorldBroadcast(this),
+        ];
+        serverRole = new RoomServerRole(this, features);
+        clientRole = new RoomClientRole(this, features);
+    }
+
+    /// <summary>The client has stopped, and the visitors, invitations and chat are gone.</summary>
+    public event Action? RoomClosed
+    {
+        add => roster.RoomClosed += value;
+        remove => roster.RoomClosed -= value;
+    }
+
+    /// <summary>Somebody else arrived (true) or left.</summary>
+    public event Action<VisitorInfo, bool>? VisitorPresenceChanged
+    {
+        add => roster.PresenceChanged += value;
+        remove => roster.PresenceChanged -= value;
+    }
+
+    /// <summary>A chat line or a step of a friend invitation has arrived and been taken in.</summary>
+    public event Action<VisitNotice>? Received
+    {
+        add => visits.Received += value;
+        remove => visits.Received -= value;
+    }
+
+    public event Action<string>? ChatRejected
+    {
+        add => visits.ChatRejected += value;
+        remove => visits.ChatRejected -= value;
+    }
+
+    /// <summary>The room put items into the player's bag: their item code, and how many.</summary>
+    public event Action<int, int>? ItemReceived
+    {
+        add => Bags.ItemReceived += value;
+        remove => Bags.ItemReceived -= value;
+    }
+
+    // What the scene provides.
+    public required DesktopAvatarInput ScenePlayer { get; init; }
+    public required Template AvatarTemplate { get; init; }
+
+    /// <summary>The world item table: an item's place here is its item code.</summary>
+    public IReadOnlyList<PickupItem> Items { get; init; } = [];
+    public IReadOnlyList<InteractionTarget> SharedTargets { get; init; } = [];
+    public IReadOnlyList<ToggleSwitch> SharedToggles { get; init; } = [];
+
+    /// <summary>Two programs can share a room only when theirs are equal.</summary>
+    public string MapSignature =>
+        $"QuorinSocial/12-avatar-samples/{Items.Count}/"
+        + string.Join('|', Items.Select(item => item.Exists() ? item.Node.Name : "null"))
+        + $"/{SharedTargets.Count}";
+
+    public static bool IsRoomWorker => RoomWorker.IsWorker(Host.Current);
+
+    public static Node? WaterWorkStation
+    {
+        get => Host.Current.State<WorkPlaces>().Water;
+        set => Host.Current.State<WorkPlaces>().Water = value;
+    }
+
+    public static Node? WoodWorkStation
+    {
+        get => Host.Current.State<WorkPlaces>().Wood;
+        set => Host.Current.State<WorkPlaces>().Wood = value;
+    }
+
+    // The connection.
+    public MessagingMode Mode => Host.Messaging.Mode;
+    public bool IsOffline => Server is null && !IsClientActive;
+
+    /// <summary>Connecting or connected.</summary>
+    public bool IsClientActive => clientRole.IsActive;
+    public bool Joined => clientRole.Joined;
+
+    /// <summary>The player's actor number, or -1.</summary>
+    public int LocalId => clientRole.LocalId;
+    public string Status { get; internal set; } = "离线";
+
+    /// <summary>The room's last reply, or the last trouble with the connection.</summary>
+    public string? LastReply { get; internal set; }
+    public int PlayerCount => Server?.Players.Count ?? Avatars.Count + (Joined ? 1 : 0);
+    public uint ReceivedTicks => clientRole.ReceivedTicks;
+    public int AcceptedActions => itemRequests.Accepted;
+    public int RejectedActions => itemRequests.Rejected;
+    public PlayerState[] ObservedPlayers => clientRole.Latest?.Players ?? [];
+
+    /// <summary>The room clock, in seconds: the server's game time.</summary>
+    public double RoomTime => Host.Messaging.SharedTime;
+
+    // The visitors.
+    public VisitorProfile Profile { get; private set; } = new();
+    public string DisplayName => Profile.name;
+    public VisitorInfo[] Visitors => roster.Visitors;
+    public int RosterVersion => roster.Version;
+
+    /// <summary>The visitor ids of those whose friend invitation to the player is open.</summary>
+    public IReadOnlySet<string> Incoming => roster.Incoming;
+    public IReadOnlySet<string> Outgoing => roster.Outgoing;
+    public IReadOnlyList<VisitNotice> Messages => visits.Chat.Messages;
+    public int ChatVersion => visits.Chat.Version;
+    public string Notice => visits.Notice;
+
+    // Rooms on the local network.
+    public bool LanSupported => true;
+    public bool CanHost => true;
+    public IReadOnlyList<LanRoom> LanRooms => lan.Discovery?.Rooms ?? [];
+    public int LanRoomsVersion => lan.Discovery?.Version ?? 0;
+    public string LanNotice => lan.Discovery?.Error ?? "";
+    public string LanRoomTitle => lan.Title;
+    public int LanRoomPort => lan.Port;
+
+    // What the features share.
+    public RoomServer? Server => serverRole.Server;
+    public RoomStations Stations { get; } = new();
+
+    /// <summary>A client that is not also the server, so its world only follows the room's.</summary>
+    internal bool IsGuest => clientRole.IsGuest;
+    internal Peer LocalPeer => clientRole.LocalPeer;
+    internal RoomServerRole ServerRole => serverRole;
+    internal RoomClientRole ClientRole => clientRole;
+    internal RosterView RosterView => roster;
+    internal RosterService Roster { get; }
+    internal Arrivals Arrivals { get; }
+    internal RemoteAvatars Avatars { get; }
+    internal BagSync Bags { get; }
+
+    /// <summary>A free place to stand near a work task's place, and the point to face from there.</summary>
+    public static bool TryWorkArrival(int task, out Vector3 position, out Vector3 toward) =>
+        Host.Current.State<WorkPlaces>().TryFind(Host.Current.Physics, task, out position, out toward);
+
+    public static byte ClassifySignal(double roundTripSeconds) => Signal.Classify(roundTripSeconds);
+
+    /// <summary>Sets out for a room worker's courtyard; ignored unless offline. Success shows later as <see cref="Joined"/>.</summary>
+    public void EnterOnlineRoom(Uri endpoint, string pass, bool resume = false, int workTask = 0)
+    {
+        if (!IsOffline)
+            return;
+        (Status, LastReply) = ("正在入场", null);
+        var address = new UriBuilder(endpoint) { Scheme = endpoint.Scheme == Uri.UriSchemeWss ? Uri.UriSchemeWss : Uri.UriSchemeWs };
+        var arrival = new Arrival(resume, Math.Clamp(workTask, 0, Arrival.LastWorkTask));
+        clientRole.Start(Host.Messaging.Dial(RoomMessages.Catalog, address.Uri), pass, arrival, online: true);
+    }
+
+    public void Leave()
+    {
+        if (!IsOffline)
+            Host.Messaging.Stop();
+    }
+
+    /// <summary>On a server, the avatar of an admitted visitor.</summary>
+    public bool TryGetPlayerActor(int id, [NotNullWhen(true)] out Node? actor) =>
+        (actor = Server?.Find(id)?.Root) is not null;
+
+    public AvatarRig? VisitorRig(int actor) =>
+        (actor == LocalId ? LocalPeer : Server?.Find(actor) ?? Avatars.Find(actor))?.Rig;
+
+    public VisitorRank RankOf(int actor) => roster.RankOf(actor);
+
+    /// <summary>3 is good, 2 fair, 1 poor and 0 unknown.</summary>
+    public byte VisitorSignal(int actor) => roster.SignalOf(actor);
+
+    /// <summary>When an entry of <see cref="Messages"/> arrived, in local time.</summary>
+    public DateTime MessageTime(int index) => visits.Chat.TimeOf(index);
+
+    public void SetTestRank(VisitorRank rank) => visits.SetRank(rank);
+
+    public bool Rename(string? value) => visits.Rename(value);
+
+    /// <summary>True when something was done or sent. The target is a visitor id.</summary>
+    public bool Act(VisitAction action, string? target = null, string? text = null) => visits.Act(action, target, text);
+
+    public int EncodeItem(PickupItem? item) => Bags.EncodeItem(item);
+
+    public void SetLanBrowsing(bool browsing) => lan.SetBrowsing(browsing);
+
+    public void RefreshLanRooms() => lan.Discovery?.ScanNow();
+
+    public bool HostLanRoom(string? title, string? key) => lan.HostLanRoom(title, key);
+
+    public bool JoinLanRoom(LanRoom room, string? key) => lan.JoinLanRoom(room, key);
+
+    /// <summary>Hosts a room without advertising it. Raises a socket error when the port can't be taken.</summary>
+    public void HostRoom(ushort port, string? key) => lan.HostRoom(port, key);
+
+    /// <summary>Joins a listen host by its name, its IP address or a "ws" or "wss" address.</summary>
+    public void Join(string host, ushort port, string? key) => lan.Join(host, port, key);
+
+    /// <summary>To the room's server; nothing is sent unless connected.</summary>
+    internal void Send<T>(T message) => clientRole.Send(message);
+
+    protected override void OnCreate() => Profile = VisitorProfile.Load();
+
+    protected override void OnStart()
+    {
+        Avatars.Spawn = ScenePlayer.Node.Position;
+        if (RoomWorker.IsWorker(Host))
+            RoomWorker.Start(this, serverRole);
+    }
+
+    protected override void OnFrame()
+    {
+        clientRole.Watch();
+        foreach (var feature in features)
+            feature.OnFrame();
+        serverRole.Step();
+    }
+
+    protected override void OnPause(bool paused) => clientRole.SetPaused(paused);
+
+    protected override void OnDisable() => Leave();
+}
