@@ -4,6 +4,7 @@ using Quorin.Content.Pictures;
 using Quorin.Content.Props;
 using Quorin.Content.Sounds;
 using Quorin.Presentation;
+using Quorin.Social;
 
 namespace Quorin.Content;
 
@@ -14,6 +15,10 @@ public static class QuorinContent
     {
         assets.Register<SceneBuilder>(SceneNames.Monastery, () => MonasteryScene.Build);
         assets.Register(DesktopAvatarInput.InteractionCursorName, PropIcons.Cursor);
+        assets.Register(
+            QuorinRoomSetup.AssetName,
+            () => new QuorinRoomSetup { AvatarTemplate = PlayerAvatar.Template }
+        );
         SoundLibrary.Register(assets);
         assets.Register(AvatarClickRipple.AssetName, ClickRipple.Make);
         assets.Register(QuorinMenuArt.AssetName, () => MenuArt.Make(assets));

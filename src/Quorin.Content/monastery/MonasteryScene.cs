@@ -10,6 +10,8 @@ public static class MonasteryScene
     {
         var player = PlayerAvatar.Enter(root, Places.Start);
         Soundscape.Build(root, player);
+        // Last, because it gathers what the rest has made.
+        SharedThings.OpenRoom(root);
         yield return 1;
     }
 }

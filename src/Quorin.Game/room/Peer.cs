@@ -13,8 +13,8 @@ public sealed class Peer(int id, Node root, string name)
     public int Id => id;
 
     public Node Root => root;
-    public AvatarMotor Motor { get; } = root.Get<AvatarMotor>()!;
-    public AvatarRig Rig { get; } = root.Get<AvatarRig>()!;
+    public AvatarMotor Motor { get; } = root.Require<AvatarMotor>();
+    public AvatarRig Rig { get; } = root.Require<AvatarRig>();
     public PickupCarrier Carrier { get; } = root.GetOrAdd<PickupCarrier>();
     public PickupInventory Inventory { get; } = root.GetOrAdd<PickupInventory>();
 

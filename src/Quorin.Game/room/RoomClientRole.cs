@@ -77,7 +77,16 @@ sealed class RoomClientRole(SocialSession session, IReadOnlyList<RoomFeature> fe
         var profile = session.Profile;
         RankAtJoin = profile.rank;
         Send(
-            new JoinRoom(arrival.Protocol, session.MapSignature, key, session.DisplayName, profile.DeviceKey, LocalPeer.Inventory.ExportMeals(), TeaOffers: true, profile.rank)
+            new JoinRoom(
+                arrival.Protocol,
+                session.MapSignature,
+                key,
+                session.DisplayName,
+                profile.DeviceKey,
+                LocalPeer.Inventory.ExportMeals(),
+                TeaOffers: true,
+                profile.rank
+            )
         );
     }
 
@@ -96,7 +105,8 @@ sealed class RoomClientRole(SocialSession session, IReadOnlyList<RoomFeature> fe
     bool HasFooting()
     {
         var down = new Ray(LocalPeer.Root.Position + Vector3.Up * GroundProbeHeight, Vector3.Down);
-        return LocalPeer.Motor.InSeat || session.Host.Physics.CastRay(down, GroundProbeLength, out _, except: LocalPeer.Root);
+        return LocalPeer.Motor.InSeat
+            || session.Host.Physics.CastRay(down, GroundProbeLength, out _, except: LocalPeer.Root);
     }
 
     void OnWorld(WorldState world)

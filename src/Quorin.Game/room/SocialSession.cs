@@ -178,7 +178,10 @@ public sealed class SocialSession : Component
         if (!IsOffline)
             return;
         (Status, LastReply) = ("正在入场", null);
-        var address = new UriBuilder(endpoint) { Scheme = endpoint.Scheme == Uri.UriSchemeWss ? Uri.UriSchemeWss : Uri.UriSchemeWs };
+        var address = new UriBuilder(endpoint)
+        {
+            Scheme = endpoint.Scheme == Uri.UriSchemeWss ? Uri.UriSchemeWss : Uri.UriSchemeWs,
+        };
         var arrival = new Arrival(resume, Math.Clamp(workTask, 0, Arrival.LastWorkTask));
         clientRole.Start(Host.Messaging.Dial(RoomMessages.Catalog, address.Uri), pass, arrival, online: true);
     }

@@ -32,7 +32,9 @@ sealed class Admission(SocialSession session, RoomServer server, IRoomLock roomL
 
     Peer Admit(Connection connection, JoinRoom join, string visitorId, Arrival arrival)
     {
-        var name = VisitorProfile.Clean(join.Name, VisitorProfile.NameLimit) is { Length: > 0 } cleaned ? cleaned : "访客";
+        var name = VisitorProfile.Clean(join.Name, VisitorProfile.NameLimit) is { Length: > 0 } cleaned
+            ? cleaned
+            : "访客";
         var place = session.Arrivals.PlaceFor(visitorId, arrival);
         var avatar = connection.IsInProcess ? session.ScenePlayer.Node : session.Avatars.CreateRemote(connection.Id);
         avatar.Position = place;

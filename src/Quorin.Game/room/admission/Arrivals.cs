@@ -8,8 +8,24 @@ sealed class Arrivals(SocialSession session) : RoomFeature(session)
     const float SpreadMetres = 2.8f;
     const float ElbowRoomMetres = 1.45f;
 
-    static readonly Footing FormerPlace = new(ProbeHeight: 0.4f, ProbeLength: 0.9f, LeastUpness: 0.65f, HeightTolerance: 0.45f, BodyFrom: 0.3f, BodyTo: 1.26f, BodyRadius: 0.24f);
-    static readonly Footing NearStart = new(ProbeHeight: 1.2f, ProbeLength: 2.3f, LeastUpness: 0.83f, HeightTolerance: 0.65f, BodyFrom: 0.34f, BodyTo: 1.18f, BodyRadius: 0.28f);
+    static readonly Footing FormerPlace = new(
+        ProbeHeight: 0.4f,
+        ProbeLength: 0.9f,
+        LeastUpness: 0.65f,
+        HeightTolerance: 0.45f,
+        BodyFrom: 0.3f,
+        BodyTo: 1.26f,
+        BodyRadius: 0.24f
+    );
+    static readonly Footing NearStart = new(
+        ProbeHeight: 1.2f,
+        ProbeLength: 2.3f,
+        LeastUpness: 0.83f,
+        HeightTolerance: 0.65f,
+        BodyFrom: 0.34f,
+        BodyTo: 1.18f,
+        BodyRadius: 0.28f
+    );
 
     readonly Dictionary<string, (Vector3 Position, double Expiry)> departed = [];
 
@@ -44,7 +60,11 @@ sealed class Arrivals(SocialSession session) : RoomFeature(session)
         {
             var reach = SpreadMetres * MathF.Sqrt(Host.Random.NextSingle());
             var point = start + Quaternion.Heading(Host.Random.Between(0, 360)) * Vector3.Forward * reach;
-            if (NearStart.At(Host.Physics, point, start.Y) is { } place && RoomAround(place) is var room && room > bestRoom)
+            if (
+                NearStart.At(Host.Physics, point, start.Y) is { } place
+                && RoomAround(place) is var room
+                && room > bestRoom
+            )
                 (best, bestRoom) = (place, room);
         }
         return best;

@@ -20,7 +20,15 @@ sealed class WorkPlaces
 
     /// <summary>In the chopping block's own space.</summary>
     static readonly Vector3 ChoppingStance = new(0.045f, 0.012f, -0.705f);
-    static readonly Footing AtWork = new(ProbeHeight: 2, ProbeLength: 4, LeastUpness: 0.83f, HeightTolerance: 0.8f, BodyFrom: 0.34f, BodyTo: 1.25f, BodyRadius: 0.28f);
+    static readonly Footing AtWork = new(
+        ProbeHeight: 2,
+        ProbeLength: 4,
+        LeastUpness: 0.83f,
+        HeightTolerance: 0.8f,
+        BodyFrom: 0.34f,
+        BodyTo: 1.25f,
+        BodyRadius: 0.28f
+    );
 
     public Node? Water { get; set; }
     public Node? Wood { get; set; }
@@ -31,7 +39,9 @@ sealed class WorkPlaces
         if (WorkPoint(task) is not { } point)
             return false;
         toward = point;
-        var found = Candidates(task, point).Select(each => AtWork.At(physics, each, point.Y)).FirstOrDefault(feet => feet is not null);
+        var found = Candidates(task, point)
+            .Select(each => AtWork.At(physics, each, point.Y))
+            .FirstOrDefault(feet => feet is not null);
         position = found ?? Vector3.Zero;
         return found is not null;
     }

@@ -52,7 +52,10 @@ static class AvatarFrames
         if (tea.Seat is not null && peer.TeaSipStarted > 0)
             rig.SyncTeaSip(session.RoomTime - peer.TeaSipStarted);
         if (peer.Carrier.HoldOrigin is { } origin && origin != peer.Root)
-            origin.Place(frame.Position + Vector3.Up * motor.EyeHeight, frame.Rotation * Quaternion.Euler(frame.Pitch, frame.Yaw, 0));
+            origin.Place(
+                frame.Position + Vector3.Up * motor.EyeHeight,
+                frame.Rotation * Quaternion.Euler(frame.Pitch, frame.Yaw, 0)
+            );
     }
 
     /// <summary>Every number is finite, and the rotation is near enough to one.</summary>

@@ -51,7 +51,7 @@ sealed class RemoteAvatars(SocialSession session) : RoomFeature(session)
                 part.Enabled = false;
         copy.Get<AvatarCamera>()?.Camera?.Node.Active = false;
 
-        var (motor, rig) = (copy.Get<AvatarMotor>()!, copy.Get<AvatarRig>()!);
+        var (motor, rig) = (copy.Require<AvatarMotor>(), copy.Require<AvatarRig>());
         rig.Configure(local.Rig.Avatars);
         rig.HideHead = false;
         motor.IsReplica = true;
@@ -59,7 +59,7 @@ sealed class RemoteAvatars(SocialSession session) : RoomFeature(session)
         copy.GetOrAdd<PickupCarrier>().HoldOrigin = copy.Get<RayInteractor>()?.RayOrigin;
         copy.GetOrAdd<PickupInventory>();
         // A worker needs an avatar's size and state, but nobody there looks at its limbs.
-        rig.Enabled = copy.GetOrAdd<AvatarGripIK>().Enabled = Session.Server is not { IsWorker: true };
+        rig.Enabled = Session.Server is not { IsWorker: true };
 
         copy.Position = Spawn + Vector3.Right * (actor % StagingPlaces * StagingGapMetres);
         copy.Active = true;
@@ -119,7 +119,8 @@ sealed class RemoteAvatars(SocialSession session) : RoomFeature(session)
 
     static void Follow(Peer view, PlayerState state)
     {
-        var stationChanged = (view.TeaSeat, view.Pad, view.PadMeditation) != (state.TeaSeat, state.Pad, state.PadMeditation);
+        var stationChanged =
+            (view.TeaSeat, view.Pad, view.PadMeditation) != (state.TeaSeat, state.Pad, state.PadMeditation);
         view.State<RemoteAvatarMotion>().Receive(state.SampledAt, state.Frame, stationChanged);
         TakeStations(view, state);
     }

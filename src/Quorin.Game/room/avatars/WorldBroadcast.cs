@@ -114,7 +114,10 @@ sealed class WorldBroadcast(SocialSession session) : RoomFeature(session)
     {
         var owner = Nobody;
         for (var i = 0; i < Server.Players.Count; i++)
-            if (Server.Players[i] is var visitor && (visitor.Carrier.HeldItem == item || item.StoredBy == visitor.Inventory))
+            if (
+                Server.Players[i] is var visitor
+                && (visitor.Carrier.HeldItem == item || item.StoredBy == visitor.Inventory)
+            )
                 owner = visitor.Id;
         var on = item.Node.Get<ToggleSwitch>() is { IsOn: true };
         return new ItemState(item.Body.Position, item.Body.Rotation, item.Stored, on, owner);

@@ -46,7 +46,9 @@ readonly struct ItemOperation(SocialSession session, Peer visitor, ItemRequest r
             PickupOperation.Discard => isFirstInSlot && bag.Discard(slot),
             PickupOperation.UseSlot => isFirstInSlot && bag.Use(slot),
             PickupOperation.MoveSlot => item is not null && bag.Move(bag.FindSlot(item), slot),
-            ItemRequest.UseSharedTarget => session.SharedTargets.ElementAtOrDefault(slot) is { } target && Sees(target) && Use(target),
+            ItemRequest.UseSharedTarget => session.SharedTargets.ElementAtOrDefault(slot) is { } target
+                && Sees(target)
+                && Use(target),
             _ => false,
         };
     }
@@ -65,8 +67,12 @@ readonly struct ItemOperation(SocialSession session, Peer visitor, ItemRequest r
         var distance = sight.Length();
         return distance <= SharedTargetReachMetres
             && (
-                !session.Host.Physics.CastRay(new Ray(origin, sight.Normalized), distance, out var hit, except: visitor.Root)
-                || hit.Node.IsWithin(target.Node)
+                !session.Host.Physics.CastRay(
+                    new Ray(origin, sight.Normalized),
+                    distance,
+                    out var hit,
+                    except: visitor.Root
+                ) || hit.Node.IsWithin(target.Node)
             );
     }
 

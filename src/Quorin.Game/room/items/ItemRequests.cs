@@ -61,7 +61,9 @@ sealed class ItemRequests(SocialSession session) : RoomFeature(session)
         if (request.Sequence <= history.Sequence)
             return;
         history.Sequence = request.Sequence;
-        var refusal = history.Actions.TryPass(Clock.Unscaled) ? new ItemOperation(Session, visitor, request).Run() : "操作太快";
+        var refusal = history.Actions.TryPass(Clock.Unscaled)
+            ? new ItemOperation(Session, visitor, request).Run()
+            : "操作太快";
         visitor.Send(new ActionReply(request.Sequence, Accepted: refusal is null, refusal ?? "操作已同步"));
     }
 

@@ -53,7 +53,10 @@ sealed class ReplicaItems(SocialSession session) : RoomFeature(session)
         {
             var (body, state) = (Session.Items[i].Body, latest[i]);
             if (!state.Stored)
-                body.Place(Vector3.Lerp(body.Position, state.Position, fraction), Quaternion.Slerp(body.Rotation, state.Rotation, fraction));
+                body.Place(
+                    Vector3.Lerp(body.Position, state.Position, fraction),
+                    Quaternion.Slerp(body.Rotation, state.Rotation, fraction)
+                );
         }
     }
 

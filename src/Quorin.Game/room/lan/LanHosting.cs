@@ -30,7 +30,9 @@ sealed class LanHosting(SocialSession session) : RoomFeature(session)
     {
         if (!Session.IsOffline)
             return false;
-        Title = VisitorProfile.Clean(title, VisitorProfile.TitleLimit) is { Length: > 0 } cleaned ? cleaned : $"{Session.Profile.name}的房间";
+        Title = VisitorProfile.Clean(title, VisitorProfile.TitleLimit) is { Length: > 0 } cleaned
+            ? cleaned
+            : $"{Session.Profile.name}的房间";
         SetBrowsing(false);
         Session.LastReply = null;
         var status = Session.Status;
@@ -52,7 +54,10 @@ sealed class LanHosting(SocialSession session) : RoomFeature(session)
             return;
         key ??= "";
         (Port, locked, Session.Status) = (port, key.Length > 0, "正在创建房间");
-        Session.ServerRole.Start(new ServerOptions(new IPEndPoint(IPAddress.Any, port), SocialSession.MaxVisitors), new RoomKeyLock(key));
+        Session.ServerRole.Start(
+            new ServerOptions(new IPEndPoint(IPAddress.Any, port), SocialSession.MaxVisitors),
+            new RoomKeyLock(key)
+        );
         Session.ClientRole.Start(Host.Messaging.DialOwnServer(RoomMessages.Catalog), key, Arrival.Fresh, online: false);
         if (Title.Length > 0)
             NeededDiscovery.StartAdvertising(Describe);

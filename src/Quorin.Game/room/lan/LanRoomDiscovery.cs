@@ -107,9 +107,23 @@ public sealed class LanRoomDiscovery(string map) : Component
     void TakeAnswer(LanAdvertisement answer, IPAddress sender)
     {
         var title = VisitorProfile.Clean(answer.Title, VisitorProfile.TitleLimit);
-        if (answer.Map != map || answer.Port == 0 || answer.Capacity == 0 || answer.Players > answer.Capacity || title.Length == 0)
+        if (
+            answer.Map != map
+            || answer.Port == 0
+            || answer.Capacity == 0
+            || answer.Players > answer.Capacity
+            || title.Length == 0
+        )
             return;
-        var room = new LanRoom(answer.Id, title, sender.ToString(), answer.Port, answer.Players, answer.Capacity, answer.Locked);
+        var room = new LanRoom(
+            answer.Id,
+            title,
+            sender.ToString(),
+            answer.Port,
+            answer.Players,
+            answer.Capacity,
+            answer.Locked
+        );
         var index = rooms.FindIndex(known => known.Id == room.Id);
         if (index >= 0)
         {

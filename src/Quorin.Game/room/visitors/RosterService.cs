@@ -22,7 +22,11 @@ sealed class RosterService(SocialSession session) : RoomFeature(session)
         var visitors = Server.Players;
         sentSignal = [.. visitors.Select(ReadServerSignal)];
         Server.SendToAll(
-            new VisitorRoster([.. visitors.Select(visitor => visitor.Describe())], sentSignal, [.. visitors.Select(visitor => (byte)visitor.Rank)])
+            new VisitorRoster(
+                [.. visitors.Select(visitor => visitor.Describe())],
+                sentSignal,
+                [.. visitors.Select(visitor => (byte)visitor.Rank)]
+            )
         );
     }
 

@@ -21,7 +21,8 @@ sealed class RosterView(SocialSession session) : RoomFeature(session)
 
     public VisitorRank RankOf(int actor) =>
         actor == Session.LocalId ? Session.Profile.rank
-        : IndexOf(actor) is >= 0 and var index && index < rosterRanks.Length ? VisitorProfile.ValidRank((VisitorRank)rosterRanks[index])
+        : IndexOf(actor) is >= 0 and var index && index < rosterRanks.Length
+            ? VisitorProfile.ValidRank((VisitorRank)rosterRanks[index])
         : VisitorRank.Pilgrim;
 
     public byte SignalOf(int actor)
@@ -77,7 +78,10 @@ sealed class RosterView(SocialSession session) : RoomFeature(session)
     void Announce(VisitorInfo[] people, VisitorInfo[] missingFrom, bool present)
     {
         foreach (var person in people)
-            if (person.Actor != Session.LocalId && !missingFrom.Any(other => other.Actor == person.Actor && other.Id == person.Id))
+            if (
+                person.Actor != Session.LocalId
+                && !missingFrom.Any(other => other.Actor == person.Actor && other.Id == person.Id)
+            )
                 PresenceChanged?.Invoke(person, present);
     }
 

@@ -42,7 +42,10 @@ sealed class VisitService(SocialSession session) : RoomFeature(session)
                 Chat(sender, request);
                 break;
             case VisitAction.Invite or VisitAction.Accept or VisitAction.Decline:
-                if (Reach(sender, request.Target) is { } target && StepInvitation(sender, target, request.Action) is { } step)
+                if (
+                    Reach(sender, request.Target) is { } target
+                    && StepInvitation(sender, target, request.Action) is { } step
+                )
                     TellBoth(sender, target, step, text: null);
                 break;
         }
@@ -58,7 +61,11 @@ sealed class VisitService(SocialSession session) : RoomFeature(session)
 
     void SetRank(Peer sender, string? digits)
     {
-        if (!byte.TryParse(digits, CultureInfo.InvariantCulture, out var rank) || (VisitorRank)rank > VisitorRank.Abbot || (VisitorRank)rank == sender.Rank)
+        if (
+            !byte.TryParse(digits, CultureInfo.InvariantCulture, out var rank)
+            || (VisitorRank)rank > VisitorRank.Abbot
+            || (VisitorRank)rank == sender.Rank
+        )
             return;
         sender.Rank = (VisitorRank)rank;
         Session.Roster.SendRoster();
