@@ -21,6 +21,13 @@ sealed class FishRhythm(RitualPractice practice, Action<string> tell)
         return true;
     }
 
+    public RitualInstrument? NearestFish() =>
+        practice.Player is { } player
+            ? practice
+                .Instruments.Where(instrument => instrument.Exists() && instrument.Kind == RitualKind.WoodenFish)
+                .MinBy(fish => Vector3.Distance(fish.Node.Position, player.Node.Position))
+            : null;
+
     public void Stop() => automaticInstrument = null;
 
     public void Tick(Node player, bool blocked)

@@ -64,20 +64,20 @@ public static class PrayerBeadLoop
 
     public sealed class Layout
     {
-        float lastPhase = float.NaN;
+        double lastPhase = double.NaN;
         float lastHeight;
 
         public Bead[] Beads { get; } = new Bead[Count];
         public int[] BackToFront { get; } = new int[Count];
 
-        public void Update(float phase, float height)
+        public void Update(double phase, float height)
         {
             if (phase == lastPhase && height == lastHeight)
                 return;
             (lastPhase, lastHeight) = (phase, height);
             for (var i = 0; i < Count; i++)
             {
-                Beads[i] = Project(i + phase, height);
+                Beads[i] = Project(i + (float)(phase % Count), height);
                 var place = i;
                 for (; place > 0 && Beads[BackToFront[place - 1]].Depth > Beads[i].Depth; place--)
                     BackToFront[place] = BackToFront[place - 1];
