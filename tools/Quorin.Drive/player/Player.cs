@@ -1,0 +1,208 @@
+using System.Text.Json.Nodes;
+using Quorin.AvatarBase;
+using Quorin.Content;
+using Quorin.Content.Monastery;
+using Quorin.Desktop;
+using Quorin.Platform.Ui;
+using Quorin.Rituals;
+
+namespace Quorin.Drive;
+
+/// <summary>Plays the real game as a person would, by what is on the screen. Each action returns the player.</summary>
+public sealed class Player : IDisposable
+{
+    const double PatienceSeconds = 10;
+    const double LongestWalkSeconds = 60;
+
+    /// <summary>A control may still be sliding or fading in.</summary>
+    const double ControlPatienceSeconds = 2;
+
+    readonly VirtualDisplay? display;
+    readonly GameWindow? window;
+
+    /// <summary>Starts the game, as its program does.</summary>
+    public Player(PlayerOptions options)
+    {
+        Pace = options.Pace ?? Pace.Simulated();
+        if (options.Window)
+        {
+            display = VirtualDisplay.WhereNeeded((int)options.Size.X, (int)options.Size.Y);
+            window = new GameWindow((int)options.Size.X, (int)options.Size.Y);
+        }
+        var hostOptions = new HostOptions
+        {
+            Time = Pace.Time,
+            DataFolder = options.DataFolder,
+            Draws = options.Window,
+            IsMobile = options.Touch,
+            ScreenSize = options.Size,
+        };
+        Host = QuorinHost.Create(options.Adjust?.Invoke(hostOptions) ?? hostOptions);
+        Hands = new Hands(Host, Pace);
+        window?.Attach(Host);
+        foreach (var (key, value) in options.Preferences)
+            Host.Preferences.SetText(key, value);
+        options.Prepare?.Invoke(Host);
+        Host.Scenes.Load(SceneNames.Monastery);
+        Pace.Join(Host.Step);
+        Pace.Step(3);
+    }
+
+    public Host Host { get; }
+    public Pace Pace { get; }
+    public Hands Hands { get; }
+    public DesktopAvatarInput Avatar => Host.Enter().Scenes.FindAll<DesktopAvatarInput>().Find(each => each.Enabled) ?? throw Failure("There is no avatar in this scene.");
+    public RitualPractice Practice => Find<RitualPractice>();
+    public IReadOnlyList<string> Texts => [.. Host.Enter().Ui.Texts()];
+
+    /// <summary>A player who stands in the first courtyard, free to move.</summary>
+    public static Player InMonastery(PlayerOptions? options = null) => new Player(options ?? new PlayerOptions()).Wait(0.25);
+
+    public T Find<T>()
+        where T : class => Host.Enter().Scenes.Find<T>() ?? throw Failure($"There is no {typeof(T).Name} in this scene.");
+
+    /// <summary>Presses the enabled control with this caption, or else the first whose caption contains it.</summary>
+    public Player Click(string caption)
+    {
+        Pace.Within(ControlPatienceSeconds, () => Control(caption) is not null);
+        if (Control(caption) is { InView: false } hidden)
+        {
+            hidden.ScrollIntoView();
+            Pace.Step(3);
+        }
+        Hands.Tap((Control(caption) ?? throw Failure($"No enabled control is captioned \"{caption}\".")).ScreenRect.Center);
+        return Entered();
+    }
+
+    /// <summary>In pixels from the top left, as in a picture.</summary>
+    public Player Tap(float x, float y)
+    {
+        Hands.Tap(ScreenPoint(x, y));
+        return Entered();
+    }
+
+    public Player Drag(float fromX, float fromY, float toX, float toY)
+    {
+        Hands.Drag(ScreenPoint(fromX, fromY), ScreenPoint(toX, toY));
+        return Entered();
+    }
+
+    public Player Key(string name) => Hold(name, 0);
+
+    public Player Hold(string name, double seconds)
+    {
+        Hands.Hold(Hands.KeyNamed(name) ?? throw Failure($"There is no key named \"{name}\"."), seconds);
+        return Entered();
+    }
+
+    public Player Type(string text)
+    {
+        Hands.Type(text);
+        return Entered();
+    }
+
+    public Player Goto(string place) =>
+        Places.All.FirstOrDefault(each => each.Name == place) is { } found
+            ? StandAt(found.Stand, found.Facing)
+            : throw Failure($"There is no place named \"{place}\". The map has {string.Join(", ", Places.All.Select(each => each.Name))}.");
+
+    /// <summary>Puts the avatar on its feet at a point, with the view behind it.</summary>
+    public Player StandAt(Vector3 point, float facing)
+    {
+        var avatar = Avatar;
+        var home = avatar.Motor.RespawnPoint;
+        var spot = avatar.Motor.RespawnPoint = new Node("Destination") { Position = point, Rotation = Quaternion.Heading(facing) };
+        var arrived = avatar.Motor.TryRespawn();
+        avatar.Motor.RespawnPoint = home;
+        spot.Destroy();
+        return arrived ? Wait(0.5) : throw Failure($"The avatar can't stand at {point}: {avatar.Motor.LastRejection}");
+    }
+
+    /// <summary>Clicks the nearest thing whose prompt contains the text, and lets the avatar walk up to it.</summary>
+    public Player Use(string prompt)
+    {
+        var avatar = Avatar;
+        var pointing = new WorldPointing(avatar, Pace);
+        var target = pointing.Nearest(prompt) ?? throw Failure($"Nothing usable has \"{prompt}\" in its prompt.");
+        Hands.Tap(pointing.PointOn(target) ?? throw Failure($"\"{target.Prompt}\" can't be clicked from here."));
+        // A single touch waits a moment for a second one.
+        Pace.Wait(Host.App.IsMobile ? 0.4 : 0);
+        Until(() => !avatar.ApproachingInteraction, $"the avatar reaches \"{target.Prompt}\"", LongestWalkSeconds);
+        Pace.Step(3);
+        return Entered();
+    }
+
+    public Player Wait(double seconds)
+    {
+        Pace.Wait(seconds);
+        return Entered();
+    }
+
+    public Player Until(Func<bool> condition, string what = "the condition holds", double seconds = PatienceSeconds)
+    {
+        return Pace.Within(seconds, Holds) ? this : throw Failure($"Waited {seconds} s until {what}.");
+
+        bool Holds()
+        {
+            Host.Enter();
+            return condition();
+        }
+    }
+
+    public bool Sees(string text) => Host.Enter().Ui.Texts().Any(shown => shown.Contains(text));
+
+    public Player Expect(string text) => Until(() => Sees(text), $"\"{text}\" shows");
+
+    public Player Refute(string text) => Sees(text) ? throw Failure($"\"{text}\" shows.") : this;
+
+    public Player Shot(string file)
+    {
+        (window ?? throw Failure("A picture needs a window.")).SavePng(Host, file);
+        return this;
+    }
+
+    /// <summary>Outside the monastery, what only it knows is null.</summary>
+    public JsonObject State()
+    {
+        var practice = Host.Enter().Scenes.Find<RitualPractice>();
+        var motor = practice?.Player?.Motor;
+        return new JsonObject
+        {
+            ["position"] = motor?.Node.Position is { } at ? new JsonArray(Rounded(at.X), Rounded(at.Y), Rounded(at.Z)) : null,
+            ["pose"] = motor?.PoseId,
+            ["energy"] = practice is null ? null : Rounded(practice.Energy),
+            ["merit"] = practice?.Record.merit,
+            ["virtue"] = practice?.Record.virtue,
+        };
+
+        static double Rounded(float value) => Math.Round(value, 3);
+    }
+
+    /// <summary>Closes the game as its window's close button does.</summary>
+    public void Dispose()
+    {
+        Host.App.Quit();
+        Pace.Within(PatienceSeconds, () => !Host.App.UnfinishedWork.Any(remains => remains()));
+        Pace.Leave(Host.Step);
+        Host.Dispose();
+        window?.Dispose();
+        display?.Dispose();
+    }
+
+    public PlayFailure Failure(string why) => new(why, Texts);
+
+    ShownControl? Control(string caption)
+    {
+        var controls = Host.Enter().Ui.Controls().Where(control => control.Enabled).ToList();
+        return controls.Find(control => control.Caption == caption) ?? controls.Find(control => control.Caption.Contains(caption));
+    }
+
+    Vector2 ScreenPoint(float x, float y) => new(x, Host.App.ScreenSize.Y - y);
+
+    /// <summary>Others may have been stepped since, and what the caller does next is meant for this player's game.</summary>
+    Player Entered()
+    {
+        Host.Enter();
+        return this;
+    }
+}
