@@ -1,4 +1,5 @@
 using Quorin.Interface;
+using Quorin.Rituals;
 
 namespace Quorin.Content;
 
@@ -10,6 +11,7 @@ public static class QuorinHost
     {
         var host = new Host(options);
         QuorinContent.Register(host.Assets);
+        RitualUIInstaller.Boot(host);
         QuorinMenuMotion.Install();
         return host;
     }

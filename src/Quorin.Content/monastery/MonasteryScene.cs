@@ -1,5 +1,6 @@
 using Quorin.Content.Props;
 using Quorin.Content.Sounds;
+using Quorin.Rituals;
 
 namespace Quorin.Content.Monastery;
 
@@ -10,6 +11,7 @@ public static class MonasteryScene
     {
         var player = PlayerAvatar.Enter(root, Places.Start);
         Soundscape.Build(root, player);
+        RitualUIInstaller.Install(root, player, instruments: []);
         // Last, because it gathers what the rest has made.
         SharedThings.OpenRoom(root);
         yield return 1;

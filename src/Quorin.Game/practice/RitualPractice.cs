@@ -53,10 +53,26 @@ public sealed class RitualPractice : Component
     }
 
     /// <summary>The amount added, or minus the amount spent.</summary>
-    public event Action<int> MeritChanged { add => purse.Changed += value; remove => purse.Changed -= value; }
-    public event Action VegetablesHarvested { add => harvests.VegetablesHarvested += value; remove => harvests.VegetablesHarvested -= value; }
-    public event Action MushroomGathered { add => harvests.MushroomGathered += value; remove => harvests.MushroomGathered -= value; }
-    public event Action BowRestarted { add => bows.Restarted += value; remove => bows.Restarted -= value; }
+    public event Action<int> MeritChanged
+    {
+        add => purse.Changed += value;
+        remove => purse.Changed -= value;
+    }
+    public event Action VegetablesHarvested
+    {
+        add => harvests.VegetablesHarvested += value;
+        remove => harvests.VegetablesHarvested -= value;
+    }
+    public event Action MushroomGathered
+    {
+        add => harvests.MushroomGathered += value;
+        remove => harvests.MushroomGathered -= value;
+    }
+    public event Action BowRestarted
+    {
+        add => bows.Restarted += value;
+        remove => bows.Restarted -= value;
+    }
 
     public static IReadOnlyList<string> SupplyShops => MarketLoad.Shops;
     public static IReadOnlyList<MarketGood> Supplies => MarketLoad.Goods;

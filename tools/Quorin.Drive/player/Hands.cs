@@ -10,10 +10,12 @@ public sealed class Hands(Host host, Pace pace)
     /// <summary>Long enough for a page to be rebuilt and laid out.</summary>
     const int SettleFrames = 3;
 
-    public void MoveTo(Vector2 point) => Do(new MouseMoveEvent(point, host.Input.Cursor.Locked ? Vector2.Zero : point - host.Input.MousePosition));
+    public void MoveTo(Vector2 point) =>
+        Do(new MouseMoveEvent(point, host.Input.Cursor.Locked ? Vector2.Zero : point - host.Input.MousePosition));
 
     /// <summary>Moves the mouse itself, which turns the view while the cursor is locked.</summary>
-    public void MoveBy(Vector2 delta) => Do(new MouseMoveEvent(host.Input.MousePosition + (host.Input.Cursor.Locked ? Vector2.Zero : delta), delta));
+    public void MoveBy(Vector2 delta) =>
+        Do(new MouseMoveEvent(host.Input.MousePosition + (host.Input.Cursor.Locked ? Vector2.Zero : delta), delta));
 
     public void Tap(Vector2 point, MouseButton button = MouseButton.Left)
     {
@@ -51,7 +53,9 @@ public sealed class Hands(Host host, Pace pace)
     {
         string[] spellings = [name, $"Digit{name}", $"{name}Arrow", $"Left{name}"];
         return spellings
-            .SelectMany(spelling => Enum.GetValues<Key>().Where(key => key.ToString().Equals(spelling, StringComparison.OrdinalIgnoreCase)))
+            .SelectMany(spelling =>
+                Enum.GetValues<Key>().Where(key => key.ToString().Equals(spelling, StringComparison.OrdinalIgnoreCase))
+            )
             .Cast<Key?>()
             .FirstOrDefault();
     }

@@ -11,7 +11,8 @@ public sealed class Pace(TimeProvider time)
     public TimeProvider Time => time;
 
     /// <summary>As fast as the machine can, from the given moment or from now.</summary>
-    public static Pace Simulated(DateTimeOffset? start = null) => new(new SimulatedTime(start ?? DateTimeOffset.UtcNow));
+    public static Pace Simulated(DateTimeOffset? start = null) =>
+        new(new SimulatedTime(start ?? DateTimeOffset.UtcNow));
 
     /// <summary>For playing with programs that have their own clocks.</summary>
     public static Pace Real() => new(TimeProvider.System);

@@ -26,7 +26,7 @@ public sealed class Player : IDisposable
         Pace = options.Pace ?? Pace.Simulated();
         if (options.Window)
         {
-            display = VirtualDisplay.WhereNeeded((int)options.Size.X, (int)options.Size.Y);
+            display = VirtualDisplay.StartIfNeeded((int)options.Size.X, (int)options.Size.Y);
             window = new GameWindow((int)options.Size.X, (int)options.Size.Y);
         }
         var hostOptions = new HostOptions
@@ -51,15 +51,19 @@ public sealed class Player : IDisposable
     public Host Host { get; }
     public Pace Pace { get; }
     public Hands Hands { get; }
-    public DesktopAvatarInput Avatar => Host.Enter().Scenes.FindAll<DesktopAvatarInput>().Find(each => each.Enabled) ?? throw Failure("There is no avatar in this scene.");
+    public DesktopAvatarInput Avatar =>
+        Host.Enter().Scenes.FindAll<DesktopAvatarInput>().Find(each => each.Enabled)
+        ?? throw Failure("There is no avatar in this scene.");
     public RitualPractice Practice => Find<RitualPractice>();
     public IReadOnlyList<string> Texts => [.. Host.Enter().Ui.Texts()];
 
     /// <summary>A player who stands in the first courtyard, free to move.</summary>
-    public static Player InMonastery(PlayerOptions? options = null) => new Player(options ?? new PlayerOptions()).Wait(0.25);
+    public static Player InMonastery(PlayerOptions? options = null) =>
+        new Player(options ?? new PlayerOptions()).Wait(0.25);
 
     public T Find<T>()
-        where T : class => Host.Enter().Scenes.Find<T>() ?? throw Failure($"There is no {typeof(T).Name} in this scene.");
+        where T : class =>
+        Host.Enter().Scenes.Find<T>() ?? throw Failure($"There is no {typeof(T).Name} in this scene.");
 
     /// <summary>Presses the enabled control with this caption, or else the first whose caption contains it.</summary>
     public Player Click(string caption)
@@ -70,7 +74,9 @@ public sealed class Player : IDisposable
             hidden.ScrollIntoView();
             Pace.Step(3);
         }
-        Hands.Tap((Control(caption) ?? throw Failure($"No enabled control is captioned \"{caption}\".")).ScreenRect.Center);
+        Hands.Tap(
+            (Control(caption) ?? throw Failure($"No enabled control is captioned \"{caption}\".")).ScreenRect.Center
+        );
         return Entered();
     }
 
@@ -104,14 +110,20 @@ public sealed class Player : IDisposable
     public Player Goto(string place) =>
         Places.All.FirstOrDefault(each => each.Name == place) is { } found
             ? StandAt(found.Stand, found.Facing)
-            : throw Failure($"There is no place named \"{place}\". The map has {string.Join(", ", Places.All.Select(each => each.Name))}.");
+            : throw Failure(
+                $"There is no place named \"{place}\". The map has {string.Join(", ", Places.All.Select(each => each.Name))}."
+            );
 
     /// <summary>Puts the avatar on its feet at a point, with the view behind it.</summary>
     public Player StandAt(Vector3 point, float facing)
     {
         var avatar = Avatar;
         var home = avatar.Motor.RespawnPoint;
-        var spot = avatar.Motor.RespawnPoint = new Node("Destination") { Position = point, Rotation = Quaternion.Heading(facing) };
+        var spot = avatar.Motor.RespawnPoint = new Node("Destination")
+        {
+            Position = point,
+            Rotation = Quaternion.Heading(facing),
+        };
         var arrived = avatar.Motor.TryRespawn();
         avatar.Motor.RespawnPoint = home;
         spot.Destroy();
@@ -168,7 +180,9 @@ public sealed class Player : IDisposable
         var motor = practice?.Player?.Motor;
         return new JsonObject
         {
-            ["position"] = motor?.Node.Position is { } at ? new JsonArray(Rounded(at.X), Rounded(at.Y), Rounded(at.Z)) : null,
+            ["position"] = motor?.Node.Position is { } at
+                ? new JsonArray(Rounded(at.X), Rounded(at.Y), Rounded(at.Z))
+                : null,
             ["pose"] = motor?.PoseId,
             ["energy"] = practice is null ? null : Rounded(practice.Energy),
             ["merit"] = practice?.Record.merit,
@@ -194,7 +208,8 @@ public sealed class Player : IDisposable
     ShownControl? Control(string caption)
     {
         var controls = Host.Enter().Ui.Controls().Where(control => control.Enabled).ToList();
-        return controls.Find(control => control.Caption == caption) ?? controls.Find(control => control.Caption.Contains(caption));
+        return controls.Find(control => control.Caption == caption)
+            ?? controls.Find(control => control.Caption.Contains(caption));
     }
 
     Vector2 ScreenPoint(float x, float y) => new(x, Host.App.ScreenSize.Y - y);

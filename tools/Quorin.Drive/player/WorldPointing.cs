@@ -18,14 +18,23 @@ sealed class WorldPointing(DesktopAvatarInput avatar, Pace pace)
     public InteractionTarget? Nearest(string prompt) =>
         Host
             .Scenes.FindAll<InteractionTarget>()
-            .Where(target => target.CanFocus && (target.Prompt.Contains(prompt) || avatar.InteractionPrompt(target).Contains(prompt)))
+            .Where(target =>
+                target.CanFocus && (target.Prompt.Contains(prompt) || avatar.InteractionPrompt(target).Contains(prompt))
+            )
             .MinBy(target => Vector3.Distance(target.Node.Position, avatar.Node.Position));
 
     public Vector2? PointOn(InteractionTarget target)
     {
-        var spots = Host.Scenes.FindAll<Collider>().Where(collider => RayInteractor.Resolve(collider) == target).SelectMany(SpotsIn).ToList();
+        var spots = Host
+            .Scenes.FindAll<Collider>()
+            .Where(collider => RayInteractor.Resolve(collider) == target)
+            .SelectMany(SpotsIn)
+            .ToList();
         if (Host.Input.Cursor.Locked)
-            return spots.Take(Fractions.Length).Select(spot => AimAt(spot, target)).FirstOrDefault(point => point is not null);
+            return spots
+                .Take(Fractions.Length)
+                .Select(spot => AimAt(spot, target))
+                .FirstOrDefault(point => point is not null);
         var found = Visible(spots, target);
         for (var i = 0; found is null && i < ViewOffsets.Length; i++)
         {
@@ -57,7 +66,9 @@ sealed class WorldPointing(DesktopAvatarInput avatar, Pace pace)
             .Select(avatar.View.Camera!.ToScreen)
             .Where(seen => seen.Z > 0)
             .Select(seen => (Vector2?)new Vector2(seen.X, seen.Y))
-            .FirstOrDefault(point => Hits(point!.Value, target) && avatar.BlocksWorldClick?.Invoke(point.Value) != true);
+            .FirstOrDefault(point =>
+                Hits(point!.Value, target) && avatar.BlocksWorldClick?.Invoke(point.Value) != true
+            );
 
     bool Hits(Vector2 point, InteractionTarget target) =>
         avatar.Interactor!.TryHitPointer(point, out var hit) && RayInteractor.Resolve(hit.Collider) == target;

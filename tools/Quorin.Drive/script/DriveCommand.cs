@@ -8,7 +8,10 @@ namespace Quorin.Drive;
 
 static class DriveCommand
 {
-    static readonly Option<bool> Headless = new("--headless") { Description = "Play without a window; pictures can't be taken" };
+    static readonly Option<bool> Headless = new("--headless")
+    {
+        Description = "Play without a window; pictures can't be taken",
+    };
     static readonly Option<bool> Touch = new("--touch") { Description = "Play as on a phone" };
 
     static readonly Option<Vector2> Size = new("--size")
@@ -18,7 +21,11 @@ static class DriveCommand
         CustomParser = ParseSize,
     };
 
-    static readonly Option<DirectoryInfo> Data = new("--data") { Description = "Where saves are kept; without it, in a fresh temporary folder", HelpName = "DIR" };
+    static readonly Option<DirectoryInfo> Data = new("--data")
+    {
+        Description = "Where saves are kept; without it, in a fresh temporary folder",
+        HelpName = "DIR",
+    };
 
     static readonly Option<(string Key, string Value)[]> Preferences = new("--pref")
     {
@@ -29,7 +36,14 @@ static class DriveCommand
 
     public static Command Create()
     {
-        var command = new Command("drive", $"Plays the real game from a script.\n\n{Script.Help}") { Headless, Touch, Size, Data, Preferences };
+        var command = new Command("drive", $"Plays the real game from a script.\n\n{Script.Help}")
+        {
+            Headless,
+            Touch,
+            Size,
+            Data,
+            Preferences,
+        };
         command.SetAction(Run);
         return command;
     }
@@ -47,7 +61,9 @@ static class DriveCommand
         };
         try
         {
-            using var player = new Player(given.GetResult(Size) is null ? options : options with { Size = given.GetValue(Size) });
+            using var player = new Player(
+                given.GetResult(Size) is null ? options : options with { Size = given.GetValue(Size) }
+            );
             return Play(player);
         }
         catch (CannotStartException lack)
@@ -92,7 +108,13 @@ static class DriveCommand
     static Vector2 ParseSize(ArgumentResult argument)
     {
         const int Largest = 8192;
-        if (argument.Tokens[0].Value.Split('x') is [var x, var y] && int.TryParse(x, out var width) && int.TryParse(y, out var height) && Math.Min(width, height) > 0 && Math.Max(width, height) <= Largest)
+        if (
+            argument.Tokens[0].Value.Split('x') is [var x, var y]
+            && int.TryParse(x, out var width)
+            && int.TryParse(y, out var height)
+            && Math.Min(width, height) > 0
+            && Math.Max(width, height) <= Largest
+        )
             return new Vector2(width, height);
         argument.AddError("A size is written WIDTHxHEIGHT.");
         return default;

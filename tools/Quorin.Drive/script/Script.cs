@@ -28,22 +28,53 @@ public sealed class Script(Player player, TextWriter output)
         var text = line.Trim()[words[0].Length..].Trim();
         switch (words)
         {
-            case ["click", _, ..]: player.Click(text); break;
-            case ["tap", var x, var y]: player.Tap(Number(x), Number(y)); break;
-            case ["drag", var x1, var y1, var x2, var y2]: player.Drag(Number(x1), Number(y1), Number(x2), Number(y2)); break;
-            case ["key", var key]: player.Key(key); break;
-            case ["hold", var key, var seconds]: player.Hold(key, Number(seconds)); break;
-            case ["type", _, ..]: player.Type(text); break;
-            case ["goto", var place]: player.Goto(place); break;
-            case ["use", _, ..]: player.Use(text); break;
-            case ["wait", var seconds]: player.Wait(Number(seconds)); break;
-            case ["expect", _, ..]: player.Expect(text); break;
-            case ["refute", _, ..]: player.Refute(text); break;
-            case ["texts"]: output.WriteLine(string.Join('\n', player.Texts)); break;
-            case ["pref", _, ..]: output.WriteLine(player.Host.Preferences.GetText(text)); break;
-            case ["shot", _, ..]: player.Shot(text); break;
-            case ["state"]: output.WriteLine(player.State().ToJsonString()); break;
-            default: throw player.Failure("That is no command; --help lists them.");
+            case ["click", _, ..]:
+                player.Click(text);
+                break;
+            case ["tap", var x, var y]:
+                player.Tap(Number(x), Number(y));
+                break;
+            case ["drag", var x1, var y1, var x2, var y2]:
+                player.Drag(Number(x1), Number(y1), Number(x2), Number(y2));
+                break;
+            case ["key", var key]:
+                player.Key(key);
+                break;
+            case ["hold", var key, var seconds]:
+                player.Hold(key, Number(seconds));
+                break;
+            case ["type", _, ..]:
+                player.Type(text);
+                break;
+            case ["goto", var place]:
+                player.Goto(place);
+                break;
+            case ["use", _, ..]:
+                player.Use(text);
+                break;
+            case ["wait", var seconds]:
+                player.Wait(Number(seconds));
+                break;
+            case ["expect", _, ..]:
+                player.Expect(text);
+                break;
+            case ["refute", _, ..]:
+                player.Refute(text);
+                break;
+            case ["texts"]:
+                output.WriteLine(string.Join('\n', player.Texts));
+                break;
+            case ["pref", _, ..]:
+                output.WriteLine(player.Host.Preferences.GetText(text));
+                break;
+            case ["shot", _, ..]:
+                player.Shot(text);
+                break;
+            case ["state"]:
+                output.WriteLine(player.State().ToJsonString());
+                break;
+            default:
+                throw player.Failure("That is no command; --help lists them.");
         }
     }
 

@@ -100,11 +100,17 @@ sealed class PracticeMenu(RitualPractice practice)
         var line = new Rect(box.X + 14, box.Y + 8, width - 28, 31);
         ui.Box(box);
         if (holdingBeads)
-            Write($"佛珠  {Record.beads % Rewards.BeadsPerRound} / 108   ·   {Record.beads / Rewards.BeadsPerRound} 轮", Heading);
+            Write(
+                $"佛珠  {Record.beads % Rewards.BeadsPerRound} / 108   ·   {Record.beads / Rewards.BeadsPerRound} 轮",
+                Heading
+            );
         if (practice.Automatic)
             Write(PaceText(Record.bpm), Text);
         if (practice.TimerRunning)
-            Write($"静坐  {Clocked(practice.SessionSeconds)} / {Clocked(practice.SessionTargetSeconds)}{(player.Motor.IsMeditating ? "" : " · 等待打坐")}", Text);
+            Write(
+                $"静坐  {Clocked(practice.SessionSeconds)} / {Clocked(practice.SessionTargetSeconds)}{(player.Motor.IsMeditating ? "" : " · 等待打坐")}",
+                Text
+            );
         Write("Esc → 寺院：计时、节奏与声音", Text);
 
         void Write(string text, WidgetStyle style)
@@ -121,6 +127,8 @@ sealed class PracticeMenu(RitualPractice practice)
     {
         var row = ui.Flow.Row(height);
         var (left, right) = (ui.Button(row.Column(0, 2), first), ui.Button(row.Column(1, 2), second));
-        return left ? 0 : right ? 1 : null;
+        return left ? 0
+            : right ? 1
+            : null;
     }
 }

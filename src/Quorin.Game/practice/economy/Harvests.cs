@@ -33,22 +33,33 @@ sealed class Harvests(Component owner, PracticeStore store, MeritPurse purse)
         return true;
     }
 
-    public ref long Plot(bool test) => ref test ? ref store.Record.testVegetableReadyUtc : ref store.Record.vegetableReadyUtc;
+    public ref long Plot(bool test) =>
+        ref test ? ref store.Record.testVegetableReadyUtc : ref store.Record.vegetableReadyUtc;
 
     public long MushroomReady(int spot) => store.Record.mushroomReadyUtc.At(spot);
 
-    public int MushroomSite(int spot, int sites) => store.Record.mushroomSites.At(spot) is var site and >= 0 && site < sites ? site : 0;
+    public int MushroomSite(int spot, int sites) =>
+        store.Record.mushroomSites.At(spot) is var site and >= 0 && site < sites ? site : 0;
 
     /// <summary>The next mushroom grows at another of the spot's sites.</summary>
     public bool GatherMushroom(int spot, int sites)
     {
-        if (spot is < 0 or >= MushroomSpots || store.Now < MushroomReady(spot) || store.Record.mushrooms == int.MaxValue)
+        if (
+            spot is < 0 or >= MushroomSpots
+            || store.Now < MushroomReady(spot)
+            || store.Record.mushrooms == int.MaxValue
+        )
             return false;
         var record = store.Edit();
         if (sites > 1)
         {
             var other = owner.Host.Random.Next(sites - 1);
-            Counts.Put(ref record.mushroomSites, MushroomSpots, spot, other >= MushroomSite(spot, sites) ? other + 1 : other);
+            Counts.Put(
+                ref record.mushroomSites,
+                MushroomSpots,
+                spot,
+                other >= MushroomSite(spot, sites) ? other + 1 : other
+            );
         }
         Counts.Put(ref record.mushroomReadyUtc, MushroomSpots, spot, store.Now + MushroomRegrowth);
         record.mushrooms++;

@@ -39,7 +39,9 @@ sealed class MarketLoad(PracticeStore store, MeritPurse purse)
     }
 
     public int UntilRestock(int shop, long now) =>
-        IsOpen(shop, now) && UntilFull(shop, now) is var seconds and > 0 ? (int)((seconds - 1) % RestockSeconds) + 1 : 0;
+        IsOpen(shop, now) && UntilFull(shop, now) is var seconds and > 0
+            ? (int)((seconds - 1) % RestockSeconds) + 1
+            : 0;
 
     public bool Buy(int good, long now)
     {

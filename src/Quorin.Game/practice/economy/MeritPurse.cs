@@ -41,7 +41,8 @@ sealed class MeritPurse(PracticeStore store)
 
     public void SettleWish(bool hung) => Settle(ref heldWishMerit, hung);
 
-    public bool HoldForMeal(QuorinMeal meal) => QuorinMealInfo.Valid(meal) && TryHold(ref heldMealMerit, QuorinMealInfo.Cost(meal));
+    public bool HoldForMeal(QuorinMeal meal) =>
+        QuorinMealInfo.Valid(meal) && TryHold(ref heldMealMerit, QuorinMealInfo.Cost(meal));
 
     public void SettleMeal(bool accepted) => Settle(ref heldMealMerit, accepted);
 

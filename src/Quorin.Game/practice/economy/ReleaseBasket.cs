@@ -27,7 +27,10 @@ sealed class ReleaseBasket(PracticeStore store, MeritPurse purse)
     public bool Buy(int kind) =>
         IsKind(kind)
         && Count(kind) < MostOfAKind
-        && purse.TrySpend(Prices[kind], record => Counts.Put(ref record.releaseBasket, Names.Length, kind, Count(kind) + 1));
+        && purse.TrySpend(
+            Prices[kind],
+            record => Counts.Put(ref record.releaseBasket, Names.Length, kind, Count(kind) + 1)
+        );
 
     public bool Release(int kind)
     {

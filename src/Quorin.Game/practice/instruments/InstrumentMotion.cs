@@ -19,12 +19,17 @@ sealed class InstrumentMotion(Node part)
         if (sinceStrike >= SwingSeconds)
             return;
         sinceStrike = MathF.Min(SwingSeconds, sinceStrike + elapsed);
-        part.LocalRotation = rest * Quaternion.About(Vector3.Right, SwingDegrees * MathF.Sin(MathF.PI * sinceStrike / SwingSeconds));
+        part.LocalRotation =
+            rest * Quaternion.About(Vector3.Right, SwingDegrees * MathF.Sin(MathF.PI * sinceStrike / SwingSeconds));
     }
 
     public void TurnBeads(int count, float elapsed)
     {
-        turned = Scalar.LerpAngle(turned, count % PrayerBeadLoop.Count * DegreesPerBead, 1 - MathF.Exp(-BeadSharpness * elapsed));
+        turned = Scalar.LerpAngle(
+            turned,
+            count % PrayerBeadLoop.Count * DegreesPerBead,
+            1 - MathF.Exp(-BeadSharpness * elapsed)
+        );
         part.LocalRotation = rest * Quaternion.About(Vector3.Forward, turned);
     }
 }

@@ -36,9 +36,19 @@ sealed class BlurredStill(Component owner)
         var width = Math.Clamp(screen.Width / 2, 1, WidestPixels);
         var height = Math.Max(1, Scalar.RoundToInt((double)width * screen.Height / screen.Width));
         var smooth = new SKSamplingOptions(SKFilterMode.Linear);
-        var small = new Picture(width, height, canvas => canvas.DrawImage(screen, SKRect.Create(width, height), smooth));
+        var small = new Picture(
+            width,
+            height,
+            canvas => canvas.DrawImage(screen, SKRect.Create(width, height), smooth)
+        );
         using var sharp = small.Image;
-        using var filter = SKImageFilter.CreateBlur(blur, blur, SKShaderTileMode.Clamp, null, SKRect.Create(width, height));
+        using var filter = SKImageFilter.CreateBlur(
+            blur,
+            blur,
+            SKShaderTileMode.Clamp,
+            null,
+            SKRect.Create(width, height)
+        );
         using var paint = new SKPaint { ImageFilter = filter };
         var soft = new Picture(width, height, canvas => canvas.DrawImage(sharp, 0, 0, smooth, paint)).Image;
         return new Picture(width, height, canvas => canvas.DrawImage(soft, 0, 0, smooth));

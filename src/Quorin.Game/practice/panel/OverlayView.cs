@@ -51,7 +51,11 @@ sealed class OverlayView(RitualOverlay overlay)
 
         var beads = overlay.Mode == RitualOverlay.BeadsMode;
         ui.Label(new Rect(-250, 22, 500, 36), beads ? "佛珠 · 慢慢拨动" : "木鱼 · 一声一念", Text);
-        ui.Label(new Rect(-320, 58, 640, 25), beads ? "上下拖动珠串 · 滚轮 · 方向键／空格" : "点击木鱼或按空格轻敲", Small);
+        ui.Label(
+            new Rect(-320, 58, 640, 25),
+            beads ? "上下拖动珠串 · 滚轮 · 方向键／空格" : "点击木鱼或按空格轻敲",
+            Small
+        );
         if (beads)
             DrawBeads(ui, narrow: size.X < 700, bottom);
         else
@@ -72,8 +76,16 @@ sealed class OverlayView(RitualOverlay overlay)
         var height = MathF.Max(120, lower - top);
         DrawLoop(ui, new Vector2(0, (lower + top) / 2), height);
         var left = narrow ? -100 : -330;
-        ui.Label(new Rect(left, narrow ? 86 : lower - 65, 200, 50), $"{Record.beads % Rewards.BeadsPerRound} / 108", Heading);
-        ui.Label(new Rect(left, narrow ? 133 : lower - 16, 200, 28), $"已完成 {Record.beads / Rewards.BeadsPerRound} 轮", Small);
+        ui.Label(
+            new Rect(left, narrow ? 86 : lower - 65, 200, 50),
+            $"{Record.beads % Rewards.BeadsPerRound} / 108",
+            Heading
+        );
+        ui.Label(
+            new Rect(left, narrow ? 133 : lower - 16, 200, 28),
+            $"已完成 {Record.beads / Rewards.BeadsPerRound} 轮",
+            Small
+        );
         var width = MathF.Max(200, 0.3f * height);
         HandleBeads(ui, new Rect(-width / 2, top - 10, width, height + 20));
 
@@ -88,7 +100,12 @@ sealed class OverlayView(RitualOverlay overlay)
         var previous = loop.Beads[^1];
         foreach (var bead in loop.Beads)
         {
-            ui.Line(middle + previous.Center, middle + bead.Center, Math.Clamp(0.003f * height, 1, 2.5f), PrayerBeadLoop.CordColor);
+            ui.Line(
+                middle + previous.Center,
+                middle + bead.Center,
+                Math.Clamp(0.003f * height, 1, 2.5f),
+                PrayerBeadLoop.CordColor
+            );
             previous = bead;
         }
         if (overlay.BeadImage is not { } picture)
@@ -125,10 +142,18 @@ sealed class OverlayView(RitualOverlay overlay)
         if (overlay.WoodenFishImage is { } atlas)
         {
             var wobble = 0.012f * MathF.Sin(MathF.PI * overlay.StrikePulse);
-            var body = drum with { Y = drum.Y + size * (RitualOverlay.DrumTop + wobble), Height = size * (RitualOverlay.DrumAtlasFraction - wobble) };
+            var body = drum with
+            {
+                Y = drum.Y + size * (RitualOverlay.DrumTop + wobble),
+                Height = size * (RitualOverlay.DrumAtlasFraction - wobble),
+            };
             ui.Picture(body, atlas, RitualOverlay.DrumAtlasRegion);
             var grip = drum.Position + RitualOverlay.GripPosition * size;
-            ui.Transform = Matrix3x2.CreateScale(size) * Matrix3x2.CreateRotation(overlay.MalletAngle * Scalar.RadiansPerDegree) * Matrix3x2.CreateTranslation(grip) * upright;
+            ui.Transform =
+                Matrix3x2.CreateScale(size)
+                * Matrix3x2.CreateRotation(overlay.MalletAngle * Scalar.RadiansPerDegree)
+                * Matrix3x2.CreateTranslation(grip)
+                * upright;
             ui.Picture(RitualOverlay.MalletAtGrip, atlas, RitualOverlay.MalletAtlasRegion);
         }
         var swell = 1 + 0.09f * (1 - QuorinMenuArt.Reveal(overlay.StrikePulse, 1));
@@ -139,7 +164,14 @@ sealed class OverlayView(RitualOverlay overlay)
         if (ui.TakePress(drum))
             overlay.TryStep();
 
-        if (Pill(ui, new Rect(-172, bottom - 86, 220, 46), overlay.Automatic ? "Ⅱ  停止节奏" : "▷  自动节奏", overlay.Automatic))
+        if (
+            Pill(
+                ui,
+                new Rect(-172, bottom - 86, 220, 46),
+                overlay.Automatic ? "Ⅱ  停止节奏" : "▷  自动节奏",
+                overlay.Automatic
+            )
+        )
             overlay.SetAutomatic(!overlay.Automatic);
         MutePill(ui, bottom - 86, overlay.Muted ? "开启木鱼音效" : "关闭木鱼音效");
         ui.Label(new Rect(-160, bottom - 35, 320, 22), $"{PracticeMenu.PaceText(Record.bpm)} · Esc → 寺院设置", Small);

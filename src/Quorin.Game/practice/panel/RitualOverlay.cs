@@ -30,10 +30,13 @@ public sealed class RitualOverlay : Component
     readonly OverlayView view;
     RitualUIAssets? assets;
     SoundSource? source;
-    ControlAction? toggleKey, stepKeys;
-    double nextStep, lastWheel = double.NegativeInfinity;
+    ControlAction? toggleKey,
+        stepKeys;
+    double nextStep,
+        lastWheel = double.NegativeInfinity;
     double phase;
-    float beatLeft, dragDistance;
+    float beatLeft,
+        dragDistance;
     bool dragConsumed;
 
     public RitualOverlay() => (backdrop, view) = (new BlurredStill(this), new OverlayView(this));
@@ -183,7 +186,13 @@ public sealed class RitualOverlay : Component
     protected override void OnEnable()
     {
         toggleKey = new ControlAction(Host.Input, "QuorinPractice", "<Keyboard>/tab");
-        stepKeys = new ControlAction(Host.Input, "PracticeStep", "<Keyboard>/space", "<Keyboard>/upArrow", "<Keyboard>/downArrow");
+        stepKeys = new ControlAction(
+            Host.Input,
+            "PracticeStep",
+            "<Keyboard>/space",
+            "<Keyboard>/upArrow",
+            "<Keyboard>/downArrow"
+        );
         Player?.CloseExternalUI += Close;
         Host.Ui.Immediate.Add(view.Draw, OverlayView.Order);
     }
@@ -240,7 +249,11 @@ public sealed class RitualOverlay : Component
 
     SoundClip? StepSound() =>
         (Mode == WoodenFishMode ? assets?.WoodenFishSound : assets?.BeadSound)
-        ?? Practice.Instruments.FirstOrDefault(instrument => instrument.Kind == ActiveInstrument && instrument.Sound is not null)?.Sound;
+        ?? Practice
+            .Instruments.FirstOrDefault(instrument =>
+                instrument.Kind == ActiveInstrument && instrument.Sound is not null
+            )
+            ?.Sound;
 
     void StopGestures()
     {

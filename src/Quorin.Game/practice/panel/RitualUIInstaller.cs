@@ -14,14 +14,20 @@ public static class RitualUIInstaller
     static void Loaded(Node scene)
     {
         var host = scene.Host;
-        var served = host.Scenes.FindAll<RitualPractice>().Any(practice => practice.Node.IsWithin(scene) || practice.Player?.Node.IsWithin(scene) == true);
+        var served = host
+            .Scenes.FindAll<RitualPractice>()
+            .Any(practice => practice.Node.IsWithin(scene) || practice.Player?.Node.IsWithin(scene) == true);
         if (served || host.Assets.Load<RitualUIAssets>(RitualUIAssets.AssetName) is null)
             return;
         if (scene.AllInChildren<DesktopAvatarInput>().Find(controls => controls.Enabled) is { } player)
             Install(scene, player, instruments: []);
     }
 
-    public static RitualPractice Install(Node scene, DesktopAvatarInput player, IReadOnlyList<RitualInstrument> instruments)
+    public static RitualPractice Install(
+        Node scene,
+        DesktopAvatarInput player,
+        IReadOnlyList<RitualInstrument> instruments
+    )
     {
         var node = new Node("Personal Quorin Practice UI", scene, active: false);
         var practice = node.Add(new RitualPractice { Player = player, Instruments = instruments });

@@ -50,7 +50,10 @@ sealed class PracticeStore(Component owner)
             return true;
         }
         canSave = false;
-        problem = stored is null && text.Trim() != "null" ? "记录损坏，原记录已保留；本次仍可练习。" : "记录版本无法读取，原记录已保留。";
+        problem =
+            stored is null && text.Trim() != "null"
+                ? "记录损坏，原记录已保留；本次仍可练习。"
+                : "记录版本无法读取，原记录已保留。";
         return false;
     }
 
