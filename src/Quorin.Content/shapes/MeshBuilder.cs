@@ -119,6 +119,16 @@ public sealed class MeshBuilder
         return Since(start);
     }
 
+    /// <summary>Adds all that another builder holds, where it stands there.</summary>
+    public void Append(MeshBuilder other)
+    {
+        var start = Mark;
+        corners.AddRange(other.Corners);
+        indices.AddRange(other.Indices);
+        foreach (ref var index in Indices[start.Index..])
+            index += start.Corner;
+    }
+
     /// <summary>All that has been added after the mark.</summary>
     public Patch Since(Bookmark start) => new(this, start, Mark);
 

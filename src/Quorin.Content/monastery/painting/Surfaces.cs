@@ -1,0 +1,79 @@
+using Quorin.Content.Shapes;
+using Quorin.Platform.Graphics;
+
+namespace Quorin.Content.Monastery;
+
+/// <summary>The painted materials of the landscape and its buildings.</summary>
+public static class Surfaces
+{
+    const int LeafSheetPixels = Leaves.CellsAcross * Leaves.CellPixels;
+
+    public static readonly Material Paving = Painted(1024, 1024, Stonework.Paving);
+    public static readonly Material Masonry = Painted(512, 512, Stonework.Masonry);
+    public static readonly Material Stone = Painted(256, 256, Stonework.Grain);
+    public static readonly Material Turf = Painted(512, 512, Stonework.Turf);
+    public static readonly Material Gravel = Painted(256, 256, Stonework.Gravel);
+    public static readonly Material Plaster = Painted(512, 256, Stonework.Plaster);
+    public static readonly Material Relief = Painted(256, 64, Stonework.Relief);
+
+    public static readonly Material Tiles = Painted(512, 512, Joinery.Tiles);
+    public static readonly Material Eave = Cut(64, 64, Joinery.Eave);
+    public static readonly Material Rafters = Painted(64, 64, Joinery.Rafters);
+    public static readonly Material Brackets = Painted(128, 128, Joinery.Brackets);
+    public static readonly Material Beam = Painted(512, 64, Joinery.Beam);
+    public static readonly Material Door = Painted(128, 512, Joinery.Door);
+    public static readonly Material Window = Painted(128, 128, Joinery.Window);
+    public static readonly Material Coffer = Painted(128, 128, Joinery.Coffer);
+    public static readonly Material Planks = Painted(256, 256, Joinery.Planks);
+
+    public static readonly Material Mural = Painted(256, 256, Ornament.Mural);
+    public static readonly Material Banner = Cut(64, 512, Ornament.Banner);
+    public static readonly Material Valance = Cut(64, 128, Ornament.Valance);
+    public static readonly Material Halo = Cut(512, 512, Ornament.Halo) with { Glow = 0.25f };
+    public static readonly Material Gilt = Finishes.Metal with { Glow = 0.18f };
+    public static readonly Material Silk = new() { Glow = 0.55f };
+
+    public static readonly Material Foliage = Cut(LeafSheetPixels, LeafSheetPixels, Leaves.Sheet) with
+    {
+        Shading = Shading.Foliage,
+    };
+
+    public static readonly Material FallenLeaves = Foliage with { Shading = Shading.Lit };
+
+    /// <summary>Carries its own light, since no shadow reaches the hills and a frame can't afford more.</summary>
+    public static readonly Material Forest = Foliage with { Shading = Shading.Unlit };
+    public static readonly Material Distance = new() { Shading = Shading.Unlit, TwoSided = true };
+
+    /// <summary>Ground and distance would only shade themselves, at a great cost.</summary>
+    public static bool CastsShadow(Material material) =>
+        material.Shading is Shading.Lit or Shading.Foliage
+        && material != Turf
+        && material != Paving
+        && material != Gravel
+        && material != FallenLeaves;
+
+    extension(Patch patch)
+    {
+        /// <summary>Lays a picture that repeats every so many metres over the shape, from its nearest side.</summary>
+        public Patch Tiled(float metres) =>
+            patch.Mapped(corner =>
+            {
+                var (facing, at) = (Vector3.Abs(corner.Normal), corner.Position / metres);
+                return facing.Y > 0.7f ? new(at.X, at.Z) : new(facing.X > facing.Z ? at.Z : at.X, -at.Y);
+            });
+
+        /// <summary>As <see cref="Tiled"/> but from one slanting side, so that a rounded shape shows no seam.</summary>
+        public Patch Grained(float metres = 1.6f) =>
+            patch.Mapped(corner =>
+            {
+                var at = corner.Position / metres;
+                return new(at.X + at.Z * 0.6f, at.Y + at.Z * 0.8f - at.X * 0.2f);
+            });
+    }
+
+    static Material Painted(int width, int height, Action<Brush> paint) =>
+        new() { Picture = Brush.Paint(width, height, paint) };
+
+    static Material Cut(int width, int height, Action<Brush> paint) =>
+        Painted(width, height, paint) with { Blending = Blending.Cutout, TwoSided = true };
+}
