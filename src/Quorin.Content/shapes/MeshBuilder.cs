@@ -4,7 +4,11 @@ using Quorin.Platform.Graphics;
 namespace Quorin.Content.Shapes;
 
 /// <summary>A vertex while a mesh is being built.</summary>
-public record struct Corner(Vector3 Position, Vector3 Normal, Color Color, Vector2 Uv = default);
+public record struct Corner(Vector3 Position, Vector3 Normal, Color Color, Vector2 Uv = default)
+{
+    /// <summary>See <see cref="Mesh.Spread"/>.</summary>
+    public Vector2 Spread { get; set; }
+}
 
 /// <summary>
 /// Gathers coloured triangles into one mesh. The shapes are in <see cref="Blocks"/>, <see cref="Rounds"/> and
@@ -119,6 +123,24 @@ public sealed class MeshBuilder
         return Since(start);
     }
 
+    /// <summary>Adds a copy of a mesh whose triangles each catch the light alone, as far as softness (0 to 1) lets them.</summary>
+    public Patch AddFaceted(Mesh mesh, float softness = 0)
+    {
+        var start = Mark;
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var triangle = mesh.Indices.AsSpan(i, 3);
+            var origin = mesh.Positions[triangle[0]];
+            var facing = Vector3.Cross(mesh.Positions[triangle[1]] - origin, mesh.Positions[triangle[2]] - origin);
+            if (facing.Normalized == Vector3.Zero)
+                continue;
+            foreach (var index in triangle)
+                Vertex(mesh.Positions[index], Vector3.Lerp(facing.Normalized, mesh.Normals[index], softness), mesh.Colors[index]);
+            Triangle(corners.Count - 3, corners.Count - 2, corners.Count - 1);
+        }
+        return Since(start);
+    }
+
     /// <summary>Adds all that another builder holds, where it stands there.</summary>
     public void Append(MeshBuilder other)
     {
@@ -142,6 +164,7 @@ public sealed class MeshBuilder
             Normals = Column(corner => corner.Normal),
             Colors = Column(corner => corner.Color),
             Uv = mapped ? Column(corner => corner.Uv) : [],
+            Spread = corners.Exists(corner => corner.Spread != default) ? Column(corner => corner.Spread) : [],
             Indices = [.. indices],
         };
     }

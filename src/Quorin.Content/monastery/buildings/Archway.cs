@@ -1,4 +1,5 @@
 using Quorin.Content.Shapes;
+using Quorin.Platform.Physics;
 
 namespace Quorin.Content.Monastery;
 
@@ -15,7 +16,7 @@ public sealed record Archway(string Front, string Back) : Feature
     {
         foreach (var x in new[] { -OuterPost, -InnerPost, InnerPost, OuterPost })
             solids.Block(Vector3.Right * x, new(0.55f, OuterHeight, 0.8f));
-        solids.Block(Vector3.Up * (InnerHeight - 1.5f), new(2 * OuterPost, 2.5f, 1.2f), Substance.Timber);
+        solids.Block(Vector3.Up * (InnerHeight - 1.5f), new(2 * OuterPost, 2.5f, 1.2f), Surface.Wood);
     }
 
     public override void Draw(Sketch sketch)

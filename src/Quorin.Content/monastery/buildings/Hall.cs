@@ -1,4 +1,5 @@
 using Quorin.Content.Shapes;
+using Quorin.Platform.Physics;
 
 namespace Quorin.Content.Monastery;
 
@@ -17,7 +18,6 @@ public enum Bay
 /// <summary>A timber hall on a plinth: the one design behind every building with walls.</summary>
 public sealed record Hall(Bay[] Front, float BayWidth, float Depth) : Feature
 {
-    public const float DoorHeight = 2.75f;
     public const float WallThickness = 0.24f;
 
     const float ColumnRadius = 0.22f;
@@ -25,6 +25,7 @@ public sealed record Hall(Bay[] Front, float BayWidth, float Depth) : Feature
 
     /// <summary>From the floor to the ceiling.</summary>
     public float Height { get; init; } = 3.9f;
+    public float DoorHeight { get; init; } = 2.75f;
     public int Steps { get; init; } = 2;
 
     /// <summary>The width of the plinth outside the walls.</summary>
@@ -49,13 +50,13 @@ public sealed record Hall(Bay[] Front, float BayWidth, float Depth) : Feature
     {
         solids.Block(default, new(Width + 2 * Apron, Floor, Depth + 2 * Apron));
         if (!IsPassage)
-            solids.Block(Vector3.Up * Floor, new(Width, 0.004f, Depth), Substance.Timber);
+            solids.Block(Vector3.Up * Floor, new(Width, 0.004f, Depth), Surface.Wood);
         foreach (var yaw in EntranceYaws)
             solids.Add(FrontSteps, new Footing(default, yaw).Offset(0, Floor, Depth / 2 + Apron));
         solids.Add(LowerRoof, new(Vector3.Up * (Floor + Height)));
         foreach (var (bay, at, width) in Bays())
         {
-            solids.Post(at.Point(width / 2, 0, 0), ColumnRadius, Height, Substance.Timber);
+            solids.Post(at.Point(width / 2, 0, 0), ColumnRadius, Height, Surface.Wood);
             var gap = OpeningOf(bay, width);
             if (gap > 0)
                 solids.Block(at.Point(0, DoorHeight, 0), new(width, Height - DoorHeight, WallThickness), yaw: at.Yaw);
@@ -135,7 +136,7 @@ public sealed record Hall(Bay[] Front, float BayWidth, float Depth) : Feature
         {
             sketch.SilkLantern(new(side * (Front.Length / 2) * BayWidth, Height + 0.6f, 1.05f), drop: 1.25f, radius: 0.34f);
             if (Couplet is var (left, right))
-                sketch.Board(side > 0 ? left : right, new(side * BayWidth / 2, 1.85f, ColumnRadius + 0.03f), 0.42f, upright: true);
+                sketch.Board(side > 0 ? left : right, new(side * BayWidth / 2, DoorHeight * 0.6f, ColumnRadius + 0.03f), 0.42f, upright: true);
         }
     }
 
@@ -161,7 +162,7 @@ public sealed record Hall(Bay[] Front, float BayWidth, float Depth) : Feature
         }
     }
 
-    static void DrawLattice(Sketch sketch, Bay bay, float width, float top)
+    void DrawLattice(Sketch sketch, Bay bay, float width, float top)
     {
         var (surface, leaf) = (Vector3.Forward * 0.05f, width / 4);
         var transom = top - DoorHeight - 0.14f;

@@ -1,4 +1,5 @@
 using Quorin.Content.Shapes;
+using Quorin.Platform.Physics;
 
 namespace Quorin.Content.Monastery;
 
@@ -22,7 +23,7 @@ public sealed record Pavilion(float Span) : Feature
         for (var yaw = 0; yaw < 360; yaw += 90)
         {
             var side = new Footing(Vector3.Up * Floor, yaw);
-            solids.Post(side.Point(Span / 2, 0, Span / 2), ColumnRadius, Height, Substance.Timber);
+            solids.Post(side.Point(Span / 2, 0, Span / 2), ColumnRadius, Height, Surface.Wood);
             solids.Ramp(side.Point(0, 0, edge), side.Point(0, -Floor, edge + Stairs.Tread), 2 * edge);
         }
         solids.Add(Roof, new(Vector3.Up * (Floor + Height)));

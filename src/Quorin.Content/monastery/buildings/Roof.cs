@@ -1,4 +1,5 @@
 using Quorin.Content.Shapes;
+using Quorin.Platform.Physics;
 
 namespace Quorin.Content.Monastery;
 
@@ -55,8 +56,8 @@ public sealed record Roof(float HalfWidth, float HalfDepth, RoofForm Form) : Fea
     public override void Obstruct(Solids solids)
     {
         var eave = new Vector3(HalfWidth + Overhang, 0, EaveDepth);
-        solids.Block(default, new(2 * HalfWidth, BracketHeight + 0.3f, 2 * HalfDepth), Substance.Timber);
-        solids.Block(Vector3.Up * (HeightAt(0) - Thickness), 2 * eave + Vector3.Up * Top / 2, Substance.Timber);
+        solids.Block(default, new(2 * HalfWidth, BracketHeight + 0.3f, 2 * HalfDepth), Surface.Wood);
+        solids.Block(Vector3.Up * (HeightAt(0) - Thickness), 2 * eave + Vector3.Up * Top / 2, Surface.Wood);
     }
 
     public override void Draw(Sketch sketch)

@@ -1,4 +1,5 @@
 using Quorin.Content.Shapes;
+using Quorin.Platform.Physics;
 
 namespace Quorin.Content.Monastery;
 
@@ -14,8 +15,8 @@ public sealed record Shed(float Width, float Depth) : Feature
     public override void Obstruct(Solids solids)
     {
         foreach (var corner in Corners)
-            solids.Post(corner, Post / 2, Height, Substance.Timber);
-        solids.Wall(Corners[0], Corners[1], Height, Post, Substance.Timber);
+            solids.Post(corner, Post / 2, Height, Surface.Wood);
+        solids.Wall(Corners[0], Corners[1], Height, Post, Surface.Wood);
         solids.Add(Roof, new(Vector3.Up * Height));
     }
 

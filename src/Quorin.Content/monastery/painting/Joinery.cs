@@ -142,6 +142,21 @@ static class Joinery
         brush.Scatter(260, 15, 60, (x, y, size) => brush.Line(x, y - size, x + 1, y + size, grain, 1));
     }
 
+    /// <summary>Nearly white, for a mesh's own colours to show through.</summary>
+    public static void Bark(Brush brush)
+    {
+        brush.Fill(Color.Rgb(0xD8D8D4));
+        foreach (var tone in new[] { Color.Hex("FFFFFF80"), Color.Hex("40342C70") })
+            brush.Scatter(90, 10, 34, (x, y, size) => brush.Oval(x, y, size / 14, size, tone));
+    }
+
+    /// <summary>One joint of bamboo, nearly white too.</summary>
+    public static void Cane(Brush brush)
+    {
+        brush.Blend(0, 0, 4, 32, across: false, Color.White, Color.Rgb(0xD8E0D0));
+        brush.Box(0, 29, 4, 2, Color.Rgb(0x8A8460));
+    }
+
     static void Lattice(Brush brush, int width, int height)
     {
         const int Pitch = 32;

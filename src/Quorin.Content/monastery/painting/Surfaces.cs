@@ -25,12 +25,15 @@ public static class Surfaces
     public static readonly Material Window = Painted(128, 128, Joinery.Window);
     public static readonly Material Coffer = Painted(128, 128, Joinery.Coffer);
     public static readonly Material Planks = Painted(256, 256, Joinery.Planks);
+    public static readonly Material Bark = Painted(128, 256, Joinery.Bark);
+    public static readonly Material Cane = Painted(4, 32, Joinery.Cane);
 
     public static readonly Material Mural = Painted(256, 256, Ornament.Mural);
     public static readonly Material Banner = Cut(64, 512, Ornament.Banner);
     public static readonly Material Valance = Cut(64, 128, Ornament.Valance);
     public static readonly Material Halo = Cut(512, 512, Ornament.Halo) with { Glow = 0.25f };
     public static readonly Material Gilt = Finishes.Metal with { Glow = 0.18f };
+    public static readonly Material Flame = new() { Glow = 2 };
     public static readonly Material Silk = new() { Glow = 0.55f };
 
     public static readonly Material Foliage = Cut(LeafSheetPixels, LeafSheetPixels, Leaves.Sheet) with

@@ -10,7 +10,7 @@ public sealed class Occlusion(IEnumerable<Solid> solids)
     readonly (Solid Solid, Bounds Bounds)[] shelters =
     [
         .. from solid in solids
-        where solid.Substance != Substance.Air
+        where !solid.IsBarrier
         let box = Bounds.Around(default, solid.Size).Transformed(Matrix4x4.CreateFromQuaternion(solid.Rotation))
         select (solid, Bounds.Around(solid.Center, box.Size + new Vector3(2 * Reach, 0, 2 * Reach))),
     ];

@@ -1,5 +1,6 @@
 using Quorin.Content.Shapes;
 using Quorin.Platform.Graphics;
+using Quorin.Platform.Physics;
 
 namespace Quorin.Content.Monastery;
 
@@ -29,11 +30,22 @@ public sealed class Site
         foreach (var (feature, position, yaw) in features)
             solids.Add(feature, new Footing(position, yaw));
         foreach (var solid in solids.All)
-            SolidColliders.Add(parent, solid);
+            AddCollider(parent, solid);
         if (!parent.Host.Options.Draws)
             return;
         foreach (var view in Draw(new Occlusion(solids.All)))
             parent.Add(view);
+    }
+
+    static void AddCollider(Node parent, Solid solid)
+    {
+        var node = new Node(solid.IsBarrier ? "Barrier" : "Solid", parent)
+        {
+            LocalPosition = solid.Center,
+            LocalRotation = solid.Rotation,
+            Layer = solid.IsBarrier ? Layers.SkippedByRays : 0,
+        };
+        node.Add(new CollisionBox(solid.Size) { Surface = solid.Surface });
     }
 
     MeshView[] Draw(Occlusion occlusion)

@@ -1,0 +1,27 @@
+using Quorin.Content.Shapes;
+
+namespace Quorin.Content.Monastery;
+
+/// <summary>The place itself: terraces, buildings, plants and mountains, without the things that can be used.</summary>
+public static class Grounds
+{
+    /// <summary>All of the mountain that can be walked, up to the height of its roofs.</summary>
+    public static readonly Bounds Mountain = new(
+        new(-Landscape.HalfWidth - 1, Landscape.FootLevel - 1, Landscape.BackEdge - 1),
+        new(Landscape.HalfWidth + 1, 18, Landscape.FootEdge + 1)
+    );
+
+    public static readonly Bounds Valley = Bounds.Around(Places.Market.Position + Vector3.Up * 5, new(66, 12, 66));
+
+    public static void Build(Node root)
+    {
+        var site = new Site();
+        UpperTerrace.Lay(site);
+        IncenseCourt.Lay(site);
+        GinkgoCourt.Lay(site);
+        FootTerrace.Lay(site);
+        Surroundings.Lay(site);
+        site.Build(root.Child("寺院"));
+        root.Host.Scenery.Atmosphere = new() { ShadowAreas = [Mountain, Valley] };
+    }
+}
