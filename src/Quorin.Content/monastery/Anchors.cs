@@ -40,7 +40,10 @@ public static class Anchors
     public static readonly Footing[] TeaTables = [new(new(14, 0, 32.6f)), new(new(14, 0, 38.2f))];
 
     /// <summary>The end of the landing, facing the water.</summary>
-    public static readonly Footing PondLanding = new(Places.Pond.Position + new Vector3(Pond.LandingEnd - 0.6f, Pond.LandingHeight, 0), 90);
+    public static readonly Footing PondLanding = new(
+        Places.Pond.Position + new Vector3(Pond.LandingEnd - 0.6f, Pond.LandingHeight, 0),
+        90
+    );
 
     /// <summary>The middle of the water's surface; see <see cref="Pond.OpenWater"/>.</summary>
     public static readonly Vector3 PondSurface = Places.Pond.Position + Vector3.Down * Pond.WaterDrop;

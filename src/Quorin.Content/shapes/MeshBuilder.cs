@@ -135,7 +135,11 @@ public sealed class MeshBuilder
             if (facing.Normalized == Vector3.Zero)
                 continue;
             foreach (var index in triangle)
-                Vertex(mesh.Positions[index], Vector3.Lerp(facing.Normalized, mesh.Normals[index], softness), mesh.Colors[index]);
+                Vertex(
+                    mesh.Positions[index],
+                    Vector3.Lerp(facing.Normalized, mesh.Normals[index], softness),
+                    mesh.Colors[index]
+                );
             Triangle(corners.Count - 3, corners.Count - 2, corners.Count - 1);
         }
         return Since(start);

@@ -26,14 +26,20 @@ static class FootTerrace
 
     public static void Lay(Site site)
     {
-        site.Add(new Clearing(2 * HalfWidth, FootEdge - GinkgoEdge), new Vector3(0, FootLevel, (GinkgoEdge + FootEdge) / 2));
+        site.Add(
+            new Clearing(2 * HalfWidth, FootEdge - GinkgoEdge),
+            new Vector3(0, FootLevel, (GinkgoEdge + FootEdge) / 2)
+        );
         site.Set(new PavedWalk(3.4f, WalkEnd - WalkStart), 0, WalkStart);
         site.Add(new Pond(), Places.Pond.Position);
         site.Add(new Shed(Width: 5.4f, Depth: 2.8f), Anchors.Woodshed);
         site.Set(new Stele("功德池"), 3.4f, 68.2f, -60);
         site.SetPair(new StoneLantern(), 2.6f, 56.6f);
         site.SetPair(new StoneLantern(), RoadGap + 0.5f, FootEdge - 0.7f);
-        site.Add(new SteppingStones(new(-2.3f, 0, 60.6f), new(-4, 0, 60.2f), new(-5.4f, 0, 59)), Vector3.Up * FootLevel);
+        site.Add(
+            new SteppingStones(new(-2.3f, 0, 60.6f), new(-4, 0, 60.2f), new(-5.4f, 0, 59)),
+            Vector3.Up * FootLevel
+        );
         Enclose(site);
         Plant(site);
     }
@@ -63,11 +69,44 @@ static class FootTerrace
         site.Plant(Species.Maple, 5, 7.5f, 51);
         site.Plant(Species.Camphor, 7.5f, 19.5f, 54);
         site.Plant(Species.Ginkgo, 8.5f, -18.5f, 77);
-        foreach (var (x, z) in new[] { (12.5f, 46.6f), (15.5f, 47.2f), (-14.5f, 46.8f), (-20.5f, 47.5f), (21.2f, 65.5f) })
+        foreach (
+            var (x, z) in new[] { (12.5f, 46.6f), (15.5f, 47.2f), (-14.5f, 46.8f), (-20.5f, 47.5f), (21.2f, 65.5f) }
+        )
             site.Set(new BambooClump(), x, z);
-        foreach (var (size, x, z) in new[] { (2.6f, 8.4f, 46.2f), (2.8f, -9.6f, 46.4f), (2.2f, 19.6f, 47), (2, -17.4f, 48), (1.2f, -4.6f, 51), (1.1f, 4.6f, 53), (1.3f, -15.2f, 60), (1.2f, -6, 73), (1.4f, 19, 79.5f), (1, -13, 79.8f), (1.3f, -21, 62.5f) })
+        foreach (
+            var (size, x, z) in new[]
+            {
+                (2.6f, 8.4f, 46.2f),
+                (2.8f, -9.6f, 46.4f),
+                (2.2f, 19.6f, 47),
+                (2, -17.4f, 48),
+                (1.2f, -4.6f, 51),
+                (1.1f, 4.6f, 53),
+                (1.3f, -15.2f, 60),
+                (1.2f, -6, 73),
+                (1.4f, 19, 79.5f),
+                (1, -13, 79.8f),
+                (1.3f, -21, 62.5f),
+            }
+        )
             site.Rockery(size, x, z, x > 0 && size < 2 ? Shrub.Flowering(0.65f) : null);
-        foreach (var (x, z) in new[] { (-3, 68), (-3.2f, 76), (3, 65), (4, 78.5f), (-9, 70.5f), (-12, 74), (11, 79.6f), (17.5f, 66), (12, 53), (-14, 52), (-7, 62.8f), (-3, 62.6f) })
+        foreach (
+            var (x, z) in new (float, float)[]
+            {
+                (-3, 68),
+                (-3.2f, 76),
+                (3, 65),
+                (4, 78.5f),
+                (-9, 70.5f),
+                (-12, 74),
+                (11, 79.6f),
+                (17.5f, 66),
+                (12, 53),
+                (-14, 52),
+                (-7, 62.8f),
+                (-3, 62.6f),
+            }
+        )
             site.Set(new Undergrowth(1, 9), x, z);
     }
 

@@ -22,7 +22,11 @@ static class GinkgoCourt
         site.SideWalls(GinkgoLevel, IncenseEdge, GinkgoEdge);
         LayGate(site);
         site.Raise(
-            new Hall([Bay.Lattice, Bay.Open, Bay.Lattice], BayWidth: 3.8f, Depth: 8) { Plaque = "五观堂", Couplet = ("一粥知来处", "三餐惜福缘") },
+            new Hall([Bay.Lattice, Bay.Open, Bay.Lattice], BayWidth: 3.8f, Depth: 8)
+            {
+                Plaque = "五观堂",
+                Couplet = ("一粥知来处", "三餐惜福缘"),
+            },
             Anchors.Refectory
         );
         FurnishRefectory(site, Anchors.Refectory);
@@ -44,7 +48,13 @@ static class GinkgoCourt
         site.Add(gate, Places.Gate.Position);
         site.Add(new PavedWalk(2 * Porch, LandingEdge - GinkgoEdge, Depth: Drop), new Vector3(0, -0.015f, GinkgoEdge));
         site.Add(Stairs.Between(GinkgoLevel, FootLevel, width: 5), new Vector3(0, GinkgoLevel, LandingEdge));
-        Vector3[] face = [new(HalfWidth, 0, GinkgoEdge + 0.2f), new(Porch, 0, GinkgoEdge + 0.2f), new(Porch, 0, LandingEdge), new(StairEdge, 0, LandingEdge)];
+        Vector3[] face =
+        [
+            new(HalfWidth, 0, GinkgoEdge + 0.2f),
+            new(Porch, 0, GinkgoEdge + 0.2f),
+            new(Porch, 0, LandingEdge),
+            new(StairEdge, 0, LandingEdge),
+        ];
         for (var i = 1; i < face.Length; i++)
             foreach (var (from, to) in new[] { (face[i - 1], face[i]), (Mirrored(face[i]), Mirrored(face[i - 1])) })
             {
@@ -68,7 +78,10 @@ static class GinkgoCourt
             site.Add(new Table(3.6f, 0.7f, 0.52f, wood) { Bowls = 4 }, floor.Offset(side * 4.1f, 0, 1.2f, 90));
             site.Add(new Table(3.4f, 0.3f, 0.28f, wood), floor.Offset(side * 4.85f, 0, 1.2f, 90));
             site.Add(new HangingLantern(0.85f), floor.Offset(side * 3, 3.9f, 0));
-            site.Add(new Inscription(side > 0 ? "粒米皆辛苦" : "清斋养道心", 0.46f, IsUpright: true), floor.Offset(side * 1.9f, 1.9f, -3.72f));
+            site.Add(
+                new Inscription(side > 0 ? "粒米皆辛苦" : "清斋养道心", 0.46f, IsUpright: true),
+                floor.Offset(side * 1.9f, 1.9f, -3.72f)
+            );
         }
     }
 
@@ -82,8 +95,18 @@ static class GinkgoCourt
         site.Set(Pot.OfPine, -11.1f, 38.1f);
         site.Set(Pot.OfFlowers, 8.3f, 29.6f);
         site.Set(Pot.OfFlowers, 8.3f, 41.4f);
-        site.Add(new SteppingStones(new(5.8f, 0, 26.2f), new(7, 0, 25), new(10.5f, 0, 25.6f), new(14, 0, 23), new(17, 0, 20.5f)));
-        site.Add(new SteppingStones(new(-5.8f, 0, 20.5f), new(-10, 0, 20.6f), new(-13, 0, 22.5f), new(-13.5f, 0, 26.4f)));
+        site.Add(
+            new SteppingStones(
+                new(5.8f, 0, 26.2f),
+                new(7, 0, 25),
+                new(10.5f, 0, 25.6f),
+                new(14, 0, 23),
+                new(17, 0, 20.5f)
+            )
+        );
+        site.Add(
+            new SteppingStones(new(-5.8f, 0, 20.5f), new(-10, 0, 20.6f), new(-13, 0, 22.5f), new(-13.5f, 0, 26.4f))
+        );
 
         site.Plant(Species.Pine, 8.5f, -19.5f, 17.5f);
         site.Plant(Species.Maple, 5, -17.5f, 24);

@@ -17,12 +17,20 @@ static class IncenseCourt
         site.Add(new Pavilion(Span: 4.4f) { Plaque = "晨钟" }, Anchors.BellPavilion.Offset(0, -Pavilion.Floor, 0));
 
         site.Raise(
-            new Hall([Bay.Lattice, Bay.Doorway, Bay.Lattice], BayWidth: 3.4f, Depth: 7) { HasDoubleEaves = true, Plaque = "藏经阁" },
+            new Hall([Bay.Lattice, Bay.Doorway, Bay.Lattice], BayWidth: 3.4f, Depth: 7)
+            {
+                HasDoubleEaves = true,
+                Plaque = "藏经阁",
+            },
             Anchors.Library
         );
         FurnishLibrary(site, Anchors.Library);
         site.Raise(
-            new Hall([Bay.Lattice, Bay.Open, Bay.Lattice], BayWidth: 3.5f, Depth: 7.4f) { Plaque = "西殿", Couplet = ("心诚何须问", "云开自见山") },
+            new Hall([Bay.Lattice, Bay.Open, Bay.Lattice], BayWidth: 3.5f, Depth: 7.4f)
+            {
+                Plaque = "西殿",
+                Couplet = ("心诚何须问", "云开自见山"),
+            },
             Anchors.WestHall
         );
         FurnishWestHall(site, Anchors.WestHall);
@@ -50,7 +58,10 @@ static class IncenseCourt
         {
             site.Add(new Table(1.5f, 0.6f, 0.5f, Palette.Timber.Shaded(1.2f)), floor.Offset(side * 4.5f, 0, 1.6f, 90));
             site.Add(new Candle(0.2f), floor.Offset(side * 4.5f, 0.5f, 2));
-            site.Add(new Inscription(side > 0 ? "开卷息万缘" : "掩书听松风", 0.5f, IsUpright: true), floor.Offset(side * 4.92f, 2.1f, 1.7f, -side * 90));
+            site.Add(
+                new Inscription(side > 0 ? "开卷息万缘" : "掩书听松风", 0.5f, IsUpright: true),
+                floor.Offset(side * 4.92f, 2.1f, 1.7f, -side * 90)
+            );
         }
     }
 

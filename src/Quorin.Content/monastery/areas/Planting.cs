@@ -5,7 +5,8 @@ public static class Planting
 {
     extension(Site site)
     {
-        public void Set(Feature feature, float x, float z, float yaw = 0) => site.Add(feature, Landscape.Ground(x, z), yaw);
+        public void Set(Feature feature, float x, float z, float yaw = 0) =>
+            site.Add(feature, Landscape.Ground(x, z), yaw);
 
         public void SetPair(Feature feature, float x, float z)
         {

@@ -8,12 +8,27 @@ static class Surroundings
     /// <summary>The terrain reaches this many of its squares from the origin each way.</summary>
     const int Squares = 3;
 
-    static readonly (float Distance, float Height, int Ink)[] Ranges = [(400, 75, 0x2F5050), (560, 150, 0x35566A), (780, 250, 0x3A5878), (1050, 380, 0x3A5880)];
+    static readonly (float Distance, float Height, int Ink)[] Ranges =
+    [
+        (400, 75, 0x2F5050),
+        (560, 150, 0x35566A),
+        (780, 250, 0x3A5878),
+        (1050, 380, 0x3A5880),
+    ];
 
     static readonly (float X, float Z, float Height, float Radius)[] Crags =
     [
-        (95, -215, 150, 52), (150, -190, 105, 38), (-130, -205, 135, 50), (-185, -150, 95, 40), (-215, 60, 100, 42), (-175, 175, 78, 34),
-        (-30, 300, 92, 38), (15, 330, 66, 30), (235, 10, 90, 40), (300, 215, 118, 46), (185, 320, 100, 40),
+        (95, -215, 150, 52),
+        (150, -190, 105, 38),
+        (-130, -205, 135, 50),
+        (-185, -150, 95, 40),
+        (-215, 60, 100, 42),
+        (-175, 175, 78, 34),
+        (-30, 300, 92, 38),
+        (15, 330, 66, 30),
+        (235, 10, 90, 40),
+        (300, 215, 118, 46),
+        (185, 320, 100, 40),
     ];
 
     public static void Lay(Site site)
@@ -46,11 +61,16 @@ static class Surroundings
             for (var z = GinkgoEdge + 2; z < FootEdge + 2; z += 3.2f)
                 site.Set(AnyShrub(1.1f, 1.8f), side * (HalfWidth + random.Between(1.3f, 2.4f)), z);
             for (var i = 0; i < 4; i++)
-                site.Set(new Tree(kinds[(i + side + 1) % kinds.Length], random.Between(6.5f, 9)), side * (HalfWidth + 4), GinkgoEdge + 5 + i * 10);
+                site.Set(
+                    new Tree(kinds[(i + side + 1) % kinds.Length], random.Between(6.5f, 9)),
+                    side * (HalfWidth + 4),
+                    GinkgoEdge + 5 + i * 10
+                );
             for (var x = 5f; x < HalfWidth; x += 3.6f)
                 site.Set(AnyShrub(0.7f, 1.2f), side * x, FootEdge + random.Between(1, 2.2f));
         }
 
-        Shrub AnyShrub(float smallest, float largest) => new(random.Between(smallest, largest), random.Next(4) == 0 ? Shrub.Russet : Shrub.Green);
+        Shrub AnyShrub(float smallest, float largest) =>
+            new(random.Between(smallest, largest), random.Next(4) == 0 ? Shrub.Russet : Shrub.Green);
     }
 }

@@ -12,7 +12,10 @@ static class UpperTerrace
         var garden = new Bed(12, BackEdge, HalfWidth, -16);
         site.Add(new Terrace(BackEdge, UpperEdge, garden, garden.Mirrored), Vector3.Up * UpperLevel);
         site.SideWalls(UpperLevel, BackEdge, UpperEdge);
-        site.Add(new CourtWall(Vector3.Left * HalfWidth, Vector3.Right * HalfWidth), new Vector3(0, UpperLevel, BackEdge));
+        site.Add(
+            new CourtWall(Vector3.Left * HalfWidth, Vector3.Right * HalfWidth),
+            new Vector3(0, UpperLevel, BackEdge)
+        );
         site.Descent(UpperLevel, IncenseLevel, UpperEdge, stairWidth: 6);
 
         site.Raise(

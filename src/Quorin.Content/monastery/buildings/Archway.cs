@@ -30,7 +30,10 @@ public sealed record Archway(string Front, string Back) : Feature
             foreach (var (x, height) in new[] { (InnerPost, InnerHeight), (OuterPost, OuterHeight) })
             {
                 sketch.Column(Vector3.Right * x, Radius, height);
-                sketch[Surfaces.Stone].Block(Vector3.Right * x, new(0.56f, 1, 0.8f), Palette.Marble, 0.07f).Grained().Grounded();
+                sketch[Surfaces.Stone]
+                    .Block(Vector3.Right * x, new(0.56f, 1, 0.8f), Palette.Marble, 0.07f)
+                    .Grained()
+                    .Grounded();
             }
         }
     }

@@ -31,10 +31,23 @@ public sealed record Balustrade(Vector3 From, Vector3 To) : Feature
         {
             var foot = Vector3.Lerp(From, To, post / spans);
             var color = Palette.Marble.Shaded(sketch.Random.Between(0.93f, 1.02f));
-            mesh.Lathe(foot + Vector3.Down * 0.1f, [new(0.15f, 0), new(0.15f, PostHeight + 0.1f), new(0, PostHeight + 0.14f)], color, 4).Grounded(0.75f);
+            mesh.Lathe(
+                    foot + Vector3.Down * 0.1f,
+                    [new(0.15f, 0), new(0.15f, PostHeight + 0.1f), new(0, PostHeight + 0.14f)],
+                    color,
+                    4
+                )
+                .Grounded(0.75f);
             sketch.Near().Lathe(foot + Vector3.Up * PostHeight, Bud, color, 6);
             if (post < spans)
-                sketch.Near().Lathe(Vector3.Lerp(From, To, (post + 0.5f) / spans) + Vector3.Up * PanelHeight, [new(0.09f, 0), new(0.05f, 0.2f)], color, 4);
+                sketch
+                    .Near()
+                    .Lathe(
+                        Vector3.Lerp(From, To, (post + 0.5f) / spans) + Vector3.Up * PanelHeight,
+                        [new(0.09f, 0), new(0.05f, 0.2f)],
+                        color,
+                        4
+                    );
         }
 
         void DrawPanels(Vector3 left, Vector3 right) =>

@@ -8,7 +8,15 @@ public static class Carpentry
 {
     public const float BeamHeight = 0.45f;
 
-    static readonly Vector2[] Brace = [new(0, 0), new(0.85f, 0), new(0.8f, -0.1f), new(0.5f, -0.15f), new(0.25f, -0.26f), new(0, -0.48f)];
+    static readonly Vector2[] Brace =
+    [
+        new(0, 0),
+        new(0.85f, 0),
+        new(0.8f, -0.1f),
+        new(0.5f, -0.15f),
+        new(0.25f, -0.26f),
+        new(0, -0.48f),
+    ];
 
     extension(Sketch sketch)
     {
@@ -18,10 +26,17 @@ public static class Carpentry
             Vector2[] shaft = [new(radius, 0), new(radius, height * 0.55f), new(radius * 0.9f, height)];
             sketch.Near().Lathe(foot, shaft, Palette.Column, 10).Shade(Light);
             sketch.Far().Lathe(foot, [shaft[0], shaft[^1]], Palette.Column, 5);
-            Vector2[] drum = [new(radius * 1.35f, 0), new(radius * 1.6f, 0.14f), new(radius * 1.3f, 0.28f), new(0, 0.28f)];
+            Vector2[] drum =
+            [
+                new(radius * 1.35f, 0),
+                new(radius * 1.6f, 0.14f),
+                new(radius * 1.3f, 0.28f),
+                new(0, 0.28f),
+            ];
             sketch.Near().Lathe(foot, drum, Palette.Paving, 8).Grounded();
 
-            float Light(Corner corner) => 1.15f - 0.6f * MathF.Abs((corner.Position.Y - sketch.ToWorld(foot).Y) / height - 0.5f);
+            float Light(Corner corner) =>
+                1.15f - 0.6f * MathF.Abs((corner.Position.Y - sketch.ToWorld(foot).Y) / height - 0.5f);
         }
 
         /// <summary>A painted beam along x whose top is at the point, seen from both sides and from below.</summary>
@@ -65,7 +80,12 @@ public static class Carpentry
             sketch[Surfaces.Window]
                 .Surface(Sides, 1, (u, v) => Rim(u, v * radius, 0.01f), Color.White.Shaded(0.85f))
                 .Mapped(corner => new Vector2(0.5f) + (Rim(corner.Uv.X, corner.Uv.Y * 0.42f, 0) - center).AsVector2());
-            sketch.Plain.Surface(Sides, 2, (u, v) => Rim(u, radius + v * 0.16f - 0.02f, 0.07f * float.SinPi(v)), Palette.Marble);
+            sketch.Plain.Surface(
+                Sides,
+                2,
+                (u, v) => Rim(u, radius + v * 0.16f - 0.02f, 0.07f * float.SinPi(v)),
+                Palette.Marble
+            );
 
             Vector3 Rim(float turns, float reach, float proud) =>
                 center + new Vector3(float.SinPi(2 * turns) * reach, float.CosPi(2 * turns) * reach, proud);
@@ -81,19 +101,42 @@ public static class Carpentry
                 5,
                 (mesh, sides) =>
                     mesh.Ellipsoid(center, new Vector3(1, 0.85f, 1) * radius, Palette.Ribbon, sides)
-                        .Paint(corner => Color.Lerp(Color.Rgb(0xD8452A), Color.Rgb(0x7E1A16), MathF.Abs(corner.Position.Y - middle) / radius)),
+                        .Paint(corner =>
+                            Color.Lerp(
+                                Color.Rgb(0xD8452A),
+                                Color.Rgb(0x7E1A16),
+                                MathF.Abs(corner.Position.Y - middle) / radius
+                            )
+                        ),
                 Surfaces.Silk
             );
             var fittings = sketch.Near();
             fittings.Cylinder(center + Vector3.Down * radius * 0.92f, radius * 0.42f, radius * 1.84f, Palette.Gold, 6);
             fittings.Beam(hook, center, 0.02f, 0.02f, Palette.Ink);
-            fittings.Lathe(center + Vector3.Down * radius * 2, [new(0.05f, 0), new(0.015f, radius * 1.1f)], Palette.Gold, 4);
+            fittings.Lathe(
+                center + Vector3.Down * radius * 2,
+                [new(0.05f, 0), new(0.015f, radius * 1.1f)],
+                Palette.Gold,
+                4
+            );
         }
 
         /// <summary>A level rectangle of a repeating picture, facing up, or down for a ceiling.</summary>
-        public Patch Level(Material material, Vector3 center, float width, float depth, float repeatMetres, int cells = 1) =>
+        public Patch Level(
+            Material material,
+            Vector3 center,
+            float width,
+            float depth,
+            float repeatMetres,
+            int cells = 1
+        ) =>
             sketch[material]
-                .Surface(cells, cells, (u, v) => center + new Vector3((u - 0.5f) * width, 0, (0.5f - v) * depth), Color.White)
+                .Surface(
+                    cells,
+                    cells,
+                    (u, v) => center + new Vector3((u - 0.5f) * width, 0, (0.5f - v) * depth),
+                    Color.White
+                )
                 .Mapped(corner => (corner.Uv - new Vector2(0.5f)) * new Vector2(width, depth) / repeatMetres);
 
         /// <summary>A stone platform with a lip, standing on the origin.</summary>
@@ -101,13 +144,21 @@ public static class Carpentry
         {
             const float Lip = 0.13f;
             var size = new Vector3(2 * halfWidth, Lip, 2 * halfDepth);
-            sketch[Surfaces.Masonry].Block(default, size + new Vector3(-0.14f, height - 2 * Lip, -0.14f), Color.White).Tiled(3).Grounded();
+            sketch[Surfaces.Masonry]
+                .Block(default, size + new Vector3(-0.14f, height - 2 * Lip, -0.14f), Color.White)
+                .Tiled(3)
+                .Grounded();
             sketch.EachSide(
                 halfWidth,
                 halfDepth,
                 (half, distance) =>
                     sketch[Surfaces.Stone]
-                        .Block(new(-0.2f, height - Lip, distance - 0.2f), new(2 * half - 0.4f, Lip, 0.4f), Palette.Paving.Shaded(1.1f), 0.025f)
+                        .Block(
+                            new(-0.2f, height - Lip, distance - 0.2f),
+                            new(2 * half - 0.4f, Lip, 0.4f),
+                            Palette.Paving.Shaded(1.1f),
+                            0.025f
+                        )
                         .Grained()
             );
         }

@@ -29,7 +29,12 @@ public sealed record CourtWall(Vector3 From, Vector3 To) : Feature
                 sketch.Strip(Surfaces.Plaster, default, Thickness, Height + 0.1f, 5);
             var eave = new Vector3(0, Height, CopingReach);
             sketch[Surfaces.Tiles]
-                .Surface(1, 2, (u, v) => new((0.5f - u) * length, Height + CopingRise * (1 - v) * (1 - 0.4f * v), CopingReach * v), Color.White)
+                .Surface(
+                    1,
+                    2,
+                    (u, v) => new((0.5f - u) * length, Height + CopingRise * (1 - v) * (1 - 0.4f * v), CopingReach * v),
+                    Color.White
+                )
                 .Mapped(corner => corner.Uv * new Vector2(MathF.Round(length / TileWidth) / Joinery.TileRows, 0.25f));
             sketch.Strip(Surfaces.Eave, eave + Vector3.Down * 0.18f, length, 0.26f, TileWidth);
             var windows = (int)(length / WindowSpacing);

@@ -43,7 +43,12 @@ public sealed record Hall(Bay[] Front, float BayWidth, float Depth) : Feature
 
     Stairs FrontSteps => new(Steps, BayWidth * Math.Max(1, Front.Count(bay => bay == Bay.Open)));
     Roof LowerRoof => new(Width / 2, Depth / 2, HasDoubleEaves ? RoofForm.Skirt : RoofForm.HipAndGable);
-    Roof UpperRoof => new(Width / 2 - Roof.SkirtInset, Depth / 2 - Roof.SkirtInset, RoofForm.HipAndGable) { Overhang = 2.1f, Pitch = 0.72f };
+    Roof UpperRoof =>
+        new(Width / 2 - Roof.SkirtInset, Depth / 2 - Roof.SkirtInset, RoofForm.HipAndGable)
+        {
+            Overhang = 2.1f,
+            Pitch = 0.72f,
+        };
     int[] EntranceYaws => IsPassage ? [0, 180] : [0];
 
     public override void Obstruct(Solids solids)
@@ -97,7 +102,10 @@ public sealed record Hall(Bay[] Front, float BayWidth, float Depth) : Feature
     /// <summary>Every bay of the four walls, standing on the floor and facing out.</summary>
     IEnumerable<(Bay Bay, Footing At, float Width)> Bays()
     {
-        Bay[] ends = Depth > 9 ? [Bay.Wall, Bay.RoundWindow, Bay.Wall] : Depth > 5 ? [Bay.Wall, Bay.Wall] : [Bay.Wall];
+        Bay[] ends =
+            Depth > 9 ? [Bay.Wall, Bay.RoundWindow, Bay.Wall]
+            : Depth > 5 ? [Bay.Wall, Bay.Wall]
+            : [Bay.Wall];
         Bay[][] walls = [Front, ends, IsPassage ? Front : new Bay[Front.Length], ends];
         for (var side = 0; side < walls.Length; side++)
         {
@@ -134,9 +142,18 @@ public sealed record Hall(Bay[] Front, float BayWidth, float Depth) : Feature
             sketch.Board(Plaque, new(0, Height - 0.32f, 0.5f), 0.92f);
         foreach (var side in new[] { -1, 1 })
         {
-            sketch.SilkLantern(new(side * (Front.Length / 2) * BayWidth, Height + 0.6f, 1.05f), drop: 1.25f, radius: 0.34f);
+            sketch.SilkLantern(
+                new(side * (Front.Length / 2) * BayWidth, Height + 0.6f, 1.05f),
+                drop: 1.25f,
+                radius: 0.34f
+            );
             if (Couplet is var (left, right))
-                sketch.Board(side > 0 ? left : right, new(side * BayWidth / 2, DoorHeight * 0.6f, ColumnRadius + 0.03f), 0.42f, upright: true);
+                sketch.Board(
+                    side > 0 ? left : right,
+                    new(side * BayWidth / 2, DoorHeight * 0.6f, ColumnRadius + 0.03f),
+                    0.42f,
+                    upright: true
+                );
         }
     }
 
@@ -168,7 +185,13 @@ public sealed record Hall(Bay[] Front, float BayWidth, float Depth) : Feature
         var transom = top - DoorHeight - 0.14f;
         var panes = MathF.Ceiling(transom / 1.1f);
         for (var pane = 0; pane < panes; pane++)
-            sketch.Strip(Surfaces.Window, surface + Vector3.Up * (top - transom * (pane + 1) / panes), width, transom / panes, transom / panes);
+            sketch.Strip(
+                Surfaces.Window,
+                surface + Vector3.Up * (top - transom * (pane + 1) / panes),
+                width,
+                transom / panes,
+                transom / panes
+            );
         if (bay == Bay.Lattice)
             sketch.Strip(Surfaces.Door, surface, width, DoorHeight, leaf);
         if (bay != Bay.Doorway)

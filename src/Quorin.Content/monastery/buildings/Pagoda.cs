@@ -24,11 +24,21 @@ public sealed record Pagoda(int Storeys) : Feature
                         sketch.Strip(Surfaces.Door, new(0, 0, half + 0.05f), 1.3f, StoreyHeight - 0.3f, 0.65f);
                     }
                 );
-            var roof = new Roof(half, half, storey == Storeys - 1 ? RoofForm.Hip : RoofForm.Skirt) { Overhang = 1.4f, BracketHeight = 0.45f, IsDistant = true };
+            var roof = new Roof(half, half, storey == Storeys - 1 ? RoofForm.Hip : RoofForm.Skirt)
+            {
+                Overhang = 1.4f,
+                BracketHeight = 0.45f,
+                IsDistant = true,
+            };
             using (sketch.At(Vector3.Up * (height + StoreyHeight)))
                 roof.Draw(sketch);
             height += StoreyHeight + (storey == Storeys - 1 ? roof.Top : 1.1f);
         }
-        sketch.Plain.Lathe(Vector3.Up * height, Curves.Sample(9, t => new Vector2((1 - t) * (0.3f + 0.17f * float.CosPi(9 * t)), t * 4)), Palette.Gold, 5);
+        sketch.Plain.Lathe(
+            Vector3.Up * height,
+            Curves.Sample(9, t => new Vector2((1 - t) * (0.3f + 0.17f * float.CosPi(9 * t)), t * 4)),
+            Palette.Gold,
+            5
+        );
     }
 }

@@ -14,7 +14,14 @@ public sealed record Pavilion(float Span) : Feature
 
     public string? Plaque { get; init; }
 
-    Roof Roof => new(Span / 2, Span / 2, RoofForm.Hip) { Overhang = 1.45f, Pitch = 0.85f, BracketHeight = 0.55f, IsOpen = true };
+    Roof Roof =>
+        new(Span / 2, Span / 2, RoofForm.Hip)
+        {
+            Overhang = 1.45f,
+            Pitch = 0.85f,
+            BracketHeight = 0.55f,
+            IsOpen = true,
+        };
 
     public override void Obstruct(Solids solids)
     {

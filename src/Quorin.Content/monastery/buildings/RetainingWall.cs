@@ -12,13 +12,13 @@ public sealed record RetainingWall(Vector3 From, Vector3 To, float Height) : Fea
     {
         var outward = Vector3.Cross(To - From, Vector3.Down).Normalized;
         var damp = new Noise(4);
-        sketch[Surfaces.Masonry]
-            .Surface((int)(Vector3.Distance(From, To) / 2.5f) + 1, 2, Point, Tint)
-            .Tiled(3.6f);
+        sketch[Surfaces.Masonry].Surface((int)(Vector3.Distance(From, To) / 2.5f) + 1, 2, Point, Tint).Tiled(3.6f);
         var lip = Vector3.Down * 0.08f;
         sketch[Surfaces.Stone].Beam(From + lip, To + lip, 0.5f, 0.2f, Palette.Paving.Shaded(1.08f), 0.03f).Grained();
 
-        Vector3 Point(float u, float v) => Vector3.Lerp(From, To, u) + (outward * Batter + Vector3.Down) * Height * v + outward * 0.05f;
-        Color Tint(float u, float v) => Color.Lerp(Color.White, Color.Rgb(0x8C9A70), v * v * 0.8f + 0.35f * damp.At(Point(u, v) / 2));
+        Vector3 Point(float u, float v) =>
+            Vector3.Lerp(From, To, u) + (outward * Batter + Vector3.Down) * Height * v + outward * 0.05f;
+        Color Tint(float u, float v) =>
+            Color.Lerp(Color.White, Color.Rgb(0x8C9A70), v * v * 0.8f + 0.35f * damp.At(Point(u, v) / 2));
     }
 }

@@ -11,14 +11,30 @@ static class Ridges
     /// <summary>A fish's tail that curls in over the ridge.</summary>
     static readonly Vector2[] Tail =
     [
-        new(-0.75f, 0), new(0.2f, 0), new(0.36f, 0.55f), new(0.32f, 1.05f), new(0.1f, 1.42f), new(-0.24f, 1.55f),
-        new(-0.55f, 1.38f), new(-0.28f, 1.3f), new(-0.15f, 1.05f), new(-0.3f, 0.78f), new(-0.62f, 0.72f), new(-0.85f, 0.86f),
+        new(-0.75f, 0),
+        new(0.2f, 0),
+        new(0.36f, 0.55f),
+        new(0.32f, 1.05f),
+        new(0.1f, 1.42f),
+        new(-0.24f, 1.55f),
+        new(-0.55f, 1.38f),
+        new(-0.28f, 1.3f),
+        new(-0.15f, 1.05f),
+        new(-0.3f, 0.78f),
+        new(-0.62f, 0.72f),
+        new(-0.85f, 0.86f),
     ];
 
     static readonly Vector2[] Gourd =
     [
-        new(0.3f, 0), new(0.13f, 0.16f), new(0.32f, 0.4f), new(0.26f, 0.62f), new(0.1f, 0.74f), new(0.19f, 0.92f),
-        new(0.06f, 1.12f), new(0, 1.55f),
+        new(0.3f, 0),
+        new(0.13f, 0.16f),
+        new(0.32f, 0.4f),
+        new(0.26f, 0.62f),
+        new(0.1f, 0.74f),
+        new(0.19f, 0.92f),
+        new(0.06f, 1.12f),
+        new(0, 1.55f),
     ];
 
     /// <summary>The main ridge along x; with no length, a finial.</summary>
@@ -50,7 +66,12 @@ static class Ridges
         var up = Vector3.Up * scale;
         Vector3[] horn = [line[^1] + outward * 0.34f + up * 0.2f, line[^1] + outward * 0.46f + up * 0.58f];
         Vector3[] path = [.. line.Concat(curls ? horn : []).Select(point => point + up * 0.1f)];
-        sketch.Plain.Tube(path, t => scale * (curls ? 0.19f * MathF.Min(1, 2.8f - 2.7f * t) : 0.19f), Tile.Shaded(1.2f), 4);
+        sketch.Plain.Tube(
+            path,
+            t => scale * (curls ? 0.19f * MathF.Min(1, 2.8f - 2.7f * t) : 0.19f),
+            Tile.Shaded(1.2f),
+            4
+        );
         for (var beast = 0; curls && scale > 0.8f && beast < 3; beast++)
         {
             var seat = Vector3.Lerp(line[^1], line[^2], 0.15f + beast * 0.33f) + up * 0.2f;
@@ -64,13 +85,19 @@ static class Ridges
         var side = MathF.Sign(verge[0].X);
         var (wall, floor) = (verge[0].X - side * inset, verge[^1].Y - 0.3f);
         var steps = verge.Length - 1;
-        Hang((point, v) => new(wall, float.Lerp(point.Y, floor, v), point.Z), Color.Rgb(0xE2D6BC)).Shade(corner => 0.9f);
+        Hang((point, v) => new(wall, float.Lerp(point.Y, floor, v), point.Z), Color.Rgb(0xE2D6BC))
+            .Shade(corner => 0.9f);
         Hang((point, v) => point + Vector3.Down * (v * 0.6f * scale), Palette.Column);
         sketch.Plain.Box(verge[0] + Vector3.Down * scale, new Vector3(0.08f, 1, 0.26f) * scale, Palette.Gold);
 
         Patch Hang(Func<Vector3, float, Vector3> pointAt, Color color)
         {
-            var sheet = sketch.Plain.Surface(steps, 1, (u, v) => pointAt(verge[Scalar.RoundToInt(u * steps)], v), color);
+            var sheet = sketch.Plain.Surface(
+                steps,
+                1,
+                (u, v) => pointAt(verge[Scalar.RoundToInt(u * steps)], v),
+                color
+            );
             return side > 0 ? sheet : sheet.Flipped();
         }
     }

@@ -37,7 +37,10 @@ public sealed record Roof(float HalfWidth, float HalfDepth, RoofForm Form) : Fea
     /// <summary>Where the slopes end.</summary>
     public float Top => HeightAt(Run);
 
-    int Columns => IsDistant ? 4 : HalfWidth < 3 ? 8 : 10;
+    int Columns =>
+        IsDistant ? 4
+        : HalfWidth < 3 ? 8
+        : 10;
     int Rows => IsDistant || EaveDepth < 2 ? 2 : 4;
     float EaveDepth => HalfDepth + Overhang;
     float Run => Form == RoofForm.Skirt ? Overhang + SkirtInset : EaveDepth;
@@ -109,7 +112,12 @@ public sealed record Roof(float HalfWidth, float HalfDepth, RoofForm Form) : Fea
     {
         const float TileEndHeight = 0.1f;
         sketch[Surfaces.Eave]
-            .Surface(Columns, 1, (u, v) => slope.Point(u, 0) + Vector3.Up * float.Lerp(TileEndHeight, -Thickness, v), Color.White)
+            .Surface(
+                Columns,
+                1,
+                (u, v) => slope.Point(u, 0) + Vector3.Up * float.Lerp(TileEndHeight, -Thickness, v),
+                Color.White
+            )
             .Mapped(corner => new(slope.Point(corner.Uv.X, 0).X / RowWidth, 0.02f + corner.Uv.Y * 0.96f));
         var reach = IsOpen || Form == RoofForm.Gable ? run : Overhang;
         sketch[Surfaces.Rafters]
@@ -131,13 +139,29 @@ public sealed record Roof(float HalfWidth, float HalfDepth, RoofForm Form) : Fea
         for (var i = 0.5f; i < count && !IsDistant; i++)
         {
             var foot = new Vector3(slope.HalfLength * (2 * i / count - 1), 0, slope.Distance);
-            arms.Block(foot + new Vector3(0, 0.18f, 0.2f) * size, new Vector3(0.16f, 0.17f, 0.55f) * size, Palette.Jade);
-            arms.Block(foot + new Vector3(0, 0.45f, 0.42f) * size, new Vector3(0.16f, 0.17f, 0.7f) * size, Palette.Gold.Shaded(0.8f));
+            arms.Block(
+                foot + new Vector3(0, 0.18f, 0.2f) * size,
+                new Vector3(0.16f, 0.17f, 0.55f) * size,
+                Palette.Jade
+            );
+            arms.Block(
+                foot + new Vector3(0, 0.45f, 0.42f) * size,
+                new Vector3(0.16f, 0.17f, 0.7f) * size,
+                Palette.Gold.Shaded(0.8f)
+            );
         }
 
         Patch Band() =>
             sketch[Surfaces.Brackets]
-                .Surface(Columns, 1, (u, v) => v > 0 ? slope.WallTop(u) : slope.Point(u, Overhang - BracketFlare) + Vector3.Down * Thickness * 0.8f, Color.White)
+                .Surface(
+                    Columns,
+                    1,
+                    (u, v) =>
+                        v > 0
+                            ? slope.WallTop(u)
+                            : slope.Point(u, Overhang - BracketFlare) + Vector3.Down * Thickness * 0.8f,
+                    Color.White
+                )
                 .Mapped(corner => new(Slope.Across(corner.Uv.X) * count / 2 + count / 2, 0.02f + corner.Uv.Y * 0.96f));
     }
 
@@ -172,7 +196,11 @@ public sealed record Roof(float HalfWidth, float HalfDepth, RoofForm Form) : Fea
             var toEave = Scalar.Clamp01(1 - inward / MathF.Min(reach, Roof.Run));
             var lift = MathF.Pow(toCorner, 2.6f) * toEave * toEave * reach * (Roof.HipRun > 0 ? 0.23f : 0.06f);
             var flare = lift * 0.4f;
-            return new(across * (half + flare), Roof.HeightAt(inward) + lift, Distance + Roof.Overhang - inward + flare);
+            return new(
+                across * (half + flare),
+                Roof.HeightAt(inward) + lift,
+                Distance + Roof.Overhang - inward + flare
+            );
         }
     }
 }

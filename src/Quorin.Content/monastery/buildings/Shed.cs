@@ -9,8 +9,21 @@ public sealed record Shed(float Width, float Depth) : Feature
     const float Height = 2.7f;
     const float Post = 0.2f;
 
-    Roof Roof => new(Width / 2, Depth / 2, RoofForm.Gable) { Overhang = 0.7f, Pitch = 0.6f, BracketHeight = 0, IsOpen = true };
-    Vector3[] Corners => [new(-Width / 2, 0, -Depth / 2), new(Width / 2, 0, -Depth / 2), new(Width / 2, 0, Depth / 2), new(-Width / 2, 0, Depth / 2)];
+    Roof Roof =>
+        new(Width / 2, Depth / 2, RoofForm.Gable)
+        {
+            Overhang = 0.7f,
+            Pitch = 0.6f,
+            BracketHeight = 0,
+            IsOpen = true,
+        };
+    Vector3[] Corners =>
+        [
+            new(-Width / 2, 0, -Depth / 2),
+            new(Width / 2, 0, -Depth / 2),
+            new(Width / 2, 0, Depth / 2),
+            new(-Width / 2, 0, Depth / 2),
+        ];
 
     public override void Obstruct(Solids solids)
     {
@@ -34,7 +47,10 @@ public sealed record Shed(float Width, float Depth) : Feature
             mesh.Beam(corner + plate + Vector3.Down * 0.65f, corner + plate + along, 0.09f, 0.1f, timber);
             mesh.Beam(next + plate + Vector3.Down * 0.65f, next + plate - along, 0.09f, 0.1f, timber);
         }
-        sketch[Surfaces.Planks].Block(Vector3.Back * Depth / 2, new(Width, Height, 0.08f), Color.White).Tiled(2.2f).Grounded();
+        sketch[Surfaces.Planks]
+            .Block(Vector3.Back * Depth / 2, new(Width, Height, 0.08f), Color.White)
+            .Tiled(2.2f)
+            .Grounded();
         using (sketch.At(Vector3.Up * Height))
             Roof.Draw(sketch);
     }

@@ -33,7 +33,10 @@ public sealed record Stairs(int Steps, float Width) : Feature
             solids.Barrier(Foot with { Z = 0 } + aside, Foot + aside);
             // Stepped, so that a camera meets the flight's side wall and not the air above it.
             for (var step = 0; step < Steps; step += 4)
-                solids.Block(Foot with { Z = (step + 2) * Tread } + aside, new(CheekWidth, (Steps - step) * Rise + 0.3f, 4 * Tread));
+                solids.Block(
+                    Foot with { Z = (step + 2) * Tread } + aside,
+                    new(CheekWidth, (Steps - step) * Rise + 0.3f, 4 * Tread)
+                );
         }
     }
 
@@ -44,15 +47,32 @@ public sealed record Stairs(int Steps, float Width) : Feature
         {
             var slabs = (int)MathF.Ceiling(Width / SlabWidth) + step % 2;
             for (var slab = 0; slab < slabs; slab++)
-                DrawSlab(sketch.Near(Surfaces.Stone), step, Width * ((slab + 0.5f) / slabs - 0.5f), Width / slabs - 0.015f);
+                DrawSlab(
+                    sketch.Near(Surfaces.Stone),
+                    step,
+                    Width * ((slab + 0.5f) / slabs - 0.5f),
+                    Width / slabs - 0.015f
+                );
             DrawSlab(sketch.Far(Surfaces.Stone), step, 0, Width);
         }
         foreach (var side in new[] { -CheekOffset, CheekOffset })
         {
             var aside = Vector3.Right * side;
-            stone.Beam(aside + Vector3.Down * 0.07f, Foot + aside + new Vector3(0, -0.05f, 0.1f), CheekWidth, 0.3f, Palette.Paving.Shaded(1.08f), 0.03f).Grained();
+            stone
+                .Beam(
+                    aside + Vector3.Down * 0.07f,
+                    Foot + aside + new Vector3(0, -0.05f, 0.1f),
+                    CheekWidth,
+                    0.3f,
+                    Palette.Paving.Shaded(1.08f),
+                    0.03f
+                )
+                .Grained();
             using (sketch.At(aside, yaw: -90))
-                sketch[Surfaces.Masonry].Extrude([default, new(0, Foot.Y), new(Foot.Z, Foot.Y)], CheekWidth - 0.1f, Color.White).Tiled(3.6f).Grounded();
+                sketch[Surfaces.Masonry]
+                    .Extrude([default, new(0, Foot.Y), new(Foot.Z, Foot.Y)], CheekWidth - 0.1f, Color.White)
+                    .Tiled(3.6f)
+                    .Grounded();
             if (HasRails)
                 new Balustrade(aside, Foot + aside + new Vector3(0, 0.08f, -0.15f)).Draw(sketch);
         }
@@ -66,7 +86,13 @@ public sealed record Stairs(int Steps, float Width) : Feature
             Run(nose, nose + new Vector3(0, -Rise, -0.02f), color.Shaded(0.92f), color.Shaded(0.66f));
 
             void Run(Vector3 from, Vector3 to, Color first, Color last) =>
-                mesh.Surface(1, 1, (u, v) => Vector3.Lerp(from, to, v) + Vector3.Right * (0.5f - u) * width, (_, v) => Color.Lerp(first, last, v)).Grained();
+                mesh.Surface(
+                        1,
+                        1,
+                        (u, v) => Vector3.Lerp(from, to, v) + Vector3.Right * (0.5f - u) * width,
+                        (_, v) => Color.Lerp(first, last, v)
+                    )
+                    .Grained();
         }
     }
 }

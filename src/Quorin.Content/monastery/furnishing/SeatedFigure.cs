@@ -14,7 +14,16 @@ public sealed record SeatedFigure(float Scale = 1) : Feature
     static readonly Vector3 HeadCenter = new(0, 2, 0.02f);
     static readonly Vector3 HeadRadii = new(0.33f, 0.38f, 0.34f);
 
-    static readonly Vector2[] Torso = [new(0.6f, 0.15f), new(0.52f, 0.55f), new(0.53f, 0.9f), new(0.6f, 1.25f), new(0.55f, 1.46f), new(0.3f, 1.6f), new(0, 1.64f)];
+    static readonly Vector2[] Torso =
+    [
+        new(0.6f, 0.15f),
+        new(0.52f, 0.55f),
+        new(0.53f, 0.9f),
+        new(0.6f, 1.25f),
+        new(0.55f, 1.46f),
+        new(0.3f, 1.6f),
+        new(0, 1.64f),
+    ];
 
     public override void Draw(Sketch sketch)
     {
@@ -30,14 +39,24 @@ public sealed record SeatedFigure(float Scale = 1) : Feature
     static void DrawThrone(MeshBuilder mesh, int sides)
     {
         using var oval = mesh.Scaled(1, 1, 0.78f);
-        mesh.Lathe(default, [new(1.2f, 0), new(1.15f, 0.1f), new(0.85f, 0.2f), new(1.2f, ThroneHeight), new(0, ThroneHeight)], Robe.Shaded(0.7f), sides);
+        mesh.Lathe(
+            default,
+            [new(1.2f, 0), new(1.15f, 0.1f), new(0.85f, 0.2f), new(1.2f, ThroneHeight), new(0, ThroneHeight)],
+            Robe.Shaded(0.7f),
+            sides
+        );
         for (var petal = 0; petal < 2 * sides && sides > 5; petal++)
         {
             var (turn, tall) = (petal / (2f * sides), petal % 2 == 0 ? 0.52f : 0.38f);
             mesh.Surface(
                 2,
                 2,
-                (u, v) => Curves.Around(turn + (0.5f - u) * float.SinPi(v * 0.75f) * 1.15f / sides, 1.42f - tall * 0.12f - 0.42f * v * v + 0.07f * float.SinPi(u) - tall * 0.1f, 0.18f + tall * (1 - v)),
+                (u, v) =>
+                    Curves.Around(
+                        turn + (0.5f - u) * float.SinPi(v * 0.75f) * 1.15f / sides,
+                        1.42f - tall * 0.12f - 0.42f * v * v + 0.07f * float.SinPi(u) - tall * 0.1f,
+                        0.18f + tall * (1 - v)
+                    ),
                 (_, v) => Color.Lerp(Skin, Color.Rgb(0xB5622C), v * v)
             );
         }
@@ -52,15 +71,30 @@ public sealed record SeatedFigure(float Scale = 1) : Feature
         mesh.Ellipsoid(new(0, 1.27f, 0.15f), new(0.33f, 0.36f, 0.29f), Skin, sides);
         mesh.Lathe(Vector3.Up * 1.52f, [new(0.25f, 0), new(0.17f, 0.1f), new(0.17f, 0.25f)], Skin.Shaded(0.85f), limb);
         mesh.Ellipsoid(HeadCenter, HeadRadii, Skin, sides + 2);
-        mesh.Ellipsoid(HeadCenter + new Vector3(0, 0.16f, -0.04f), new(0.355f, 0.29f, 0.365f), Hair, sides + 2).Mottled(0.25f, 0.05f);
+        mesh.Ellipsoid(HeadCenter + new Vector3(0, 0.16f, -0.04f), new(0.355f, 0.29f, 0.365f), Hair, sides + 2)
+            .Mottled(0.25f, 0.05f);
         mesh.Ellipsoid(HeadCenter + new Vector3(0, 0.46f, -0.04f), new(0.17f, 0.15f, 0.17f), Hair, limb);
         mesh.BothSides(() =>
         {
-            var arm = Curves.Smooth([new Vector3(0.3f, 1.42f, 0), new(0.6f, 1.3f, 0), new(0.74f, 0.76f, 0.1f), new(0.55f, 0.5f, 0.42f), new(0.26f, 0.48f, 0.56f)], sides > 5 ? 2 : 1);
+            var arm = Curves.Smooth(
+                [
+                    new Vector3(0.3f, 1.42f, 0),
+                    new(0.6f, 1.3f, 0),
+                    new(0.74f, 0.76f, 0.1f),
+                    new(0.55f, 0.5f, 0.42f),
+                    new(0.26f, 0.48f, 0.56f),
+                ],
+                sides > 5 ? 2 : 1
+            );
             mesh.Tube(arm, t => 0.17f + 0.05f * float.SinPi(t) - 0.04f * t, Robe, limb).Grounded(0.85f);
             mesh.Ellipsoid(new(0.68f, 0.22f, 0.36f), new(0.38f, 0.23f, 0.36f), Robe, limb + 2).Grounded();
             mesh.Ellipsoid(new(0.1f, 0.47f, 0.62f), new(0.22f, 0.07f, 0.12f), Skin, limb);
-            mesh.Ellipsoid(HeadCenter + new Vector3(0.335f, -0.12f, 0), new(0.04f, 0.21f, 0.07f), Skin.Shaded(0.92f), limb);
+            mesh.Ellipsoid(
+                HeadCenter + new Vector3(0.335f, -0.12f, 0),
+                new(0.04f, 0.21f, 0.07f),
+                Skin.Shaded(0.92f),
+                limb
+            );
         });
     }
 
@@ -70,11 +104,32 @@ public sealed record SeatedFigure(float Scale = 1) : Feature
         for (var fold = 0; fold < 3; fold++)
         {
             var (width, low) = (0.28f + fold * 0.1f, 1 - fold * 0.17f);
-            var drape = Curves.Sample(8, t => new Vector3(width * float.CosPi(t), float.Lerp(1.55f - fold * 0.05f, low, MathF.Pow(float.SinPi(t), 1.5f)), 0.08f + (0.3f - fold * 0.012f) * MathF.Sqrt(float.SinPi(t))));
+            var drape = Curves.Sample(
+                8,
+                t => new Vector3(
+                    width * float.CosPi(t),
+                    float.Lerp(1.55f - fold * 0.05f, low, MathF.Pow(float.SinPi(t), 1.5f)),
+                    0.08f + (0.3f - fold * 0.012f) * MathF.Sqrt(float.SinPi(t))
+                )
+            );
             mesh.Tube(drape, fold == 0 ? 0.05f : 0.026f, fold == 0 ? Color.Rgb(0xB5532C) : Skin, 4);
-            mesh.Tube(Curves.Sample(6, t => new Vector3((0.3f + fold * 0.14f) * float.CosPi(t), 0.37f - (0.08f + fold * 0.08f) * float.SinPi(t), 0.58f + (0.16f + fold * 0.04f) * float.SinPi(t))), 0.022f, Skin, 3);
+            mesh.Tube(
+                Curves.Sample(
+                    6,
+                    t => new Vector3(
+                        (0.3f + fold * 0.14f) * float.CosPi(t),
+                        0.37f - (0.08f + fold * 0.08f) * float.SinPi(t),
+                        0.58f + (0.16f + fold * 0.04f) * float.SinPi(t)
+                    )
+                ),
+                0.022f,
+                Skin,
+                3
+            );
         }
-        mesh.BothSides(() => mesh.Tube([new(0.2f, 0.51f, 0.62f), new(0.1f, 0.61f, 0.65f), new(0, 0.62f, 0.66f)], 0.028f, Skin, 4));
+        mesh.BothSides(() =>
+            mesh.Tube([new(0.2f, 0.51f, 0.62f), new(0.1f, 0.61f, 0.65f), new(0, 0.62f, 0.66f)], 0.028f, Skin, 4)
+        );
     }
 
     static void DrawFace(MeshBuilder mesh)
@@ -85,7 +140,12 @@ public sealed record SeatedFigure(float Scale = 1) : Feature
             Stroke(t => new(0.035f + 0.2f * t, 0.035f + 0.04f * float.SinPi(t * 0.85f)), 0.008f, Engraved);
         });
         Stroke(t => new(0.16f * t - 0.08f, -0.19f - 0.018f * float.SinPi(t)), 0.017f, Color.Rgb(0xB5482E));
-        mesh.Tube([OnFace(new(0, 0.04f)), OnFace(new(0, -0.1f)) + Vector3.Forward * 0.012f, OnFace(new(0, -0.135f))], t => 0.012f + 0.028f * MathF.Min(1, 2 * t), Skin, 6);
+        mesh.Tube(
+            [OnFace(new(0, 0.04f)), OnFace(new(0, -0.1f)) + Vector3.Forward * 0.012f, OnFace(new(0, -0.135f))],
+            t => 0.012f + 0.028f * MathF.Min(1, 2 * t),
+            Skin,
+            6
+        );
         mesh.Sphere(OnFace(new(0, 0.075f)), 0.016f, Palette.Ribbon, 5);
 
         void Stroke(Func<float, Vector2> line, float radius, Color color) =>

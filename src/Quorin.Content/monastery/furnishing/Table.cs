@@ -17,9 +17,19 @@ public sealed record Table(float Width, float Depth, float Height, Color Wood) :
     {
         var mesh = sketch.Near();
         sketch.Plain.Block(Vector3.Up * (Height - Board), new(Width, Board, Depth), Wood, 0.015f);
-        mesh.Block(Vector3.Up * (Height - 2.2f * Board), new(Width - 0.2f, 1.2f * Board, Depth - 0.1f), Wood.Shaded(0.7f));
+        mesh.Block(
+            Vector3.Up * (Height - 2.2f * Board),
+            new(Width - 0.2f, 1.2f * Board, Depth - 0.1f),
+            Wood.Shaded(0.7f)
+        );
         for (var leg = 0; leg < 4; leg++)
-            sketch.Plain.Block(new((leg % 2 - 0.5f) * (Width - 0.3f), 0, (leg / 2 - 0.5f) * (Depth - 0.12f)), new(0.07f, Height - Board, 0.07f), Wood.Shaded(0.8f)).Grounded();
+            sketch
+                .Plain.Block(
+                    new((leg % 2 - 0.5f) * (Width - 0.3f), 0, (leg / 2 - 0.5f) * (Depth - 0.12f)),
+                    new(0.07f, Height - Board, 0.07f),
+                    Wood.Shaded(0.8f)
+                )
+                .Grounded();
         for (var bowl = 0.5f; bowl < Bowls; bowl++)
         {
             var place = new Vector3(Width * (bowl / Bowls - 0.5f), Height, 0);

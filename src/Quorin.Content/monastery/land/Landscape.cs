@@ -27,19 +27,35 @@ public static class Landscape
     const float SpurMargin = 34;
 
     /// <summary>From the scooter down to the market.</summary>
-    public static readonly Vector3[] Road = Curves.Smooth([new Vector3(0, 0, 79), new(0.5f, 0, 87), new(9, 0, 98), new(30, 0, 106), new(70, 0, 112), new(125, 0, 122)], 6);
+    public static readonly Vector3[] Road = Curves.Smooth(
+        [new Vector3(0, 0, 79), new(0.5f, 0, 87), new(9, 0, 98), new(30, 0, 106), new(70, 0, 112), new(125, 0, 122)],
+        6
+    );
 
     static readonly Noise Relief = new(11);
 
     static readonly (float X, float Z, float Height, float Radius)[] Hills =
     [
-        (0, 10, 26, 85), (-15, -150, 72, 80), (-95, -40, 44, 62), (80, -75, 42, 58), (-110, 70, 22, 50), (100, 20, 14, 42),
-        (265, 120, 44, 55), (235, 255, 52, 58), (120, 275, 34, 50), (-80, 240, 30, 60), (-230, -60, 60, 80), (210, -120, 62, 75),
+        (0, 10, 26, 85),
+        (-15, -150, 72, 80),
+        (-95, -40, 44, 62),
+        (80, -75, 42, 58),
+        (-110, 70, 22, 50),
+        (100, 20, 14, 42),
+        (265, 120, 44, 55),
+        (235, 255, 52, 58),
+        (120, 275, 34, 50),
+        (-80, 240, 30, 60),
+        (-230, -60, 60, 80),
+        (210, -120, 62, 75),
     ];
 
     /// <summary>How far a point is outside the monastery's grounds; 0 within them.</summary>
     public static float Remoteness(Vector3 point) =>
-        new Vector2(MathF.Max(0, MathF.Abs(point.X) - HalfWidth), MathF.Max(0, MathF.Max(BackEdge - point.Z, point.Z - FootEdge))).Length();
+        new Vector2(
+            MathF.Max(0, MathF.Abs(point.X) - HalfWidth),
+            MathF.Max(0, MathF.Max(BackEdge - point.Z, point.Z - FootEdge))
+        ).Length();
 
     /// <summary>The level of the terrace at a distance along the axis.</summary>
     public static float LevelAt(float z) =>
@@ -68,7 +84,11 @@ public static class Landscape
         var spur = Scalar.Lerp(UpperLevel - 0.4f, FootLevel, Scalar.InverseLerp(-32, GinkgoEdge - 2, z));
         var height = float.Lerp(spur, WildHeightAt(x, z), Scalar.SmoothStep(2, SpurMargin, Remoteness(point)));
         var fromMarket = (point - Places.Market.Position).Flat.Length();
-        height = float.Lerp(Places.Market.Position.Y - 0.02f, height, Scalar.SmoothStep(MarketRadius, MarketRadius * 1.9f, fromMarket));
+        height = float.Lerp(
+            Places.Market.Position.Y - 0.02f,
+            height,
+            Scalar.SmoothStep(MarketRadius, MarketRadius * 1.9f, fromMarket)
+        );
         return height - Pond.Depth * Scalar.SmoothStep(1.02f, 0.7f, Pond.Outwardness(point - Places.Pond.Position));
     }
 
@@ -89,7 +109,9 @@ public static class Landscape
     {
         var height = 0f;
         foreach (var hill in Hills)
-            height += hill.Height * MathF.Exp(-Vector2.DistanceSquared(new(x, z), new(hill.X, hill.Z)) / (hill.Radius * hill.Radius));
+            height +=
+                hill.Height
+                * MathF.Exp(-Vector2.DistanceSquared(new(x, z), new(hill.X, hill.Z)) / (hill.Radius * hill.Radius));
         return ValleyLevel + height * (1 + 0.2f * Relief.Fractal(x / 45, z / 45));
     }
 }

@@ -17,7 +17,8 @@ public sealed record Road : Feature
             var i = Scalar.RoundToInt(v * (line.Length - 2));
             var at = line[i] + Vector3.Cross(Vector3.Up, line[i + 1] - line[i]).Normalized * (0.5f - u) * Width;
             // The hillside's triangles cut corners, more so farther off.
-            return Landscape.Ground(at.X, at.Z) + Vector3.Up * (0.012f + MathF.Min(0.5f, 0.04f * Landscape.Remoteness(at)));
+            return Landscape.Ground(at.X, at.Z)
+                + Vector3.Up * (0.012f + MathF.Min(0.5f, 0.04f * Landscape.Remoteness(at)));
         }
     }
 }

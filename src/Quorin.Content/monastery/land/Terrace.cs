@@ -23,22 +23,38 @@ public sealed record Terrace(float Back, float Front, params Bed[] Beds) : Featu
     {
         solids.Block(new(0, -Thickness, (Back + Front) / 2), new(2 * Landscape.HalfWidth, Thickness, Front - Back));
         foreach (var (left, back, right, front, _) in Beds)
-            solids.Block(new((left + right) / 2, -0.1f, (back + front) / 2), new(right - left, 0.104f, front - back), Surface.Earth);
+            solids.Block(
+                new((left + right) / 2, -0.1f, (back + front) / 2),
+                new(right - left, 0.104f, front - back),
+                Surface.Earth
+            );
     }
 
     public override void Draw(Sketch sketch)
     {
-        var xs = Lines([-Landscape.HalfWidth, Landscape.HalfWidth, .. Beds.SelectMany(bed => new[] { bed.Left, bed.Right })]);
+        var xs = Lines([
+            -Landscape.HalfWidth,
+            Landscape.HalfWidth,
+            .. Beds.SelectMany(bed => new[] { bed.Left, bed.Right }),
+        ]);
         var zs = Lines([Back, Front, .. Beds.SelectMany(bed => new[] { bed.Back, bed.Front })]);
         var vertices = new Dictionary<(Material, int, int), int>();
         for (var column = 1; column < xs.Length; column++)
         for (var row = 1; row < zs.Length; row++)
         {
             var cover = CoverAt(xs[column] - 0.01f, zs[row] - 0.01f);
-            sketch[cover].Quad(Vertex(column - 1, row), Vertex(column, row), Vertex(column, row - 1), Vertex(column - 1, row - 1));
+            sketch[cover]
+                .Quad(
+                    Vertex(column - 1, row),
+                    Vertex(column, row),
+                    Vertex(column, row - 1),
+                    Vertex(column - 1, row - 1)
+                );
 
             int Vertex(int i, int j) =>
-                vertices.TryGetValue((cover, i, j), out var index) ? index : vertices[(cover, i, j)] = AddVertex(sketch, cover, new(xs[i], 0, zs[j]));
+                vertices.TryGetValue((cover, i, j), out var index)
+                    ? index
+                    : vertices[(cover, i, j)] = AddVertex(sketch, cover, new(xs[i], 0, zs[j]));
         }
         foreach (var bed in Beds)
             DrawKerb(sketch, bed);
@@ -48,7 +64,10 @@ public sealed record Terrace(float Back, float Front, params Bed[] Beds) : Featu
     static float[] Lines(float[] edges)
     {
         float[] sorted = [.. edges.Distinct().Order()];
-        var spans = sorted.Zip(sorted.Skip(1), (from, to) => Curves.Sample((int)MathF.Ceiling((to - from) / CellMetres), t => float.Lerp(from, to, t)));
+        var spans = sorted.Zip(
+            sorted.Skip(1),
+            (from, to) => Curves.Sample((int)MathF.Ceiling((to - from) / CellMetres), t => float.Lerp(from, to, t))
+        );
         return [sorted[0], .. spans.SelectMany(span => span.Skip(1))];
     }
 
@@ -60,9 +79,15 @@ public sealed record Terrace(float Back, float Front, params Bed[] Beds) : Featu
         var trodden = 0.05f * Scalar.SmoothStep(4, 1, MathF.Abs(world.X));
         var color = isTurf
             ? Terrain.GrassAt(world)
-            : Color.Lerp(Color.White, Color.Rgb(0xB9C596), shelter * (0.9f + patches) + patches * 0.35f).Shaded(0.96f + trodden + 0.05f * patches);
-        var metres = cover == Surfaces.Gravel ? 2 : isTurf ? 5 : 7.2f;
-        return sketch[cover].Vertex(point, Vector3.Up, color.Shaded(1 - 0.4f * shelter), new Vector2(world.X, world.Z) / metres);
+            : Color
+                .Lerp(Color.White, Color.Rgb(0xB9C596), shelter * (0.9f + patches) + patches * 0.35f)
+                .Shaded(0.96f + trodden + 0.05f * patches);
+        var metres =
+            cover == Surfaces.Gravel ? 2
+            : isTurf ? 5
+            : 7.2f;
+        return sketch[cover]
+            .Vertex(point, Vector3.Up, color.Shaded(1 - 0.4f * shelter), new Vector2(world.X, world.Z) / metres);
     }
 
     static void DrawKerb(Sketch sketch, Bed bed)
@@ -71,10 +96,15 @@ public sealed record Terrace(float Back, float Front, params Bed[] Beds) : Featu
         sketch.EachSide(
             (bed.Right - bed.Left) / 2,
             (bed.Front - bed.Back) / 2,
-            (half, distance) => sketch[Surfaces.Stone].Box(new(KerbWidth / 2, 0, distance), new(2 * half, 0.09f, KerbWidth), Palette.Stone.Shaded(1.1f)).Tiled(1.6f)
+            (half, distance) =>
+                sketch[Surfaces.Stone]
+                    .Box(new(KerbWidth / 2, 0, distance), new(2 * half, 0.09f, KerbWidth), Palette.Stone.Shaded(1.1f))
+                    .Tiled(1.6f)
         );
     }
 
     Material CoverAt(float x, float z) =>
-        Beds.Where(bed => bed.Holds(x, z)).Select(bed => bed.IsGravel ? Surfaces.Gravel : Surfaces.Turf).FirstOrDefault(Surfaces.Paving);
+        Beds.Where(bed => bed.Holds(x, z))
+            .Select(bed => bed.IsGravel ? Surfaces.Gravel : Surfaces.Turf)
+            .FirstOrDefault(Surfaces.Paving);
 }

@@ -14,7 +14,11 @@ public sealed record Terrain(Terrain.Cell Square) : Feature
     /// <summary>The colour of grass and moss at a point, before any shade.</summary>
     public static Color GrassAt(Vector3 point)
     {
-        var grass = Color.Lerp(Color.Rgb(0x6F8A48), Color.Rgb(0xA3A85A), 0.5f + 0.8f * Patches.Fractal(point.X / 5, point.Z / 5, 2));
+        var grass = Color.Lerp(
+            Color.Rgb(0x6F8A48),
+            Color.Rgb(0xA3A85A),
+            0.5f + 0.8f * Patches.Fractal(point.X / 5, point.Z / 5, 2)
+        );
         return Color.Lerp(grass, Color.Rgb(0xC2A860), Patches.At(point.Z / 3.1f, point.X / 3.1f) - 0.35f);
     }
 
@@ -59,18 +63,27 @@ public sealed record Terrain(Terrain.Cell Square) : Feature
             FollowEdge(neighbour.Quarter(-outward + along), outward);
         }
 
-        int Vertex(Vector2 at) => vertices.TryGetValue(at, out var index) ? index : vertices[at] = AddVertex(sketch, mesh, at.X, at.Y);
+        int Vertex(Vector2 at) =>
+            vertices.TryGetValue(at, out var index) ? index : vertices[at] = AddVertex(sketch, mesh, at.X, at.Y);
     }
 
     static int AddVertex(Sketch sketch, MeshBuilder mesh, float x, float z)
     {
         var point = new Vector3(x, Landscape.HeightAt(x, z), z);
-        var normal = new Vector3(point.Y - Landscape.HeightAt(x + 0.5f, z), 0.5f, point.Y - Landscape.HeightAt(x, z + 0.5f));
+        var normal = new Vector3(
+            point.Y - Landscape.HeightAt(x + 0.5f, z),
+            0.5f,
+            point.Y - Landscape.HeightAt(x, z + 0.5f)
+        );
         var color = Color.Lerp(GrassAt(point), Color.Rgb(0x566F48), Woods.DensityAt(point));
         if (Landscape.Remoteness(point) < 3)
         {
             color = Color.Lerp(color, Color.Rgb(0xBBA078), FootTerrace.WearAt(point) + 0.15f * Patches.At(x, z));
-            color = Color.Lerp(color, Color.Rgb(0x4C5C40), (Landscape.FootLevel - point.Y) * 2 * (point.Z < Landscape.FootEdge ? 1 : 0));
+            color = Color.Lerp(
+                color,
+                Color.Rgb(0x4C5C40),
+                (Landscape.FootLevel - point.Y) * 2 * (point.Z < Landscape.FootEdge ? 1 : 0)
+            );
             color = color.Shaded(1 - 0.5f * sketch.ShelterAt(point));
         }
         return mesh.Vertex(point, normal, color, new Vector2(x, z) / TurfMetres);

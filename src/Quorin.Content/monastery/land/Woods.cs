@@ -10,12 +10,23 @@ public sealed record Woods(Terrain.Cell Square) : Feature
 
     static readonly Noise Stands = new(5);
     static readonly Color[] Evergreens = [Color.Rgb(0x5A8060), Color.Rgb(0x4B7058), Color.Rgb(0x6F9060)];
-    static readonly Color[] Turning = [Color.Rgb(0xEBC050), Color.Rgb(0xDD9442), Color.Rgb(0xCB623E), Color.Rgb(0xA7B05C), Color.Rgb(0x88A05A)];
+    static readonly Color[] Turning =
+    [
+        Color.Rgb(0xEBC050),
+        Color.Rgb(0xDD9442),
+        Color.Rgb(0xCB623E),
+        Color.Rgb(0xA7B05C),
+        Color.Rgb(0x88A05A),
+    ];
 
     /// <summary>0 on open ground, 1 in the forest.</summary>
     public static float DensityAt(Vector3 point) =>
         Scalar.SmoothStep(4, 12, Landscape.Remoteness(point))
-        * Scalar.SmoothStep(Landscape.MarketRadius - 8, Landscape.MarketRadius + 4, (point - Places.Market.Position).Flat.Length());
+        * Scalar.SmoothStep(
+            Landscape.MarketRadius - 8,
+            Landscape.MarketRadius + 4,
+            (point - Places.Market.Position).Flat.Length()
+        );
 
     public override void Draw(Sketch sketch)
     {
@@ -24,7 +35,11 @@ public sealed record Woods(Terrain.Cell Square) : Feature
         for (var x = -Square.Size / 2; x < Square.Size / 2; x += Spacing)
         for (var z = -Square.Size / 2; z < Square.Size / 2; z += Spacing)
         {
-            var point = new Vector3(Square.Center.X + x + random.Between(0, Spacing), 0, Square.Center.Y + z + random.Between(0, Spacing));
+            var point = new Vector3(
+                Square.Center.X + x + random.Between(0, Spacing),
+                0,
+                Square.Center.Y + z + random.Between(0, Spacing)
+            );
             var fromMarket = (point - Places.Market.Position).Flat.Length() - Landscape.MarketRadius;
             var distance = MathF.Max(0, MathF.Min(Landscape.Remoteness(point), fromMarket * 1.5f + 10));
             var share = DensityAt(point) * 0.85f / MathF.Pow(1 + distance / 55, 2);
@@ -38,7 +53,8 @@ public sealed record Woods(Terrain.Cell Square) : Feature
 
     /// <summary>The road, and the view over the valley from the foot terrace.</summary>
     static bool IsKeptOpen(Vector3 point) =>
-        Landscape.DistanceTo(Landscape.Road, point) < 6 || (point.Z > Landscape.FootEdge && Landscape.Remoteness(point) < 20);
+        Landscape.DistanceTo(Landscape.Road, point) < 6
+        || (point.Z > Landscape.FootEdge && Landscape.Remoteness(point) < 20);
 
     static void Plant(MeshBuilder mesh, Vector3 foot, float halfHeight, Random random)
     {

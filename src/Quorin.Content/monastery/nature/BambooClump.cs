@@ -27,7 +27,16 @@ public sealed record BambooClump(float Height = 6.5f) : Feature
                 var level = 1 - spray * random.Between(0.17f, 0.26f);
                 var color = Color.Lerp(Color.Rgb(0x628A48), Color.Rgb(0xB7CC68), level * random.Between(0.5f, 1));
                 var center = At(level) + Curves.Around(random.NextSingle(), 0.3f);
-                sketch[Surfaces.Foliage].Card(Spray.Bamboo, center, new(random.Between(0.85f, 1.15f)), foot.Flat + Vector3.Up * 0.6f, color, color.Shaded(0.85f), random.Between(-20, 20));
+                sketch[Surfaces.Foliage]
+                    .Card(
+                        Spray.Bamboo,
+                        center,
+                        new(random.Between(0.85f, 1.15f)),
+                        foot.Flat + Vector3.Up * 0.6f,
+                        color,
+                        color.Shaded(0.85f),
+                        random.Between(-20, 20)
+                    );
             }
 
             Vector3 At(float t) => foot + foot.Flat * arch * t * t + Vector3.Up * height * t;

@@ -13,7 +13,15 @@ public static class Cards
         /// A spray that turns to face the viewer and is lit as if it faced <paramref name="normal"/>. The colours'
         /// alpha is how far the wind moves that edge.
         /// </summary>
-        public void Card(Spray spray, Vector3 center, Vector2 halfSize, Vector3 normal, Color top, Color bottom, float roll = 0)
+        public void Card(
+            Spray spray,
+            Vector3 center,
+            Vector2 halfSize,
+            Vector3 normal,
+            Color top,
+            Color bottom,
+            float roll = 0
+        )
         {
             var (first, turn) = (mesh.Mark.Corner, Matrix3x2.CreateRotation(roll * Scalar.RadiansPerDegree));
             foreach (var corner in Square)
@@ -36,5 +44,6 @@ public static class Cards
         }
     }
 
-    static Vector2 UvOf(Spray spray, Vector2 corner) => Leaves.Uv(spray, new Vector2(0.5f) + corner * new Vector2(0.495f, -0.495f));
+    static Vector2 UvOf(Spray spray, Vector2 corner) =>
+        Leaves.Uv(spray, new Vector2(0.5f) + corner * new Vector2(0.495f, -0.495f));
 }

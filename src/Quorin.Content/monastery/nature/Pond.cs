@@ -37,7 +37,11 @@ public sealed record Pond : Feature
     public override void Obstruct(Solids solids)
     {
         const float Side = LandingWidth / 2;
-        solids.Block(new((LandingStart + LandingEnd) / 2, 0, 0), new(LandingEnd - LandingStart, LandingHeight, LandingWidth), Surface.Wood);
+        solids.Block(
+            new((LandingStart + LandingEnd) / 2, 0, 0),
+            new(LandingEnd - LandingStart, LandingHeight, LandingWidth),
+            Surface.Wood
+        );
         var shore = Curves.Sample(14, t => Shore(LandingTurn + 0.06f + t * 0.88f) * 1.08f);
         solids.Barrier([new(LandingEnd, 0, Side), .. shore, new(LandingEnd, 0, -Side), new(LandingEnd, 0, Side)]);
     }
@@ -45,13 +49,21 @@ public sealed record Pond : Feature
     public override void Draw(Sketch sketch)
     {
         sketch[Finishes.Water]
-            .Surface(ShoreSteps, 2, (u, v) => Shore(-u) * v * 1.06f + Vector3.Down * WaterDrop, (_, v) => Palette.Water.WithAlpha(0.72f - 0.25f * v * v));
+            .Surface(
+                ShoreSteps,
+                2,
+                (u, v) => Shore(-u) * v * 1.06f + Vector3.Down * WaterDrop,
+                (_, v) => Palette.Water.WithAlpha(0.72f - 0.25f * v * v)
+            );
         DrawShore(sketch);
         DrawLanding(sketch);
         foreach (var (turn, leaves) in new[] { (0.1f, 13), (0.3f, 11), (0.47f, 12), (0.62f, 7), (0.88f, 8) })
             using (sketch.At(Shore(turn) * 0.73f + Vector3.Down * WaterDrop))
                 DrawLotus(sketch, leaves);
-        sketch[Surfaces.Stone].Box(BaskingStone + Vector3.Down * 0.4f, new(1.3f, 0.8f, 0.9f), Palette.Stone, 0.2f).Grained().Grounded(0.5f);
+        sketch[Surfaces.Stone]
+            .Box(BaskingStone + Vector3.Down * 0.4f, new(1.3f, 0.8f, 0.9f), Palette.Stone, 0.2f)
+            .Grained()
+            .Grounded(0.5f);
     }
 
     static float Waviness(float turns) => 1 + 0.07f * float.SinPi(6 * turns + 0.3f) + 0.04f * float.CosPi(10 * turns);
@@ -65,7 +77,9 @@ public sealed record Pond : Feature
         {
             var turn = LandingTurn + (float)step / ShoreSteps;
             using (sketch.At(Shore(turn) * 1.02f + Vector3.Down * 0.25f, turn * 360 + random.Between(-25, 25)))
-                new Rock(new Vector3(random.Between(1.3f, 1.9f), random.Between(0.45f, step % 5 == 0 ? 1.3f : 0.7f), 1.1f)).Draw(sketch);
+                new Rock(
+                    new Vector3(random.Between(1.3f, 1.9f), random.Between(0.45f, step % 5 == 0 ? 1.3f : 0.7f), 1.1f)
+                ).Draw(sketch);
             if (step % 2 == 0)
                 using (sketch.At(Shore(turn) * 1.16f))
                     new Undergrowth(0.5f, 3).Draw(sketch);
@@ -75,7 +89,9 @@ public sealed record Pond : Feature
     static void DrawLanding(Sketch sketch)
     {
         var (length, middle) = (LandingEnd - LandingStart, (LandingStart + LandingEnd) / 2);
-        sketch[Surfaces.Planks].Box(new(middle, LandingHeight - 0.07f, 0), new(length, 0.14f, LandingWidth), Color.White.Shaded(1.1f)).Tiled(1.9f);
+        sketch[Surfaces.Planks]
+            .Box(new(middle, LandingHeight - 0.07f, 0), new(length, 0.14f, LandingWidth), Color.White.Shaded(1.1f))
+            .Tiled(1.9f);
         var (mesh, timber) = (sketch.Plain, Palette.Timber.Shaded(1.25f));
         foreach (var z in new[] { -LandingWidth / 2, LandingWidth / 2 })
         {
@@ -101,7 +117,17 @@ public sealed record Pond : Feature
                 if (i % 6 == 4)
                     DrawBloom(mesh);
                 else
-                    mesh.Surface(9, 1, (u, v) => Curves.Around(-u * (stands ? 1 : 0.94f), radius * v, stands ? v * (0.07f + 0.02f * float.SinPi(6 * u)) : 0), (_, v) => green.Shaded(1.2f - 0.25f * v));
+                    mesh.Surface(
+                        9,
+                        1,
+                        (u, v) =>
+                            Curves.Around(
+                                -u * (stands ? 1 : 0.94f),
+                                radius * v,
+                                stands ? v * (0.07f + 0.02f * float.SinPi(6 * u)) : 0
+                            ),
+                        (_, v) => green.Shaded(1.2f - 0.25f * v)
+                    );
         }
     }
 

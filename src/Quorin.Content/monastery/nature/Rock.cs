@@ -18,7 +18,9 @@ public sealed record Rock(Vector3 Size) : Feature
         var noise = new Noise(random.Next(1000));
         var cuts = new Vector3[Facets];
         for (var i = 0; i < cuts.Length; i++)
-            cuts[i] = Curves.Around(i * 0.382f + random.Between(0, 0.2f), 1, random.Between(-0.2f, 1.6f)).Normalized * random.Between(0.66f, 0.86f);
+            cuts[i] =
+                Curves.Around(i * 0.382f + random.Between(0, 0.2f), 1, random.Between(-0.2f, 1.6f)).Normalized
+                * random.Between(0.66f, 0.86f);
         var foot = sketch.ToWorld(default).Y;
         sketch.Rounded(
             Size.Length() > 1.6f ? 11 : 7,

@@ -15,9 +15,20 @@ public sealed record Shrub(float Radius, Color Color, Spray Spray = Spray.Shrub)
         var count = Radius < 0.5f ? 3 : 5;
         for (var i = 0; i < count; i++)
         {
-            var offset = i == 0 ? Vector3.Up * Radius * 0.7f : Curves.Around((i + sketch.Random.Between(0, 0.4f)) / (count - 1), Radius * 0.55f, Radius * 0.35f);
+            var offset =
+                i == 0
+                    ? Vector3.Up * Radius * 0.7f
+                    : Curves.Around((i + sketch.Random.Between(0, 0.4f)) / (count - 1), Radius * 0.55f, Radius * 0.35f);
             var color = Color.Shaded(sketch.Random.Between(0.88f, 1.05f));
-            sketch[Surfaces.Foliage].Card(Spray, offset, new Vector2(0.72f, 0.62f) * Radius, offset + Vector3.Up * Radius * 0.5f, color.WithAlpha(0.25f), color.Shaded(0.72f).WithAlpha(0));
+            sketch[Surfaces.Foliage]
+                .Card(
+                    Spray,
+                    offset,
+                    new Vector2(0.72f, 0.62f) * Radius,
+                    offset + Vector3.Up * Radius * 0.5f,
+                    color.WithAlpha(0.25f),
+                    color.Shaded(0.72f).WithAlpha(0)
+                );
         }
     }
 }

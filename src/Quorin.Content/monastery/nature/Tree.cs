@@ -40,7 +40,8 @@ public sealed record Tree(Species Species, float Height) : Feature
 
         // The foot stays upright, inside its collider, and the bends begin above it.
         Vector3 TrunkAt(float level) =>
-            Height * Curves.Around(sway + level * 1.1f, Species.Crookedness * Scalar.SmoothStep(0.05f, 0.5f, level), level);
+            Height
+            * Curves.Around(sway + level * 1.1f, Species.Crookedness * Scalar.SmoothStep(0.05f, 0.5f, level), level);
     }
 
     void DrawTrunk(Sketch sketch, Func<float, Vector3> trunkAt)
@@ -51,7 +52,12 @@ public sealed record Tree(Species Species, float Height) : Feature
             (mesh, sides) =>
             {
                 var path = Curves.Sample(sides, t => trunkAt(MathF.Pow(t, 1.5f) * TrunkShare) + Vector3.Down * 0.15f);
-                mesh.Tube(path, t => Radius * (1.12f - t * t + 0.5f * MathF.Exp(-12 * t)), Palette.Bark.Shaded(1.3f), sides)
+                mesh.Tube(
+                        path,
+                        t => Radius * (1.12f - t * t + 0.5f * MathF.Exp(-12 * t)),
+                        Palette.Bark.Shaded(1.3f),
+                        sides
+                    )
                     .Mapped(BarkUv)
                     .Mottled(0.14f, 0.5f);
             },
@@ -60,8 +66,16 @@ public sealed record Tree(Species Species, float Height) : Feature
         for (var root = 0; root < 5 && Radius > 0.3f; root++)
         {
             var outward = Curves.Around(root / 5f + sketch.Random.Between(0, 0.1f), Radius);
-            Vector3[] path = [outward * 0.6f + Vector3.Up * Radius * 1.3f, outward * 1.35f + Vector3.Up * Radius * 0.2f, outward * 2.6f + Vector3.Down * 0.06f];
-            sketch.Near(Surfaces.Bark).Tube(path, t => Radius * (0.45f - 0.35f * t), Palette.Bark.Shaded(1.2f), 5).Mapped(BarkUv);
+            Vector3[] path =
+            [
+                outward * 0.6f + Vector3.Up * Radius * 1.3f,
+                outward * 1.35f + Vector3.Up * Radius * 0.2f,
+                outward * 2.6f + Vector3.Down * 0.06f,
+            ];
+            sketch
+                .Near(Surfaces.Bark)
+                .Tube(path, t => Radius * (0.45f - 0.35f * t), Palette.Bark.Shaded(1.2f), 5)
+                .Mapped(BarkUv);
         }
     }
 
@@ -71,7 +85,13 @@ public sealed record Tree(Species Species, float Height) : Feature
     {
         var span = tip - fork;
         var kink = Vector3.Cross(span, Vector3.Up) * sketch.Random.Between(-0.16f, 0.16f);
-        Vector3[] path = [fork, fork + span * 0.35f + kink + Vector3.Up * span.Length() * 0.06f, fork + span * new Vector3(0.75f, 0.6f, 0.75f) - kink / 2, tip];
+        Vector3[] path =
+        [
+            fork,
+            fork + span * 0.35f + kink + Vector3.Up * span.Length() * 0.06f,
+            fork + span * new Vector3(0.75f, 0.6f, 0.75f) - kink / 2,
+            tip,
+        ];
         sketch.Near(Surfaces.Bark).Tube(path, t => radius * (1 - t), Palette.Bark.Shaded(1.15f), 5).Mapped(BarkUv);
         sketch.Far(Surfaces.Bark).Tube([fork, path[1], tip], t => radius * (1 - t), Palette.Bark, 3).Mapped(BarkUv);
         return path;
@@ -84,9 +104,14 @@ public sealed record Tree(Species Species, float Height) : Feature
         var (ripeness, firstTurn) = (random.Between(-0.2f, 0.2f), random.NextSingle());
         for (var i = 0; i < Species.SpraysPerBough; i++)
         {
-            var offset = i == 0
-                ? Vector3.Up * size.Y * 0.6f
-                : Curves.Around(firstTurn + (float)i / (Species.SpraysPerBough - 1), size.X * random.Between(0.7f, 1.15f), size.Y * random.Between(-0.4f, 0.3f));
+            var offset =
+                i == 0
+                    ? Vector3.Up * size.Y * 0.6f
+                    : Curves.Around(
+                        firstTurn + (float)i / (Species.SpraysPerBough - 1),
+                        size.X * random.Between(0.7f, 1.15f),
+                        size.Y * random.Between(-0.4f, 0.3f)
+                    );
             var light = 0.35f + 0.3f * rank + ripeness + 0.35f * offset.Y / size.Y;
             sketch[Surfaces.Foliage]
                 .Card(

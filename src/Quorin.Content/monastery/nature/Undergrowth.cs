@@ -15,7 +15,15 @@ public sealed record Undergrowth(float Radius, int Tufts) : Feature
             var (isFern, color) = (i % 4 == 0, random.Pick(Greens));
             var size = new Vector2(1.2f, 1) * random.Between(0.15f, 0.27f) * (isFern ? 1.4f : 1);
             var center = Curves.Around(random.NextSingle(), Radius * random.Between(0.3f, 1), size.Y * 0.85f);
-            sketch[Surfaces.Foliage].Card(isFern ? Spray.Fern : Spray.Grass, center, size, Vector3.Up * 2, color.WithAlpha(0.5f), color.Shaded(0.78f).WithAlpha(0));
+            sketch[Surfaces.Foliage]
+                .Card(
+                    isFern ? Spray.Fern : Spray.Grass,
+                    center,
+                    size,
+                    Vector3.Up * 2,
+                    color.WithAlpha(0.5f),
+                    color.Shaded(0.78f).WithAlpha(0)
+                );
         }
     }
 }

@@ -19,7 +19,16 @@ static class Joinery
         for (var row = 0; row < TileRows; row++)
         {
             var left = row * pitch;
-            brush.Blend(left, 0, pitch, brush.Height, across: true, tile.Shaded(0.85f), tile.Shaded(0.2f), tile.Shaded(0.85f));
+            brush.Blend(
+                left,
+                0,
+                pitch,
+                brush.Height,
+                across: true,
+                tile.Shaded(0.85f),
+                tile.Shaded(0.2f),
+                tile.Shaded(0.85f)
+            );
             for (var y = 0f; y < brush.Height; y += length / 2)
                 brush.Box(left, y, pitch, 2.5f, Color.Black.WithAlpha(0.25f));
             for (var course = 0; course < Courses; course++)

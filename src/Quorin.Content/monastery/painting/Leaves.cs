@@ -66,7 +66,8 @@ static class Leaves
         paint();
     }
 
-    static Color Grey(float brightness) => new(brightness, brightness * brightness * 0.25f + brightness * 0.75f, brightness * 0.95f);
+    static Color Grey(float brightness) =>
+        new(brightness, brightness * brightness * 0.25f + brightness * 0.75f, brightness * 0.95f);
 
     static Vector2 InDisc(Random random, float crowding = 0.5f)
     {
@@ -83,7 +84,13 @@ static class Leaves
             var at = InDisc(random, 0.55f);
             at *= 98 + 14 * MathF.Sin(5 * MathF.Atan2(at.Y, at.X));
             var tone = Grey(MathF.Min(1, 0.78f + 0.16f * i / count - at.Y / 1300 + random.Between(-0.04f, 0.06f)));
-            brush.At(at.X, at.Y, () => brush.Shape(leaf, tone), random.Between(90, 270), size * random.Between(0.8f, 1.2f));
+            brush.At(
+                at.X,
+                at.Y,
+                () => brush.Shape(leaf, tone),
+                random.Between(90, 270),
+                size * random.Between(0.8f, 1.2f)
+            );
         }
     }
 
@@ -117,7 +124,10 @@ static class Leaves
             var (root, height) = (brush.Random.Between(-44, 44), brush.Random.Between(110, 235));
             var tip = root * 1.9f + brush.Random.Between(-34, 34);
             var (bend, top) = (124 - height * 0.7f, 124 - height);
-            brush.Shape($"M{root - 6} 124Q{root - 4} {bend} {tip} {top}Q{root + 6} {bend} {root + 6} 124Z", Grey(0.7f + 0.3f * i / blades));
+            brush.Shape(
+                $"M{root - 6} 124Q{root - 4} {bend} {tip} {top}Q{root + 6} {bend} {root + 6} 124Z",
+                Grey(0.7f + 0.3f * i / blades)
+            );
         }
     }
 
@@ -126,9 +136,18 @@ static class Leaves
         foreach (var lean in new[] { -0.3f, 0.35f, 0, -0.7f, 0.7f, -1, 1 })
             for (var t = 0.1f; t < 1; t += 0.06f)
             {
-                var (x, y) = (lean * 104 * t * (0.4f + 0.6f * t), 124 - 330 * t + (110 + 100 * MathF.Abs(lean)) * t * t);
+                var (x, y) = (
+                    lean * 104 * t * (0.4f + 0.6f * t),
+                    124 - 330 * t + (110 + 100 * MathF.Abs(lean)) * t * t
+                );
                 for (var side = -1; side <= 1; side += 2)
-                    brush.At(x, y, () => brush.Shape(Blade, Grey(0.7f + 0.3f * t)), lean * 90 * t + side * 70, 0.9f - 0.65f * t);
+                    brush.At(
+                        x,
+                        y,
+                        () => brush.Shape(Blade, Grey(0.7f + 0.3f * t)),
+                        lean * 90 * t + side * 70,
+                        0.9f - 0.65f * t
+                    );
             }
     }
 
@@ -142,7 +161,10 @@ static class Leaves
         }
         for (var i = 0; i < 24; i++)
         {
-            var (at, petal) = (Curves.Around(i * 0.382f, 19 * MathF.Sqrt(i)), i % 3 == 0 ? Palette.Paper : Palette.Ginkgo);
+            var (at, petal) = (
+                Curves.Around(i * 0.382f, 19 * MathF.Sqrt(i)),
+                i % 3 == 0 ? Palette.Paper : Palette.Ginkgo
+            );
             brush.At(at.X, at.Z * 0.8f - 18, () => Ornament.Rosette(brush, 21, petal.Shaded(0.85f), petal), 22);
             brush.At(at.X, at.Z * 0.8f - 19, () => Ornament.Rosette(brush, 17, petal, Palette.Maple));
         }
@@ -151,9 +173,23 @@ static class Leaves
     static void FarPine(Brush brush)
     {
         brush.Shape("M-4 126Q10 40 -2 -70M4 30L-44 0M2 -10L46 -34", Grey(0.42f), 8);
-        foreach (var (x, y, size) in new[] { (48, 44, 0.5f), (-52, 10, 0.56f), (50, -30, 0.55f), (-34, -54, 0.5f), (6, -90, 0.48f) })
+        foreach (
+            var (x, y, size) in new[]
+            {
+                (48, 44, 0.5f),
+                (-52, 10, 0.56f),
+                (50, -30, 0.55f),
+                (-34, -54, 0.5f),
+                (6, -90, 0.48f),
+            }
+        )
             for (var side = -1; side <= 1; side++)
-                brush.At(x + side * 30 * size, y + Math.Abs(side) * 7, () => Mass(brush, 62, 34, 60), scale: size * 1.15f);
+                brush.At(
+                    x + side * 30 * size,
+                    y + Math.Abs(side) * 7,
+                    () => Mass(brush, 62, 34, 60),
+                    scale: size * 1.15f
+                );
     }
 
     static void FarFir(Brush brush)

@@ -84,7 +84,8 @@ public static class Ornament
     /// <summary>The leaf of flame and the rings of light behind a seated figure.</summary>
     internal static void Halo(Brush brush)
     {
-        const string Leaf = "M0 -252C40 -190 232 -130 232 50C232 150 190 220 160 256H-160C-190 220 -232 150 -232 50C-232 -130 -40 -190 0 -252Z";
+        const string Leaf =
+            "M0 -252C40 -190 232 -130 232 50C232 150 190 220 160 256H-160C-190 220 -232 150 -232 50C-232 -130 -40 -190 0 -252Z";
         Color[] bands = [Palette.Gold, Color.Rgb(0xA5432A), Palette.Gold, Color.Rgb(0x24444A)];
         float[] sizes = [1, 0.96f, 0.8f, 0.77f];
         for (var i = 0; i < bands.Length; i++)

@@ -103,7 +103,9 @@ static class Stonework
             var color = Color.Lerp(stone, hue, 0.42f).Shaded(random.Between(0.92f, 1.06f));
             var (gap, round) = (random.Between(1, 1.9f), random.Between(3, 8));
             var (width, tall) = (joints[i + 1] - joints[i] - 2 * gap, height - 2 * gap);
-            foreach (var left in new[] { joints[i] + gap, joints[i] + gap - brush.Width, joints[i] + gap + brush.Width })
+            foreach (
+                var left in new[] { joints[i] + gap, joints[i] + gap - brush.Width, joints[i] + gap + brush.Width }
+            )
             {
                 brush.Box(left, top + gap, width, tall, color.Shaded(0.87f), round);
                 brush.Box(left, top + gap, width - 2, tall - 2.5f, color.Shaded(1.08f), round);

@@ -78,5 +78,9 @@ public static class Surfaces
         new() { Picture = Brush.Paint(width, height, paint) };
 
     static Material Cut(int width, int height, Action<Brush> paint) =>
-        Painted(width, height, paint) with { Blending = Blending.Cutout, TwoSided = true };
+        Painted(width, height, paint) with
+        {
+            Blending = Blending.Cutout,
+            TwoSided = true,
+        };
 }

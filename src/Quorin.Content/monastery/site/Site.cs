@@ -43,9 +43,8 @@ public sealed class Site
         {
             LocalPosition = solid.Center,
             LocalRotation = solid.Rotation,
-            Layer = solid.IsBarrier ? Layers.SkippedByRays : 0,
         };
-        node.Add(new CollisionBox(solid.Size) { Surface = solid.Surface });
+        node.Add(new CollisionBox(solid.Size) { Surface = solid.Surface, IsUnseen = solid.IsBarrier });
     }
 
     MeshView[] Draw(Occlusion occlusion)

@@ -61,7 +61,14 @@ public sealed class Sketch(Occlusion occlusion, int seed)
     }
 
     /// <summary>An upright strip facing +z, with the material's picture repeated a whole number of times along it.</summary>
-    public Patch Strip(Material material, Vector3 foot, float width, float height, float repeatWidth, Color? tint = null)
+    public Patch Strip(
+        Material material,
+        Vector3 foot,
+        float width,
+        float height,
+        float repeatWidth,
+        Color? tint = null
+    )
     {
         var repeats = MathF.Max(1, MathF.Round(width / repeatWidth));
         return this[material]

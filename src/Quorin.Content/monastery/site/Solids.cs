@@ -59,5 +59,12 @@ public sealed class Solids
     }
 
     void Add(Vector3 center, Quaternion rotation, Vector3 size, Surface surface) =>
-        all.Add(new Solid(footing.Point(center.X, center.Y, center.Z), Quaternion.Heading(footing.Yaw) * rotation, size, surface));
+        all.Add(
+            new Solid(
+                footing.Point(center.X, center.Y, center.Z),
+                Quaternion.Heading(footing.Yaw) * rotation,
+                size,
+                surface
+            )
+        );
 }
