@@ -20,10 +20,7 @@ sealed class GameLoop(Host host, GameWindow window)
         var app = host.App;
         while (!app.IsQuitting)
         {
-            window.Pump(host);
-            host.Step();
-            if (!app.IsPaused)
-                window.Draw(host);
+            PlayFrame();
             Rest(
                 app.IsPaused ? IdleFrameRate
                 : app.TargetFrameRate > 0 ? app.TargetFrameRate
@@ -38,6 +35,14 @@ sealed class GameLoop(Host host, GameWindow window)
             host.Step();
             Rest(IdleFrameRate);
         }
+    }
+
+    public void PlayFrame()
+    {
+        window.Pump(host);
+        host.Step();
+        if (!host.App.IsPaused)
+            window.Draw(host);
     }
 
     void Rest(int frameRate) => Thread.Sleep(pacer.RestAfterFrame(frameRate));

@@ -21,6 +21,9 @@ static class PlayCommand
         Description = "Play as on a phone, with the mouse for a finger",
     };
 
+    /// <summary>For the benchmark: says when the first frame is on the screen, and ends there.</summary>
+    static readonly Option<bool> FirstFrame = new("--first-frame") { Hidden = true };
+
     static string DefaultDataFolder =>
         Path.Combine(
             Environment.GetFolderPath(
@@ -35,40 +38,33 @@ static class PlayCommand
     {
         command.Add(Data);
         command.Add(Touch);
-        command.SetAction(Run);
+        command.Add(FirstFrame);
+        command.SetAction(arguments => CannotStartException.Reporting(() => Play(arguments)));
     }
 
-    static int Run(ParseResult arguments)
+    static void Play(ParseResult arguments)
     {
-        try
+        var options = new HostOptions
         {
-            Play(
-                new HostOptions
-                {
-                    Draws = true,
-                    DataFolder = arguments.GetRequiredValue(Data).FullName,
-                    IsMobile = arguments.GetValue(Touch),
-                    SurvivesFaults = true,
-                    Environment = Environment.GetEnvironmentVariable,
-                }
-            );
-            return 0;
-        }
-        catch (CannotStartException lack)
-        {
-            Console.Error.WriteLine($"Quorin cannot start: {lack.Message}");
-            return 1;
-        }
-    }
-
-    static void Play(HostOptions options)
-    {
+            Draws = true,
+            DataFolder = arguments.GetRequiredValue(Data).FullName,
+            IsMobile = arguments.GetValue(Touch),
+            SurvivesFaults = true,
+            Environment = Environment.GetEnvironmentVariable,
+        };
         using var window = new GameWindow(StartWidth, StartHeight);
         using var host = QuorinHost.Create(options);
         using var sound = new SoundDevices(host);
         window.SoundDevicesChanged += sound.OnDevicesChanged;
         window.Attach(host);
         host.Scenes.Load(SceneNames.Monastery);
-        new GameLoop(host, window).Run();
+        var loop = new GameLoop(host, window);
+        if (arguments.GetValue(FirstFrame))
+        {
+            loop.PlayFrame();
+            Console.WriteLine("first frame shown");
+            return;
+        }
+        loop.Run();
     }
 }

@@ -1,5 +1,7 @@
 using System.CommandLine;
 using Quorin.Drive;
 
-var program = new RootCommand("Plays Quorin without a person at the keys.") { DriveCommand.Create() };
+using Quorin.Drive.Bench;
+
+var program = new RootCommand("Plays and measures Quorin from the outside.") { DriveCommand.Create(), BenchCommand.Create() };
 return program.Parse(args).Invoke();

@@ -1,0 +1,44 @@
+using System.CommandLine;
+using System.Text.Json.Nodes;
+using Quorin.Desktop;
+
+namespace Quorin.Drive.Bench;
+
+/// <summary>Prints a line of JSON for each section of the benchmark.</summary>
+public static class BenchCommand
+{
+    const int Width = 1280,
+        Height = 720;
+
+    static readonly OrderedDictionary<string, Func<GameWindow, JsonObject>> Sections = new()
+    {
+        ["frame"] = FrameBench.Measure,
+    };
+
+    public static Command Create()
+    {
+        var section = new Argument<string?>("section")
+        {
+            Description = "One section; all without it",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        section.AcceptOnlyFromAmong([.. Sections.Keys]);
+        var command = new Command("bench", "Measures the game against one bare full-screen pass.") { section };
+        command.SetAction(arguments => CannotStartException.Reporting(() => Run(arguments.GetValue(section))));
+        return command;
+    }
+
+    static void Run(string? wanted)
+    {
+        using var display = VirtualDisplay.StartIfNeeded(Width, Height);
+        using var window = new GameWindow(Width, Height);
+        foreach (var (name, measure) in Sections.Where(section => wanted is null || section.Key == wanted))
+        {
+            var bareMs = BarePass.Measure(window);
+            var figures = measure(window);
+            figures.Insert(0, "section", name);
+            figures.Insert(1, "bare_ms", bareMs);
+            Console.WriteLine(figures.ToJsonString());
+        }
+    }
+}
