@@ -77,7 +77,7 @@ static class FrameBench
         player.Motor.Capsule.Enabled = false;
         player.Node.Place(place.Stand, Quaternion.Heading(place.Facing));
         player.Motor.Capsule.Enabled = true;
-        player.View.AddOrbit(place.Facing - player.View.MovementViewYaw, 0);
+        player.View?.AddOrbit(place.Facing - player.View.MovementViewYaw, 0);
     }
 
     /// <summary>The better of two launches: the first warms the file and shader caches.</summary>
