@@ -10,10 +10,7 @@ public static class BenchCommand
     const int Width = 1280,
         Height = 720;
 
-    static readonly OrderedDictionary<string, Func<GameWindow, JsonObject>> Sections = new()
-    {
-        ["frame"] = FrameBench.Measure,
-    };
+    static readonly OrderedDictionary<string, Func<JsonObject>> Sections = new() { ["frame"] = FrameBench.Measure };
 
     public static Command Create()
     {
@@ -28,14 +25,19 @@ public static class BenchCommand
         return command;
     }
 
+    static double BareMs()
+    {
+        using var window = new GameWindow(Width, Height);
+        return BarePass.Measure(window);
+    }
+
     static void Run(string? wanted)
     {
         using var display = VirtualDisplay.StartIfNeeded(Width, Height);
-        using var window = new GameWindow(Width, Height);
         foreach (var (name, measure) in Sections.Where(section => wanted is null || section.Key == wanted))
         {
-            var bareMs = BarePass.Measure(window);
-            var figures = measure(window);
+            var bareMs = BareMs();
+            var figures = measure();
             figures.Insert(0, "section", name);
             figures.Insert(1, "bare_ms", bareMs);
             Console.WriteLine(figures.ToJsonString());

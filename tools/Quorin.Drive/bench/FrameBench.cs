@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
-using Quorin.AvatarBase;
-using Quorin.Content;
 using Quorin.Content.Monastery;
-using Quorin.Desktop;
 using Quorin.Presentation;
 
 namespace Quorin.Drive.Bench;
@@ -11,32 +8,18 @@ namespace Quorin.Drive.Bench;
 /// <summary>What a whole frame costs at the slowest place of the map, and what it takes to get there.</summary>
 static class FrameBench
 {
-    const double FrameSeconds = 1 / 30.0;
-
-    /// <summary>Long enough for the camera to settle and for decoration to notice where it is.</summary>
-    const int SettlingFrames = 12;
+    const int WarmUpFrames = 6;
     const int MeasuredFrames = 21;
 
-    public static JsonObject Measure(GameWindow window)
+    public static JsonObject Measure()
     {
         var startSeconds = StartSeconds();
-        var time = new SimulatedTime(DateTimeOffset.UtcNow);
-        using var host = QuorinHost.Create(
-            new HostOptions
-            {
-                Draws = true,
-                Time = time,
-                Output = Console.Error,
-            }
-        );
-        window.Attach(host);
-        host.Scenes.Load(SceneNames.Monastery);
-        PlayFrame();
-        var player = host.Scenes.Find<DesktopAvatarInput>()!;
+        using var player = Player.InMonastery(new PlayerOptions { Window = true });
+        var window = player.Window;
 
         var usual = Slowest();
-        player.SetGraphicsQuality((int)SceneQualityLevel.Low);
-        player.SetResolutionLevel(0);
+        player.Avatar.SetGraphicsQuality((int)SceneQualityLevel.Low);
+        player.Avatar.SetResolutionLevel(0);
         var low = Slowest();
         return new JsonObject
         {
@@ -54,30 +37,20 @@ static class FrameBench
 
         Sample SampleAt(Place place)
         {
-            StandAt(player, place);
+            player.Goto(place.Name);
             return new Sample(
                 place.Name,
-                Timing.MedianMs(PlayFrame, SettlingFrames, MeasuredFrames),
+                Timing.MedianMs(PlayFrame, WarmUpFrames, MeasuredFrames),
                 window.Counts.Triangles
             );
         }
 
         void PlayFrame()
         {
-            time.Advance(FrameSeconds);
-            window.Pump(host);
-            host.Step();
-            window.Draw(host);
+            player.Pace.Step();
+            window.Draw(player.Host);
             window.Gpu.Gl.Finish();
         }
-    }
-
-    static void StandAt(DesktopAvatarInput player, Place place)
-    {
-        player.Motor.Capsule.Enabled = false;
-        player.Node.Place(place.Stand, Quaternion.Heading(place.Facing));
-        player.Motor.Capsule.Enabled = true;
-        player.View?.AddOrbit(place.Facing - player.View.MovementViewYaw, 0);
     }
 
     /// <summary>The better of two launches: the first warms the file and shader caches.</summary>

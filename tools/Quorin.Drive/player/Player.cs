@@ -51,6 +51,7 @@ public sealed class Player : IDisposable
     public Host Host { get; }
     public Pace Pace { get; }
     public Hands Hands { get; }
+    public GameWindow Window => window ?? throw Failure("A picture needs a window.");
     public DesktopAvatarInput Avatar =>
         Host.Enter().Scenes.FindAll<DesktopAvatarInput>().Find(each => each.Enabled)
         ?? throw Failure("There is no avatar in this scene.");
@@ -169,7 +170,7 @@ public sealed class Player : IDisposable
 
     public Player Shot(string file)
     {
-        (window ?? throw Failure("A picture needs a window.")).SavePng(Host, file);
+        Window.SavePng(Host, file);
         return this;
     }
 
