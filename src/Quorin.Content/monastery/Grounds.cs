@@ -1,4 +1,5 @@
 using Quorin.Content.Shapes;
+using Quorin.Platform.Navigation;
 
 namespace Quorin.Content.Monastery;
 
@@ -13,6 +14,9 @@ public static class Grounds
 
     public static readonly Bounds Valley = Bounds.Around(Places.Market.Position + Vector3.Up * 5, new(66, 12, 66));
 
+    /// <summary>Paths suit every player model, with a little room to spare.</summary>
+    public static readonly WalkSettings Walking = new(Radius: 0.27f, Height: 1.35f);
+
     public static void Build(Node root)
     {
         var site = new Site();
@@ -22,6 +26,7 @@ public static class Grounds
         FootTerrace.Lay(site);
         Surroundings.Lay(site);
         site.Build(root.Child("寺院"));
+        root.Add(new WalkArea(Mountain, Walking));
         root.Host.Scenery.Atmosphere = new() { ShadowAreas = [Mountain, Valley] };
     }
 }

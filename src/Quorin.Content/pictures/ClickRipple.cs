@@ -11,7 +11,7 @@ public static class ClickRipple
     const float SecondRingDelay = 0.22f;
 
     static readonly SKColor Light = new(0xFF, 0xF3, 0xCF);
-    static readonly SKColor Rim = new(0xB9, 0x82, 0x2A);
+    static readonly SKColor Rim = new(0x8A, 0x58, 0x1C);
 
     public static MaterialSequence Make() =>
         new(
@@ -45,7 +45,7 @@ public static class ClickRipple
     static void Stroke(SKCanvas canvas, float radius, float width, float strength)
     {
         using var paint = new SKPaint { IsAntialias = true, IsStroke = true };
-        (paint.StrokeWidth, paint.Color) = (width + 0.04f, Rim.WithAlpha((byte)(130 * strength)));
+        (paint.StrokeWidth, paint.Color) = (width + 0.04f, Rim.WithAlpha((byte)(160 * strength)));
         canvas.DrawCircle(0, 0, radius, paint);
         (paint.StrokeWidth, paint.Color) = (width, Light.WithAlpha((byte)(245 * strength)));
         canvas.DrawCircle(0, 0, radius, paint);

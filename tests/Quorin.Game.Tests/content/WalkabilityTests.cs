@@ -1,0 +1,82 @@
+using Quorin.AvatarBase;
+using Quorin.Content;
+using Quorin.Content.Monastery;
+using Quorin.Game.Tests.Avatar;
+using Quorin.Platform.Physics;
+
+namespace Quorin.Game.Tests.Content;
+
+public sealed class WalkabilityTests : IDisposable
+{
+    readonly TestHost game = new(create: QuorinHost.Create);
+    readonly AvatarMotor motor;
+
+    public WalkabilityTests()
+    {
+        game.Host.Scenes.Load(SceneNames.Monastery);
+        game.Step(2);
+        motor = game.Host.Scenes.Find<DesktopAvatarInput>()!.Motor;
+    }
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Every_place_on_the_mountain_is_reached_from_the_start_by_click_to_walk()
+    {
+        var navigation = game.Host.Scenes.Find<DesktopAvatarInput>()!.Navigation!;
+        Assert.All(
+            Places.All.Where(place => Grounds.Mountain.Contains(place.Stand)),
+            place =>
+            {
+                motor.Respawn();
+                game.Step();
+                navigation.RequestDestination(place.Stand, unlimitedRange: true);
+                Assert.False(navigation.Building);
+                Assert.Equal(AvatarClickNavigation.ArrivedStatus, navigation.Finish(game));
+                Yard.AssertNear(place.Stand, motor.Node.Position, 0.5f);
+            }
+        );
+    }
+
+    /// <summary>Leaps every way from every spot that leaping can reach, and so gets onto walls and rocks as a player would.</summary>
+    [Theory]
+    [InlineData("start")]
+    [InlineData("market")]
+    public void Nobody_can_run_or_jump_out_of_the_world(string from)
+    {
+        const float SpotMetres = 2;
+        const float StoreyMetres = 0.5f;
+        const int Ways = 5;
+
+        var start = Places.All.Single(place => place.Name == from).Stand;
+        var world = Grounds.Mountain.Contains(start) ? Grounds.Mountain : Grounds.Valley;
+        var random = new Random(1);
+        var (waiting, seen) = (new Queue<Vector3>([start]), new HashSet<Vector3>());
+        while (waiting.TryDequeue(out var spot))
+            for (var way = 0; way < Ways; way++)
+            {
+                var heading = Quaternion.Heading((way + random.NextSingle()) * 360 / Ways) * Vector3.Forward;
+                var end = Leap(motor.Capsule!, spot, heading * random.Between(1, motor.RunSpeed));
+                Assert.True(world.Contains(end), $"A leap from {spot} ended at {end}.");
+                if (seen.Add(Vector3.Round(end / new Vector3(SpotMetres, StoreyMetres, SpotMetres))))
+                    waiting.Enqueue(end);
+            }
+        Assert.True(seen.Count > 100, "The leaps never left the spot.");
+    }
+
+    Vector3 Leap(CharacterCapsule capsule, Vector3 from, Vector3 run)
+    {
+        const float StepSeconds = 0.1f;
+        const int MostSteps = 40;
+
+        capsule.Node.Position = from;
+        var gravity = game.Host.Physics.Gravity;
+        var velocity = run + Vector3.Up * MathF.Sqrt(-2 * gravity.Y * motor.JumpHeight);
+        for (var step = 0; step < MostSteps && (step == 0 || !capsule.IsGrounded); step++)
+        {
+            capsule.Move((velocity + gravity * StepSeconds / 2) * StepSeconds);
+            velocity += gravity * StepSeconds;
+        }
+        return capsule.Node.Position;
+    }
+}
