@@ -6,7 +6,7 @@ namespace Quorin.Platform.Network;
 /// <summary>Whom https and wss believe: the system's roots, and at most one more. Validation is never skipped.</summary>
 public static class Trust
 {
-    const string ServerAuthentication = "1.3.6.1.5.5.7.3.1";
+    public const string ServerAuthentication = "1.3.6.1.5.5.7.3.1";
 
     /// <summary>A handler that follows no redirect and keeps no cookie.</summary>
     public static SocketsHttpHandler CreateHandler(X509Certificate2? extraRoot) =>

@@ -15,14 +15,10 @@ public static class PrivateFiles
 
     public static void Replace(string path, ReadOnlySpan<byte> content)
     {
-        CreateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var draft = $"{path}.{Environment.ProcessId}.new";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = OwnerOnly;
         try
         {
-            using (var file = new FileStream(draft, options))
+            using (var file = OpenToWrite(draft, FileMode.Create))
             {
                 file.Write(content);
                 file.Flush(flushToDisk: true);
@@ -33,6 +29,22 @@ public static class PrivateFiles
         {
             File.Delete(draft);
         }
+    }
+
+    /// <summary>Makes sure that the file exists, for a library that would create it readable by all.</summary>
+    public static void Touch(string path)
+    {
+        if (!File.Exists(path))
+            OpenToWrite(path, FileMode.OpenOrCreate).Dispose();
+    }
+
+    public static FileStream OpenToWrite(string path, FileMode mode)
+    {
+        CreateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var options = new FileStreamOptions { Mode = mode, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = OwnerOnly;
+        return new FileStream(path, options);
     }
 
     /// <summary>The exceptions by which the file system refuses.</summary>

@@ -1,0 +1,9 @@
+namespace Quorin.Account;
+
+/// <summary>Where the account server's services live under its origin.</summary>
+public static class AccountPaths
+{
+    public const string Session = "/api/android/session";
+    public const string Profile = "/api/android/profile";
+    public const string Rooms = "/api/android/rooms";
+}

@@ -1,0 +1,33 @@
+using System.Net;
+
+namespace Quorin.Server;
+
+/// <summary>Signing in, resuming (which is also the presence check) and signing out.</summary>
+sealed class SessionService(AccountStore accounts, SignInThrottle throttle)
+{
+    public void Map(Routes routes)
+    {
+        routes.Open(HttpMethods.Post, AccountPaths.Session, SignIn);
+        routes.SignedIn(HttpMethods.Get, AccountPaths.Session, (caller, _) => Reply.With(new AndroidSession { username = caller.Username }));
+        routes.SignedIn(HttpMethods.Delete, AccountPaths.Session, SignOut);
+    }
+
+    Reply SignIn(IPAddress? from, string body)
+    {
+        if (Json.Read<AndroidCredentials>(body) is not { username.Length: > 0, password.Length: > 0 } credentials)
+            return Reply.Malformed;
+        var name = AccountStore.KeyOf(credentials.username);
+        if (!throttle.TryAttempt(from, name))
+            return Reply.Refusal(HttpStatusCode.TooManyRequests, "rate_limited");
+        if (accounts.SignIn(name, credentials.password) is not { } session)
+            return Reply.LoginRequired;
+        throttle.Succeeded(from, name);
+        return Reply.With(session);
+    }
+
+    Reply SignOut(Caller caller, string body)
+    {
+        accounts.SignOut(caller);
+        return Reply.Empty;
+    }
+}

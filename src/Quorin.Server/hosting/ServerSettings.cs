@@ -1,0 +1,56 @@
+namespace Quorin.Server;
+
+/// <summary>
+/// What a host may configure, in <c>settings.json</c> in the data folder or as <c>QUORIN_SERVER_Name</c> in the
+/// environment, which wins.
+/// </summary>
+public sealed record ServerSettings
+{
+    public const string FileName = "settings.json";
+    public const string EnvironmentPrefix = "QUORIN_SERVER_";
+
+    public static string DefaultDataFolder =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "QuorinServer");
+
+    public required string DataFolder { get; init; }
+
+    /// <summary>The name under which players reach the server. With none it listens on loopback alone.</summary>
+    public string? Host { get; set; }
+
+    /// <summary>0 takes any free port.</summary>
+    public int Port { get; set; } = 8443;
+
+    /// <summary>A PEM chain and its key. With none the server makes its own certificate.</summary>
+    public string? CertificateFile { get; set; }
+    public string? CertificateKeyFile { get; set; }
+
+    public int MaxRooms { get; set; } = 8;
+
+    /// <summary>The game's program, which also serves as the room worker.</summary>
+    public string GameProgram { get; set; } = FindGameProgram();
+
+    /// <summary>Redemption is off until both are set.</summary>
+    public string RedemptionPhrase { get; set; } = "";
+    public int RedemptionMerit { get; set; }
+
+    public static ServerSettings Read(string dataFolder)
+    {
+        var settings = new ServerSettings { DataFolder = Path.GetFullPath(dataFolder) };
+        PrivateFiles.CreateFolder(settings.DataFolder);
+        new ConfigurationBuilder()
+            .AddJsonFile(Path.Combine(settings.DataFolder, FileName), optional: true)
+            .AddEnvironmentVariables(EnvironmentPrefix)
+            .Build()
+            .Bind(settings);
+        return settings;
+    }
+
+    /// <summary>Beside this program once published; in its own folder of the build output otherwise.</summary>
+    static string FindGameProgram()
+    {
+        const string game = "Quorin.Desktop";
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        var beside = Path.Combine(here.FullName, $"{game}.dll");
+        return File.Exists(beside) ? beside : Path.GetFullPath(Path.Combine(here.FullName, "..", "..", game, here.Name, $"{game}.dll"));
+    }
+}

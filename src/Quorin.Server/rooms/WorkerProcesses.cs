@@ -1,0 +1,84 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Quorin.Server;
+
+/// <summary>The program that serves one room, on a loopback port. Disposing it ends it.</summary>
+public interface IRoomWorker : IDisposable
+{
+    int Port { get; }
+
+    /// <summary>True once it listens; false when it never will.</summary>
+    Task<bool> Ready { get; }
+    bool HasEnded { get; }
+}
+
+public interface IRoomWorkers
+{
+    IRoomWorker Start(string secret);
+}
+
+/// <summary>Room workers as child processes of the game's own program.</summary>
+sealed class WorkerProcesses(string gameProgram) : IRoomWorkers
+{
+    public IRoomWorker Start(string secret) => new Worker(gameProgram, secret);
+
+    sealed class Worker : IRoomWorker
+    {
+        const string ReadyLine = "QUORIN_ROOM_READY";
+        static readonly TimeSpan LongestStart = TimeSpan.FromSeconds(40);
+
+        readonly CancellationTokenSource stop = new();
+        readonly TaskCompletionSource<bool> ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        readonly Task life;
+
+        public Worker(string program, string secret)
+        {
+            Port = FreePort();
+            // Its standard input closes when this process ends in any way, and the worker then ends itself.
+            var start = DotnetProgram.StartInfo(program, "worker", "--until-input-closes");
+            start.RedirectStandardInput = start.RedirectStandardOutput = true;
+            start.Environment["QUORIN_ROOM_SECRET"] = secret;
+            start.Environment["QUORIN_ROOM_PORT"] = Port.ToString(CultureInfo.InvariantCulture);
+            stop.CancelAfter(LongestStart);
+            life = Task.Run(() => Live(start));
+        }
+
+        public int Port { get; }
+        public Task<bool> Ready => ready.Task;
+        public bool HasEnded => life.IsCompleted;
+
+        public void Dispose() => stop.Cancel();
+
+        async Task Live(ProcessStartInfo start)
+        {
+            try
+            {
+                using var process = Process.Start(start)!;
+                await using var ending = stop.Token.Register(process.Kill);
+                while (await process.StandardOutput.ReadLineAsync() is { } line)
+                    if (line == ReadyLine && ready.TrySetResult(true))
+                        stop.CancelAfter(Timeout.Infinite);
+                await process.WaitForExitAsync();
+            }
+            catch (Win32Exception fault)
+            {
+                Console.Error.WriteLine($"error: a room worker could not be started: {fault.Message}");
+            }
+            finally
+            {
+                ready.TrySetResult(false);
+            }
+        }
+
+        static int FreePort()
+        {
+            using var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            return ((IPEndPoint)probe.LocalEndpoint).Port;
+        }
+    }
+}
