@@ -48,6 +48,7 @@ build() {
   mkdir -p "$root/artifacts"
   # Stamped from before the build, so that an edit made meanwhile still counts as new.
   touch "$stamp.next"
-  dotnet build "$root/$1" --verbosity quiet -consoleLoggerParameters:NoSummary >&2 </dev/null || fail "the build failed"
+  local report
+  report=$(dotnet build "$root/$1" --verbosity quiet 2>&1 </dev/null) || fail "the build failed:"$'\n'"$report"
   mv "$stamp.next" "$stamp"
 }

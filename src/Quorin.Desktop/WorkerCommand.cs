@@ -14,8 +14,26 @@ static class WorkerCommand
             $"Serve one room. Set {RoomWorker.SecretVariable} and {RoomWorker.PortVariable}; it listens on loopback "
                 + $"unless {RoomWorker.AddressVariable} names another address, and prints {RoomWorker.ReadyLine} when ready."
         );
-        command.SetAction((_, stop) => Task.Factory.StartNew(() => Run(stop), TaskCreationOptions.LongRunning));
+        var tethered = new Option<bool>(RoomWorker.TetherOption)
+        {
+            Description = "End when standard input closes, as it does when the parent dies",
+        };
+        command.Add(tethered);
+        command.SetAction(
+            (given, stop) =>
+                Task.Factory.StartNew(
+                    () => Run(given.GetValue(tethered) ? OrInputCloses(stop) : stop),
+                    TaskCreationOptions.LongRunning
+                )
+        );
         return command;
+    }
+
+    static CancellationToken OrInputCloses(CancellationToken stop)
+    {
+        var either = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        Console.OpenStandardInput().CopyToAsync(Stream.Null, stop).ContinueWith(_ => either.Cancel());
+        return either.Token;
     }
 
     static int Run(CancellationToken stop)

@@ -25,9 +25,17 @@ public sealed class AccountServer : IAsyncDisposable
     public AccountStore Accounts { get; }
     public Uri Origin { get; private set; } = null!;
 
-    public static async Task<AccountServer> Start(ServerSettings settings, TimeProvider? time = null, IRoomWorkers? workers = null)
+    public static async Task<AccountServer> Start(
+        ServerSettings settings,
+        TimeProvider? time = null,
+        IRoomWorkers? workers = null
+    )
     {
-        var server = new AccountServer(settings, time ?? TimeProvider.System, workers ?? new WorkerProcesses(settings.GameProgram));
+        var server = new AccountServer(
+            settings,
+            time ?? TimeProvider.System,
+            workers ?? new WorkerProcesses(settings.GameProgram)
+        );
         try
         {
             await server.web.StartAsync();
@@ -56,7 +64,9 @@ public sealed class AccountServer : IAsyncDisposable
         var certificates = Certificates.For(settings, time.GetUtcNow());
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.Services.AddRoutingCore().AddHttpForwarder();
-        builder.Logging.SetMinimumLevel(LogLevel.Warning).AddConsole(console => console.LogToStandardErrorThreshold = LogLevel.Trace);
+        builder
+            .Logging.SetMinimumLevel(LogLevel.Warning)
+            .AddConsole(console => console.LogToStandardErrorThreshold = LogLevel.Trace);
         // Guests drop their sockets all the time, and a failed start is reported in one line by whoever asked for it.
         builder.Logging.AddFilter("Yarp", LogLevel.None).AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         builder.WebHost.UseKestrel(kestrel =>

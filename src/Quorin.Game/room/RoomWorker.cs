@@ -14,6 +14,7 @@ public static class RoomWorker
     /// <summary>The IP address to listen on. Without it only this machine, and so its proxy, can reach the room.</summary>
     public const string AddressVariable = "QUORIN_ROOM_ADDRESS";
     public const string ReadyLine = "QUORIN_ROOM_READY";
+    public const string TetherOption = "--until-input-closes";
     public const int FrameRate = 30;
 
     /// <summary>Long, because a guest in the background may say nothing for minutes.</summary>

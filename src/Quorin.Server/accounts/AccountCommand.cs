@@ -13,8 +13,16 @@ static class AccountCommand
         {
             data,
             Verb("add", "Makes an account. The password is read from standard input.", Add),
-            Verb("disable", "Bars an account and ends its sessions.", (accounts, name) => Found(accounts.Disable(name), name)),
-            Verb("password", "Sets a password, read from standard input, and ends the account's sessions.", (accounts, name) => Found(accounts.SetPassword(name, ReadPassword()), name)),
+            Verb(
+                "disable",
+                "Bars an account and ends its sessions.",
+                (accounts, name) => Found(accounts.Disable(name), name)
+            ),
+            Verb(
+                "password",
+                "Sets a password, read from standard input, and ends the account's sessions.",
+                (accounts, name) => Found(accounts.SetPassword(name, ReadPassword()), name)
+            ),
         };
 
         Command Verb(string verb, string description, Action<AccountStore, string> act)
@@ -36,7 +44,9 @@ static class AccountCommand
     static void Add(AccountStore accounts, string name)
     {
         if (!AccountStore.IsFitName(name))
-            throw new ArgumentException($"A name is {AccountStore.ShortestName} to {AccountStore.LongestName} letters, digits, dots, dashes or underscores.");
+            throw new ArgumentException(
+                $"A name is {AccountStore.ShortestName} to {AccountStore.LongestName} letters, digits, dots, dashes or underscores."
+            );
         if (!accounts.Add(name, ReadPassword()))
             throw new ArgumentException($"There is an account named {name} already.");
     }

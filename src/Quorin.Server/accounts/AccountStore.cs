@@ -13,7 +13,9 @@ public sealed class AccountStore(Database database, TimeProvider time)
     public const int LongestName = 32;
     static readonly TimeSpan SessionLife = TimeSpan.FromDays(90);
 
-    static readonly PasswordHasher<string> Hasher = new(Options.Create(new PasswordHasherOptions { IterationCount = 210_000 }));
+    static readonly PasswordHasher<string> Hasher = new(
+        Options.Create(new PasswordHasherOptions { IterationCount = 210_000 })
+    );
 
     /// <summary>Checked in place of an unknown account's hash, so that the time taken doesn't tell which names exist.</summary>
     static readonly Lazy<string> Decoy = new(() => Hasher.HashPassword("", Secrets.NewToken()));
@@ -21,7 +23,8 @@ public sealed class AccountStore(Database database, TimeProvider time)
     long Now => time.GetUtcNow().ToUnixTimeSeconds();
 
     public static bool IsFitName(string name) =>
-        name.Length is >= ShortestName and <= LongestName && name.All(c => char.IsLetterOrDigit(c) || c is '_' or '-' or '.');
+        name.Length is >= ShortestName and <= LongestName
+        && name.All(c => char.IsLetterOrDigit(c) || c is '_' or '-' or '.');
 
     /// <summary>Names that differ only in case are one account.</summary>
     public static string KeyOf(string name) => name.Trim().ToLowerInvariant();
@@ -31,23 +34,34 @@ public sealed class AccountStore(Database database, TimeProvider time)
     {
         var hash = Hasher.HashPassword(name, password);
         return database.Change(sql =>
-            sql.Run($"INSERT OR IGNORE INTO accounts (id, username, username_key, password_hash) VALUES ({Secrets.NewId()}, {name}, {KeyOf(name)}, {hash})") > 0
+            sql.Run(
+                $"INSERT OR IGNORE INTO accounts (id, username, username_key, password_hash) VALUES ({Secrets.NewId()}, {name}, {KeyOf(name)}, {hash})"
+            ) > 0
         );
     }
 
     /// <summary>Also ends the account's sessions. False when there is no such account.</summary>
-    public bool Disable(string name) => Amend(name, $"UPDATE accounts SET disabled = 1 WHERE username_key = {KeyOf(name)}");
+    public bool Disable(string name) =>
+        Amend(name, $"UPDATE accounts SET disabled = 1 WHERE username_key = {KeyOf(name)}");
 
     /// <summary>Also ends the account's sessions. False when there is no such account.</summary>
     public bool SetPassword(string name, string password) =>
-        Amend(name, $"UPDATE accounts SET password_hash = {Hasher.HashPassword(name, password)} WHERE username_key = {KeyOf(name)}");
+        Amend(
+            name,
+            $"UPDATE accounts SET password_hash = {Hasher.HashPassword(name, password)} WHERE username_key = {KeyOf(name)}"
+        );
 
     public AndroidSession? SignIn(string name, string password)
     {
         var account = database.Read(sql =>
             sql.Row(
                 $"SELECT id, username, password_hash FROM accounts WHERE username_key = {KeyOf(name)}",
-                row => new { Id = row.GetString(0), Username = row.GetString(1), Hash = row.GetString(2) }
+                row => new
+                {
+                    Id = row.GetString(0),
+                    Username = row.GetString(1),
+                    Hash = row.GetString(2),
+                }
             )
         );
         var verdict = Hasher.VerifyHashedPassword(name, account?.Hash ?? Decoy.Value, password);
@@ -60,7 +74,8 @@ public sealed class AccountStore(Database database, TimeProvider time)
             // Decided here, because the account may have been changed while its password was being checked.
             var opened = sql.Run(
                 $"""
-                INSERT INTO sessions SELECT {Secrets.Hash(token)}, id, {Now + (long)SessionLife.TotalSeconds} FROM accounts
+                INSERT INTO sessions SELECT {Secrets.Hash(token)}, id, {Now
+                    + (long)SessionLife.TotalSeconds} FROM accounts
                 WHERE id = {account.Id} AND password_hash = {account.Hash} AND NOT disabled
                 """
             );
@@ -72,7 +87,8 @@ public sealed class AccountStore(Database database, TimeProvider time)
 
     public bool IsStillSignedIn(Caller caller) => OfSession(caller.Session) is not null;
 
-    public void SignOut(Caller caller) => database.Change(sql => sql.Run($"DELETE FROM sessions WHERE token_hash = {caller.Session}"));
+    public void SignOut(Caller caller) =>
+        database.Change(sql => sql.Run($"DELETE FROM sessions WHERE token_hash = {caller.Session}"));
 
     Caller? OfSession(string session) =>
         database.Read(sql =>
@@ -85,7 +101,9 @@ public sealed class AccountStore(Database database, TimeProvider time)
     bool Amend(string name, FormattableString update) =>
         database.Change(sql =>
         {
-            sql.Run($"DELETE FROM sessions WHERE account IN (SELECT id FROM accounts WHERE username_key = {KeyOf(name)})");
+            sql.Run(
+                $"DELETE FROM sessions WHERE account IN (SELECT id FROM accounts WHERE username_key = {KeyOf(name)})"
+            );
             return sql.Run(update) > 0;
         });
 }

@@ -8,7 +8,11 @@ sealed class SessionService(AccountStore accounts, SignInThrottle throttle)
     public void Map(Routes routes)
     {
         routes.Open(HttpMethods.Post, AccountPaths.Session, SignIn);
-        routes.SignedIn(HttpMethods.Get, AccountPaths.Session, (caller, _) => Reply.With(new AndroidSession { username = caller.Username }));
+        routes.SignedIn(
+            HttpMethods.Get,
+            AccountPaths.Session,
+            (caller, _) => Reply.With(new AndroidSession { username = caller.Username })
+        );
         routes.SignedIn(HttpMethods.Delete, AccountPaths.Session, SignOut);
     }
 

@@ -14,7 +14,10 @@ public static class Certificates
     const int RootYears = 30;
     const int ServerDays = 825;
 
-    internal static (X509Certificate2 Server, X509Certificate2Collection? Chain) For(ServerSettings settings, DateTimeOffset now)
+    internal static (X509Certificate2 Server, X509Certificate2Collection? Chain) For(
+        ServerSettings settings,
+        DateTimeOffset now
+    )
     {
         if (settings.CertificateFile is { Length: > 0 } file)
         {
@@ -32,10 +35,16 @@ public static class Certificates
         if (!File.Exists(rootPath))
         {
             using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-            var request = new CertificateRequest($"CN=Quorin root {Secrets.NewId()[..8]}", key, HashAlgorithmName.SHA256);
+            var request = new CertificateRequest(
+                $"CN=Quorin root {Secrets.NewId()[..8]}",
+                key,
+                HashAlgorithmName.SHA256
+            );
             request.CertificateExtensions.Add(X509BasicConstraintsExtension.CreateForCertificateAuthority(0));
             request.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.KeyCertSign, critical: true));
-            request.CertificateExtensions.Add(new X509SubjectKeyIdentifierExtension(request.PublicKey, critical: false));
+            request.CertificateExtensions.Add(
+                new X509SubjectKeyIdentifierExtension(request.PublicKey, critical: false)
+            );
             using var root = request.CreateSelfSigned(now.AddYears(-1), now.AddYears(RootYears));
             // The key goes first, so that a root on disk always has one.
             PrivateFiles.Replace(keyPath, Encoding.ASCII.GetBytes(key.ExportPkcs8PrivateKeyPem()));
@@ -57,9 +66,16 @@ public static class Certificates
         var request = new CertificateRequest("CN=Quorin", key, HashAlgorithmName.SHA256);
         request.CertificateExtensions.Add(names.Build());
         request.CertificateExtensions.Add(X509BasicConstraintsExtension.CreateForEndEntity());
-        request.CertificateExtensions.Add(new X509EnhancedKeyUsageExtension([new Oid(Platform.Network.Trust.ServerAuthentication)], critical: false));
+        request.CertificateExtensions.Add(
+            new X509EnhancedKeyUsageExtension([new Oid(Platform.Network.Trust.ServerAuthentication)], critical: false)
+        );
         request.CertificateExtensions.Add(X509AuthorityKeyIdentifierExtension.CreateFromCertificate(root, true, false));
-        using var issued = request.Create(root, now.AddDays(-1), now.AddDays(ServerDays), RandomNumberGenerator.GetBytes(16));
+        using var issued = request.Create(
+            root,
+            now.AddDays(-1),
+            now.AddDays(ServerDays),
+            RandomNumberGenerator.GetBytes(16)
+        );
         return issued.CopyWithPrivateKey(key);
     }
 

@@ -11,7 +11,8 @@ public sealed record Reply(int Status, string Body) : IResult
 
     public static Reply With<T>(T record) => new(StatusCodes.Status200OK, Json.Write(record));
 
-    public static Reply Refusal(HttpStatusCode status, string code) => new((int)status, Json.Write(new ProfileError { error = code }));
+    public static Reply Refusal(HttpStatusCode status, string code) =>
+        new((int)status, Json.Write(new ProfileError { error = code }));
 
     public Task ExecuteAsync(HttpContext context)
     {

@@ -10,24 +10,47 @@ public sealed class Routes(IEndpointRouteBuilder web, AccountStore accounts)
 {
     public const int SmallBodyBytes = 8 * 1024;
 
-    public void SignedIn(string method, string path, Func<Caller, string, IResult> handle, int maxBodyBytes = SmallBodyBytes) =>
-        SignedIn(method, path, (caller, body, _) => Task.FromResult(handle(caller, body)), maxBodyBytes);
+    public void SignedIn(
+        string method,
+        string path,
+        Func<Caller, string, IResult> handle,
+        int maxBodyBytes = SmallBodyBytes
+    ) => SignedIn(method, path, (caller, body, _) => Task.FromResult(handle(caller, body)), maxBodyBytes);
 
-    public void SignedIn(string method, string path, Func<Caller, string, CancellationToken, Task<IResult>> handle, int maxBodyBytes = SmallBodyBytes) =>
-        Map(method, path, context =>
-            CallerOf(context.Request) is { } caller
-                ? WithBody(context, maxBodyBytes, body => handle(caller, body, context.RequestAborted))
-                : Task.FromResult<IResult>(Reply.LoginRequired)
+    public void SignedIn(
+        string method,
+        string path,
+        Func<Caller, string, CancellationToken, Task<IResult>> handle,
+        int maxBodyBytes = SmallBodyBytes
+    ) =>
+        Map(
+            method,
+            path,
+            context =>
+                CallerOf(context.Request) is { } caller
+                    ? WithBody(context, maxBodyBytes, body => handle(caller, body, context.RequestAborted))
+                    : Task.FromResult<IResult>(Reply.LoginRequired)
         );
 
     public void Open(string method, string path, Func<IPAddress?, string, IResult> handle) =>
-        Map(method, path, context => WithBody(context, SmallBodyBytes, body => Task.FromResult(handle(context.Connection.RemoteIpAddress, body))));
+        Map(
+            method,
+            path,
+            context =>
+                WithBody(
+                    context,
+                    SmallBodyBytes,
+                    body => Task.FromResult(handle(context.Connection.RemoteIpAddress, body))
+                )
+        );
 
     void Map(string method, string path, Func<HttpContext, Task<IResult>> answer) =>
         web.MapMethods(path, [method], async context => await (await answer(context)).ExecuteAsync(context));
 
     Caller? CallerOf(HttpRequest request) =>
-        request.Headers.Authorization.ToString().Split(' ', 2) is ["Bearer", var token] ? accounts.Authenticate(token) : null;
+        request.Headers.Authorization.ToString().Split(' ', 2) is ["Bearer", var token]
+            ? accounts.Authenticate(token)
+            : null;
 
     static async Task<IResult> WithBody(HttpContext context, int maxBytes, Func<string, Task<IResult>> handle)
     {

@@ -17,9 +17,20 @@ static class ServerCommand
     public static Command Create()
     {
         var data = DataOption();
-        var port = new Option<ushort?>("--port") { Description = "The TLS port; 0 takes any free one. [default: 8443]" };
-        var host = new Option<string?>("--host") { Description = "The name that players use. Without it, only this machine can connect." };
-        var command = new Command("server", "Runs the account server and prints its origin once it is ready.") { data, port, host };
+        var port = new Option<ushort?>("--port")
+        {
+            Description = "The TLS port; 0 takes any free one. [default: 8443]",
+        };
+        var host = new Option<string?>("--host")
+        {
+            Description = "The name that players use. Without it, only this machine can connect.",
+        };
+        var command = new Command("server", "Runs the account server and prints its origin once it is ready.")
+        {
+            data,
+            port,
+            host,
+        };
         command.SetAction(
             (given, stop) =>
                 Explained(async () =>
@@ -45,7 +56,14 @@ static class ServerCommand
         }
         catch (Exception fault)
             when (PrivateFiles.IsRefusal(fault)
-                || fault is SqliteException or CryptographicException or InvalidDataException or InvalidOperationException or FormatException or ArgumentException or System.Net.Sockets.SocketException
+                || fault
+                    is SqliteException
+                        or CryptographicException
+                        or InvalidDataException
+                        or InvalidOperationException
+                        or FormatException
+                        or ArgumentException
+                        or System.Net.Sockets.SocketException
             )
         {
             Console.Error.WriteLine($"error: {fault.Message}");

@@ -10,7 +10,13 @@ public sealed record ServerSettings
     public const string EnvironmentPrefix = "QUORIN_SERVER_";
 
     public static string DefaultDataFolder =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "QuorinServer");
+        Path.Combine(
+            Environment.GetFolderPath(
+                Environment.SpecialFolder.LocalApplicationData,
+                Environment.SpecialFolderOption.DoNotVerify
+            ),
+            "QuorinServer"
+        );
 
     public required string DataFolder { get; init; }
 
@@ -51,6 +57,8 @@ public sealed record ServerSettings
         const string game = "Quorin.Desktop";
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         var beside = Path.Combine(here.FullName, $"{game}.dll");
-        return File.Exists(beside) ? beside : Path.GetFullPath(Path.Combine(here.FullName, "..", "..", game, here.Name, $"{game}.dll"));
+        return File.Exists(beside)
+            ? beside
+            : Path.GetFullPath(Path.Combine(here.FullName, "..", "..", game, here.Name, $"{game}.dll"));
     }
 }

@@ -42,19 +42,29 @@ sealed class JournalDesk(TimeProvider time)
         }
         (journal.seen, journal.departed) = (now, command.journal == JournalCommand.Leave);
         profile.Sql.Run($"INSERT OR REPLACE INTO journals VALUES ({profile.Owner.Id}, {visit}, {Json.Write(journal)})");
-        return command.journal is JournalCommand.Pulse or JournalCommand.Leave ? Reply.Empty : Reply.With(Answer(journal, profile.Snapshot, now));
+        return command.journal is JournalCommand.Pulse or JournalCommand.Leave
+            ? Reply.Empty
+            : Reply.With(Answer(journal, profile.Snapshot, now));
     }
 
     static void Settle(WorkJournal journal, StoredProfile profile, long now)
     {
-        if (profile.ReadPractice() is { } practice && journal.Settle(journal.SecondsAway(now, PulseMarginSeconds), practice, now).lines.Length > 0)
+        if (
+            profile.ReadPractice() is { } practice
+            && journal.Settle(journal.SecondsAway(now, PulseMarginSeconds), practice, now).lines.Length > 0
+        )
             profile.Commit(practice);
     }
 
     static bool IsSound(WorkStep[] plan) =>
         plan.Length <= MostSteps
         && plan.All(step =>
-            step is { task: >= WorkTask.GatherMushrooms and <= WorkTask.ChopWood, minutes: > 0 and <= MostMinutes, slot: >= WorkSlot.InOrder and <= WorkSlot.Night }
+            step
+                is {
+                    task: >= WorkTask.GatherMushrooms and <= WorkTask.ChopWood,
+                    minutes: > 0 and <= MostMinutes,
+                    slot: >= WorkSlot.InOrder and <= WorkSlot.Night
+                }
         );
 
     static JournalReply Answer(WorkJournal journal, Snapshot snapshot, long now) =>

@@ -13,21 +13,36 @@ sealed class ProfileService(Database database, ServerSettings settings, TimeProv
 
     public void Map(Routes routes)
     {
-        routes.SignedIn(HttpMethods.Get, AccountPaths.Profile, (caller, _) => Read(caller, profile => Reply.With(profile.Snapshot)));
+        routes.SignedIn(
+            HttpMethods.Get,
+            AccountPaths.Profile,
+            (caller, _) => Read(caller, profile => Reply.With(profile.Snapshot))
+        );
         routes.SignedIn(HttpMethods.Put, AccountPaths.Profile, Upload, MaxSnapshotBytes);
         routes.SignedIn(HttpMethods.Post, AccountPaths.Profile, Command);
     }
 
     Reply Upload(Caller caller, string body)
     {
-        if (Json.Read<Snapshot>(body) is not { } sent || sent.username != caller.Username || !Secrets.IsId(sent.writeId))
+        if (
+            Json.Read<Snapshot>(body) is not { } sent
+            || sent.username != caller.Username
+            || !Secrets.IsId(sent.writeId)
+        )
             return Reply.Refusal(HttpStatusCode.BadRequest, ProfileError.Unacceptable);
-        return Change(caller, profile =>
-            profile.Once("upload", sent.writeId, sent.revision, () =>
-            {
-                profile.Commit(sent);
-                return Reply.With(new Acknowledgment { revision = profile.Snapshot.revision });
-            })
+        return Change(
+            caller,
+            profile =>
+                profile.Once(
+                    "upload",
+                    sent.writeId,
+                    sent.revision,
+                    () =>
+                    {
+                        profile.Commit(sent);
+                        return Reply.With(new Acknowledgment { revision = profile.Snapshot.revision });
+                    }
+                )
         );
     }
 
@@ -48,7 +63,9 @@ sealed class ProfileService(Database database, ServerSettings settings, TimeProv
         return Reply.Malformed;
     }
 
-    Reply Read(Caller caller, Func<StoredProfile, Reply> read) => database.Read(sql => read(new StoredProfile(sql, caller)));
+    Reply Read(Caller caller, Func<StoredProfile, Reply> read) =>
+        database.Read(sql => read(new StoredProfile(sql, caller)));
 
-    Reply Change(Caller caller, Func<StoredProfile, Reply> change) => database.Change(sql => change(new StoredProfile(sql, caller)));
+    Reply Change(Caller caller, Func<StoredProfile, Reply> change) =>
+        database.Change(sql => change(new StoredProfile(sql, caller)));
 }

@@ -15,7 +15,8 @@ sealed class StoredProfile(Sql sql, Caller caller)
     public Caller Owner => caller;
 
     public Snapshot Snapshot { get; private set; } =
-        Json.Read<Snapshot>(sql.Text($"SELECT snapshot FROM profiles WHERE account = {caller.Id}")) ?? new Snapshot { username = caller.Username };
+        Json.Read<Snapshot>(sql.Text($"SELECT snapshot FROM profiles WHERE account = {caller.Id}"))
+        ?? new Snapshot { username = caller.Username };
 
     /// <summary>None when the stored text is damaged or of an unknown version: it is then left alone.</summary>
     public PracticeRecord? ReadPractice() =>

@@ -17,9 +17,24 @@ sealed class WishDesk(TimeProvider time)
         var now = NowMs;
         var ribbons = profile.Sql.Rows(
             $"SELECT tree, slot, expires_ms, name, text FROM wishes WHERE expires_ms > {now} ORDER BY tree, slot",
-            row => new WishRibbon { tree = row.GetInt32(0), slot = row.GetInt32(1), expires = row.GetInt64(2), name = row.GetString(3), text = row.GetString(4) }
+            row => new WishRibbon
+            {
+                tree = row.GetInt32(0),
+                slot = row.GetInt32(1),
+                expires = row.GetInt64(2),
+                name = row.GetString(3),
+                text = row.GetString(4),
+            }
         );
-        return Reply.With(new WishBoard { now = now, revision = profile.Snapshot.revision, cost = WishRibbon.Cost, items = [.. ribbons] });
+        return Reply.With(
+            new WishBoard
+            {
+                now = now,
+                revision = profile.Snapshot.revision,
+                cost = WishRibbon.Cost,
+                items = [.. ribbons],
+            }
+        );
     }
 
     public Reply Hang(StoredProfile profile, WishCommand wish)

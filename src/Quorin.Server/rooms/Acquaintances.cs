@@ -10,7 +10,8 @@ sealed record Card(string Name, string Light)
     /// <summary>An account's own name is half of its login, so it is never shown in place of a display name.</summary>
     public static Card Stranger { get; } = new("同修", StatusLight.Green);
 
-    public static string? NameFrom(string typed) => VisitorProfile.Clean(typed, LongestName) is { Length: > 0 } name ? name : null;
+    public static string? NameFrom(string typed) =>
+        VisitorProfile.Clean(typed, LongestName) is { Length: > 0 } name ? name : null;
 }
 
 sealed record Link(string Other, string Relation, Card Card);
@@ -21,10 +22,15 @@ sealed class Acquaintances(Database database)
     const int MostLinks = 200;
 
     public Card CardOf(string id) =>
-        database.Read(sql => sql.Row($"SELECT name, light FROM cards WHERE account = {id}", row => new Card(row.GetString(0), row.GetString(1))))
-        ?? Card.Stranger;
+        database.Read(sql =>
+            sql.Row(
+                $"SELECT name, light FROM cards WHERE account = {id}",
+                row => new Card(row.GetString(0), row.GetString(1))
+            )
+        ) ?? Card.Stranger;
 
-    public void SetCard(string id, Card card) => database.Change(sql => sql.Run($"INSERT OR REPLACE INTO cards VALUES ({id}, {card.Name}, {card.Light})"));
+    public void SetCard(string id, Card card) =>
+        database.Change(sql => sql.Run($"INSERT OR REPLACE INTO cards VALUES ({id}, {card.Name}, {card.Light})"));
 
     public List<Link> LinksOf(string id) =>
         database.Read(sql =>
@@ -38,7 +44,8 @@ sealed class Acquaintances(Database database)
         );
 
     /// <summary>What the other is to the first; none for a stranger.</summary>
-    public string? RelationOf(string id, string other) => database.Read(sql => sql.Text($"SELECT relation FROM links WHERE account = {id} AND other = {other}"));
+    public string? RelationOf(string id, string other) =>
+        database.Read(sql => sql.Text($"SELECT relation FROM links WHERE account = {id} AND other = {other}"));
 
     public bool AreFriends(string id, string other) => RelationOf(id, other) == Relation.Friend;
 
@@ -57,13 +64,22 @@ sealed class Acquaintances(Database database)
         database.Change(sql =>
             from != to
             && sql.Any($"SELECT 1 FROM accounts WHERE id = {to} AND NOT disabled")
-            && !sql.Any($"SELECT 1 FROM links WHERE account IN ({from}, {to}) GROUP BY account HAVING count(*) >= {MostLinks}")
-            && sql.Run($"INSERT INTO links VALUES ({from}, {to}, {Relation.Sent}), ({to}, {from}, {Relation.Received})") > 0
+            && !sql.Any(
+                $"SELECT 1 FROM links WHERE account IN ({from}, {to}) GROUP BY account HAVING count(*) >= {MostLinks}"
+            )
+            && sql.Run($"INSERT INTO links VALUES ({from}, {to}, {Relation.Sent}), ({to}, {from}, {Relation.Received})")
+                > 0
         );
 
     public void MakeFriends(string id, string other) =>
-        database.Change(sql => sql.Run($"UPDATE links SET relation = {Relation.Friend} WHERE (account, other) IN (VALUES ({id}, {other}), ({other}, {id}))"));
+        database.Change(sql =>
+            sql.Run(
+                $"UPDATE links SET relation = {Relation.Friend} WHERE (account, other) IN (VALUES ({id}, {other}), ({other}, {id}))"
+            )
+        );
 
     public void Unlink(string id, string other) =>
-        database.Change(sql => sql.Run($"DELETE FROM links WHERE (account, other) IN (VALUES ({id}, {other}), ({other}, {id}))"));
+        database.Change(sql =>
+            sql.Run($"DELETE FROM links WHERE (account, other) IN (VALUES ({id}, {other}), ({other}, {id}))")
+        );
 }

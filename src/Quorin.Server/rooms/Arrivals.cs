@@ -23,7 +23,9 @@ sealed class Arrivals(Courtyards courtyards, Acquaintances people, Mailroom mail
 
     /// <summary>The liveliest public room with a seat left.</summary>
     Courtyard Match(string id) =>
-        courtyards.Open.Where(room => room.Mode == RoomMode.Public && HasSeat(room, id)).MaxBy(room => courtyards.Others(room, id))
+        courtyards
+            .Open.Where(room => room.Mode == RoomMode.Public && HasSeat(room, id))
+            .MaxBy(room => courtyards.Others(room, id))
         ?? Open(UnusedPublicTitle(), RoomMode.Public, owner: null);
 
     Courtyard Create(string id, string mode)
@@ -34,7 +36,9 @@ sealed class Arrivals(Courtyards courtyards, Acquaintances people, Mailroom mail
 
     Courtyard Join(string id, string roomId, bool invited)
     {
-        var room = courtyards.Find(roomId) ?? throw new DirectoryRefusal(invited ? RoomError.InviteExpired : RoomError.Expired);
+        var room =
+            courtyards.Find(roomId)
+            ?? throw new DirectoryRefusal(invited ? RoomError.InviteExpired : RoomError.Expired);
         var welcome = room.IsOpenTo(id, people) || mail.InvitationTo(room, id) is not null;
         DirectoryRefusal.When(!welcome, invited ? RoomError.InviteExpired : RoomError.Private);
         DirectoryRefusal.When(!HasSeat(room, id), RoomError.Full);
@@ -43,8 +47,12 @@ sealed class Arrivals(Courtyards courtyards, Acquaintances people, Mailroom mail
 
     bool HasSeat(Courtyard room, string id) => courtyards.Others(room, id) < Courtyard.Capacity;
 
-    Courtyard Open(string title, string mode, string? owner) => courtyards.TryOpen(title, mode, owner) ?? throw new DirectoryRefusal(RoomError.RoomsBusy);
+    Courtyard Open(string title, string mode, string? owner) =>
+        courtyards.TryOpen(title, mode, owner) ?? throw new DirectoryRefusal(RoomError.RoomsBusy);
 
     string UnusedPublicTitle() =>
-        Enumerable.Range(1, int.MaxValue).Select(number => $"共修小院 {number}").First(title => courtyards.Open.All(room => room.Title != title));
+        Enumerable
+            .Range(1, int.MaxValue)
+            .Select(number => $"共修小院 {number}")
+            .First(title => courtyards.Open.All(room => room.Title != title));
 }

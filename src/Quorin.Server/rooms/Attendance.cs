@@ -36,7 +36,8 @@ sealed class Attendance(TimeProvider time)
 
     public bool IsPresent(Caller caller) => devices.TryGetValue(caller, out var device) && IsAwake(device);
 
-    public bool Awaits(Courtyard room) => devices.Any(each => each.Value.BackgroundRoom == room.Id && room.Admitted.Contains(each.Key.Id));
+    public bool Awaits(Courtyard room) =>
+        devices.Any(each => each.Value.BackgroundRoom == room.Id && room.Admitted.Contains(each.Key.Id));
 
     public void Sweep(Func<Caller, bool> isSignedIn)
     {

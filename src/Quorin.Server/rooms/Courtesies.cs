@@ -71,7 +71,8 @@ sealed class Courtesies(Courtyards courtyards, Acquaintances people, Attendance 
             mail.Close(letter, letter.Kind == MailKind.Invite ? "婉拒了你的小院邀请。" : "婉拒了你的来访申请。");
     }
 
-    Letter? KnockOf(string knocker, string at) => mail.To(at).FirstOrDefault(letter => letter.Kind == MailKind.Knock && letter.From == knocker);
+    Letter? KnockOf(string knocker, string at) =>
+        mail.To(at).FirstOrDefault(letter => letter.Kind == MailKind.Knock && letter.From == knocker);
 
     void RequireReachable(string id, string friend, string whenOffline)
     {

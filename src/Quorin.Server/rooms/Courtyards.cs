@@ -18,13 +18,18 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
 
     public Courtyard? RoomOf(string id) => Inside(id).LastOrDefault()?.Room;
 
-    public int Present(Courtyard room) => visits.Where(visit => visit.Room == room && visit.IsInside).DistinctBy(visit => visit.Guest.Id).Count();
+    public int Present(Courtyard room) =>
+        visits.Where(visit => visit.Room == room && visit.IsInside).DistinctBy(visit => visit.Guest.Id).Count();
 
     /// <summary>Seats taken or held by anyone else.</summary>
     public int Others(Courtyard room, string id) =>
-        visits.Where(visit => visit.Room == room && visit.Guest.Id != id && IsLive(visit)).DistinctBy(visit => visit.Guest.Id).Count();
+        visits
+            .Where(visit => visit.Room == room && visit.Guest.Id != id && IsLive(visit))
+            .DistinctBy(visit => visit.Guest.Id)
+            .Count();
 
-    public bool IsInsideOnAnotherDevice(Caller caller) => Inside(caller.Id).Any(visit => visit.Guest != caller && attendance.IsPresent(visit.Guest));
+    public bool IsInsideOnAnotherDevice(Caller caller) =>
+        Inside(caller.Id).Any(visit => visit.Guest != caller && attendance.IsPresent(visit.Guest));
 
     /// <summary>None when every worker is needed. A room that nobody is in or headed for gives way.</summary>
     public Courtyard? TryOpen(string title, string mode, string? owner)
@@ -52,7 +57,10 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
     /// <summary>Takes the held seat, and evicts the player's earlier sockets: nobody is in two places.</summary>
     public (Visit Visit, Task Vacated)? Enter(string roomId, string ticket)
     {
-        if (visits.Find(visit => visit.Ticket == ticket && visit.Room.Id == roomId && !visit.IsInside && IsLive(visit)) is not { } entering)
+        if (
+            visits.Find(visit => visit.Ticket == ticket && visit.Room.Id == roomId && !visit.IsInside && IsLive(visit))
+            is not { } entering
+        )
             return null;
         var earlier = Inside(entering.Guest.Id).ToList();
         earlier.ForEach(visit => visit.Evict());
@@ -95,5 +103,6 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
 
     bool IsLive(Visit visit) => visit.IsInside || Now < visit.HeldUntil;
 
-    bool IsWanted(Courtyard room) => visits.Exists(visit => visit.Room == room && IsLive(visit)) || attendance.Awaits(room);
+    bool IsWanted(Courtyard room) =>
+        visits.Exists(visit => visit.Room == room && IsLive(visit)) || attendance.Awaits(room);
 }

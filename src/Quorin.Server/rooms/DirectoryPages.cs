@@ -12,15 +12,34 @@ sealed class DirectoryPages(Courtyards courtyards, Acquaintances people, Attenda
             light = people.CardOf(id).Light,
             canInvite = current?.TakesInvitationsFrom(id) == true,
             current = current is null ? null : CardOf(current),
-            rooms = [.. courtyards.Open.Where(room => room.IsOpenTo(id, people)).Select(CardOf).OrderByDescending(card => card.count)],
-            links = [.. people.LinksOf(id).Select(link => Describe(link, id, current)).OrderBy(friend => friend.light == StatusLight.Offline)],
+            rooms =
+            [
+                .. courtyards
+                    .Open.Where(room => room.IsOpenTo(id, people))
+                    .Select(CardOf)
+                    .OrderByDescending(card => card.count),
+            ],
+            links =
+            [
+                .. people
+                    .LinksOf(id)
+                    .Select(link => Describe(link, id, current))
+                    .OrderBy(friend => friend.light == StatusLight.Offline),
+            ],
             inbox = [.. mail.To(id).Select(Describe)],
             receipts = mail.ReceiptsOf(id),
         };
     }
 
     RoomCard CardOf(Courtyard room) =>
-        new() { id = room.Id, title = room.Title, mode = room.Mode, count = courtyards.Present(room), capacity = Courtyard.Capacity };
+        new()
+        {
+            id = room.Id,
+            title = room.Title,
+            mode = room.Mode,
+            count = courtyards.Present(room),
+            capacity = Courtyard.Capacity,
+        };
 
     RoomMail Describe(Letter letter) =>
         new()
@@ -35,7 +54,13 @@ sealed class DirectoryPages(Courtyards courtyards, Acquaintances people, Attenda
     RoomFriend Describe(Link link, string viewer, Courtyard? viewersRoom)
     {
         var light = attendance.IsOnline(link.Other) ? link.Card.Light : StatusLight.Offline;
-        var friend = new RoomFriend { id = link.Other, name = link.Card.Name, light = light, relation = link.Relation };
+        var friend = new RoomFriend
+        {
+            id = link.Other,
+            name = link.Card.Name,
+            light = light,
+            relation = link.Relation,
+        };
         if (light == StatusLight.Offline || courtyards.RoomOf(link.Other) is not { } room)
             return friend;
         friend.together = room == viewersRoom;

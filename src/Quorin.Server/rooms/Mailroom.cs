@@ -23,11 +23,14 @@ sealed class Mailroom(Acquaintances people, TimeProvider time)
 
     public Letter? Find(string to, string eventId) => To(to).FirstOrDefault(letter => letter.EventId == eventId);
 
-    public Letter? InvitationTo(Courtyard room, string id) => To(id).FirstOrDefault(letter => letter.Kind == MailKind.Invite && letter.Room == room);
+    public Letter? InvitationTo(Courtyard room, string id) =>
+        To(id).FirstOrDefault(letter => letter.Kind == MailKind.Invite && letter.Room == room);
 
-    public RoomMail[] ReceiptsOf(string id) => [.. receipts.Where(receipt => receipt.To == id).TakeLast(ReceiptsKept).Select(receipt => receipt.Mail)];
+    public RoomMail[] ReceiptsOf(string id) =>
+        [.. receipts.Where(receipt => receipt.To == id).TakeLast(ReceiptsKept).Select(receipt => receipt.Mail)];
 
-    public void Send(string kind, string from, string to, Courtyard room) => letters.Add(new Letter(kind, from, to, room, Now + LetterLife));
+    public void Send(string kind, string from, string to, Courtyard room) =>
+        letters.Add(new Letter(kind, from, to, room, Now + LetterLife));
 
     /// <summary>Ends the letter. The outcome follows the addressee's name in a receipt for the sender.</summary>
     public void Close(Letter letter, string? outcome)
@@ -39,7 +42,12 @@ sealed class Mailroom(Acquaintances people, TimeProvider time)
 
     public void MarkSeen(string id, string[] eventIds)
     {
-        foreach (var letter in To(id).Where(letter => letter is { Kind: MailKind.Invite, WasSeen: false } && eventIds.Contains(letter.EventId)))
+        foreach (
+            var letter in To(id)
+                .Where(letter =>
+                    letter is { Kind: MailKind.Invite, WasSeen: false } && eventIds.Contains(letter.EventId)
+                )
+        )
         {
             letter.WasSeen = true;
             Tell(letter.From, about: id, "已看到你的小院邀请。");
@@ -49,7 +57,14 @@ sealed class Mailroom(Acquaintances people, TimeProvider time)
     public void Tell(string to, string about, string outcome)
     {
         var name = people.CardOf(about).Name;
-        var mail = new RoomMail { id = about, kind = MailKind.Receipt, name = name, title = $"{name} {outcome}", eventId = Secrets.NewId() };
+        var mail = new RoomMail
+        {
+            id = about,
+            kind = MailKind.Receipt,
+            name = name,
+            title = $"{name} {outcome}",
+            eventId = Secrets.NewId(),
+        };
         receipts.Add((to, mail, Now + ReceiptLife));
     }
 

@@ -21,7 +21,13 @@ sealed class RoomDirectory : IDisposable
     readonly ITimer sweeper;
     bool closed;
 
-    public RoomDirectory(Acquaintances people, AccountStore accounts, IRoomWorkers workers, int maxRooms, TimeProvider time)
+    public RoomDirectory(
+        Acquaintances people,
+        AccountStore accounts,
+        IRoomWorkers workers,
+        int maxRooms,
+        TimeProvider time
+    )
     {
         (this.people, this.accounts, this.time) = (people, accounts, time);
         attendance = new Attendance(time);
@@ -44,7 +50,10 @@ sealed class RoomDirectory : IDisposable
         {
             if (!ready)
                 courtyards.Close(seat!.Room);
-            DirectoryRefusal.When(!ready, command.action is RoomAction.Join or RoomAction.Resume ? RoomError.Expired : RoomError.RoomsBusy);
+            DirectoryRefusal.When(
+                !ready,
+                command.action is RoomAction.Join or RoomAction.Resume ? RoomError.Expired : RoomError.RoomsBusy
+            );
             attendance.Hear(caller);
             var page = pages.For(caller.Id);
             page.entry = seat is null ? null : EntryTo(seat);
@@ -78,23 +87,45 @@ sealed class RoomDirectory : IDisposable
     {
         DirectoryRefusal.When(closed, RoomError.RoomsBusy);
         DirectoryRefusal.When(!RoomAction.All.Contains(command.action), DirectoryRefusal.Malformed);
-        DirectoryRefusal.When(command.action == RoomAction.Status && !StatusLight.Choices.Contains(command.value), DirectoryRefusal.Malformed);
+        DirectoryRefusal.When(
+            command.action == RoomAction.Status && !StatusLight.Choices.Contains(command.value),
+            DirectoryRefusal.Malformed
+        );
         var id = caller.Id;
         attendance.Hear(caller);
         UpdateCard(id, command);
         mail.MarkSeen(id, command.shown);
         switch (command.action)
         {
-            case RoomAction.Match or RoomAction.Create or RoomAction.Join or RoomAction.Resume: return arrivals.Handle(caller, command);
-            case RoomAction.Befriend: courtesies.Befriend(id, command.target); break;
-            case RoomAction.Accept: courtesies.Accept(id, command.target); break;
-            case RoomAction.Decline: courtesies.Decline(id, command.target); break;
-            case RoomAction.Invite: courtesies.Invite(id, command.target); break;
-            case RoomAction.Ask: courtesies.Ask(id, command.target); break;
-            case RoomAction.Approve: courtesies.Approve(id, command.eventId); break;
-            case RoomAction.Dismiss: courtesies.Dismiss(id, command.eventId); break;
-            case RoomAction.Background: attendance.Report(caller, command.activity, command.target); break;
-            case RoomAction.Foreground: attendance.Report(caller, command.activity, backgroundRoom: null); break;
+            case RoomAction.Match or RoomAction.Create or RoomAction.Join or RoomAction.Resume:
+                return arrivals.Handle(caller, command);
+            case RoomAction.Befriend:
+                courtesies.Befriend(id, command.target);
+                break;
+            case RoomAction.Accept:
+                courtesies.Accept(id, command.target);
+                break;
+            case RoomAction.Decline:
+                courtesies.Decline(id, command.target);
+                break;
+            case RoomAction.Invite:
+                courtesies.Invite(id, command.target);
+                break;
+            case RoomAction.Ask:
+                courtesies.Ask(id, command.target);
+                break;
+            case RoomAction.Approve:
+                courtesies.Approve(id, command.eventId);
+                break;
+            case RoomAction.Dismiss:
+                courtesies.Dismiss(id, command.eventId);
+                break;
+            case RoomAction.Background:
+                attendance.Report(caller, command.activity, command.target);
+                break;
+            case RoomAction.Foreground:
+                attendance.Report(caller, command.activity, backgroundRoom: null);
+                break;
         }
         return null;
     }
@@ -102,7 +133,10 @@ sealed class RoomDirectory : IDisposable
     void UpdateCard(string id, RoomCommand command)
     {
         var card = people.CardOf(id);
-        var updated = new Card(Card.NameFrom(command.name) ?? card.Name, command.action == RoomAction.Status ? command.value : card.Light);
+        var updated = new Card(
+            Card.NameFrom(command.name) ?? card.Name,
+            command.action == RoomAction.Status ? command.value : card.Light
+        );
         if (updated != card)
             people.SetCard(id, updated);
     }

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using Quorin.Social;
 
 namespace Quorin.Server;
 
@@ -28,7 +29,6 @@ sealed class WorkerProcesses(string gameProgram) : IRoomWorkers
 
     sealed class Worker : IRoomWorker
     {
-        const string ReadyLine = "QUORIN_ROOM_READY";
         static readonly TimeSpan LongestStart = TimeSpan.FromSeconds(40);
 
         readonly CancellationTokenSource stop = new();
@@ -39,10 +39,11 @@ sealed class WorkerProcesses(string gameProgram) : IRoomWorkers
         {
             Port = FreePort();
             // Its standard input closes when this process ends in any way, and the worker then ends itself.
-            var start = DotnetProgram.StartInfo(program, "worker", "--until-input-closes");
+            var start = DotnetProgram.StartInfo(program, "worker", RoomWorker.TetherOption);
             start.RedirectStandardInput = start.RedirectStandardOutput = true;
-            start.Environment["QUORIN_ROOM_SECRET"] = secret;
-            start.Environment["QUORIN_ROOM_PORT"] = Port.ToString(CultureInfo.InvariantCulture);
+            start.Environment[RoomWorker.SecretVariable] = secret;
+            start.Environment[RoomWorker.PortVariable] = Port.ToString(CultureInfo.InvariantCulture);
+            start.Environment.Remove(RoomWorker.AddressVariable);
             stop.CancelAfter(LongestStart);
             life = Task.Run(() => Live(start));
         }
@@ -60,7 +61,7 @@ sealed class WorkerProcesses(string gameProgram) : IRoomWorkers
                 using var process = Process.Start(start)!;
                 await using var ending = stop.Token.Register(process.Kill);
                 while (await process.StandardOutput.ReadLineAsync() is { } line)
-                    if (line == ReadyLine && ready.TrySetResult(true))
+                    if (line == RoomWorker.ReadyLine && ready.TrySetResult(true))
                         stop.CancelAfter(Timeout.Infinite);
                 await process.WaitForExitAsync();
             }

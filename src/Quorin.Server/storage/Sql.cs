@@ -32,7 +32,9 @@ public sealed class Sql(SqliteConnection connection)
     SqliteCommand Prepare(FormattableString statement)
     {
         var command = connection.CreateCommand();
-        var names = statement.GetArguments().Select((value, i) => command.Parameters.AddWithValue($"$p{i}", value).ParameterName);
+        var names = statement
+            .GetArguments()
+            .Select((value, i) => command.Parameters.AddWithValue($"$p{i}", value).ParameterName);
         command.CommandText = string.Format(statement.Format, [.. names]);
         return command;
     }

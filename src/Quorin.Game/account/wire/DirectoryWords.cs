@@ -19,7 +19,23 @@ public static class RoomAction
     public const string Foreground = "foreground";
 
     public static IReadOnlyList<string> All { get; } =
-        [List, Match, Resume, Join, Create, Status, Ask, Invite, Approve, Accept, Decline, Dismiss, Befriend, Background, Foreground];
+    [
+        List,
+        Match,
+        Resume,
+        Join,
+        Create,
+        Status,
+        Ask,
+        Invite,
+        Approve,
+        Accept,
+        Decline,
+        Dismiss,
+        Befriend,
+        Background,
+        Foreground,
+    ];
 }
 
 public static class RoomMode

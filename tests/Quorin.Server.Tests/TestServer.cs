@@ -1,0 +1,88 @@
+using System.Net;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
+using Microsoft.Extensions.Time.Testing;
+using Quorin.Platform.Network;
+
+namespace Quorin.Server.Tests;
+
+/// <summary>The real server over TLS in this process, on a clock that the test moves.</summary>
+public sealed class TestServer : IAsyncDisposable
+{
+    public const string Password = "a quiet password";
+
+    readonly TempFolder folder = new();
+    AccountServer server = null!;
+    ServerSettings settings = null!;
+
+    public FakeTimeProvider Time { get; } = new(DateTimeOffset.UtcNow);
+    public IdleWorkers Workers { get; } = new();
+    public HttpClient Http { get; private set; } = null!;
+    public AccountStore Accounts => server.Accounts;
+    public Uri Origin => server.Origin;
+    public string DataFolder => folder.Path;
+
+    public static async Task<TestServer> Start(Action<ServerSettings>? configure = null)
+    {
+        var test = new TestServer();
+        test.settings = new ServerSettings { DataFolder = test.DataFolder, Port = 0 };
+        configure?.Invoke(test.settings);
+        test.server = await AccountServer.Start(test.settings, test.Time, test.Workers);
+        var root = X509CertificateLoader.LoadCertificateFromFile(test.folder.File(Certificates.RootFile));
+        test.Http = new HttpClient(Trust.CreateHandler(root));
+        return test;
+    }
+
+    public async Task Restart()
+    {
+        await server.DisposeAsync();
+        server = await AccountServer.Start(settings, Time, Workers);
+    }
+
+    /// <summary>Signs in, as a new device each time. The account is made when it is new.</summary>
+    public async Task<Member> SignIn(string name)
+    {
+        Accounts.Add(name, Password);
+        var answer = await TrySignIn(name, Password);
+        return new Member(this, name, answer.As<AndroidSession>().token);
+    }
+
+    public Task<Answer> TrySignIn(string name, string password) =>
+        Send(
+            HttpMethod.Post,
+            AccountPaths.Session,
+            token: null,
+            new AndroidCredentials { username = name, password = password }
+        );
+
+    /// <summary>A text is sent as it is, anything else as JSON.</summary>
+    public async Task<Answer> Send(HttpMethod method, string path, string? token, object? body = null)
+    {
+        using var request = new HttpRequestMessage(method, new Uri(Origin, path));
+        if (token is not null)
+            request.Headers.Authorization = new("Bearer", token);
+        if (body is not null)
+            request.Content = new StringContent(body as string ?? Json.Write(body), Encoding.UTF8, "application/json");
+        using var reply = await Http.SendAsync(request);
+        return new Answer(reply.StatusCode, await reply.Content.ReadAsStringAsync());
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await server.DisposeAsync();
+        folder.Dispose();
+    }
+}
+
+public sealed record Answer(HttpStatusCode Status, string Body)
+{
+    public string Error => (int)Status >= 400 ? Json.Read<ProfileError>(Body)!.error : "";
+
+    public T As<T>()
+        where T : class
+    {
+        Assert.True(Status == HttpStatusCode.OK, ToString());
+        return Json.Read<T>(Body)!;
+    }
+}

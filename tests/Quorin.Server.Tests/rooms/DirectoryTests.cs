@@ -1,0 +1,159 @@
+using System.Net.WebSockets;
+using Quorin.Social;
+
+namespace Quorin.Server.Tests;
+
+public sealed class DirectoryTests
+{
+    [Fact]
+    public async Task Eight_share_a_public_room_under_passes_of_their_own_and_the_ninth_gets_the_next()
+    {
+        await using var server = await TestServer.Start(settings => settings.MaxRooms = 2);
+        var members = await Task.WhenAll(Enumerable.Range(0, 9).Select(n => server.SignIn($"guest{n}")));
+        var entries = new List<EntryPass>();
+        foreach (var member in members)
+            entries.Add((await member.Rooms(RoomAction.Match)).As<DirectoryPage>().entry!);
+        await members[0].Connect(entries[0]);
+
+        Assert.Equal([8, 1], entries.CountBy(entry => entry.room).Select(room => room.Value));
+        Assert.Equal(
+            await members[0].Id(),
+            GuestPass.Verify(entries[0].pass, server.Workers.Started[0].Secret)?.VisitorId
+        );
+        Assert.Equal(1, (await members[0].Page()).current!.count);
+        Assert.Equal(RoomError.Full, (await members[8].Rooms(RoomAction.Join, entries[0].room)).Error);
+        Assert.Equal(RoomError.RoomsBusy, (await members[1].Rooms(RoomAction.Create, choice: RoomMode.Invite)).Error);
+        await Assert.ThrowsAsync<WebSocketException>(() => members[8].Connect(entries[0]));
+    }
+
+    [Theory]
+    [InlineData(RoomMode.Public, true, true, true)]
+    [InlineData(RoomMode.Extended, true, true, false)]
+    [InlineData(RoomMode.Friends, true, false, false)]
+    [InlineData(RoomMode.Invite, false, false, false)]
+    public async Task A_room_is_listed_and_open_only_to_those_its_type_admits(
+        string mode,
+        bool toFriend,
+        bool toTheirFriend,
+        bool toStranger
+    )
+    {
+        await using var server = await TestServer.Start();
+        var (owner, friend, theirs, stranger) = (
+            await server.SignIn("owner"),
+            await server.SignIn("friend"),
+            await server.SignIn("theirs"),
+            await server.SignIn("stranger")
+        );
+        await owner.Befriend(friend);
+        await friend.Befriend(theirs);
+        await stranger.Rooms(RoomAction.Befriend, await owner.Id());
+        var room = await owner.Enter(RoomAction.Create, mode: mode);
+
+        Assert.Equal("", (await stranger.Page()).links.Single().room);
+        foreach (
+            var (member, admitted) in new[] { (friend, toFriend), (theirs, toTheirFriend), (stranger, toStranger) }
+        )
+        {
+            Assert.Equal(admitted, (await member.Page()).rooms.Any());
+            Assert.Equal(admitted ? "" : RoomError.Private, (await member.Rooms(RoomAction.Resume, room)).Error);
+        }
+    }
+
+    [Fact]
+    public async Task A_knock_becomes_an_invitation_that_only_its_addressee_can_use_and_both_hear_how_it_went()
+    {
+        await using var server = await TestServer.Start();
+        var (host, guest, snoop) = (
+            await server.SignIn("host"),
+            await server.SignIn("guest"),
+            await server.SignIn("snoop")
+        );
+        await host.Befriend(guest);
+        await host.Enter(RoomAction.Create, mode: RoomMode.Invite);
+        Assert.True((await guest.Page()).links.Single().canAsk);
+
+        await guest.Rooms(RoomAction.Ask, await host.Id());
+        var knock = (await host.Page()).inbox.Single();
+        Assert.Equal(
+            RoomError.InviteExpired,
+            (await snoop.Rooms(RoomAction.Approve, knock.id, eventId: knock.eventId)).Error
+        );
+        await host.Rooms(RoomAction.Approve, knock.id, eventId: knock.eventId);
+        var invitation = (await guest.Page()).inbox.Single();
+        Assert.Equal(RoomError.AlreadyInvited, (await host.Rooms(RoomAction.Invite, knock.id)).Error);
+        Assert.Equal(
+            RoomError.InviteExpired,
+            (await snoop.Rooms(RoomAction.Join, invitation.id, eventId: invitation.eventId)).Error
+        );
+        await guest.Rooms(RoomAction.List, shown: invitation.eventId);
+        await guest.Enter(RoomAction.Join, invitation.id, eventId: invitation.eventId);
+
+        var page = await host.Page();
+        Assert.True(page.links.Single().together);
+        Assert.Empty(page.inbox);
+        Assert.Equal(
+            ["guest 已接受你的好友申请。", "guest 已看到你的小院邀请。", "guest 已接受你的小院邀请。"],
+            page.receipts.Select(receipt => receipt.title)
+        );
+        Assert.False((await guest.Page()).canInvite);
+        Assert.Equal(RoomError.AlreadyTogether, (await host.Rooms(RoomAction.Invite, knock.id)).Error);
+    }
+
+    [Fact]
+    public async Task Lights_hide_a_room_or_bar_invitations_and_silence_means_offline()
+    {
+        await using var server = await TestServer.Start();
+        var (shy, friend) = (await server.SignIn("shy"), await server.SignIn("friend"));
+        await shy.Befriend(friend);
+        var shyId = await shy.Id();
+        Assert.Equal(RoomError.NotInRoom, (await friend.Rooms(RoomAction.Invite, shyId)).Error);
+        var room = await shy.Enter(RoomAction.Match);
+        await friend.Enter(RoomAction.Create, mode: RoomMode.Friends);
+        Assert.Equal((StatusLight.Green, room, false), await Seen());
+
+        await shy.Rooms(RoomAction.Status, choice: StatusLight.Yellow);
+        Assert.Equal((StatusLight.Yellow, "", true), await Seen());
+        await shy.Rooms(RoomAction.Status, choice: StatusLight.Red);
+        Assert.Equal(RoomError.DoNotDisturb, (await friend.Rooms(RoomAction.Invite, shyId)).Error);
+
+        server.Time.Advance(TimeSpan.FromSeconds(20));
+        await friend.Page();
+        server.Time.Advance(TimeSpan.FromSeconds(20));
+        Assert.Equal((StatusLight.Offline, "", false), await Seen());
+        Assert.Equal(RoomError.InviteOffline, (await friend.Rooms(RoomAction.Invite, shyId)).Error);
+
+        async Task<(string, string, bool)> Seen() =>
+            (await friend.Page()).links.Select(link => (link.light, link.room, link.canAsk)).Single();
+    }
+
+    [Fact]
+    public async Task An_account_is_in_one_room_at_a_time_and_leaves_it_when_it_is_banned()
+    {
+        await using var server = await TestServer.Start();
+        var (phone, laptop) = (await server.SignIn("Jing"), await server.SignIn("Jing"));
+        await phone.Enter(RoomAction.Match);
+
+        Assert.Equal(RoomError.AlreadyOnline, (await laptop.Rooms(RoomAction.Match)).Error);
+        server.Accounts.Disable("Jing");
+        server.Time.Advance(TimeSpan.FromSeconds(2));
+        await phone.SocketCloses();
+    }
+
+    [Fact]
+    public async Task Dead_and_empty_rooms_are_reaped()
+    {
+        await using var server = await TestServer.Start();
+        var member = await server.SignIn("Jing");
+        var room = await member.Enter(RoomAction.Match);
+
+        server.Workers.Started[0].Dispose();
+        Assert.Equal(RoomError.Expired, (await member.Rooms(RoomAction.Resume, room)).Error);
+        await member.Rooms(RoomAction.Match);
+        server.Time.Advance(TimeSpan.FromSeconds(61));
+        server.Time.Advance(TimeSpan.FromSeconds(61));
+
+        Assert.True(server.Workers.Started[1].HasEnded);
+        Assert.Empty((await member.Page()).rooms);
+    }
+}
