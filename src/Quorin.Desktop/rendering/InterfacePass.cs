@@ -11,7 +11,11 @@ namespace Quorin.Desktop.Rendering;
 sealed class InterfacePass(Gpu gpu) : IDisposable
 {
     readonly GL gl = gpu.Gl;
-    readonly ShaderProgram shader = ShaderProgram.ForScreen(gpu.Gl, "interface");
+    readonly ShaderProgram shader = new(
+        gpu.Gl,
+        ShaderProgram.Source("screen.vert.glsl"),
+        ShaderProgram.Source("interface.frag.glsl")
+    );
     Sheet? sheet;
 
     public void Draw(ScreenUi ui, PixelSize window)

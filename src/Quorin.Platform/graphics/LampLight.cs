@@ -1,6 +1,6 @@
 namespace Quorin.Platform.Graphics;
 
-/// <summary>Light that spreads from its node and casts no shadow. Only the few nearest the camera shine.</summary>
+/// <summary>Light that spreads from its node and casts no shadow. At most two light any one view.</summary>
 public sealed class LampLight : Component
 {
     public Color Color { get; set; } = Color.Hex("FFC680");

@@ -53,7 +53,6 @@ sealed class FinishPass(Gpu gpu)
     {
         scene.Texture.Bind(TextureSlot.Source);
         var shader = shaders.Use(features);
-        shader.Set("texel", Vector2.One / scene.Size.Vector);
         shader.Set("haloStrength", HaloGain * (look?.Bloom.Intensity ?? 0));
         shader.Set(
             "vignette",

@@ -12,6 +12,21 @@ sealed class ShaderFamily<TFeatures>(GL gl, string vertexName, string fragmentNa
 {
     readonly Dictionary<TFeatures, ShaderProgram> variants = [];
 
+    /// <summary>Source that stands before both shaders. A change compiles every variant afresh.</summary>
+    public string Declarations
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            foreach (var variant in variants.Values)
+                variant.Dispose();
+            variants.Clear();
+        }
+    } = "";
+
     public ShaderProgram Use(TFeatures features)
     {
         if (!variants.TryGetValue(features, out var program))
@@ -22,8 +37,8 @@ sealed class ShaderFamily<TFeatures>(GL gl, string vertexName, string fragmentNa
     ShaderProgram Compile(TFeatures features) =>
         new(
             gl,
-            ShaderProgram.Source($"{vertexName}.vert.glsl"),
-            ShaderProgram.Source($"{fragmentName}.frag.glsl"),
+            Declarations + ShaderProgram.Source($"{vertexName}.vert.glsl"),
+            Declarations + ShaderProgram.Source($"{fragmentName}.frag.glsl"),
             Enum.GetValues<TFeatures>()
                 .Where(feature => features.HasFlag(feature))
                 .Select(feature => JsonNamingPolicy.SnakeCaseUpper.ConvertName($"{feature}"))

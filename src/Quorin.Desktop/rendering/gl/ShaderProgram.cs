@@ -1,10 +1,11 @@
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Silk.NET.OpenGL;
 
 namespace Quorin.Desktop.Rendering;
 
 /// <summary>A pair of embedded shaders, compiled with some features switched on.</summary>
-public sealed partial class ShaderProgram
+public sealed partial class ShaderProgram : IDisposable
 {
     public const uint FrameBlockBinding = 0;
 
@@ -27,12 +28,8 @@ public sealed partial class ShaderProgram
             gl.UniformBlockBinding(handle, block, FrameBlockBinding);
         Use();
         foreach (var slot in Enum.GetValues<TextureSlot>())
-            gl.Uniform1(Location(System.Text.Json.JsonNamingPolicy.CamelCase.ConvertName($"{slot}")), (int)slot);
+            gl.Uniform1(Location(JsonNamingPolicy.CamelCase.ConvertName($"{slot}")), (int)slot);
     }
-
-    /// <summary>A program that covers its target: see <see cref="Gpu.CoverTarget"/>.</summary>
-    public static ShaderProgram ForScreen(GL gl, string name, params IEnumerable<string> features) =>
-        new(gl, Source("screen.vert.glsl"), Source($"{name}.frag.glsl"), features);
 
     /// <summary>An embedded file, with the files that it includes in place.</summary>
     public static string Source(string file)
@@ -53,9 +50,13 @@ public sealed partial class ShaderProgram
 
     public void Set(string name, Vector3 value) => gl.Uniform3(Location(name), value);
 
+    public void Set(string name, Vector4 value) => gl.Uniform4(Location(name), value);
+
     public void Set(string name, Color value) => gl.Uniform4(Location(name), value.R, value.G, value.B, value.A);
 
     public unsafe void Set(string name, Matrix4x4 value) => gl.UniformMatrix4(Location(name), 1, false, &value.M11);
+
+    public void Dispose() => gl.DeleteProgram(handle);
 
     [GeneratedRegex("#include \"(.+)\"")]
     private static partial Regex Include();

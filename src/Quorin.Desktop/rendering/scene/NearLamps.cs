@@ -2,48 +2,44 @@ using Quorin.Platform.Graphics;
 
 namespace Quorin.Desktop.Rendering;
 
-/// <summary>The few lamps that shine in a frame: the nearest of those whose light is in view.</summary>
+/// <summary>The lamps that shine in a frame. A surface takes the light of the two nearest the eye that reach it.</summary>
 sealed class NearLamps
 {
-    /// <summary>As many as the shaders have room for.</summary>
-    const int Most = 3;
-    const float FarthestMetres = 22;
+    /// <summary>A lamp fades out between these distances from the eye, in metres.</summary>
+    const float FadeStart = 14,
+        FadeEnd = 22;
 
-    readonly LampLight[] chosen = new LampLight[Most];
-    int count;
-
-    public ReadOnlySpan<LampLight> Chosen => chosen.AsSpan(0, count);
+    readonly List<Shine> shining = [];
 
     public void Choose(Scenery scenery, ViewVolume view)
     {
-        for (count = 0; count < Most && NearestOther(scenery, view) is { } lamp; count++)
-            chosen[count] = lamp;
-    }
-
-    public bool Reach(Bounds bounds)
-    {
-        foreach (var lamp in Chosen)
-            if (bounds.DistanceTo(lamp.Node.Position) < lamp.Range)
-                return true;
-        return false;
-    }
-
-    LampLight? NearestOther(Scenery scenery, ViewVolume view)
-    {
-        var (nearest, least) = (default(LampLight), FarthestMetres * scenery.DetailBias);
+        shining.Clear();
         for (var i = 0; i < scenery.Lamps.Count; i++)
         {
             var lamp = scenery.Lamps[i];
             var distance = Vector3.Distance(lamp.Node.Position, view.Eye);
-            var reach = Bounds.Around(lamp.Node.Position, new Vector3(2 * lamp.Range));
-            if (
-                distance < least
-                && lamp.Strength > 0
-                && view.Touches(reach)
-                && Array.IndexOf(chosen, lamp, 0, count) < 0
-            )
-                (nearest, least) = (lamp, distance);
+            var strength = lamp.Strength * Scalar.SmoothStep(FadeEnd, FadeStart, distance / scenery.DetailBias);
+            if (strength > 0 && view.Touches(Bounds.Around(lamp.Node.Position, new Vector3(2 * lamp.Range))))
+                shining.Add(
+                    new Shine(lamp.Node.Position, lamp.Range, SceneConstants.LightOf(lamp.Color) * strength, distance)
+                );
         }
-        return nearest;
+        shining.Sort((a, b) => a.Distance.CompareTo(b.Distance));
     }
+
+    public (Shine? First, Shine? Second) Reaching(Bounds bounds)
+    {
+        Shine? first = null;
+        foreach (var lamp in shining)
+        {
+            if (bounds.DistanceTo(lamp.Position) >= lamp.Range)
+                continue;
+            if (first is not null)
+                return (first, lamp);
+            first = lamp;
+        }
+        return (first, null);
+    }
+
+    public readonly record struct Shine(Vector3 Position, float Range, Vector3 Light, float Distance);
 }

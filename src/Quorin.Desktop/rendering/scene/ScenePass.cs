@@ -17,7 +17,8 @@ sealed class ScenePass
     readonly ShadowMap shadows;
     readonly SurfacePainter painter;
     readonly OutlinePass outline;
-    readonly ShaderProgram sky;
+    readonly SceneConstants constants = new();
+    readonly ShaderFamily<Plain> sky;
     readonly RenderTarget target;
     readonly uint frameBlock;
     Texture? depth;
@@ -29,12 +30,16 @@ sealed class ScenePass
         shadows = new ShadowMap(gpu, silhouettes);
         painter = new SurfacePainter(gpu, view, shadows, lamps);
         outline = new OutlinePass(gpu, silhouettes, view);
-        sky = ShaderProgram.ForScreen(gl, "sky");
+        sky = new(gl, "sky", "sky");
         target = new RenderTarget(gl);
         NoiseMap.Create(gl).Bind(TextureSlot.NoiseMap);
         frameBlock = gl.GenBuffer();
         gl.BindBufferBase(BufferTargetARB.UniformBuffer, ShaderProgram.FrameBlockBinding, frameBlock);
-        Publish(default);
+    }
+
+    enum Plain
+    {
+        None,
     }
 
     public FrameCounts Counts { get; private set; }
@@ -47,13 +52,14 @@ sealed class ScenePass
         list.Gather(scenery, camera, view);
         lamps.Choose(scenery, view);
         var triangles = shadows.Update(camera.Host, list, view);
-        Publish(new FrameValues(camera, view, shadows, lamps.Chosen));
+        Publish(new FrameValues(camera, view, shadows));
+        painter.Declarations = sky.Declarations = constants.DeclarationsFor(camera);
 
         target.Begin(size, DepthOf(size));
         gl.Clear(ClearBufferMask.DepthBufferBit);
         triangles += painter.Draw(list.Solid, scenery);
         gl.DepthMask(false);
-        sky.Use().Set("halfSpan", view.HalfSpan);
+        sky.Use(Plain.None).Set("halfSpan", view.HalfSpan);
         gpu.CoverTarget();
         triangles += painter.Draw(list.Blended, scenery);
         outline.Draw(camera, list, target, DepthOf(size));

@@ -34,9 +34,16 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
         PerPixel = 1 << 9,
         Sheen = 1 << 10,
         TwoSided = 1 << 11,
-        Lamps = 1 << 12,
-        Shadowed = 1 << 13,
-        SoftShadow = 1 << 14,
+        FirstLamp = 1 << 12,
+        SecondLamp = 1 << 13,
+        Shadowed = 1 << 14,
+        SoftShadow = 1 << 15,
+    }
+
+    /// <summary>See <see cref="SceneConstants"/>.</summary>
+    public string Declarations
+    {
+        set => shaders.Declarations = value;
     }
 
     /// <summary>Returns the number of triangles drawn.</summary>
@@ -73,12 +80,17 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
     {
         var material = item.Material;
         var cards = item.Mesh.Spread.Length > 0 ? Features.Cards : Features.None;
-        var shader = shaders.Use(CoverageOf(material) | cards | LightingOf(item, scenery) | ShadowOf(item, scenery));
-        shader.Set("model", item.Placement);
-        shader.Set(
-            "normalMatrix",
-            Matrix4x4.Invert(item.Placement, out var inverse) ? Matrix4x4.Transpose(inverse) : item.Placement
+        var (firstLamp, secondLamp) = material.Shading == Shading.Lit ? lamps.Reaching(item.Bounds) : default;
+        var lamplight =
+            firstLamp is null ? Features.None
+            : secondLamp is null ? Features.PerPixel | Features.FirstLamp
+            : Features.PerPixel | Features.FirstLamp | Features.SecondLamp;
+        var shader = shaders.Use(
+            CoverageOf(material) | cards | lamplight | LightingOf(item, scenery) | ShadowOf(item, scenery)
         );
+        SetLamp(shader, firstLamp, "firstLampPlace", "firstLampLight");
+        SetLamp(shader, secondLamp, "secondLampPlace", "secondLampLight");
+        shader.Set("model", item.Placement);
         shader.Set("tint", material.Color * item.Visual.Tint);
         shader.Set("glow", material.Glow);
         shader.Set("finish", new Vector3(material.Gloss, material.Metal, material.Glow));
@@ -94,7 +106,15 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
             gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.One, BlendingFactor.Zero, BlendingFactor.One);
     }
 
-    Features LightingOf(in DrawItem item, Scenery scenery)
+    void SetLamp(ShaderProgram shader, NearLamps.Shine? shine, string placeName, string lightName)
+    {
+        if (shine is not { } lamp)
+            return;
+        shader.Set(placeName, new Vector4(lamp.Position - view.Eye, 1 / (lamp.Range * lamp.Range)));
+        shader.Set(lightName, lamp.Light);
+    }
+
+    static Features LightingOf(in DrawItem item, Scenery scenery)
     {
         var material = item.Material;
         switch (material.Shading)
@@ -112,8 +132,6 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
             features |= Features.PerPixel | Features.Sheen;
         if (material.TwoSided)
             features |= Features.PerPixel | Features.TwoSided;
-        if (lamps.Reach(item.Bounds))
-            features |= Features.PerPixel | Features.Lamps;
         return features;
     }
 

@@ -1,23 +1,12 @@
-// What is the same for every draw of a frame. The layout is that of FrameValues.
+// What is the same for every draw of a frame, laid out as FrameValues. The light, the air and the look are not
+// here: they arrive as constants, from SceneConstants.
 // "Light" is linear; "paint" is as the screen shows it, taken to be the square root of light.
 layout(std140) uniform Frame {
     mat4 worldToClip;
     mat4 worldToShadow;
-    vec3 eye;          float seconds;
-    vec3 viewRight;    float windSway;
-    vec3 viewUp;       float cloudCover;
-    vec3 toSun;        float shadowTexelMetres;
-    vec3 sunLight;     float mistPerMetre;
-    vec3 skyLight;     float valleyTop;
-    vec3 groundLight;  float valleyDepth;
-    vec3 zenithPaint;  float valleyMist;
-    vec3 cloudPaint;   float shoulder;
-    vec3 mistPaint;    float brightest;
-    vec3 sunPaint;     float bloomThreshold;
-    vec3 exposure;     float shadowTexel;
-    vec3 grade;        float bloomRange;
-    vec4 lampPlaces[3];
-    vec4 lampLights[3];
+    vec3 eye;        float seconds;
+    vec3 viewRight;  float paintExposure;
+    vec3 viewUp;     float shadowTexelMetres;
 };
 
 const vec3 LUMA = vec3(0.299, 0.587, 0.114);

@@ -1,5 +1,4 @@
 // A mesh's shape alone: for the shadow map, and for an outline's mask.
-#include "frame.glsl"
 #include "placement.glsl"
 
 uniform mat4 projection;

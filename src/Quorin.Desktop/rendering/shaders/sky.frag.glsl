@@ -1,14 +1,12 @@
 #include "frame.glsl"
 
 uniform sampler2D noiseMap;
-uniform vec2 halfSpan;
 
-in vec2 point;
+in vec3 lineOfSight;
 out vec4 result;
 
 void main() {
-    vec2 across = (point * 2.0 - 1.0) * halfSpan;
-    vec3 sight = normalize(cross(viewRight, viewUp) + viewRight * across.x + viewUp * across.y);
+    vec3 sight = normalize(lineOfSight);
     float height = max(sight.y, 0.0);
     float glow = sunward(sight);
 
@@ -28,5 +26,5 @@ void main() {
     float disc = (1.0 - smoothstep(0.0004, 0.0008, offSun)) * (1.0 - 0.7 * cover);
     paint = mix(paint, sunPaint * 1.06, halo) + disc * 0.3;
 
-    result = vec4(graded(paint) + (dither(gl_FragCoord.xy) - 0.5) / 255.0, disc);
+    result = vec4(graded(paint * paintExposure) + (dither(gl_FragCoord.xy) - 0.5) / 255.0, disc);
 }

@@ -8,9 +8,11 @@ uniform sampler2D noiseMap;
 in vec2 mist;
 #ifdef PER_PIXEL
 uniform vec3 finish; // gloss, metal, glow
+uniform vec4 firstLampPlace, secondLampPlace;
+uniform vec3 firstLampLight, secondLampLight;
 in vec3 albedo;
 in vec3 worldNormal;
-in vec3 worldPoint;
+in vec3 fromEye;
 #else
 in vec3 inShade;
 in vec3 addedBySun;
@@ -30,6 +32,9 @@ in float viewDepth;
 
 // Alpha is how far the light passes the bloom threshold, or the coverage of a blended surface.
 out vec4 result;
+
+// Light this far past the threshold fills the alpha channel.
+const float BLOOM_RANGE = 4.0;
 
 float sunVisibility() {
 #if defined(SHADOWED) && defined(SOFT_SHADOW)
@@ -54,18 +59,12 @@ float peak(float x, float sharpness) {
     return x * x;
 }
 
-vec3 lampsOn(vec3 normal) {
-    vec3 light = vec3(0.0);
-#ifdef LAMPS
-    for (int i = 0; i < 3; i++) {
-        vec3 toLamp = lampPlaces[i].xyz - worldPoint;
-        float squared = dot(toLamp, toLamp) + 0.0001;
-        float reach = max(1.0 - squared * lampPlaces[i].w, 0.0);
-        float facing = max(dot(normal, toLamp) * inversesqrt(squared) * 0.7 + 0.3, 0.0);
-        light += lampLights[i].rgb * (reach * reach * reach * facing);
-    }
-#endif
-    return light;
+// A lamp's place is relative to the eye, with one over the square of its range.
+vec3 lampOn(vec3 normal, vec4 place, vec3 light) {
+    vec3 toLamp = place.xyz - fromEye;
+    float squared = dot(toLamp, toLamp) + 0.0001;
+    float reach = max(1.0 - squared * place.w, 0.0);
+    return light * (reach * reach * reach * max(dot(normal, toLamp) * inversesqrt(squared) * 0.7 + 0.3, 0.0));
 }
 
 vec3 shadeSolid(vec3 color, vec3 sight, float sun) {
@@ -73,7 +72,13 @@ vec3 shadeSolid(vec3 color, vec3 sight, float sun) {
 #ifdef TWO_SIDED
     normal = gl_FrontFacing ? normal : -normal;
 #endif
-    vec3 matt = ambientOn(normal) + lampsOn(normal) + sunOn(normal, sight) * sun;
+    vec3 matt = ambientOn(normal) + sunOn(normal, sight) * sun;
+#ifdef FIRST_LAMP
+    matt += lampOn(normal, firstLampPlace, firstLampLight);
+#endif
+#ifdef SECOND_LAMP
+    matt += lampOn(normal, secondLampPlace, secondLampLight);
+#endif
 #ifdef SHEEN
     float gloss = finish.x, metal = finish.y;
     float headOn = -dot(normal, sight);
@@ -96,6 +101,7 @@ vec3 shadeSolid(vec3 color, vec3 sight, float sun) {
 }
 
 vec4 shadeWater(vec3 color, vec3 sight, float sun) {
+    vec3 worldPoint = eye + fromEye;
     vec2 slope = texture(noiseMap, worldPoint.xz * 0.11 + seconds * vec2(0.011, 0.007)).ba
                + texture(noiseMap, worldPoint.zx * 0.19 - seconds * vec2(0.009, 0.016)).ab - 1.0;
     vec3 normal = normalize(worldNormal + vec3(slope.x, 0.0, slope.y) * 0.2);
@@ -111,17 +117,21 @@ vec4 shadeWater(vec3 color, vec3 sight, float sun) {
 
 // Tone mapping happens here rather than in a pass of its own, so that the target stays at eight bits a channel.
 vec4 develop(vec3 light) {
-    light = min(light * exposure, brightest);
-    float excess = (max(light.r, max(light.g, light.b)) - bloomThreshold) / bloomRange;
-    vec3 over = max(light - shoulder, 0.0);
-    vec3 paint = sqrt(max(light - over * over / (over + (1.0 - shoulder)), 0.0));
+    light = min(light * (paintExposure * paintExposure), brightest);
+    float strongest = max(light.r, max(light.g, light.b));
+    float excess = (strongest - bloomThreshold) / BLOOM_RANGE;
+
+    // All three channels are scaled alike, which keeps gold from turning lemon; what is very bright then pales.
+    float over = max(strongest - shoulder, 0.0);
+    float kept = strongest - over * over / (over + (1.0 - shoulder));
+    vec3 paint = sqrt(mix(light * (kept / (strongest + 0.0001)), vec3(kept), over * over / (over * over + 12.0)));
 
     float clarity = 1.0 / (1.0 + 0.41 * max(mist.x, 0.0));
     clarity *= clarity;
 #ifdef ADDITIVE
     return vec4(paint * clarity, excess);
 #else
-    return vec4(graded(mix(mistToward(mist.y), paint, clarity)), excess * clarity);
+    return vec4(graded(mix(mistToward(mist.y) * paintExposure, paint, clarity)), excess * clarity);
 #endif
 }
 
@@ -143,10 +153,10 @@ void main() {
 
     float sun = sunVisibility();
 #if defined(WATER)
-    vec4 water = shadeWater(albedo * texel.rgb, normalize(worldPoint - eye), sun);
+    vec4 water = shadeWater(albedo * texel.rgb, normalize(fromEye), sun);
     result = develop(water.rgb);
 #elif defined(PER_PIXEL)
-    result = develop(shadeSolid(albedo * texel.rgb, normalize(worldPoint - eye), sun));
+    result = develop(shadeSolid(albedo * texel.rgb, normalize(fromEye), sun));
 #else
     result = develop((inShade + addedBySun * sun) * texel.rgb);
 #endif

@@ -2,7 +2,6 @@
 #include "placement.glsl"
 #include "lighting.glsl"
 
-uniform mat4 normalMatrix;
 uniform vec4 tint;
 uniform float glow;
 uniform float shadowLift;
@@ -12,7 +11,7 @@ out vec2 mist;
 #ifdef PER_PIXEL
 out vec3 albedo;
 out vec3 worldNormal;
-out vec3 worldPoint;
+out vec3 fromEye;
 #else
 out vec3 inShade;
 out vec3 addedBySun;
@@ -33,15 +32,20 @@ out float viewDepth;
 const float CLEAR_AIR_METRES = 10.0;
 
 float mistThickness(float height, float range) {
-    float low = clamp((valleyTop - height) / valleyDepth, 0.0, 1.0);
-    return (range - CLEAR_AIR_METRES) * mistPerMetre * (1.0 + valleyMist * low * low);
+    float low = clamp((valleyTop - height) / (valleyTop - valleyFloor), 0.0, 1.0);
+    return (range - CLEAR_AIR_METRES) / mistDistance * mix(1.0, valleyMist, low * low);
+}
+
+vec3 placedNormal() {
+    vec3 x = model[0].xyz, y = model[1].xyz, z = model[2].xyz;
+    return normalize(mat3(x, y, z) * (normal / vec3(dot(x, x), dot(y, y), dot(z, z) + 1e-12)));
 }
 
 void main() {
     vec3 world = placed(viewRight, viewUp);
     gl_Position = worldToClip * vec4(world, 1.0);
 
-    vec3 facing = normalize(mat3(normalMatrix) * normal);
+    vec3 facing = placedNormal();
     float range = distance(world, eye);
     vec3 sight = (world - eye) / range;
     vec4 paint = packedColor * COLOR_RANGE * tint;
@@ -53,7 +57,7 @@ void main() {
 #if defined(PER_PIXEL)
     albedo = color;
     worldNormal = facing;
-    worldPoint = world;
+    fromEye = world - eye;
 #elif defined(UNLIT)
     inShade = color * (1.0 + glow);
     addedBySun = vec3(0.0);
