@@ -10,6 +10,8 @@ public static class MonasteryScene
     public static IEnumerable<float> Build(Node root)
     {
         Grounds.Build(root);
+        TeaGardenProps.Build(root);
+        LibraryFixtures.Build(root);
         var player = PlayerAvatar.Enter(root, Places.Start);
         Soundscape.Build(root, player);
         RitualUIInstaller.Install(root, player, instruments: []);
