@@ -1,5 +1,6 @@
 using Quorin.Content.Props;
 using Quorin.Content.Sounds;
+using Quorin.Interface;
 using Quorin.Rituals;
 
 namespace Quorin.Content.Monastery;
@@ -15,6 +16,8 @@ public static class MonasteryScene
         var player = PlayerAvatar.Enter(root, Places.Start);
         Soundscape.Build(root, player);
         RitualUIInstaller.Install(root, player, instruments: []);
+        if (!root.Host.App.IsBatch)
+            new Node("寺院界面", root).Add(new QuorinInterface { Player = player });
         // Last, because it gathers what the rest has made.
         SharedThings.OpenRoom(root);
         yield return 1;

@@ -3,6 +3,7 @@ using Quorin.AvatarBase;
 using Quorin.Content;
 using Quorin.Content.Monastery;
 using Quorin.Desktop;
+using Quorin.Interface;
 using Quorin.Platform.Ui;
 using Quorin.Rituals;
 
@@ -56,11 +57,14 @@ public sealed class Player : IDisposable
         Host.Enter().Scenes.FindAll<DesktopAvatarInput>().Find(each => each.Enabled)
         ?? throw Failure("There is no avatar in this scene.");
     public RitualPractice Practice => Find<RitualPractice>();
+    public QuorinInterface Interface => Find<QuorinInterface>();
     public IReadOnlyList<string> Texts => [.. Host.Enter().Ui.Texts()];
 
     /// <summary>A player who stands in the first courtyard, free to move.</summary>
     public static Player InMonastery(PlayerOptions? options = null) =>
-        new Player(options ?? new PlayerOptions()).Wait(0.25);
+        new Player(options ?? new PlayerOptions()).AcceptDisclaimer().Wait(0.25);
+
+    public Player AcceptDisclaimer() => Click("我已阅读").Click("进入场景");
 
     public T Find<T>()
         where T : class =>
@@ -185,6 +189,7 @@ public sealed class Player : IDisposable
                 ? new JsonArray(Rounded(at.X), Rounded(at.Y), Rounded(at.Z))
                 : null,
             ["pose"] = motor?.PoseId,
+            ["mode"] = Host.Scenes.Find<QuorinInterface>()?.Mode,
             ["energy"] = practice is null ? null : Rounded(practice.Energy),
             ["merit"] = practice?.Record.merit,
             ["virtue"] = practice?.Record.virtue,

@@ -1,0 +1,32 @@
+namespace Quorin.Interface;
+
+/// <summary>Every part of the interface.</summary>
+public sealed class InterfacePages(QuorinInterface ui)
+{
+    // The shell
+    public DisclaimerPage Disclaimer { get; } = new(ui);
+    public TextEntryPage TextEntry { get; } = new(ui);
+    public KeyboardPanel Keyboard { get; } = new(ui);
+
+    // The HUD
+    public HudPage Hud { get; } = new(ui);
+    public HudReadouts Readouts { get; } = new(ui);
+    public FocusGuide FocusGuide { get; } = new(ui);
+    public InteractionChoices Choices { get; } = new(ui);
+    public TouchHud Touch { get; } = new(ui);
+    public RitualNotice Notice { get; } = new(ui);
+    public RespawnVeil RespawnVeil { get; } = new(ui);
+
+    // The menu
+    public MenuSheet Menu { get; } = new(ui);
+
+    // Music
+
+    // Practice and the bag
+
+    // Daily life
+
+    // Other people
+
+    // The account
+}

@@ -1,0 +1,94 @@
+using Quorin.Interactions;
+
+namespace Quorin.Interface;
+
+/// <summary>Something nearby that can be used. A shelf of scripture gives one for each page, with that page's heading.</summary>
+public readonly record struct InteractionChoice(
+    InteractionTarget Target,
+    Vector3 Point,
+    int Page = 0,
+    string? Label = null
+);
+
+/// <summary>Under touch controls, lists what is within reach so that it can be used without aiming.</summary>
+public sealed class InteractionChoices(QuorinInterface ui) : InterfacePart(ui)
+{
+    const float UseGain = 0.45f;
+
+    readonly List<InteractionChoice> interactionChoices = new(16);
+    ChoiceColumn column = null!;
+
+    /// <summary>The headings of a target's pages, if it is something to read.</summary>
+    public Func<InteractionTarget, IReadOnlyList<string>?>? PageHeadings { get; set; }
+
+    /// <summary>The page asked for, while a choice is being used; otherwise 0.</summary>
+    public int RequestedScripturePage { get; private set; }
+    public bool Shown { get; private set; }
+
+    /// <summary>The column's place on the page, while it is shown.</summary>
+    public Rect? ActionList => Shown ? column.Rect : null;
+
+    /// <summary>Uses the choice whose row lies under a screen point, if there is one.</summary>
+    public bool TryPressShownAction(Vector2 screenPoint)
+    {
+        if (Player.UIBlocking || !Shown || column.ChoiceAt(screenPoint) is not { } choice)
+            return false;
+        UseShownTarget(choice);
+        return true;
+    }
+
+    protected internal override void Register(InterfaceTables tables)
+    {
+        tables.HudPieces.Add(HudPiece.Choices, () => column = new ChoiceColumn(Ui, UseShownTarget));
+        tables.HudUpdates.Add(HudUpdate.Choices, UpdateInteractionChoices);
+    }
+
+    void UpdateInteractionChoices()
+    {
+        interactionChoices.Clear();
+        if (Player is { TouchControlsActive: true, Interactor: { InputBlocked: false, ViewCamera: not null } ray })
+            for (var i = 0; i < ray.NearbyChoices.Count; i++)
+                AddInteractionChoices(ray.NearbyChoices[i].Target, ray.NearbyChoices[i].Point);
+        Shown = interactionChoices.Count > 0;
+        var first = column.Show(interactionChoices);
+        if (Player.TouchControlsActive)
+            Pages.Hud.Reveal(first);
+    }
+
+    void AddInteractionChoices(InteractionTarget target, Vector3 point)
+    {
+        if (!target.CanFocus)
+            return;
+        if (PageHeadings?.Invoke(target) is not { } headings)
+            interactionChoices.Add(new InteractionChoice(target, point));
+        else
+            for (var page = 0; page < headings.Count; page++)
+                interactionChoices.Add(new InteractionChoice(target, point, page, headings[page]));
+    }
+
+    void UseShownTarget(InteractionChoice choice)
+    {
+        var notices = Pages.Notice.RitualNoticeVersion;
+        RequestedScripturePage = choice.Page;
+        try
+        {
+            if (!Player.InteractWithShownTarget(choice.Target, choice.Point))
+            {
+                if (
+                    notices == Pages.Notice.RitualNoticeVersion
+                    && !Player.UIBlocking
+                    && RefusalOf(choice.Target) is { } reason
+                )
+                    Pages.Notice.ShowRitualNotice(reason);
+            }
+            else if (choice.Label is null)
+                Cues.Cue(Cues.PressClip, UseGain);
+        }
+        finally
+        {
+            RequestedScripturePage = 0;
+        }
+    }
+
+    string? RefusalOf(InteractionTarget target) => null;
+}
