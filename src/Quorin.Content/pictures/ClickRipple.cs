@@ -29,7 +29,7 @@ public static class ClickRipple
         canvas.Scale(Pixels / 2f);
         canvas.Translate(1, 1);
         Ring(canvas, progress, reach: 0.88f);
-        Ring(canvas, Scalar.InverseLerp(SecondRingDelay, 1, progress), reach: 0.56f);
+        Ring(canvas, Scalar.InverseLerp(SecondRingDelay, 1, progress), reach: 0.52f);
         var drop = 1 - Scalar.SmoothStep(0.1f, 0.7f, progress);
         Stroke(canvas, radius: 0.05f * drop, width: 0.1f * drop, drop);
     }
@@ -38,7 +38,7 @@ public static class ClickRipple
     {
         var spread = 1 - (1 - age) * (1 - age);
         var strength = Scalar.SmoothStep(0, 0.08f, age) * (1 - Scalar.SmoothStep(0.4f, 1, age));
-        Stroke(canvas, Scalar.Lerp(0.12f, reach, spread), Scalar.Lerp(0.06f, 0.025f, age), strength);
+        Stroke(canvas, Scalar.Lerp(0.12f, reach, spread), Scalar.Lerp(0.11f, 0.045f, age), strength);
     }
 
     /// <summary>The darker rim keeps the line readable on pale paving.</summary>

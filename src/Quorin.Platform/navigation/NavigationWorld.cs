@@ -32,6 +32,8 @@ public sealed class NavigationWorld
     {
         route.Corners.Clear();
         route.IsComplete = false;
+        if (!to.AllFinite)
+            return false;
         // The surface that was added last knows the world best.
         for (var i = surfaces.Count - 1; i >= 0 && !route.IsComplete; i--)
             if (surfaces[i].Locate(from, EndReach) is { } start)

@@ -13,40 +13,44 @@ sealed class PathSearch
 
     public void Find(Spot start, Spot goal, Route route)
     {
-        var last = start.Plot == goal.Plot ? null : Search(start, goal);
-        var endPlot = last?.To ?? start.Plot!;
+        var island = start.Plot!.Island;
+        route.IsComplete = goal.Plot?.Island == island;
+        var end = route.IsComplete ? goal : NearestOn(island, goal.Point);
+
         corridor.Clear();
-        for (var opening = last; opening is not null; opening = visits[opening].Before)
+        for (var opening = Search(start, end); opening is not null; opening = visits[opening].Before)
             corridor.Add(opening);
         corridor.Reverse();
-
-        route.IsComplete = endPlot == goal.Plot;
-        straightener.Pull(start, corridor, new Spot(endPlot, endPlot.PointNear(goal.Point)), route.Corners);
+        straightener.Pull(start, corridor, end, route.Corners);
     }
 
-    /// <summary>The opening into the goal's plot, or else into the plot that comes nearest; none when that is the first.</summary>
+    static Spot NearestOn(List<Plot> island, Vector3 point)
+    {
+        var (nearest, gap) = (default(Spot), float.PositiveInfinity);
+        foreach (var plot in island)
+            if (plot.PointNear(point) is var candidate && Vector3.Distance(candidate, point) < gap)
+                (nearest, gap) = (new Spot(plot, candidate), Vector3.Distance(candidate, point));
+        return nearest;
+    }
+
+    /// <summary>The opening into the goal's plot; none when the walk starts there.</summary>
     Opening? Search(Spot start, Spot goal)
     {
         visits.Clear();
         frontier.Clear();
-        Opening? best = null;
-        var bestGap = Gap(start.Plot!);
-        Expand(start.Plot!, null, new Visit(start.Point.Flat, 0, null), goal.Point.Flat);
+        if (start.Plot != goal.Plot)
+            Expand(start.Plot!, null, new Visit(start.Point.Flat, 0, null), goal.Point.Flat);
         while (frontier.TryDequeue(out var opening, out _))
         {
+            if (opening.To == goal.Plot)
+                return opening;
             var visit = visits[opening];
             if (visit.IsFinal)
                 continue;
-            if (opening.To == goal.Plot)
-                return opening;
-            if (Gap(opening.To) is var gap && gap < bestGap)
-                (best, bestGap) = (opening, gap);
             visits[opening] = visit with { IsFinal = true };
             Expand(opening.To, opening, visit, goal.Point.Flat);
         }
-        return best;
-
-        float Gap(Plot plot) => Vector3.Distance(plot.PointNear(goal.Point), goal.Point);
+        return null;
     }
 
     void Expand(Plot plot, Opening? entrance, Visit entry, Vector3 goal)

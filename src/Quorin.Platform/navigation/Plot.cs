@@ -18,6 +18,9 @@ sealed class Plot
 
     public Bounds Bounds { get; }
     public List<Opening> Openings { get; } = [];
+
+    /// <summary>All the plots that can be reached from this one; they share the list.</summary>
+    public List<Plot> Island { get; set; } = null!;
     public float Area => Bounds.Size.X * Bounds.Size.Z;
 
     /// <summary>The point of this plot that is nearest as seen from above.</summary>

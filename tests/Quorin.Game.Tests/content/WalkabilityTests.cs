@@ -28,7 +28,7 @@ public sealed class WalkabilityTests : IDisposable
             Places.All.Where(place => Grounds.Mountain.Contains(place.Stand)),
             place =>
             {
-                motor.Respawn();
+                motor.Node.Position = Places.Start.Stand;
                 game.Step();
                 navigation.RequestDestination(place.Stand, unlimitedRange: true);
                 Assert.False(navigation.Building);

@@ -117,6 +117,8 @@ sealed class PlotCutter(Floors floors)
                 foreach (var opening in island[i].Openings)
                     if (seen.Add(opening.To))
                         island.Add(opening.To);
+            foreach (var plot in island)
+                plot.Island = island;
             if (island.Sum(plot => plot.Area) >= SmallestIsland)
                 kept.AddRange(island);
         }
