@@ -1,5 +1,6 @@
 using Quorin.Interface;
 using Quorin.Rituals;
+using Quorin.World;
 
 namespace Quorin.Content;
 
@@ -13,6 +14,7 @@ public static class QuorinHost
         QuorinContent.Register(host.Assets);
         RitualUIInstaller.Boot(host);
         QuorinMenuMotion.Install();
+        QuorinLeafCamera.Bind(host);
         return host;
     }
 }

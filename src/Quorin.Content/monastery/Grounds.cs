@@ -27,6 +27,9 @@ public static class Grounds
         Surroundings.Lay(site);
         site.Build(root.Child("寺院"));
         root.Add(new WalkArea(Mountain, Walking));
+        if (!root.Host.Options.Draws)
+            return;
+        AmbientLife.Build(root, site);
         root.Host.Scenery.Atmosphere = new() { ShadowAreas = [Mountain, Valley] };
     }
 }

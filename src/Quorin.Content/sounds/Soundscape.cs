@@ -12,7 +12,10 @@ public static class Soundscape
     const float CrownHeight = 5;
 
     /// <summary>The inside of the main hall, about its place.</summary>
-    static readonly Bounds HallRoom = new(new Vector3(-7, 0, -5), new Vector3(7, 5, 4));
+    static readonly Bounds HallRoom = Bounds.Around(
+        Anchors.MainHallRoom.Center - Places.Hall.Position,
+        Anchors.MainHallRoom.Size
+    );
 
     static readonly Place[] PlacesUnderTrees =
     [

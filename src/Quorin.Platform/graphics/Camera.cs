@@ -1,5 +1,12 @@
 namespace Quorin.Platform.Graphics;
 
+public enum CameraPurpose
+{
+    Play,
+    Reflection,
+    Preview,
+}
+
 /// <summary>A perspective view along its node's +z, filling the screen.</summary>
 public sealed class Camera : Component
 {
@@ -10,6 +17,7 @@ public sealed class Camera : Component
 
     /// <summary>Of the running cameras, the one with the highest priority is shown.</summary>
     public int Priority { get; set; }
+    public CameraPurpose Purpose { get; init; }
 
     /// <summary>With a colour, the camera shows that alone and none of the scene.</summary>
     public Color? Backdrop { get; set; }

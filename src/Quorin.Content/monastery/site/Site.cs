@@ -24,6 +24,9 @@ public sealed class Site
         Add(feature, at with { X = -at.X }, -yaw);
     }
 
+    public IEnumerable<(T Feature, Vector3 Position)> All<T>()
+        where T : Feature => features.Where(each => each.Feature is T).Select(each => ((T)each.Feature, each.Position));
+
     public void Build(Node parent)
     {
         var solids = new Solids();
