@@ -10,8 +10,8 @@ public static class ClickRipple
     const int Pixels = 160;
     const float SecondRingDelay = 0.22f;
 
-    static readonly SKColor Light = new(0xFF, 0xF3, 0xCF);
-    static readonly SKColor Rim = new(0x8A, 0x58, 0x1C);
+    static readonly SKColor Light = new(0xFF, 0xD2, 0x48);
+    static readonly SKColor Rim = new(0xB0, 0x5A, 0x10);
 
     public static MaterialSequence Make() =>
         new(

@@ -1,39 +1,34 @@
 using Quorin.AvatarBase;
-using Quorin.Content;
 using Quorin.Content.Monastery;
-using Quorin.Game.Tests.Avatar;
+using Quorin.Drive;
 using Quorin.Platform.Physics;
 
 namespace Quorin.Game.Tests.Content;
 
 public sealed class WalkabilityTests : IDisposable
 {
-    readonly TestHost game = new(create: QuorinHost.Create);
-    readonly AvatarMotor motor;
+    const double LongestWalkSeconds = 60;
 
-    public WalkabilityTests()
-    {
-        game.Host.Scenes.Load(SceneNames.Monastery);
-        game.Step(2);
-        motor = game.Host.Scenes.Find<DesktopAvatarInput>()!.Motor;
-    }
+    readonly Player player = Player.InMonastery();
 
-    public void Dispose() => game.Dispose();
+    AvatarMotor Motor => player.Avatar.Motor;
+
+    public void Dispose() => player.Dispose();
 
     [Fact]
     public void Every_place_on_the_mountain_is_reached_from_the_start_by_click_to_walk()
     {
-        var navigation = game.Host.Scenes.Find<DesktopAvatarInput>()!.Navigation!;
+        var navigation = player.Avatar.Navigation;
         Assert.All(
             Places.All.Where(place => Grounds.Mountain.Contains(place.Stand)),
             place =>
             {
-                motor.Node.Position = Places.Start.Stand;
-                game.Step();
+                Motor.Node.Position = Places.Start.Stand;
                 navigation.RequestDestination(place.Stand, unlimitedRange: true);
                 Assert.False(navigation.Building);
-                Assert.Equal(AvatarClickNavigation.ArrivedStatus, navigation.Finish(game));
-                Yard.AssertNear(place.Stand, motor.Node.Position, 0.5f);
+                player.Until(() => !navigation.Moving, "the walk ends", LongestWalkSeconds);
+                Assert.Equal(AvatarClickNavigation.ArrivedStatus, navigation.Status);
+                Yard.AssertNear(place.Stand, Motor.Node.Position, 0.5f);
             }
         );
     }
@@ -56,7 +51,7 @@ public sealed class WalkabilityTests : IDisposable
             for (var way = 0; way < Ways; way++)
             {
                 var heading = Quaternion.Heading((way + random.NextSingle()) * 360 / Ways) * Vector3.Forward;
-                var end = Leap(motor.Capsule!, spot, heading * random.Between(1, motor.RunSpeed));
+                var end = Leap(Motor.Capsule!, spot, heading * random.Between(1, Motor.RunSpeed));
                 Assert.True(world.Contains(end), $"A leap from {spot} ended at {end}.");
                 if (seen.Add(Vector3.Round(end / new Vector3(SpotMetres, StoreyMetres, SpotMetres))))
                     waiting.Enqueue(end);
@@ -70,8 +65,8 @@ public sealed class WalkabilityTests : IDisposable
         const int MostSteps = 40;
 
         capsule.Node.Position = from;
-        var gravity = game.Host.Physics.Gravity;
-        var velocity = run + Vector3.Up * MathF.Sqrt(-2 * gravity.Y * motor.JumpHeight);
+        var gravity = player.Host.Physics.Gravity;
+        var velocity = run + Vector3.Up * MathF.Sqrt(-2 * gravity.Y * Motor.JumpHeight);
         for (var step = 0; step < MostSteps && (step == 0 || !capsule.IsGrounded); step++)
         {
             capsule.Move((velocity + gravity * StepSeconds / 2) * StepSeconds);
