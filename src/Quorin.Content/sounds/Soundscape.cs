@@ -36,7 +36,7 @@ public static class Soundscape
         if (root.Host.Options.IsBatch)
             return;
         var sounds = new Node("声音", root, active: false);
-        sounds.Child("音乐").Add(Loop(root, SoundNames.SceneMusic, volume: 0.45f, SoundNames.MusicGroup));
+        sounds.Child("音乐").Add(Loop(root, SoundNames.SceneMusic, volume: 0.58f, SoundNames.MusicGroup));
         sounds.Child("风").Add(Loop(root, SoundNames.Wind, volume: 0.13f));
         sounds.Child("池水", Places.Pond.Position).Add(Loop(root, SoundNames.Pond, volume: 0.5f).HeardWithin(5, 24));
         AddChant(sounds.Child("诵经", Places.Hall.Position), player.Node);

@@ -15,6 +15,9 @@ sealed unsafe class SoundDevices : IDisposable
     public SoundDevices(Host host)
     {
         this.host = host;
+        // Asked for a sound card where there is none, ALSA fills the terminal with complaints.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "pipewire,pulseaudio"u8);
         hasDriver = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
         if (!hasDriver)
             return;

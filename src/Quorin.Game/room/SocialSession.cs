@@ -114,6 +114,9 @@ public sealed class SocialSession : Component
     public bool IsClientActive => clientRole.IsActive;
     public bool Joined => clientRole.Joined;
 
+    /// <summary>The code of the local player's seat at a tea table; 0 for none.</summary>
+    public int TeaSeat { get; internal set; }
+
     /// <summary>The player's actor number, or -1.</summary>
     public int LocalId => clientRole.LocalId;
     public string Status { get; internal set; } = "离线";

@@ -8,6 +8,9 @@ public sealed class Buttons<T>
     readonly HashSet<T> pressed = [];
     readonly HashSet<T> released = [];
 
+    /// <summary>One of them is held, or was tapped in this frame.</summary>
+    public bool AnyDown => held.Count + pressed.Count > 0;
+
     public bool IsHeld(T button) => held.Contains(button);
 
     public bool WasPressed(T button) => pressed.Contains(button);

@@ -21,6 +21,14 @@ public sealed class InterfacePages(QuorinInterface ui)
     public MenuSheet Menu { get; } = new(ui);
 
     // Music
+    public SoundLevels Sound { get; } = new(ui);
+    public MusicPlayer Music { get; } = new(ui);
+    public MusicPanels MusicPanels { get; } = new(ui);
+    public MusicReadouts MusicReadouts { get; } = new(ui);
+    public PortablePlayerPage PortablePlayer { get; } = new(ui);
+    public ChantReaderPage ChantReader { get; } = new(ui);
+    public LyricLines Lyrics { get; } = new(ui);
+    public MeditationView MeditationView { get; } = new(ui);
 
     // Practice and the bag
 

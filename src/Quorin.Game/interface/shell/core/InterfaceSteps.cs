@@ -55,6 +55,7 @@ public enum UnbindStep
     Meals,
     ItemNotices,
     PadMenus,
+    Music,
     Tea,
     Ambience,
     Lots,
