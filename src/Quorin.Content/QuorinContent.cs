@@ -1,4 +1,5 @@
 using Quorin.AvatarBase;
+using Quorin.Content.Figures;
 using Quorin.Content.Monastery;
 using Quorin.Content.Pictures;
 using Quorin.Content.Props;
@@ -19,6 +20,7 @@ public static class QuorinContent
             QuorinRoomSetup.AssetName,
             () => new QuorinRoomSetup { AvatarTemplate = PlayerAvatar.Template }
         );
+        PlayerModels.Register(assets);
         SoundLibrary.Register(assets);
         assets.Register(AvatarClickRipple.AssetName, ClickRipple.Make);
         assets.Register(QuorinMenuArt.AssetName, () => MenuArt.Make(assets));

@@ -356,6 +356,7 @@ public sealed class DesktopAvatarInput : Component
         Choices.Install();
         Carrier.HoldOrigin = Interactor?.RayOrigin ?? View.Camera?.Node;
         Node.GetOrAdd<PickupInventory>();
+        Node.GetOrAdd<AvatarGripIK>();
         Navigation.Enabled = true;
         Settings.Open();
         Host.Ui.Immediate.Add(hud.Draw);

@@ -3,7 +3,7 @@ using Quorin.Platform.Animation;
 namespace Quorin.AvatarBase;
 
 /// <summary>One way of holding the body: what it allows, how much room it takes and how it is shown.</summary>
-public sealed class AvatarPoseDefinition
+public sealed record AvatarPoseDefinition
 {
     /// <summary>The asset that holds every pose, as an array.</summary>
     public const string AssetName = "QuorinPoses";

@@ -1,0 +1,72 @@
+using Quorin.Content.Motion;
+using Quorin.Platform.Animation;
+using Quorin.Platform.Graphics;
+
+namespace Quorin.Content.Figures;
+
+/// <summary>Makes people. A program that draws nothing gets their bones alone.</summary>
+public static class Figure
+{
+    const float CoarseFromMetres = 5.5f;
+    const float DistantFromMetres = 15;
+    const float UnseenFromMetres = 90;
+
+    /// <summary>A person who stands and breathes, as a new child of a node: its <see cref="MotionDriver"/> plays the motion.</summary>
+    /// <param name="motion">Other than standing, such as a <see cref="VelocityPlayer"/> of <see cref="Gaits.Strolling"/>.</param>
+    public static Skeleton AddFigure(this Node parent, FigureRecipe recipe, MotionSource? motion = null)
+    {
+        var model = new Node("人物", parent);
+        var skeleton = Build(model, recipe);
+        model.Add(new MotionDriver(motion ?? new ClipPlayer(Stillness.Standing) { Time = OffbeatOf(model) }));
+        return skeleton;
+    }
+
+    /// <summary>Gives a node the bones and skin of a person who is moved by somebody else.</summary>
+    public static Skeleton Build(Node model, FigureRecipe recipe)
+    {
+        var bones = Anatomy.BuildBones(model);
+        var skeleton = model.Add(new Skeleton(bones) { HumanScale = Anatomy.HipHeight });
+        if (!model.Host.Options.Draws)
+            return skeleton;
+        var (fine, coarse, distant) = model.Host.State<Wardrobe>().MeshesOf(recipe);
+        model.Add(
+            new SkinnedView(fine, bones)
+            {
+                Details = [new(CoarseFromMetres, coarse), new(DistantFromMetres, distant), new(UnseenFromMetres, null)],
+            }
+        );
+        model.Add(new Liveliness());
+        return skeleton;
+    }
+
+    /// <summary>Some seconds that differ from place to place, so that neighbours don't breathe and blink in step.</summary>
+    internal static float OffbeatOf(Node model) => Scalar.Wrap(model.Position.X * 1.7f + model.Position.Z * 2.3f, 4);
+
+    sealed class Wardrobe
+    {
+        readonly Dictionary<FigureRecipe, (Mesh, Mesh, Mesh)> meshes = [];
+
+        public (Mesh Fine, Mesh Coarse, Mesh Distant) MeshesOf(FigureRecipe recipe) =>
+            meshes.TryGetValue(recipe, out var known)
+                ? known
+                : meshes[recipe] = (
+                    Sculpt(recipe, Detail.Fine),
+                    Sculpt(recipe, Detail.Coarse),
+                    Sculpt(recipe, Detail.Distant)
+                );
+
+        static Mesh Sculpt(FigureRecipe recipe, Detail detail)
+        {
+            var figure = new FigureBuilder(recipe, detail);
+            figure.AddFace();
+            figure.AddHead();
+            figure.AddHair();
+            figure.AddHat();
+            figure.AddRobe();
+            figure.AddTrappings();
+            figure.AddArms();
+            figure.AddLegs();
+            return figure.ToMesh();
+        }
+    }
+}
