@@ -56,6 +56,8 @@ public sealed class HudReadouts(QuorinInterface ui) : InterfacePart(ui)
             new Color(0.07f, 0.07f, 0.08f, 0.9f),
             radius: 16
         );
+        if (Player.TouchControlsActive && debug.Rect.Overlaps(Pages.Hud.MenuShortcut.Rect))
+            debug.Position = debug.Position with { Y = Pages.Hud.MenuShortcut.Rect.YMax + 8 };
         debugText = Kit.Label(debug, "", 15, 7, debug.Width - 30, 90, 15, Theme.Text).Shrinking(13);
     }
 

@@ -15,6 +15,7 @@ public sealed class QuorinButton : Button
     public const float CaptionMargin = 8;
 
     const float CornerRadius = 13;
+    const float FocusRingWidth = 3;
     const float IconGap = 6;
     const float LargestIconBeside = 24;
 
@@ -95,6 +96,12 @@ public sealed class QuorinButton : Button
         }
     }
 
+    protected override Rect PaintBounds => IsFocused ? LocalRect.Inset(-FocusRingWidth) : default;
+
+    /// <summary>A selected button looks the same lit and unlit, so the keyboard's place is marked by a ring.</summary>
+    protected override void Paint(Painter painter) =>
+        painter.Border(PaintBounds, Theme.Blue, FocusRingWidth, CornerRadius + FocusRingWidth);
+
     protected override void OnPressed(Pointer pointer) => motion.Press();
 
     protected override void OnReleased(Pointer pointer)
@@ -116,6 +123,7 @@ public sealed class QuorinButton : Button
             : IsLit ? Hover
             : Normal;
         (Background.Color, Caption.Color, Icon.Tint) = look;
+        Redraw();
     }
 
     void Restyle(ref ButtonLook slot, ButtonLook look)

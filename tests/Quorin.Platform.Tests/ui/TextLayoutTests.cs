@@ -1,0 +1,59 @@
+using Quorin.Platform.Ui;
+
+namespace Quorin.Tests;
+
+public class TextLayoutTests
+{
+    /// <summary>Each Chinese character is then ten units wide.</summary>
+    static readonly TextStyle Style = new(10);
+
+    [Theory]
+    [InlineData("一二三四五六", "一二三四|五六")]
+    [InlineData("一二三四，五六", "一二三|四，五六")]
+    [InlineData("一二三（四）", "一二三|（四）")]
+    [InlineData("一二三1234", "一二三|1234")]
+    [InlineData("一二三四   五", "一二三四|五")]
+    [InlineData("一\n\n二", "一||二")]
+    [InlineData("，，，，，，", "，，，，|，，")]
+    public void Lines_break_between_characters_but_not_against_punctuation_or_in_a_word(string text, string lines) =>
+        Assert.Equal(lines, Set(text, Style, 40, 100));
+
+    [Theory]
+    [InlineData(TextOverflow.Spill, true, 15, "一二三四|五六七八|九")]
+    [InlineData(TextOverflow.Cut, true, 30, "一二三四|五六七八")]
+    [InlineData(TextOverflow.Ellipsis, true, 30, "一二三四|五六七…")]
+    [InlineData(TextOverflow.Ellipsis, true, 1, "一二三…")]
+    [InlineData(TextOverflow.Ellipsis, false, 100, "一二三…")]
+    public void What_does_not_fit_spills_is_cut_or_ends_in_an_ellipsis(
+        TextOverflow overflow,
+        bool wrap,
+        float height,
+        string lines
+    ) => Assert.Equal(lines, Set("一二三四五六七八九", Style with { Overflow = overflow, Wrap = wrap }, 40, height));
+
+    [Theory]
+    [InlineData(80, 10)]
+    [InlineData(40, 8)]
+    [InlineData(10, 6)]
+    public void Text_shrinks_only_as_far_as_it_must_and_may(float width, float size) =>
+        Assert.Equal(size, new TextLayout().Set("一二三四五", Style with { MinSize = 6 }, new Vector2(width, 14)).Size);
+
+    [Fact]
+    public void Tags_are_read_only_where_markup_is_switched_on()
+    {
+        const string text = "<size=50%><alpha=#C7>一二</size><i>";
+        Assert.Equal(text, Set(text, Style, 999, 99));
+        Assert.Equal("一二<i>", Set(text, Style with { Markup = true }, 999, 99));
+        Assert.Equal(10, new TextLayout().Measure("<size=50%>一二", Style with { Markup = true }).X, 0.01);
+    }
+
+    [Fact]
+    public void A_seal_is_one_letter_that_no_line_break_splits() =>
+        Assert.Equal("一二三|缘", Set("一二三[缘]", Style with { Seal = '缘' }, 40, 100));
+
+    static string Set(string text, TextStyle style, float width, float height)
+    {
+        var layout = new TextLayout().Set(text, style, new Vector2(width, height));
+        return string.Join('|', Enumerable.Range(0, layout.LineCount).Select(layout.LineText));
+    }
+}
