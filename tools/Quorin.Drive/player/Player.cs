@@ -6,6 +6,7 @@ using Quorin.Desktop;
 using Quorin.Interface;
 using Quorin.Platform.Ui;
 using Quorin.Rituals;
+using Quorin.Social;
 
 namespace Quorin.Drive;
 
@@ -58,6 +59,7 @@ public sealed class Player : IDisposable
         ?? throw Failure("There is no avatar in this scene.");
     public RitualPractice Practice => Find<RitualPractice>();
     public QuorinInterface Interface => Find<QuorinInterface>();
+    public SocialSession Room => Find<SocialSession>();
     public IReadOnlyList<string> Texts => [.. Host.Enter().Ui.Texts()];
 
     /// <summary>A player who stands in the first courtyard, free to move.</summary>
@@ -183,6 +185,7 @@ public sealed class Player : IDisposable
     {
         var practice = Host.Enter().Scenes.Find<RitualPractice>();
         var motor = practice?.Player?.Motor;
+        var room = Host.Scenes.Find<SocialSession>();
         return new JsonObject
         {
             ["position"] = motor?.Node.Position is { } at
@@ -193,6 +196,8 @@ public sealed class Player : IDisposable
             ["energy"] = practice is null ? null : Rounded(practice.Energy),
             ["merit"] = practice?.Record.merit,
             ["virtue"] = practice?.Record.virtue,
+            ["joined"] = room?.Joined ?? false,
+            ["players"] = room?.PlayerCount ?? 0,
         };
 
         static double Rounded(float value) => Math.Round(value, 3);
