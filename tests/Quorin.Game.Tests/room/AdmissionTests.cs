@@ -18,7 +18,11 @@ public sealed class AdmissionTests : IDisposable
         var first = new BareGuest(courtyard);
         var version = new ActionReply(0, false, "寺院版本已变化，请检查更新");
 
-        BareGuest[] outdated = [Refused(join => join with { Protocol = 8 }), Refused(join => join with { Map = "another" })];
+        BareGuest[] outdated =
+        [
+            Refused(join => join with { Protocol = 8 }),
+            Refused(join => join with { Map = "another" }),
+        ];
         var forger = Refused(join => join with { Key = GuestPass.Issue("guess", first.VisitorId, long.MaxValue) });
         var twin = Refused(join => join with { Key = courtyard.PassFor(first.VisitorId) });
 
@@ -32,7 +36,10 @@ public sealed class AdmissionTests : IDisposable
     [Fact]
     public void Eight_guests_get_names_and_places_of_their_own_and_a_ninth_is_turned_away()
     {
-        var guests = Enumerable.Range(0, 8).Select(_ => new BareGuest(courtyard, join => join with { Name = "\u200B " })).ToList();
+        var guests = Enumerable
+            .Range(0, 8)
+            .Select(_ => new BareGuest(courtyard, join => join with { Name = "\u200B " }))
+            .ToList();
 
         Assert.Empty(Refused(join => join).Heard<ValueType>());
         Assert.Equal(["访客", "访客·2", "访客·3"], guests.Take(3).Select(guest => guest.Self.Name));
@@ -53,11 +60,18 @@ public sealed class AdmissionTests : IDisposable
         Assert.NotInRange(Vector3.Distance(SpawnFor(resume: false), Places.Gate.Stand), 0, 0.2f);
 
         guest.Goto("burner");
-        Assert.InRange(Vector3.Distance(courtyard.Enter(guest, resume: true).Avatar.Node.Position, Places.Burner.Stand), 0, 0.2f);
+        Assert.InRange(
+            Vector3.Distance(courtyard.Enter(guest, resume: true).Avatar.Node.Position, Places.Burner.Stand),
+            0,
+            0.2f
+        );
 
         Vector3 SpawnFor(bool resume)
         {
-            var again = new BareGuest(courtyard, join => join with { Key = courtyard.PassFor(visitorId), Protocol = resume ? 3 : 2 });
+            var again = new BareGuest(
+                courtyard,
+                join => join with { Key = courtyard.PassFor(visitorId), Protocol = resume ? 3 : 2 }
+            );
             again.Send(BareGuest.StandingAt(again.Welcome.Spawn)).Client.Stop();
             guest.Wait(0.2);
             return again.Welcome.Spawn;

@@ -44,18 +44,47 @@ public sealed class AvatarSyncTests : IDisposable
         guest.Send(here);
 
         guest.Send(
-            moved with { Velocity = new(float.NaN) },
-            moved with { Rotation = default },
-            moved with { Yaw = float.PositiveInfinity },
-            moved with { Model = 99 },
-            moved with { Model = -1 },
-            moved with { Pose = "fly" },
-            moved with { Pose = null }
+            moved with
+            {
+                Velocity = new(float.NaN),
+            },
+            moved with
+            {
+                Rotation = default,
+            },
+            moved with
+            {
+                Yaw = float.PositiveInfinity,
+            },
+            moved with
+            {
+                Model = 99,
+            },
+            moved with
+            {
+                Model = -1,
+            },
+            moved with
+            {
+                Pose = "fly",
+            },
+            moved with
+            {
+                Pose = null,
+            }
         );
         Assert.Equal(here, guest.Self.Frame);
 
         courtyard.Pace.Wait(3);
-        guest.Send(here with { Position = here.Position + Vector3.Up * 100, Velocity = new(30, 0, 40), Yaw = 120, Pitch = -90 });
+        guest.Send(
+            here with
+            {
+                Position = here.Position + Vector3.Up * 100,
+                Velocity = new(30, 0, 40),
+                Yaw = 120,
+                Pitch = -90,
+            }
+        );
         var tamed = guest.Self.Frame;
         Assert.Equal(8, tamed.Position.Y - here.Position.Y, 1e-3f);
         Assert.Equal((new Vector3(12, 0, 16), 85, -80), (tamed.Velocity, tamed.Yaw, tamed.Pitch));
@@ -66,7 +95,9 @@ public sealed class AvatarSyncTests : IDisposable
     {
         var scene = courtyard.Worker.Host.Scenes.Root;
         var far = new Node("far", scene) { Position = new(500, 0, 0) };
-        new Node("near", scene) { Position = Places.Start.Stand }.Add(new VillageTravelStop { Other = far.Add(new VillageTravelStop { Arrival = far }) });
+        new Node("near", scene) { Position = Places.Start.Stand }.Add(
+            new VillageTravelStop { Other = far.Add(new VillageTravelStop { Arrival = far }) }
+        );
         var guest = new BareGuest(courtyard);
 
         guest.Send(BareGuest.StandingAt(far.Position + Vector3.Right));

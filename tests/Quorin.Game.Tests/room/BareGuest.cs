@@ -15,7 +15,16 @@ sealed class BareGuest
     public BareGuest(SimulatedCourtyard courtyard, Func<JoinRoom, JoinRoom>? alter = null)
     {
         pace = courtyard.Pace;
-        var join = new JoinRoom(Arrival.Fresh.Protocol, courtyard.Worker.MapSignature, courtyard.PassFor(VisitorId), "客", null, null, TeaOffers: true, VisitorRank.Pilgrim);
+        var join = new JoinRoom(
+            Arrival.Fresh.Protocol,
+            courtyard.Worker.MapSignature,
+            courtyard.PassFor(VisitorId),
+            "客",
+            null,
+            null,
+            TeaOffers: true,
+            VisitorRank.Pilgrim
+        );
         var host = new Host(new HostOptions { Time = pace.Time, Network = courtyard.Network });
         Client = host.Messaging.Dial(RoomMessages.Catalog, courtyard.Address);
         Client.Connected += () => Client.Send(alter?.Invoke(join) ?? join);

@@ -56,5 +56,13 @@ public class HostileBytesTests
     }
 
     static void Send(ILink link, uint kind, ReadOnlySpan<byte> message) =>
-        link.Send(new WireWriter().F64(0).F64(0).VUInt(FirstMessageTag + kind).VUInt((ulong)message.Length).Raw(message).Written);
+        link.Send(
+            new WireWriter()
+                .F64(0)
+                .F64(0)
+                .VUInt(FirstMessageTag + kind)
+                .VUInt((ulong)message.Length)
+                .Raw(message)
+                .Written
+        );
 }

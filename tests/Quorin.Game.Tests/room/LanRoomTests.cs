@@ -33,7 +33,10 @@ public sealed class LanRoomTests : IDisposable
 
         host.Room.Leave();
         visitor.Wait(0.2);
-        Assert.All([host.Room, visitor.Room], room => Assert.Equal((true, "", 0), (room.IsOffline, room.LanRoomTitle, room.PlayerCount)));
+        Assert.All(
+            [host.Room, visitor.Room],
+            room => Assert.Equal((true, "", 0), (room.IsOffline, room.LanRoomTitle, room.PlayerCount))
+        );
         Assert.True(host.Avatar.IsRunning);
     }
 

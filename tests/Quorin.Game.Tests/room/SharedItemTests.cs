@@ -31,7 +31,10 @@ public sealed class SharedItemTests : IDisposable
         owner.Room.ItemReceived += (item, count) => received.Add((item, count));
 
         rival.Avatar.Carrier.TryPickup(seen);
-        Assert.Equal((Unverified, 1, false), (rival.Wait(Settle).Room.LastReply, rival.Room.RejectedActions, seen.Target.Available));
+        Assert.Equal(
+            (Unverified, 1, false),
+            (rival.Wait(Settle).Room.LastReply, rival.Room.RejectedActions, seen.Target.Available)
+        );
 
         owner.Key("F").Wait(Settle).Avatar.Inventory.Move(0, 5);
         Assert.Equal(owner.Room.Items[code], owner.Wait(Settle).Avatar.Inventory.Get(5));
@@ -56,7 +59,12 @@ public sealed class SharedItemTests : IDisposable
         guest.Send(new ItemRequest(PickupOperation.Equip, 0, 0, 8));
 
         Assert.Equal(
-            [new(5, false, Unverified), new(6, false, "操作太快"), new(7, false, "物品超出拾取范围"), new(8, false, Unverified)],
+            [
+                new(5, false, Unverified),
+                new(6, false, "操作太快"),
+                new(7, false, "物品超出拾取范围"),
+                new(8, false, Unverified),
+            ],
             guest.Heard<ActionReply>()
         );
     }

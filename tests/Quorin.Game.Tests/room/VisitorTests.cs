@@ -54,7 +54,10 @@ public sealed class VisitorTests : IDisposable
         ann.Wait(0.6).Room.Act(VisitAction.Whisper, "nobody", "喂");
         ann.Wait(RoundTrip);
 
-        Assert.Equal(["早安|悄悄", "早安|悄悄", "早安"], new[] { ann, bo, cy }.Select(each => string.Join('|', each.Room.Messages.Select(line => line.Text))));
+        Assert.Equal(
+            ["早安|悄悄", "早安|悄悄", "早安"],
+            new[] { ann, bo, cy }.Select(each => string.Join('|', each.Room.Messages.Select(line => line.Text)))
+        );
         Assert.Equal(["对方已离开或无法接收"], rejections);
     }
 
@@ -62,7 +65,10 @@ public sealed class VisitorTests : IDisposable
     public void The_server_paces_and_cleans_for_a_client_that_does_not()
     {
         var guest = new BareGuest(courtyard);
-        var (say, wave) = (new VisitRequest(VisitAction.Say, null, new string('长', 500)), new VisitRequest(VisitAction.Wave, null, null));
+        var (say, wave) = (
+            new VisitRequest(VisitAction.Say, null, new string('长', 500)),
+            new VisitRequest(VisitAction.Wave, null, null)
+        );
 
         guest.Send(say, say, wave, wave, say with { Action = (VisitAction)8 });
 

@@ -40,7 +40,8 @@ public class WorkerProcessTests
         var item = bo.Room.Items[code];
         bo.Until(() => seen.Node.Require<PickupCarrier>().HeldItem == item, "she is seen to hold it").Wait(0.5);
         var heldAt = item.Node.Position;
-        ann.Key("G").Until(() => item.Target.Available && Vector3.Distance(item.Node.Position, heldAt) > 0.7f, "it flies");
+        ann.Key("G")
+            .Until(() => item.Target.Available && Vector3.Distance(item.Node.Position, heldAt) > 0.7f, "it flies");
 
         Assert.Equal("", courtyard.KillWorker());
         Assert.All([ann, bo, cy], player => player.Until(() => player.Room.IsOffline, "the room is lost"));
@@ -77,7 +78,10 @@ public class WorkerProcessTests
         var ticks = guest.Room.ReceivedTicks;
         guest.Until(() => guest.Room.ReceivedTicks > ticks + 5, "the room goes on");
         var libraries = courtyard.Worker.Modules.Cast<ProcessModule>().Select(module => module.ModuleName);
-        Assert.DoesNotContain(libraries, name => name.Contains("SDL") || name.Contains("libGL") || name.Contains("libSkia"));
+        Assert.DoesNotContain(
+            libraries,
+            name => name.Contains("SDL") || name.Contains("libGL") || name.Contains("libSkia")
+        );
         Assert.Equal("", courtyard.KillWorker());
 
         bool GetsIn(string pass)

@@ -26,7 +26,12 @@ public abstract class Courtyard(Pace pace) : IDisposable
             options with
             {
                 Pace = pace,
-                Adjust = host => (options.Adjust?.Invoke(host) ?? host) with { Network = Network, RandomSeed = players.Count },
+                Adjust = host =>
+                    (options.Adjust?.Invoke(host) ?? host) with
+                    {
+                        Network = Network,
+                        RandomSeed = players.Count,
+                    },
             }
         );
         players.Add(player);
@@ -44,7 +49,11 @@ public abstract class Courtyard(Pace pace) : IDisposable
         player.Until(() => room.Visitors.Length > 0, "the room lets the player in");
         var inside = players.Select(each => each.Room).Where(each => each.Joined).ToList();
         return player.Until(
-            () => inside.All(each => each.PlayerCount == each.Visitors.Length && each.ObservedPlayers.Any(seen => seen.Id == room.LocalId)),
+            () =>
+                inside.All(each =>
+                    each.PlayerCount == each.Visitors.Length
+                    && each.ObservedPlayers.Any(seen => seen.Id == room.LocalId)
+                ),
             "the guests see each other"
         );
     }

@@ -17,7 +17,11 @@ public sealed class SimulatedCourtyard : Courtyard
         : base(Pace.Simulated())
     {
         Network = new SimulatedNetwork(Pace.Time);
-        var environment = new Dictionary<string, string> { [RoomWorker.SecretVariable] = Secret, [RoomWorker.PortVariable] = $"{Port}" };
+        var environment = new Dictionary<string, string>
+        {
+            [RoomWorker.SecretVariable] = Secret,
+            [RoomWorker.PortVariable] = $"{Port}",
+        };
         worker = QuorinHost.Create(
             new HostOptions
             {
@@ -46,7 +50,10 @@ public sealed class SimulatedCourtyard : Courtyard
     public bool WorkerHangs { get; set; }
 
     /// <summary>The worker's record of a guest.</summary>
-    public Peer PeerOf(Player guest) => guest.Room.LocalId is var id && Worker.Server!.Find(id) is { } peer ? peer : throw guest.Failure("The player is not in the room.");
+    public Peer PeerOf(Player guest) =>
+        guest.Room.LocalId is var id && Worker.Server!.Find(id) is { } peer
+            ? peer
+            : throw guest.Failure("The player is not in the room.");
 
     public override void Dispose()
     {

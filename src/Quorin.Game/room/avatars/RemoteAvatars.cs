@@ -59,7 +59,7 @@ sealed class RemoteAvatars(SocialSession session) : RoomFeature(session)
         copy.GetOrAdd<PickupCarrier>().HoldOrigin = copy.Get<RayInteractor>()?.RayOrigin;
         copy.GetOrAdd<PickupInventory>();
         // A worker needs an avatar's size and state, but nobody there looks at its limbs.
-        rig.Enabled = Session.Server is not { IsWorker: true };
+        rig.Enabled = copy.GetOrAdd<AvatarGripIK>().Enabled = Session.Server is not { IsWorker: true };
 
         copy.Position = Spawn + Vector3.Right * (actor % StagingPlaces * StagingGapMetres);
         copy.Active = true;
