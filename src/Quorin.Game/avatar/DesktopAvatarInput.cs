@@ -138,7 +138,7 @@ public sealed class DesktopAvatarInput : Component
     public int MenuPage
     {
         get => Menu.Page;
-        set => Menu.Select(Math.Clamp(value, 0, ExternalPresentation ? MenuHomePage : AudioPageIndex));
+        set => Menu.SelectPage(Math.Clamp(value, 0, ExternalPresentation ? MenuHomePage : AudioPageIndex));
     }
 
     public bool TouchControlsActive => Host.App.IsMobile;
@@ -213,11 +213,11 @@ public sealed class DesktopAvatarInput : Component
 
     public void OrbitFromTouch(Vector2 pixels) => loop.Touch.Orbit(pixels);
 
-    public bool ClickToWalk(Vector2 screen) => Taps.Tap(screen, mayWalk: true, isShort: true);
+    public bool ClickToWalk(Vector2 screen) => Taps.HandleWorldTap(screen, mayWalk: true, isShort: true);
 
     public void CancelWorldTap() => Taps.Forget();
 
-    public void CancelAutoWalkForVillage() => CancelMotion();
+    public void CancelAutoWalkForVillage() => CancelSimpleMotion();
 
     public void CancelApproach() => Approach.Clear();
 
@@ -322,7 +322,7 @@ public sealed class DesktopAvatarInput : Component
     internal void ReleaseCursor() => loop.Classic.ReleaseCursor();
 
     /// <summary>Ends every walk, tap and gesture that is under way.</summary>
-    internal void CancelMotion()
+    internal void CancelSimpleMotion()
     {
         loop.ForgetGestures();
         Approach.Abandon();
@@ -334,7 +334,7 @@ public sealed class DesktopAvatarInput : Component
         var wantsOrbit = SimpleControls || TouchControlsActive || ShowJoystick;
         if (wantsOrbit == View.FreeOrbit)
             return;
-        CancelMotion();
+        CancelSimpleMotion();
         View.SetFreeOrbit(wantsOrbit);
         ReleaseCursor();
     }
@@ -350,7 +350,7 @@ public sealed class DesktopAvatarInput : Component
         cursorFound = (Host.Input.Cursor.Locked, Host.Input.Cursor.Visible);
         Actions = new PlayerActions(actionSet, Host.Input);
         Actions.AddRowsTo(Controls);
-        Controls.Finished += loop.SkipBriefly;
+        Controls.Finished += loop.RebindingFinished;
         Motor.Respawned += OnRespawned;
         Motor.OnPoseChanged += PoseChanged;
         Choices.Install();
@@ -358,8 +358,8 @@ public sealed class DesktopAvatarInput : Component
         Node.GetOrAdd<PickupInventory>();
         Node.GetOrAdd<AvatarGripIK>();
         Navigation.Enabled = true;
-        Settings.Open();
-        Host.Ui.Immediate.Add(hud.Draw);
+        Settings.InitializeSettings();
+        Host.Ui.Immediate.Add(hud.DrawAvatarInterface);
     }
 
     protected override void OnStart() => Settings.RestorePreferredAvatar();
@@ -380,10 +380,10 @@ public sealed class DesktopAvatarInput : Component
             return;
         cursorFound = null;
         Suspend();
-        Host.Ui.Immediate.Remove(hud.Draw);
+        Host.Ui.Immediate.Remove(hud.DrawAvatarInterface);
         Navigation.Enabled = false;
         Choices.Uninstall();
-        Settings.Close();
+        Settings.DisposeSettings();
         Controls.Dispose();
         Motor.Respawned -= OnRespawned;
         Motor.OnPoseChanged -= PoseChanged;
@@ -395,7 +395,7 @@ public sealed class DesktopAvatarInput : Component
     void Suspend()
     {
         loop.Meditation.Reset();
-        CancelMotion();
+        CancelSimpleMotion();
         Controls.Cancel();
         SavePreferences();
         Carrier.Drop();

@@ -28,7 +28,7 @@ sealed class PlayerYard : IDisposable
     public Vector3 Position => Player.Node.Position;
     public Vector3 CameraPosition => Player.View.Camera!.Node.Position;
 
-    public static PlayerYard Classic() => new(storedSettings: """{"simpleControls":false}""");
+    public static PlayerYard Classic() => new(new HostOptions { Draws = true }, """{"simpleControls":false}""");
 
     /// <summary>A usable cube; the list gets an entry for each use.</summary>
     public static InteractionTarget Usable(

@@ -134,6 +134,9 @@ public sealed class Player : IDisposable
         var arrived = avatar.Motor.TryRespawn();
         avatar.Motor.RespawnPoint = home;
         spot.Destroy();
+        // A respawn leaves a free orbit where it was.
+        if (avatar.View.FreeOrbit)
+            avatar.View.AddLookYaw(facing - avatar.View.OrbitYaw, moving: false);
         return arrived ? Wait(0.5) : throw Failure($"The avatar can't stand at {point}: {avatar.Motor.LastRejection}");
     }
 

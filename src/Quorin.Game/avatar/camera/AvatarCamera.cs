@@ -148,7 +148,8 @@ public sealed class AvatarCamera : Component
         meditationView = meditationView.Value.Turned(yaw, pitch);
     }
 
-    protected override void OnCreate() => eyeHeight = Motor.EyeHeight;
+    // Not at creation: the body has its height only once the rig has given it a model.
+    protected override void OnStart() => eyeHeight = Motor.EyeHeight;
 
     protected override void OnEnable()
     {
@@ -167,7 +168,7 @@ public sealed class AvatarCamera : Component
         Motor.Respawned -= ResetAfterRespawn;
         Host.Scenery.BeforeCamera -= BeginCamera;
         Host.Scenery.AfterCamera -= EndCamera;
-        veil.Lift();
+        veil.RestoreVisibility();
     }
 
     float OffsetAfterFollowing(float offset, bool moving)
@@ -191,7 +192,7 @@ public sealed class AvatarCamera : Component
         var view = FreeOrbit
             ? Quaternion.Euler(Pitch, OrbitYaw, 0)
             : Node.Rotation * Quaternion.Euler(Pitch, ViewYawFromBody, 0);
-        var (position, rotation) = Mode == FirstPerson ? (eye, view) : Boom.Behind(eye, view, Distance);
+        var (position, rotation) = Mode == FirstPerson ? (eye, view) : Boom.ResolveThirdPerson(eye, view, Distance);
         camera.Node.Place(position, rotation);
 
         usingStationShot = Motor.InSeat && StationShot?.Invoke(camera) == true;
@@ -219,7 +220,7 @@ public sealed class AvatarCamera : Component
         if (usingStationShot && meditationView is null && StationGaze is { } gaze && rig.HeadBone is not null)
             CameraGaze.LookAt(rig, gaze(camera));
         else
-            CameraGaze.Follow(
+            CameraGaze.UpdateLookTarget(
                 rig,
                 FreeOrbit ? Scalar.DeltaAngle(BodyYaw, OrbitYaw) : YawOffset,
                 Pitch,
@@ -237,12 +238,13 @@ public sealed class AvatarCamera : Component
 
     void BeginCamera(Camera drawn)
     {
-        veil.Lift();
-        if (drawn != Camera || Rig?.VisualRenderers is not { } body)
-            return;
-        if (Mode == FirstPerson && !ShowBodyInCloseup && !usingStationShot || LocalBodyVeil.Intrudes(body, drawn))
+        veil.RestoreVisibility();
+        if (drawn == Camera && Rig?.VisualRenderers is { } body && ShouldHideLocalBody(body, drawn))
             veil.Cover(body);
     }
 
-    void EndCamera(Camera _) => veil.Lift();
+    bool ShouldHideLocalBody(IReadOnlyList<Visual> body, Camera camera) =>
+        Mode == FirstPerson && !ShowBodyInCloseup && !usingStationShot || LocalBodyVeil.Intrudes(body, camera);
+
+    void EndCamera(Camera _) => veil.RestoreVisibility();
 }

@@ -20,13 +20,12 @@ sealed class CameraBoom(Node avatar)
     readonly Hit[] hits = new Hit[32];
 
     /// <summary>The farthest clear point from the focus toward focus + offset.</summary>
-    public Vector3 Extend(Vector3 focus, Vector3 offset) =>
-        focus + offset.Normalized * ClearLength(focus, offset, out _);
+    public Vector3 Extend(Vector3 focus, Vector3 offset) => focus + offset.Normalized * ClearBoom(focus, offset, out _);
 
-    public (Vector3 Position, Quaternion Rotation) Behind(Vector3 eye, Quaternion view, float distance)
+    public (Vector3 Position, Quaternion Rotation) ResolveThirdPerson(Vector3 eye, Quaternion view, float distance)
     {
         var boom = Vector3.Up * Lift + view * Vector3.Back * distance;
-        var clear = ClearLength(eye, boom, out var normal);
+        var clear = ClearBoom(eye, boom, out var normal);
         var meetsGround = clear < boom.Length() - Tolerance && boom.Y < 0 && normal.Y > GroundRise;
         return meetsGround && LowestClear(eye, boom, distance) is { } raised
             ? (eye + raised, Quaternion.Look(-raised))
@@ -53,9 +52,9 @@ sealed class CameraBoom(Node avatar)
         return best;
     }
 
-    bool IsClear(Vector3 origin, Vector3 boom) => ClearLength(origin, boom, out _) >= boom.Length() - Tolerance;
+    bool IsClear(Vector3 origin, Vector3 boom) => ClearBoom(origin, boom, out _) >= boom.Length() - Tolerance;
 
-    float ClearLength(Vector3 origin, Vector3 boom, out Vector3 normal)
+    float ClearBoom(Vector3 origin, Vector3 boom, out Vector3 normal)
     {
         var length = boom.Length();
         normal = Vector3.Zero;

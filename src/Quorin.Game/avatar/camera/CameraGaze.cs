@@ -14,7 +14,7 @@ static class CameraGaze
     const float StationPitchLimit = 60;
 
     /// <summary>Along the view, but at a third-person camera the more it stands before the face.</summary>
-    public static void Follow(AvatarRig rig, float yaw, float pitch, Vector3? thirdPersonCamera)
+    public static void UpdateLookTarget(AvatarRig rig, float yaw, float pitch, Vector3? thirdPersonCamera)
     {
         (rig.LookYaw, rig.LookPitch) = (yaw, pitch);
         if (thirdPersonCamera is not { } camera || rig is not { Definition: { } model, HeadBone: { } head })

@@ -30,7 +30,7 @@ sealed class LocalBodyVeil
         }
     }
 
-    public void Lift()
+    public void RestoreVisibility()
     {
         foreach (var (view, shadowOnly, hidden) in saved)
             (view.ShadowOnly, view.Hidden) = (shadowOnly, hidden);

@@ -19,9 +19,9 @@ sealed class ActiveChoices(DesktopAvatarInput player)
         if (player.Interactor is not { } ray)
             return;
         ray.ViewCamera = player.View.Camera;
-        ray.FocusFilter = CanSelect;
+        ray.FocusFilter = CanSelectForActor;
         ray.ProximityForward = VisibleBodyForward;
-        ray.Interacted += Remember;
+        ray.Interacted += RememberInteraction;
         ray.InteractionCursor = player.Host.Assets.Load<Picture>(DesktopAvatarInput.InteractionCursorName);
         ray.SetSelectionMode(proximity: player.TouchControlsActive, pointer: !player.TouchControlsActive);
     }
@@ -32,14 +32,14 @@ sealed class ActiveChoices(DesktopAvatarInput player)
         if (player.Interactor is not { } ray)
             return;
         ray.SetSelectionMode(proximity: false, pointer: false);
-        ray.Interacted -= Remember;
-        if (ray.FocusFilter == CanSelect)
+        ray.Interacted -= RememberInteraction;
+        if (ray.FocusFilter == CanSelectForActor)
             ray.FocusFilter = null;
         if (ray.ProximityForward == VisibleBodyForward)
             ray.ProximityForward = null;
     }
 
-    public void Remember(InteractionTarget target, Vector3 point)
+    public void RememberInteraction(InteractionTarget target, Vector3 point)
     {
         if (!target.Exists() || target.Node.Get<AvatarSeat>() is not null)
             return;
@@ -51,7 +51,7 @@ sealed class ActiveChoices(DesktopAvatarInput player)
 
     public void Clear() => used.Clear();
 
-    public void ReleaseDistant()
+    public void ReleaseDistantChoices()
     {
         if (player.Interactor is not { } ray)
             return;
@@ -64,7 +64,7 @@ sealed class ActiveChoices(DesktopAvatarInput player)
         }
     }
 
-    public bool CanSelect(InteractionTarget target)
+    public bool CanSelectForActor(InteractionTarget target)
     {
         if (target.Node.Get<AvatarSeat>() is { } seat)
             return Motor.InSeat ? !player.HasSeatExitControl && IsCurrentSeat(target) : Motor.PoseId != seat.PoseId;

@@ -44,7 +44,7 @@ sealed class Approach(DesktopAvatarInput player)
         var used = ray.TryInteractInReach(collider, ray.Range, out var reached);
         if (used)
             Status = null;
-        return reached ? used : Start(target, collider, guided: true);
+        return reached ? used : ApproachInteraction(target, collider, guided: true);
     }
 
     public bool UseShown(InteractionTarget? target, Vector3? shownPoint)
@@ -58,7 +58,7 @@ sealed class Approach(DesktopAvatarInput player)
     }
 
     /// <summary>A guided walk has no range limit, and uses the thing on arrival on a phone too.</summary>
-    public bool Start(InteractionTarget target, Collider collider, bool guided)
+    public bool ApproachInteraction(InteractionTarget target, Collider collider, bool guided)
     {
         Stop();
         player.Ripple.Hide();
@@ -74,7 +74,7 @@ sealed class Approach(DesktopAvatarInput player)
         return true;
     }
 
-    public void Update()
+    public void UpdateApproach()
     {
         if (errand is not var (target, collider, startedAt, guided) || player.Interactor is not { } ray)
             return;

@@ -47,12 +47,12 @@ sealed class ClassicControls(DesktopAvatarInput player)
     {
         if (player.Approach.IsQueued && !moving && !jump)
         {
-            player.Steering.DriveWorld(
+            player.Steering.DriveWorldMovement(
                 player.Navigation.GetWorldMove(player.Host.Clock.Delta),
                 run: false,
                 jump: false
             );
-            player.Approach.Update();
+            player.Approach.UpdateApproach();
             return;
         }
         if (player.Approach.IsQueued)
@@ -76,5 +76,5 @@ sealed class ClassicControls(DesktopAvatarInput player)
             TapCenter();
     }
 
-    void TapCenter() => player.Taps.Tap(player.ViewCenter, mayWalk: false, isShort: true);
+    void TapCenter() => player.Taps.HandleWorldTap(player.ViewCenter, mayWalk: false, isShort: true);
 }

@@ -16,7 +16,7 @@ sealed class ControlLoop(DesktopAvatarInput player)
     double Now => player.Host.Clock.Unscaled;
     bool HasFocus => player.Host.App.HasFocus;
 
-    public void SkipBriefly() => skipControlsUntil = Now + SkipSeconds;
+    public void RebindingFinished() => skipControlsUntil = Now + SkipSeconds;
 
     public void ForgetGestures()
     {
@@ -30,7 +30,7 @@ sealed class ControlLoop(DesktopAvatarInput player)
         player.Controls.Listen();
         if (!player.Motor.IsMeditating || player.UIBlocking || !HasFocus || player.Controls.Waiting)
             Meditation.Reset();
-        player.Choices.ReleaseDistant();
+        player.Choices.ReleaseDistantChoices();
         player.Settings.SaveIfDue();
 
         if (!HasFocus)
@@ -51,7 +51,7 @@ sealed class ControlLoop(DesktopAvatarInput player)
             player.SetDebugPanelVisible(!player.DebugPanelVisible);
         if (player.ExternalUIOpen)
         {
-            player.CancelMotion();
+            player.CancelSimpleMotion();
             if (player.Actions.Menu.WasPressed && !player.InterfaceTakesBack())
                 player.CloseExternalUI?.Invoke();
             Yield(player.ExternalWorldMove);
@@ -63,7 +63,7 @@ sealed class ControlLoop(DesktopAvatarInput player)
         else if (player.Motor.IsMeditating)
         {
             StandBy();
-            Meditation.Step();
+            Meditation.UpdateMeditationDrag();
         }
         else
             Play();
@@ -74,18 +74,18 @@ sealed class ControlLoop(DesktopAvatarInput player)
         var mobile = player.TouchControlsActive;
         player.Interactor?.SetInputBlocked(false);
         player.Interactor?.SetSelectionMode(proximity: mobile, pointer: !mobile);
-        player.Taps.FinishSingleTap();
+        player.Taps.FinishSingleWorldTap();
         if (mobile)
             Touch.Step();
         else if (player.SimpleControls || player.ShowJoystick)
-            pointer.Step();
+            pointer.UpdateSimpleControls();
         else
             Classic.Step();
     }
 
     void StandBy()
     {
-        player.CancelMotion();
+        player.CancelSimpleMotion();
         Yield(Vector3.Zero);
     }
 

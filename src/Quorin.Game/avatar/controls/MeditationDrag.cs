@@ -8,13 +8,13 @@ sealed class MeditationDrag(DesktopAvatarInput player)
     const float TouchDragUnits = 9;
     const float SmallestScale = 0.1f;
 
-    Pointer owner;
-    Vector2 press;
-    Vector2 last;
-    bool dragging;
+    Pointer meditationPointer;
+    Vector2 meditationPress;
+    Vector2 meditationLast;
+    bool meditationDragging;
 
     /// <summary>The pointer has been seen up, so the press that began the meditation is not taken for a drag.</summary>
-    bool ready;
+    bool meditationDragReady;
 
     enum Pointer
     {
@@ -23,9 +23,9 @@ sealed class MeditationDrag(DesktopAvatarInput player)
         Finger,
     }
 
-    public void Reset() => (owner, ready) = (Pointer.None, false);
+    public void Reset() => (meditationPointer, meditationDragReady) = (Pointer.None, false);
 
-    public void Step()
+    public void UpdateMeditationDrag()
     {
         var (devices, touch) = (player.Host.Input, player.Host.Input.PrimaryTouch);
         if (touch.IsHeld)
@@ -33,28 +33,33 @@ sealed class MeditationDrag(DesktopAvatarInput player)
         else if (!touch.WasReleased && devices.Mouse.IsHeld(MouseButton.Left))
             Follow(Pointer.Mouse, devices.MousePosition, devices.Mouse.WasPressed(MouseButton.Left));
         else
-            (owner, ready) = (Pointer.None, true);
+            (meditationPointer, meditationDragReady) = (Pointer.None, true);
     }
 
     void Follow(Pointer pointer, Vector2 position, bool began)
     {
-        if (ready || began)
+        if (meditationDragReady || began)
         {
-            owner = player.IsOverInterface(position) ? Pointer.None : pointer;
-            (press, last, dragging, ready) = (position, position, false, false);
+            meditationPointer = player.IsOverInterface(position) ? Pointer.None : pointer;
+            (meditationPress, meditationLast, meditationDragging, meditationDragReady) = (
+                position,
+                position,
+                false,
+                false
+            );
         }
-        if (owner != pointer)
+        if (meditationPointer != pointer)
             return;
         var scale = MathF.Max(SmallestScale, player.TouchCanvasScale);
         var (threshold, gain) =
             pointer == Pointer.Mouse && !player.TouchControlsActive
                 ? (PointerControls.DragPixels, 1)
                 : (TouchDragUnits * scale, TouchControls.OrbitGain / scale);
-        dragging |= Vector2.Distance(position, press) >= threshold;
-        if (!dragging)
+        meditationDragging |= Vector2.Distance(position, meditationPress) >= threshold;
+        if (!meditationDragging)
             return;
-        var (yaw, pitch) = player.Settings.Turn((position - last) * gain * player.Settings.Sensitivity);
-        last = position;
+        var (yaw, pitch) = player.Settings.Turn((position - meditationLast) * gain * player.Settings.Sensitivity);
+        meditationLast = position;
         player.View.OrbitMeditation(yaw, pitch);
     }
 }

@@ -20,10 +20,10 @@ sealed class PointerControls(DesktopAvatarInput player)
 
     public void Reset() => pointerDown = orbitUsed = rightDown = rightOrbit = false;
 
-    public void Step()
+    public void UpdateSimpleControls()
     {
         player.ReleaseCursor();
-        ReadLeftButton(Devices.MousePosition);
+        ProcessSimplePointer(Devices.MousePosition);
         ReadRightButton();
         player.Steering.ReadViewAndPoseKeys();
 
@@ -31,13 +31,13 @@ sealed class PointerControls(DesktopAvatarInput player)
         if (Actions.Jump.WasPressed && !jump)
             player.Navigation.Cancel();
         var run = player.TouchSprinting || Actions.Sprint.IsHeld && !BothButtonsHeld;
-        player.Steering.DriveSimple(Actions.Move.ReadVector() + player.TouchMove, run, jump);
+        player.Steering.DriveSimpleMovement(Actions.Move.ReadVector() + player.TouchMove, run, jump);
 
         if (!player.Steering.ReadItemKeys() && Actions.Interact.WasPressed)
             Interact(Devices.MousePosition);
     }
 
-    void ReadLeftButton(Vector2 position)
+    void ProcessSimplePointer(Vector2 position)
     {
         var (pressed, released) = (
             Devices.Mouse.WasPressed(MouseButton.Left),
@@ -79,7 +79,7 @@ sealed class PointerControls(DesktopAvatarInput player)
         pointerDown = orbitUsed = false;
         var isShort = player.Host.Clock.Unscaled - mousePressedAt <= WorldTaps.DoubleTapSeconds;
         if (isTap)
-            player.Taps.Tap(position, mayWalk: true, isShort);
+            player.Taps.HandleWorldTap(position, mayWalk: true, isShort);
         else
             player.Taps.Forget();
     }
@@ -103,6 +103,6 @@ sealed class PointerControls(DesktopAvatarInput player)
         if (player.Carrier.HeldItem is not null)
             player.Carrier.Drop();
         else if (Actions.InteractPressedByKey && !orbitUsed && !player.IsOverInterface(position))
-            player.Taps.Tap(position, mayWalk: false, isShort: true);
+            player.Taps.HandleWorldTap(position, mayWalk: false, isShort: true);
     }
 }

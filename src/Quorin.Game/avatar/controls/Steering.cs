@@ -14,11 +14,11 @@ sealed class Steering(DesktopAvatarInput player)
     public void Halt() => Motor.SetInput(Vector2.Zero, run: false, jump: false);
 
     /// <summary>Moves relative to the view, or along the clicked path while the player asks for nothing.</summary>
-    public void DriveSimple(Vector2 manual, bool run, bool jump)
+    public void DriveSimpleMovement(Vector2 manual, bool run, bool jump)
     {
         if (Motor.IsMeditating)
         {
-            player.CancelMotion();
+            player.CancelSimpleMotion();
             return;
         }
         var direction = Quaternion.Heading(player.View.MovementViewYaw) * new Vector3(manual.X, 0, manual.Y).Limited(1);
@@ -27,12 +27,12 @@ sealed class Steering(DesktopAvatarInput player)
         else
         {
             direction = player.Navigation.GetWorldMove(player.Host.Clock.Delta);
-            player.Approach.Update();
+            player.Approach.UpdateApproach();
         }
-        DriveWorld(direction, run, jump);
+        DriveWorldMovement(direction, run, jump);
     }
 
-    public void DriveWorld(Vector3 direction, bool run, bool jump)
+    public void DriveWorldMovement(Vector3 direction, bool run, bool jump)
     {
         if (direction.LengthSquared() > LeastTurningMove && !Motor.InSeat)
             player.Node.Rotation = Quaternion.TurnTowards(

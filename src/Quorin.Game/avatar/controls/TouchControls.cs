@@ -32,10 +32,10 @@ sealed class TouchControls(DesktopAvatarInput player)
     {
         player.ReleaseCursor();
         player.View.PointerPosition = player.Host.App.ScreenSize / 2;
-        player.Steering.DriveSimple(Move, Sprinting, ConsumeJump());
+        player.Steering.DriveSimpleMovement(Move, Sprinting, ConsumeTouchJump());
     }
 
-    bool ConsumeJump()
+    bool ConsumeTouchJump()
     {
         if (!touchJump)
             return false;

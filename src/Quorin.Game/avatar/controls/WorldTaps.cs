@@ -24,16 +24,16 @@ sealed class WorldTaps(DesktopAvatarInput player)
     public void Forget() => pending = null;
 
     /// <summary>A tap that no second one followed walks up to its target.</summary>
-    public void FinishSingleTap()
+    public void FinishSingleWorldTap()
     {
         if (pending is not { } tap || Now <= tap.Deadline)
             return;
         pending = null;
         if (tap.WalkTo.Exists() && player.Interactor?.CanSelect(tap.Target) == true)
-            Approach.Start(tap.Target, tap.WalkTo, guided: false);
+            Approach.ApproachInteraction(tap.Target, tap.WalkTo, guided: false);
     }
 
-    public bool Tap(Vector2 screen, bool mayWalk, bool isShort)
+    public bool HandleWorldTap(Vector2 screen, bool mayWalk, bool isShort)
     {
         if (player.Motor.IsMeditating)
             return false;
@@ -43,7 +43,7 @@ sealed class WorldTaps(DesktopAvatarInput player)
             return false;
         if (isShort && player.SelectVisitorAt?.Invoke(screen) == true)
         {
-            player.CancelMotion();
+            player.CancelSimpleMotion();
             return true;
         }
         if (mayWalk || !player.TouchControlsActive)
@@ -61,7 +61,7 @@ sealed class WorldTaps(DesktopAvatarInput player)
             return false;
         var used = ray.TryInteractInReach(hit.Collider, DesktopUseReach, out var reached, hit.Point);
         if (!reached)
-            return Approach.Start(target, hit.Collider, guided: false);
+            return Approach.ApproachInteraction(target, hit.Collider, guided: false);
         Approach.Status = null;
         player.Ripple.Hide();
         return used;
@@ -78,10 +78,12 @@ sealed class WorldTaps(DesktopAvatarInput player)
         if (isShort && target.TapToUse)
         {
             var used = ray.TryInteractInReach(hit.Collider, DesktopUseReach, out var reached, hit.Point);
-            return reached ? used : Approach.Start(target, target.ApproachSurface ?? hit.Collider, guided: true);
+            return reached
+                ? used
+                : Approach.ApproachInteraction(target, target.ApproachSurface ?? hit.Collider, guided: true);
         }
         if (!isShort || !ray.IsHighlighted(target))
-            return mayWalk && Approach.Start(target, hit.Collider, guided: false);
+            return mayWalk && Approach.ApproachInteraction(target, hit.Collider, guided: false);
         if (earlier is { } first && first.Target == target && IsSecondTap(first, screen))
             return player.InteractWithShownTarget(target);
         var walkTo = mayWalk && !player.Choices.IsCurrentSeat(target) ? hit.Collider : null;

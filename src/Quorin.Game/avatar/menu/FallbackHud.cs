@@ -15,7 +15,7 @@ sealed class FallbackHud(DesktopAvatarInput player)
 
     PlayerActions Actions => player.Actions;
 
-    public void Draw(ImmediateUi ui)
+    public void DrawAvatarInterface(ImmediateUi ui)
     {
         if (player.ExternalPresentation || player.ExternalUIOpen)
             return;
@@ -29,9 +29,9 @@ sealed class FallbackHud(DesktopAvatarInput player)
         if (player.UIBlocking)
             ui.Fill(new Rect(0, 0, ui.ScreenSize.X, ui.ScreenSize.Y), Veil);
         if (player.ActionMenuOpen)
-            DrawPoseWheel(ui, styles);
+            DrawActionMenu(ui, styles);
         else if (player.MenuOpen)
-            menu.Draw(ui);
+            menu.DrawDesktopMenu(ui);
         else
             DrawHints(ui, styles);
     }
@@ -75,7 +75,7 @@ sealed class FallbackHud(DesktopAvatarInput player)
         + $"{Key(Actions.Crouch)} 蹲 · {Key(Actions.Prone)} 趴 · {Key(Actions.PoseWheel)} 姿势 · {Key(Actions.View)} 视角 · Esc 菜单\n"
         + $"姿势：{player.Motor.Pose?.DisplayName ?? "站立"} · {Key(Actions.DebugPanel)} 隐藏调试";
 
-    void DrawPoseWheel(ImmediateUi ui, Styles style)
+    void DrawActionMenu(ImmediateUi ui, Styles style)
     {
         var (c, poses) = (ui.ScreenSize / 2, player.Motor.Poses);
         if (player.PoseLibraryIcon is { } icon)

@@ -24,7 +24,7 @@ sealed class FallbackMenu(DesktopAvatarInput player)
 
     double Now => player.Host.Clock.Unscaled;
 
-    public void Draw(ImmediateUi ui)
+    public void DrawDesktopMenu(ImmediateUi ui)
     {
         var size = Vector2.Min(ui.ScreenSize - new Vector2(16), LargestPanel);
         var corner = (ui.ScreenSize - size) / 2;

@@ -13,7 +13,7 @@ sealed class MenuState(DesktopAvatarInput player)
     public double MenuShownAt { get; private set; }
     public double PageShownAt { get; private set; }
 
-    public void Select(int page)
+    public void SelectPage(int page)
     {
         if (page == Page)
             return;
@@ -46,12 +46,12 @@ sealed class MenuState(DesktopAvatarInput player)
             ClearHistory();
             Show(DesktopAvatarInput.MenuHomePage);
         }
-        Change(menu: true, wheel: false);
+        ChangeMenuVisibility(menu: true, wheel: false);
     }
 
-    public void Close() => Change(menu: false, wheel: false);
+    public void Close() => ChangeMenuVisibility(menu: false, wheel: false);
 
-    public void OpenWheel() => Change(menu: false, wheel: true);
+    public void OpenWheel() => ChangeMenuVisibility(menu: false, wheel: true);
 
     /// <summary>Shuts both without any of the consequences.</summary>
     public void Reset() => IsOpen = WheelIsOpen = false;
@@ -86,17 +86,17 @@ sealed class MenuState(DesktopAvatarInput player)
             return;
         }
         Open(fresh: true);
-        Select(DesktopAvatarInput.BagPageIndex);
+        SelectPage(DesktopAvatarInput.BagPageIndex);
     }
 
     void Show(int page) => (Page, PageShownAt) = (page, player.Host.Clock.Unscaled);
 
-    void Change(bool menu, bool wheel)
+    void ChangeMenuVisibility(bool menu, bool wheel)
     {
         (IsOpen, WheelIsOpen) = (menu, wheel);
         if (menu || wheel)
         {
-            player.CancelMotion();
+            player.CancelSimpleMotion();
             player.ReleaseCursor();
         }
         if (!menu)

@@ -32,7 +32,7 @@ sealed class AvatarSettings(DesktopAvatarInput player)
     public (float Yaw, float Pitch) Turn(Vector2 degrees) =>
         (degrees.X, Record?.invertY == true ? degrees.Y : -degrees.Y);
 
-    public void Open()
+    public void InitializeSettings()
     {
         sceneQuality = new SceneQuality();
         found = (Host.Audio.Volume, Host.App.TargetFrameRate, Host.App.VerticalSync);
@@ -48,13 +48,13 @@ sealed class AvatarSettings(DesktopAvatarInput player)
         player.View.SetMode(Record.cameraMode);
         player.Controls.Load(Record.bindings);
         player.Controls.Changed += BindingsChanged;
-        Apply(Record);
+        ApplyPreferences(Record);
         player.Rig.AvatarChanged += PreferredAvatarChanged;
         if (player.Rig.Definition is not null)
             RestorePreferredAvatar();
     }
 
-    public void Close()
+    public void DisposeSettings()
     {
         Save();
         player.Rig.AvatarChanged -= PreferredAvatarChanged;
@@ -69,8 +69,8 @@ sealed class AvatarSettings(DesktopAvatarInput player)
         if (Record is not { } record)
             return;
         change(record);
-        Apply(record);
-        MarkDirty();
+        ApplyPreferences(record);
+        MarkSettingsDirty();
     }
 
     /// <summary>For a discrete choice: takes effect and is saved at once.</summary>
@@ -133,13 +133,13 @@ sealed class AvatarSettings(DesktopAvatarInput player)
         }
     }
 
-    void MarkDirty()
+    void MarkSettingsDirty()
     {
         if (!loadingPreferences)
             saveAfter = Host.Clock.Unscaled + SaveDelaySeconds;
     }
 
-    void Apply(DesktopPreferences record)
+    void ApplyPreferences(DesktopPreferences record)
     {
         record.Sanitize();
         player.ApplyControlMode();
@@ -176,6 +176,6 @@ sealed class AvatarSettings(DesktopAvatarInput player)
         player.Navigation.InvalidateSurface();
         player.Carrier.Drop();
         Record?.avatarName = model.Name;
-        MarkDirty();
+        MarkSettingsDirty();
     }
 }

@@ -47,7 +47,7 @@ public sealed class InteractionFeedback : Component
 
     protected override void OnEnable()
     {
-        Host.Scenery.BeforeCamera += InteractionOutline.Fill;
+        Host.Scenery.BeforeCamera += InteractionOutlineFeature.Fill;
         Host.Ui.Immediate.Add(DrawCallout);
     }
 
@@ -55,7 +55,7 @@ public sealed class InteractionFeedback : Component
 
     protected override void OnDisable()
     {
-        Host.Scenery.BeforeCamera -= InteractionOutline.Fill;
+        Host.Scenery.BeforeCamera -= InteractionOutlineFeature.Fill;
         Host.Ui.Immediate.Remove(DrawCallout);
         interactor?.ViewCamera?.Outline.Views.Clear();
         RefreshFeedback();

@@ -3,7 +3,7 @@ using Quorin.Platform.Graphics;
 namespace Quorin.Interactions;
 
 /// <summary>Hands a camera the focused highlights that are its own, to be outlined in the colour of the first.</summary>
-public static class InteractionOutline
+public static class InteractionOutlineFeature
 {
     /// <summary>Ten pixels on a screen 900 high.</summary>
     const float SpreadPerScreenPixel = 10 / 900f;

@@ -1,0 +1,94 @@
+using Quorin.AvatarBase;
+using Quorin.Platform.Input;
+
+namespace Quorin.Game.Tests.Avatar;
+
+public sealed class ClassicControlsTests : IDisposable
+{
+    const float PixelsPerDegree = 1 / 0.12f;
+
+    readonly PlayerYard yard = PlayerYard.Classic();
+
+    DesktopAvatarInput Player => yard.Player;
+
+    public void Dispose() => yard.Dispose();
+
+    [Fact]
+    public void The_view_key_goes_through_three_views_and_only_the_first_person_veils_the_body()
+    {
+        (float CameraZ, bool Veiled) Next()
+        {
+            yard.Press(Key.V);
+            yard.Host.Scenery.BeginCamera(Player.View.Camera!);
+            var veiled = Player.Rig.VisualRenderers.All(view => view.ShadowOnly || view.Hidden);
+            yard.Host.Scenery.EndCamera(Player.View.Camera!);
+            Assert.DoesNotContain(Player.Rig.VisualRenderers, view => view.ShadowOnly);
+            return (MathF.Round(yard.CameraPosition.Z), veiled);
+        }
+        Assert.Equal([(3, false), (0, true), (-3, false)], new[] { Next(), Next(), Next() });
+    }
+
+    [Theory]
+    [InlineData(40, 0, 0.1f)]
+    [InlineData(60, 9, 10.1f)]
+    [InlineData(120, 69, 70.1f)]
+    public void A_standing_body_follows_the_view_only_beyond_fifty_degrees(float turn, float least, float most)
+    {
+        yard.MoveMouse(new(turn * PixelsPerDegree, 0));
+        yard.Game.Wait(1.5);
+        Assert.InRange(Player.Node.Forward.Yaw, least - 0.01f, most);
+        Assert.Equal(turn, Player.View.MovementViewYaw, 0.1f);
+    }
+
+    [Fact]
+    public void The_camera_stays_out_of_walls_and_rides_over_the_ground()
+    {
+        var wall = Yard.Block(new(-5, 0, -1.5f), new(5, 4, -1));
+        yard.Game.Step();
+        Assert.InRange(yard.CameraPosition.Z, -0.9f, -0.7f);
+
+        wall.Node.Destroy();
+        Player.View.Pitch = -60;
+        yard.Game.Step();
+        Assert.InRange(yard.CameraPosition.Y, 0.1f, 0.3f);
+        Assert.True(yard.CameraPosition.Z < -2.8f);
+    }
+
+    [Fact]
+    public void The_frame_that_takes_the_cursor_does_not_turn_the_view()
+    {
+        Player.SetMenuOpen(true);
+        Assert.False(yard.Host.Input.Cursor.Locked);
+        Player.SetMenuOpen(false);
+        yard.MoveMouse(new(200, 0));
+        Assert.True(yard.Host.Input.Cursor.Locked);
+        Assert.Equal(0, Player.View.YawOffset);
+    }
+
+    [Fact]
+    public void A_stick_turns_the_view_at_its_own_rate()
+    {
+        yard.Send(new PadStickEvent(PadStick.Right, Vector2.UnitX));
+        yard.Game.Step(29);
+        Assert.Equal(60, Player.View.MovementViewYaw, 0.5f);
+    }
+
+    [Fact]
+    public void The_click_that_picks_an_item_up_does_not_use_it_but_the_next_does()
+    {
+        var camera = Player.View.Camera!.Node;
+        var item = PlayerYard.Item(camera.Position + camera.Forward * 4.2f);
+        item.Body.UsesGravity = false;
+        var uses = 0;
+        item.OnUse += () => uses++;
+
+        yard.Press(MouseButton.Left);
+        Assert.Same(item, Player.Carrier.HeldItem);
+        Assert.Equal(0, uses);
+        yard.Press(MouseButton.Left);
+        Assert.Equal(1, uses);
+
+        yard.Host.App.SetFocus(false);
+        Assert.Null(Player.Carrier.HeldItem);
+    }
+}
