@@ -4,6 +4,7 @@ namespace Quorin.Platform.Audio;
 sealed class Playback(SoundClip clip, float gain, double advancedAt)
 {
     Voice? voice;
+    bool everLooped;
 
     /// <summary>Where the next voice begins: not at the position, which would skip the attack of a late frame.</summary>
     double heardFrom;
@@ -28,11 +29,14 @@ sealed class Playback(SoundClip clip, float gain, double advancedAt)
         if (!IsPaused)
             Position += (now - advancedAt) * MathF.Abs(pitch);
         advancedAt = now;
+        everLooped |= loops;
         if (Position < clip.Length)
             return true;
         if (!loops || clip.Frames == 0)
         {
-            voice?.Loops = false;
+            // A voice is mixed a little ahead, so that of a loop may have begun another round.
+            if (everLooped)
+                Silence();
             return false;
         }
         Position %= clip.Length;
