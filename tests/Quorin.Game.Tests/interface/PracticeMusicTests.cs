@@ -54,7 +54,7 @@ public sealed class PracticeMusicTests : IDisposable
         for (var left = seconds; left > 0; left -= TestHost.FrameSeconds)
         {
             game.Step();
-            music.Update(speech, seekHeld);
+            music.UpdatePortableMusic(speech, seekHeld);
         }
         return Heard;
     }

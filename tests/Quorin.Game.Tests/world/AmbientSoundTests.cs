@@ -1,3 +1,4 @@
+using Quorin.Drive;
 using Quorin.Platform.Audio;
 using Quorin.World;
 
@@ -28,6 +29,23 @@ public sealed class AmbientSoundTests : IDisposable
         new Node("ears") { Position = hall.Position + new Vector3(x, 0, z) }.Add(new SoundListener());
         game.Step();
         Assert.Equal(0.706f * gain, source.Volume, 0.002f);
+    }
+
+    [Theory]
+    [InlineData("hall", true)]
+    [InlineData("pond", true)]
+    [InlineData("gate", false)]
+    public void The_chant_and_the_pond_stand_out_from_the_wind_where_they_are(string place, bool standsOut)
+    {
+        using var player = Player.InMonastery();
+        player.Goto(place).Wait(8);
+        player.Host.Assets.MixerGroup(SoundNames.MusicGroup)!.Decibels = SoundMixer.SilentDecibels;
+        player.Find<BirdSong>().Node.Active = false;
+        var output = player.Host.Audio.OpenOutput(waitsForClips: true);
+        player.Wait(0.1);
+        var samples = new float[20 * SoundSystem.Rate * Mixdown.Channels];
+        output.Render(samples);
+        Assert.Equal(standsOut, samples.Max(MathF.Abs) > 0.1f);
     }
 
     [Fact]

@@ -41,7 +41,8 @@ public sealed class MusicPlayer(QuorinInterface ui) : InterfacePart(ui)
         tables.Unbind.Add(UnbindStep.Music, EndPracticeMusic);
     }
 
-    protected internal override void OnFrameEnd() => transport?.Update(SomebodySpeaks(), Pages.MusicReadouts.SeekHeld);
+    protected internal override void OnFrameEnd() =>
+        transport?.UpdatePortableMusic(SomebodySpeaks(), Pages.MusicReadouts.SeekHeld);
 
     PracticeMusic BeginPracticeMusic()
     {

@@ -90,7 +90,7 @@ public sealed class PracticeMusic : IDisposable
         if (track != PracticeTrack || TrackUnavailable)
         {
             PlayPracticeTrack(track);
-            shuffleHistory.Reset(track);
+            shuffleHistory.ResetShuffleHistory(track);
         }
         else if (IsPaused)
             TogglePracticeTrack();
@@ -143,7 +143,7 @@ public sealed class PracticeMusic : IDisposable
     /// <summary>Starts afresh under the order that the settings now hold.</summary>
     public void FollowOrder()
     {
-        shuffleHistory.Reset(PracticeTrack);
+        shuffleHistory.ResetShuffleHistory(PracticeTrack);
         ApplyPracticeLoop();
     }
 
@@ -151,7 +151,7 @@ public sealed class PracticeMusic : IDisposable
     public void Seek(float seconds) => pendingPracticeSeek = seconds;
 
     /// <summary>The frame step.</summary>
-    public void Update(bool somebodySpeaks, bool seekHeld)
+    public void UpdatePortableMusic(bool somebodySpeaks, bool seekHeld)
     {
         if (somebodySpeaks && !SpeechSilence)
             EnterSilence();
