@@ -35,6 +35,7 @@ public sealed class Mesh
 
     /// <summary>Draws only this many of the indices, so that a changing mesh can keep its arrays.</summary>
     public int? IndexLimit { get; set; }
+    public ReadOnlySpan<int> DrawnIndices => Indices.AsSpan(0, IndexLimit ?? Indices.Length);
 
     public BoneWeights[] Skin { get; init; } = [];
 

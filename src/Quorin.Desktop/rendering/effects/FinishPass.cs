@@ -7,6 +7,7 @@ sealed class FinishPass(Gpu gpu)
 {
     /// <summary>Undoes the range that the scene's alpha squeezes the brightest light into.</summary>
     const float HaloGain = 2.5f;
+    const float EnlargedSharpening = 0.8f;
 
     readonly ShaderFamily<Features> shaders = new(gpu.Gl, "screen", "finish");
     readonly BloomPass bloom = new(gpu);
@@ -44,15 +45,16 @@ sealed class FinishPass(Gpu gpu)
             gpu.BeginWindow(window);
         else
             finished.Begin(scene.Size);
-        Finish(scene, camera.Look, features);
+        Finish(scene, camera.Look, features, fillsWindow ? 0 : EnlargedSharpening);
         if (!fillsWindow)
             Show(finished, window);
     }
 
-    void Finish(RenderTarget scene, Look? look, Features features)
+    void Finish(RenderTarget scene, Look? look, Features features, float sharpening)
     {
         scene.Texture.Bind(TextureSlot.Source);
         var shader = shaders.Use(features);
+        shader.Set("sharpening", sharpening);
         shader.Set("haloStrength", HaloGain * (look?.Bloom.Intensity ?? 0));
         shader.Set(
             "vignette",

@@ -69,7 +69,7 @@ sealed class OutlinePass(Gpu gpu, Silhouettes silhouettes, ViewVolume view)
         gl.Enable(EnableCap.PolygonOffsetFill);
         gl.PolygonOffset(-1, -8);
         foreach (var item in items)
-            silhouettes.Draw(item, view.WorldToClip, view.Right, view.Up);
+            silhouettes.Draw(item, view.WorldToClip, size, view.Right, view.Up);
         gl.Disable(EnableCap.PolygonOffsetFill);
         gl.Disable(EnableCap.DepthTest);
     }

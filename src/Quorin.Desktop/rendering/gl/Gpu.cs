@@ -12,17 +12,19 @@ public sealed class Gpu
     const float SoftwareSharpening = -0.6f;
 
     readonly uint noVertices;
+    readonly TriangleSieve sieve = new();
 
     public Gpu(GL gl)
     {
         Gl = gl;
         var name = gl.GetStringS(StringName.Renderer);
         IsSoftware = name.Contains("llvmpipe") || name.Contains("Software");
+        if (IsSoftware)
+            NativeHeap.KeepFreedMemory();
         noVertices = gl.GenVertexArray();
         var packer = new VertexPacker();
         Meshes = new(_ => new MeshBuffer(gl, packer));
         Pictures = new(Upload);
-        gl.FrontFace(FrontFaceDirection.CW);
         gl.DepthFunc(DepthFunction.Lequal);
     }
 
@@ -46,6 +48,17 @@ public sealed class Gpu
         Gl.BindVertexArray(noVertices);
         Gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
     }
+
+    /// <summary>The indices to draw of an item. What a shader moves can't be judged here, and a graphics card needs no help.</summary>
+    internal ReadOnlySpan<int> TrianglesOf(
+        in DrawItem item,
+        in Matrix4x4 worldToClip,
+        PixelSize target,
+        ShownSide side
+    ) =>
+        IsSoftware && !item.HasCards && item.Material.Shading != Shading.Foliage
+            ? sieve.Sift(item.Mesh, item.Placement * worldToClip, target, side)
+            : item.Mesh.DrawnIndices;
 
     internal void Switch(EnableCap capability, bool on)
     {
@@ -77,7 +90,7 @@ public sealed class Gpu
 
     Texture Upload(Picture picture)
     {
-        using var image = picture.Rasterize(picture.Width, picture.Height);
+        var image = picture.Image;
         using var pixels = image.PeekPixels();
         var texture = new Texture(Gl, new PixelSize(image.Width, image.Height));
         texture.Fill(pixels.GetPixelSpan());

@@ -9,69 +9,51 @@ sealed class MeshBuffer : IDisposable
     readonly GL gl;
     readonly VertexPacker packer;
     readonly uint layout;
-    readonly uint vertices;
-    readonly uint indices;
+    readonly uint vertexBuffer;
+    readonly uint indexBuffer;
     int version = -1;
-    MeshCluster[] clusters = [];
+    int indexRoom;
+    bool holdsAllIndices;
 
     public MeshBuffer(GL gl, VertexPacker packer)
     {
         (this.gl, this.packer) = (gl, packer);
-        (layout, vertices, indices) = (gl.GenVertexArray(), gl.GenBuffer(), gl.GenBuffer());
+        (layout, vertexBuffer, indexBuffer) = (gl.GenVertexArray(), gl.GenBuffer(), gl.GenBuffer());
         gl.BindVertexArray(layout);
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertices);
-        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, indices);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
+        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, indexBuffer);
         VertexPacker.Describe(gl);
     }
 
-    /// <summary>Draws the parts of an item that a view takes in, or all of it. Returns the number of triangles.</summary>
-    public int Draw(in DrawItem item, ViewVolume? view = null)
+    /// <summary>Draws the mesh's triangles, or a choice of them. Returns their number.</summary>
+    public unsafe int Draw(Mesh mesh, ReadOnlySpan<int> indices)
     {
         gl.BindVertexArray(layout);
-        if (version != item.Mesh.Version)
-            Upload(item.Mesh, item.IsStatic);
-        if (view is null || clusters.Length < 2)
-            return DrawRange(0, item.Mesh.IndexLimit ?? item.Mesh.Indices.Length);
-
-        var (triangles, first, count) = (0, 0, 0);
-        foreach (var cluster in clusters)
-        {
-            if (view.Touches(cluster.Bounds.Transformed(item.Placement)))
-            {
-                count += cluster.IndexCount;
-                continue;
-            }
-            triangles += DrawRange(first, count);
-            (first, count) = (cluster.FirstIndex + cluster.IndexCount, 0);
-        }
-        return triangles + DrawRange(first, count);
+        if (version != mesh.Version)
+            Upload(mesh);
+        var isAll = indices.Length == mesh.Indices.Length;
+        if (!(isAll && holdsAllIndices))
+            gl.BufferSubData(BufferTargetARB.ElementArrayBuffer, 0, indices);
+        holdsAllIndices = isAll;
+        gl.DrawElements(PrimitiveType.Triangles, (uint)indices.Length, DrawElementsType.UnsignedInt, null);
+        return indices.Length / 3;
     }
 
     public void Dispose()
     {
         gl.DeleteVertexArray(layout);
-        gl.DeleteBuffers([vertices, indices]);
+        gl.DeleteBuffers([vertexBuffer, indexBuffer]);
     }
 
-    unsafe int DrawRange(int first, int count)
+    unsafe void Upload(Mesh mesh)
     {
-        if (count > 0)
-            gl.DrawElements(
-                PrimitiveType.Triangles,
-                (uint)count,
-                DrawElementsType.UnsignedInt,
-                (void*)(first * sizeof(int))
-            );
-        return count / 3;
-    }
-
-    void Upload(Mesh mesh, bool isStatic)
-    {
-        version = mesh.Version;
-        (var order, clusters) = isStatic ? MeshCluster.Split(mesh) : (mesh.Indices, []);
+        (version, holdsAllIndices) = (mesh.Version, false);
         var usage = version == 0 ? BufferUsageARB.StaticDraw : BufferUsageARB.StreamDraw;
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertices);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
         gl.BufferData(BufferTargetARB.ArrayBuffer, packer.Pack(mesh), usage);
-        gl.BufferData<int>(BufferTargetARB.ElementArrayBuffer, order, usage);
+        if (indexRoom >= mesh.Indices.Length)
+            return;
+        indexRoom = mesh.Indices.Length;
+        gl.BufferData(BufferTargetARB.ElementArrayBuffer, (nuint)(indexRoom * sizeof(int)), null, usage);
     }
 }

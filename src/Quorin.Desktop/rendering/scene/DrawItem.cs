@@ -6,6 +6,11 @@ namespace Quorin.Desktop.Rendering;
 public readonly record struct DrawItem(Visual Visual, Mesh Mesh, Matrix4x4 Placement, Bounds Bounds, float Distance)
 {
     public Material Material => Visual.Material;
-    public bool IsStatic => Visual is MeshView { IsStatic: true };
+    public bool HasCards => Mesh.Spread.Length > 0;
     public bool IsBlended => Material.Blending is Blending.Transparent or Blending.Additive;
+
+    public ShownSide Side =>
+        Material.TwoSided || HasCards ? ShownSide.Both
+        : Placement.GetDeterminant() < 0 ? ShownSide.Anticlockwise
+        : ShownSide.Clockwise;
 }

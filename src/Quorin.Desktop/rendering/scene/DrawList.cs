@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Quorin.Platform.Graphics;
 
@@ -16,15 +17,15 @@ public sealed class DrawList
     /// <summary>How far the shadow of a moving thing is taken to reach, in metres.</summary>
     const float ShadowReach = 5;
 
-    /// <summary>Surfaces with holes go after all others, which hide much of them more cheaply.</summary>
-    const float CutoutDelay = 10_000;
+    /// <summary>Solid things are drawn in two rings around the eye; the inner one ends here, in metres.</summary>
+    const float InnerRingDistance = 14;
 
     readonly Queue solid = new();
     readonly Queue blended = new();
     readonly List<DrawItem> movingCasters = [];
     readonly List<MeshView> staticCasters = [];
 
-    /// <summary>Nearest first, so that hidden pixels are never shaded.</summary>
+    /// <summary>In the order that is cheapest to draw.</summary>
     public ReadOnlySpan<DrawItem> Solid => solid.Items;
 
     /// <summary>Farthest first.</summary>
@@ -79,22 +80,32 @@ public sealed class DrawList
         if (!seen)
             return;
         visual.WasSeen = true;
-        // The ground is near by its bounds and lies under everything, so size counts as distance too.
-        var depth = distance + size / 4;
         if (item.IsBlended)
-            blended.Add(item, -depth);
+            blended.Add(item, -(distance + size / 4));
         else
-            solid.Add(item, item.Material.Blending == Blending.Cutout ? depth + CutoutDelay : depth);
+            solid.Add(item, RankOf(item));
+    }
+
+    /// <summary>
+    /// Near things go first and surfaces with holes last, so that little is shaded only to be covered. Within those
+    /// stages a material's meshes stay together, as a software rasteriser pays dearly for each change of material.
+    /// </summary>
+    static double RankOf(in DrawItem item)
+    {
+        const double PerMaterial = 1e4,
+            PerStage = PerMaterial * ushort.MaxValue;
+        var stage = (item.Material.Blending == Blending.Cutout ? 2 : 0) + (item.Distance < InnerRingDistance ? 0 : 1);
+        return stage * PerStage + (ushort)RuntimeHelpers.GetHashCode(item.Material) * PerMaterial + item.Distance;
     }
 
     sealed class Queue
     {
         readonly List<DrawItem> items = [];
-        readonly List<float> ranks = [];
+        readonly List<double> ranks = [];
 
         public Span<DrawItem> Items => CollectionsMarshal.AsSpan(items);
 
-        public void Add(in DrawItem item, float rank)
+        public void Add(in DrawItem item, double rank)
         {
             items.Add(item);
             ranks.Add(rank);

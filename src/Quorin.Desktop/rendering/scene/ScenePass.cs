@@ -57,11 +57,11 @@ sealed class ScenePass
 
         target.Begin(size, DepthOf(size));
         gl.Clear(ClearBufferMask.DepthBufferBit);
-        triangles += painter.Draw(list.Solid, scenery);
+        triangles += painter.Draw(list.Solid, scenery, size);
         gl.DepthMask(false);
         sky.Use(Plain.None).Set("halfSpan", view.HalfSpan);
         gpu.CoverTarget();
-        triangles += painter.Draw(list.Blended, scenery);
+        triangles += painter.Draw(list.Blended, scenery, size);
         outline.Draw(camera, list, target, DepthOf(size));
         gl.DepthMask(true);
         gl.Disable(EnableCap.DepthTest);

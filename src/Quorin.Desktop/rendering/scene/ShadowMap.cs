@@ -126,5 +126,6 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
         return triangles;
     }
 
-    int Draw(in DrawItem item) => silhouettes.Draw(item, worldToClip, sunward * Vector3.Right, sunward * Vector3.Up);
+    int Draw(in DrawItem item) =>
+        silhouettes.Draw(item, worldToClip, MapSize, sunward * Vector3.Right, sunward * Vector3.Up);
 }

@@ -16,9 +16,12 @@ sealed class Silhouettes(Gpu gpu)
     }
 
     /// <summary>Right and up are the viewer's, which leaf cards spread along.</summary>
-    public int Draw(in DrawItem item, in Matrix4x4 projection, Vector3 right, Vector3 up)
+    public int Draw(in DrawItem item, in Matrix4x4 projection, PixelSize target, Vector3 right, Vector3 up)
     {
-        var features = item.Mesh.Spread.Length > 0 ? Features.Cards : Features.None;
+        var triangles = gpu.TrianglesOf(item, projection, target, ShownSide.Both);
+        if (triangles.IsEmpty)
+            return 0;
+        var features = item.HasCards ? Features.Cards : Features.None;
         if (item.Material is { Blending: Blending.Cutout, Picture: { } picture })
         {
             features |= Features.Cutout;
@@ -29,6 +32,6 @@ sealed class Silhouettes(Gpu gpu)
         shader.Set("model", item.Placement);
         shader.Set("right", right);
         shader.Set("up", up);
-        return gpu.Meshes.Of(item.Mesh).Draw(item);
+        return gpu.Meshes.Of(item.Mesh).Draw(item.Mesh, triangles);
     }
 }

@@ -15,6 +15,9 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
         LeafShadowLift = 0.5f,
         FigureShadowLift = 0.45f;
 
+    /// <summary>A software rasteriser's other threads fill in one lot of this size while this thread sets up the next.</summary>
+    const int HandOverTriangles = 5000;
+
     readonly GL gl = gpu.Gl;
     readonly ShaderFamily<Features> shaders = new(gpu.Gl, "surface", "surface");
 
@@ -47,17 +50,23 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
     }
 
     /// <summary>Returns the number of triangles drawn.</summary>
-    public int Draw(ReadOnlySpan<DrawItem> items, Scenery scenery)
+    public int Draw(ReadOnlySpan<DrawItem> items, Scenery scenery, PixelSize target)
     {
-        var triangles = 0;
+        var (triangles, handedOver) = (0, 0);
         foreach (ref readonly var item in items)
         {
+            var indices = gpu.TrianglesOf(item, view.WorldToClip, target, item.Side);
+            if (indices.IsEmpty)
+                continue;
             Prepare(item, scenery);
-            triangles += gpu.Meshes.Of(item.Mesh).Draw(item, view);
+            triangles += gpu.Meshes.Of(item.Mesh).Draw(item.Mesh, indices);
+            if (!gpu.IsSoftware || triangles - handedOver < HandOverTriangles)
+                continue;
+            gl.Flush();
+            handedOver = triangles;
         }
         gl.Disable(EnableCap.CullFace);
         gl.Disable(EnableCap.Blend);
-        gl.FrontFace(FrontFaceDirection.CW);
         return triangles;
     }
 
@@ -79,7 +88,7 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
     void Prepare(in DrawItem item, Scenery scenery)
     {
         var material = item.Material;
-        var cards = item.Mesh.Spread.Length > 0 ? Features.Cards : Features.None;
+        var cards = item.HasCards ? Features.Cards : Features.None;
         var (firstLamp, secondLamp) = material.Shading == Shading.Lit ? lamps.Reaching(item.Bounds) : default;
         var lamplight =
             firstLamp is null ? Features.None
@@ -98,7 +107,7 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
         if (material.Picture is { } picture)
             gpu.Pictures.Of(picture).Bind(TextureSlot.Picture);
 
-        gpu.Switch(EnableCap.CullFace, !material.TwoSided && cards == Features.None);
+        gpu.Switch(EnableCap.CullFace, item.Side != ShownSide.Both);
         gl.FrontFace(item.Placement.GetDeterminant() < 0 ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
         if (item.IsBlended)
             gpu.BlendOver();

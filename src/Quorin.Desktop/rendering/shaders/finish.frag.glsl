@@ -8,6 +8,8 @@ in vec2 point;
 out vec4 result;
 
 #ifdef FAST_ANTIALIASING
+uniform float sharpening;
+
 float lumaOf(vec3 paint) {
     return paint.g + 0.5 * paint.r;
 }
@@ -52,7 +54,12 @@ vec3 scene() {
 
     // A pixel that stands out from all four neighbours is part of something thinner than itself.
     float speck = clamp(dot(steps, vec4(0.25)) / contrast, 0.0, 1.0);
-    return mix(own, across, max(share, 0.55 * speck * sqrt(speck)) * smoothstep(0.04, 0.12, abs(contrast)));
+    float isEdge = smoothstep(0.06, 0.16, abs(contrast));
+    vec3 smoothed = mix(own, across, max(share, 0.45 * speck * speck) * isEdge);
+
+    // Sharpening makes up for the blur of enlarging. It spares hard edges, whose steps it would bring back.
+    vec3 detail = clamp(own - 0.25 * (left + right + below + above), -0.05, 0.05);
+    return smoothed + detail * sharpening * (1.0 - 0.6 * isEdge);
 }
 #else
 vec3 scene() {
