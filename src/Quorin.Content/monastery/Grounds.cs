@@ -30,6 +30,14 @@ public static class Grounds
         if (!root.Host.Options.Draws)
             return;
         AmbientLife.Build(root, site);
-        root.Host.Scenery.Atmosphere = new() { ShadowAreas = [Mountain, Valley] };
+        root.Host.Scenery.Atmosphere = new()
+        {
+            ToSun = Vector3.Normalize(new(0.75f, 0.5f, 0.39f)),
+            SkyLight = Color.Rgb(0xA6B3CA),
+            GroundLight = Color.Rgb(0xB4A088),
+            MistColor = Color.Rgb(0xD7E3E6),
+            MistDistance = 380,
+            ShadowAreas = [Mountain, Valley],
+        };
     }
 }

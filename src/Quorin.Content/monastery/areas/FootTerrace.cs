@@ -21,6 +21,10 @@ static class FootTerrace
     /// <summary>1 on bare earth, 0 on grass.</summary>
     public static float WearAt(Vector3 point) => Scalar.SmoothStep(1.6f, 0.5f, DistanceToTrack(point));
 
+    /// <summary>1 where pine needles lie thick.</summary>
+    public static float NeedlesAt(Vector3 point) =>
+        Scalar.SmoothStep(7, 2.5f, Vector3.Distance(point, Places.Mushrooms.Position + new Vector3(-2.5f, 0, -1)));
+
     public static bool HasDetailNear(Vector3 point) =>
         DistanceToTrack(point) < 2 || MathF.Abs(Pond.Outwardness(point - Places.Pond.Position) - 0.9f) < 0.25f;
 
@@ -60,6 +64,11 @@ static class FootTerrace
 
     static void Plant(Site site)
     {
+        foreach (var meadow in new Bed[] { new(2, 56, HalfWidth, FootEdge), new(6, GinkgoEdge + 1, HalfWidth, 56) })
+        {
+            site.Add(new Meadow(meadow), Vector3.Up * FootLevel);
+            site.Add(new Meadow(meadow.Mirrored), Vector3.Up * FootLevel);
+        }
         site.Plant(Species.Pine, 9, -11.6f, 55.6f);
         site.Plant(Species.Pine, 7.5f, -11.2f, 61.6f);
         site.Plant(Species.Pine, 8, -7.6f, 52.6f);

@@ -15,11 +15,10 @@ static class GinkgoCourt
         [
             new(-HalfWidth, IncenseEdge, -5, 27),
             new(5, IncenseEdge, HalfWidth, 27),
-            new(9, 29, 19, 42, IsGravel: true),
+            new(9, 29, 19, 42, Cover.Gravel),
             new(19, 27, HalfWidth, GinkgoEdge),
         ];
-        site.Add(new Terrace(IncenseEdge, GinkgoEdge, beds), Vector3.Up * GinkgoLevel);
-        site.SideWalls(GinkgoLevel, IncenseEdge, GinkgoEdge);
+        site.Court(GinkgoLevel, IncenseEdge, GinkgoEdge, beds);
         LayGate(site);
         site.Raise(
             new Hall([Bay.Lattice, Bay.Open, Bay.Lattice], BayWidth: 3.8f, Depth: 8)
@@ -77,6 +76,7 @@ static class GinkgoCourt
         {
             site.Add(new Table(3.6f, 0.7f, 0.52f, wood) { Bowls = 4 }, floor.Offset(side * 4.1f, 0, 1.2f, 90));
             site.Add(new Table(3.4f, 0.3f, 0.28f, wood), floor.Offset(side * 4.85f, 0, 1.2f, 90));
+            site.Add(new Scroll(1.7f), floor.Offset(side * 3.9f, 2.05f, -3.87f));
             site.Add(new HangingLantern(0.85f), floor.Offset(side * 3, 3.9f, 0));
             site.Add(
                 new Inscription(side > 0 ? "粒米皆辛苦" : "清斋养道心", 0.46f, IsUpright: true),
@@ -88,6 +88,10 @@ static class GinkgoCourt
     static void LayGardens(Site site)
     {
         site.Add(new Tree(Species.Ginkgo with { Boughs = 18 }, 13.5f), Anchors.GreatGinkgo);
+        site.Set(new Inlay(3), 0, 33);
+        site.Set(new LeafDrift(Species.Ginkgo, 16), -13.5f, 27.8f);
+        site.Set(new LeafDrift(Species.Ginkgo, 12), -12, 43.2f);
+        site.Set(new LeafDrift(Species.Ginkgo, 9), -4.2f, 23, 90);
         site.SetPair(new StoneLantern(), 4.2f, 19.2f);
         site.SetPair(new StoneLantern(), 6.4f, 31.5f);
         site.Set(new Stele("照见本心"), -7.2f, 17.4f, 30);

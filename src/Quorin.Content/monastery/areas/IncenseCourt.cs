@@ -10,8 +10,7 @@ static class IncenseCourt
     {
         var underWall = new Bed(5, UpperEdge, 12, -9);
         Bed[] beds = [underWall, underWall.Mirrored, new(10, 7, HalfWidth, 12), new(-HalfWidth, 5.5f, -17, 12)];
-        site.Add(new Terrace(UpperEdge, IncenseEdge, beds), Vector3.Up * IncenseLevel);
-        site.SideWalls(IncenseLevel, UpperEdge, IncenseEdge);
+        site.Court(IncenseLevel, UpperEdge, IncenseEdge, beds);
         site.Descent(IncenseLevel, GinkgoLevel, IncenseEdge, stairWidth: 6);
         site.Set(new Archway("同登觉路", "云水澄心"), 0, 11.2f);
         site.Add(new Pavilion(Span: 4.4f) { Plaque = "晨钟" }, Anchors.BellPavilion.Offset(0, -Pavilion.Floor, 0));
@@ -35,6 +34,10 @@ static class IncenseCourt
         );
         FurnishWestHall(site, Anchors.WestHall);
 
+        site.Add(new Inlay(3.6f), Places.Burner.Position);
+        site.Set(new LeafDrift(Species.Maple, 10), 12, 12.8f);
+        site.Set(new LeafDrift(Species.Ginkgo, 6), -7.5f, 12.7f);
+        site.Set(new LeafDrift(Species.Maple, 9), -17, -11.4f);
         site.SetPair(new StoneLantern(), 4.4f, -7.2f);
         site.Set(Pot.OfFlowers, -11.2f, -4.8f);
         site.Set(Pot.OfFlowers, -11.2f, 0.8f);
@@ -54,9 +57,11 @@ static class IncenseCourt
     static void FurnishLibrary(Site site, Footing floor)
     {
         site.Add(new Inscription("深入经藏", 0.62f), floor.Offset(0, 3, -3.2f));
+        site.Add(new Carpet(4.6f, 2.6f), floor);
         foreach (var side in new[] { -1, 1 })
         {
             site.Add(new Table(1.5f, 0.6f, 0.5f, Palette.Timber.Shaded(1.2f)), floor.Offset(side * 4.5f, 0, 1.6f, 90));
+            site.Add(new Scroll(1.7f), floor.Offset(side * 4.97f, 2.05f, -1.5f, -side * 90));
             site.Add(new Candle(0.2f), floor.Offset(side * 4.5f, 0.5f, 2));
             site.Add(
                 new Inscription(side > 0 ? "开卷息万缘" : "掩书听松风", 0.5f, IsUpright: true),
@@ -72,6 +77,11 @@ static class IncenseCourt
         foreach (var side in new[] { -1, 1 })
         {
             site.Add(new Banner(2.5f), floor.Offset(side * 1.8f, Ceiling, -1.9f));
+            site.Add(new Scroll(1.7f), floor.Offset(side * 5.12f, 2.05f, -1.8f, -side * 90));
+            site.Add(
+                new Inscription(side > 0 ? "有疑可问" : "随缘自解", 0.5f, IsUpright: true),
+                floor.Offset(side * 5.07f, 2.05f, 1.8f, -side * 90)
+            );
             site.Add(new Candle(1), floor.Offset(side * 1.8f, 0, -2.5f));
             site.Add(new HangingLantern(0.8f), floor.Offset(side * 3.3f, Ceiling, -0.5f));
         }

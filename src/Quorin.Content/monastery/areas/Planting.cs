@@ -30,11 +30,20 @@ public static class Planting
             site.Add(new Undergrowth(size * 1.1f, 7), spot);
         }
 
+        /// <summary>A terrace, with grass growing in its beds of turf.</summary>
+        public void Court(float level, float back, float front, params Bed[] beds)
+        {
+            site.Add(new Terrace(back, front, beds), Vector3.Up * level);
+            foreach (var bed in beds.Where(bed => bed.Cover == Cover.Turf))
+                site.Add(new Meadow(bed), Vector3.Up * level);
+            site.SideWalls(level, back, front);
+        }
+
         /// <summary>Stands a hall so that the middle of its floor is at the anchor.</summary>
         public void Raise(Hall hall, Footing floor) => site.Add(hall, floor.Offset(0, -hall.Floor, 0));
 
         /// <summary>The walls down both sides of a terrace, with the stone that they stand on.</summary>
-        public void SideWalls(float level, float back, float front)
+        void SideWalls(float level, float back, float front)
         {
             const float X = Landscape.HalfWidth;
             site.AddPair(new CourtWall(new(0, 0, back), new(0, 0, front)), new(X, level, 0));

@@ -10,10 +10,10 @@ static class Surroundings
 
     static readonly (float Distance, float Height, int Ink)[] Ranges =
     [
-        (400, 75, 0x2F5050),
-        (560, 150, 0x35566A),
-        (780, 250, 0x3A5878),
-        (1050, 380, 0x3A5880),
+        (400, 75, 0x28525A),
+        (560, 150, 0x24546C),
+        (780, 250, 0x1C507A),
+        (1050, 380, 0x184C84),
     ];
 
     static readonly (float X, float Z, float Height, float Radius)[] Crags =

@@ -10,8 +10,7 @@ static class UpperTerrace
     public static void Lay(Site site)
     {
         var garden = new Bed(12, BackEdge, HalfWidth, -16);
-        site.Add(new Terrace(BackEdge, UpperEdge, garden, garden.Mirrored), Vector3.Up * UpperLevel);
-        site.SideWalls(UpperLevel, BackEdge, UpperEdge);
+        site.Court(UpperLevel, BackEdge, UpperEdge, garden, garden.Mirrored);
         site.Add(
             new CourtWall(Vector3.Left * HalfWidth, Vector3.Right * HalfWidth),
             new Vector3(0, UpperLevel, BackEdge)
@@ -34,6 +33,9 @@ static class UpperTerrace
         );
         Furnish(site, Anchors.MainHall);
 
+        site.Set(new Inlay(3.4f), 0, -19);
+        site.Set(new LeafDrift(Species.Maple, 15), -13, -12.8f);
+        site.Set(new LeafDrift(Species.Ginkgo, 12), -11.2f, -24, 90);
         site.SetPair(new StoneLantern(), 7, -24.5f);
         site.SetPair(Pot.OfPine, 9.4f, -25.6f);
         site.SetPair(Pot.OfFlowers, 4.4f, -13.2f);
@@ -52,6 +54,7 @@ static class UpperTerrace
     static void Furnish(Site site, Footing floor)
     {
         site.Add(new Altar(1, Ceiling), floor.Offset(0, 0, -3.5f));
+        site.Add(new Carpet(6, 3.6f), floor.Offset(0, 0, 1.2f));
         foreach (var side in new[] { -1, 1 })
         {
             site.Add(new Altar(0.68f, Ceiling) { HasTable = false }, floor.Offset(side * 5.6f, 0, -3.9f));
@@ -59,6 +62,7 @@ static class UpperTerrace
             site.Add(new Candle(1.15f), floor.Offset(side * 2.3f, 0, -1.7f));
             site.Add(new Banner(3.3f), floor.Offset(side * 2.45f, Ceiling, -1.9f));
             site.Add(new Banner(3.3f), floor.Offset(side * 7.7f, Ceiling, -2.6f));
+            site.Add(new Scroll(2.6f), floor.Offset(side * 8.62f, 2.9f, 3.3f, -side * 90));
             site.Add(new HangingLantern(1.7f), floor.Offset(side * 4.6f, Ceiling, 0.6f));
         }
     }

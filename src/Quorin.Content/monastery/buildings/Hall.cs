@@ -129,7 +129,14 @@ public sealed record Hall(Bay[] Front, float BayWidth, float Depth) : Feature
             }
         );
         sketch
-            .Level(IsPassage ? Surfaces.Paving : Surfaces.Planks, floor, Width, Depth, IsPassage ? 6 : 2.2f, cells: 6)
+            .Level(
+                IsPassage ? Surfaces.Paving : Surfaces.Floorboards,
+                floor,
+                Width,
+                Depth,
+                IsPassage ? 6 : 2.2f,
+                cells: 6
+            )
             .Shade(corner => 1.1f - 0.55f * sketch.ShelterAt(corner.Position));
     }
 
@@ -171,7 +178,7 @@ public sealed record Hall(Bay[] Front, float BayWidth, float Depth) : Feature
             using var face = sketch.At(default, yaw: outside ? 0 : 180);
             var surface = Vector3.Forward * WallThickness / 2;
             if (bay < Bay.Lattice)
-                sketch.Strip(Surfaces.Plaster, surface, width, top, width * 2);
+                sketch.Strip(outside || IsPassage ? Surfaces.Plaster : Surfaces.Wainscot, surface, width, top, width);
             else
                 DrawLattice(sketch, bay, width, top);
             if (bay == Bay.RoundWindow)

@@ -38,7 +38,7 @@ static class Ridges
     ];
 
     /// <summary>The main ridge along x; with no length, a finial.</summary>
-    public static void Crown(Sketch sketch, float halfLength)
+    public static void Crown(Sketch sketch, float halfLength, bool hasFinial)
     {
         var mesh = sketch.Plain;
         if (halfLength < 0.1f)
@@ -55,7 +55,7 @@ static class Ridges
             using (mesh.At(new Vector3(halfLength - 0.1f, -0.1f, 0)))
                 mesh.Extrude(Tail, 0.42f, Tile.Shaded(1.2f)).Grounded();
         });
-        if (halfLength > 4)
+        if (halfLength > 4 && hasFinial)
             mesh.Lathe(Vector3.Up * 0.58f, Gourd, Palette.Gold, 6);
     }
 

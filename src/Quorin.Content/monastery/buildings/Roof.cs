@@ -85,7 +85,7 @@ public sealed record Roof(float HalfWidth, float HalfDepth, RoofForm Form) : Fea
         }
         if (Form != RoofForm.Skirt)
             using (sketch.At(Vector3.Up * Top, scale: Scale))
-                Ridges.Crown(sketch, (HalfWidth + Overhang - HipRun) / Scale);
+                Ridges.Crown(sketch, (HalfWidth + Overhang - HipRun) / Scale, hasFinial: Form == RoofForm.HipAndGable);
     }
 
     /// <summary>The slope is gentle at the eaves and steepens toward the ridge.</summary>

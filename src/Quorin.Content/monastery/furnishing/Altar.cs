@@ -38,7 +38,9 @@ public sealed record Altar(float Scale, float Ceiling) : Feature
             Dais.Z / 2,
             (half, distance) => sketch.Strip(Surfaces.Valance, new(0, Ceiling - 0.7f, distance), 2 * half, 0.7f, 0.35f)
         );
-        sketch[Surfaces.Mural].Panel(new(0, Ceiling / 2, -Dais.Z / 2), Dais.X + 0.4f, Ceiling, Color.White).Tiled(1.9f);
+        sketch[Surfaces.Mural]
+            .Panel(new(0, Ceiling / 2, -Dais.Z / 2 + 0.03f), Dais.X + 0.4f, Ceiling, Color.White)
+            .Tiled(1.9f);
         using (sketch.At(Vector3.Up * Dais.Y))
             new SeatedFigure(Scale).Draw(sketch);
         if (!HasTable)

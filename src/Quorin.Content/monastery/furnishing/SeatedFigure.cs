@@ -6,6 +6,7 @@ namespace Quorin.Content.Monastery;
 public sealed record SeatedFigure(float Scale = 1) : Feature
 {
     const float ThroneHeight = 0.62f;
+    const float ChestDepth = 0.68f;
 
     static readonly Color Skin = Color.Rgb(0xF2C866);
     static readonly Color Robe = Color.Rgb(0xD9A23E);
@@ -31,7 +32,7 @@ public sealed record SeatedFigure(float Scale = 1) : Feature
         sketch.Rounded(Scale < 0.8f ? 10 : 14, 5, DrawThrone, Surfaces.Gilt);
         using var seated = sketch.At(Vector3.Up * ThroneHeight);
         sketch[Surfaces.Halo].Panel(new(0, 1.86f, -0.62f), 3.7f, 3.7f, Color.White);
-        sketch.Rounded(Scale < 0.8f ? 10 : 14, 5, DrawBody, Surfaces.Gilt);
+        sketch.Rounded(Scale < 0.8f ? 12 : 18, 7, DrawBody, Surfaces.Gilt);
         DrawFolds(sketch.Near(Surfaces.Gilt));
         DrawFace(sketch.Near(Surfaces.Gilt));
     }
@@ -50,12 +51,12 @@ public sealed record SeatedFigure(float Scale = 1) : Feature
             var (turn, tall) = (petal / (2f * sides), petal % 2 == 0 ? 0.52f : 0.38f);
             mesh.Surface(
                 2,
-                2,
+                3,
                 (u, v) =>
                     Curves.Around(
-                        turn + (0.5f - u) * float.SinPi(v * 0.75f) * 1.15f / sides,
-                        1.42f - tall * 0.12f - 0.42f * v * v + 0.07f * float.SinPi(u) - tall * 0.1f,
-                        0.18f + tall * (1 - v)
+                        turn + (0.5f - u) * MathF.Sqrt(float.SinPi(v * 0.75f)) * 1.05f / sides,
+                        1.42f - tall * 0.22f - 0.42f * v * v + 0.07f * float.SinPi(u),
+                        0.18f + tall * (1 - MathF.Pow(v, 1.3f))
                     ),
                 (_, v) => Color.Lerp(Skin, Color.Rgb(0xB5622C), v * v)
             );
@@ -65,26 +66,25 @@ public sealed record SeatedFigure(float Scale = 1) : Feature
     static void DrawBody(MeshBuilder mesh, int sides)
     {
         var limb = sides / 2 + 1;
-        using (mesh.Scaled(1, 1, 0.68f))
-            mesh.Lathe(default, Torso, Robe, sides).Grounded(0.75f);
+        using (mesh.Scaled(1, 1, ChestDepth))
+            mesh.Lathe(default, Torso, Robe, sides).Grounded(0.7f);
         mesh.Ellipsoid(new(0, 0.17f, 0.22f), new(0.95f, 0.24f, 0.6f), Robe, sides).Grounded();
-        mesh.Ellipsoid(new(0, 1.27f, 0.15f), new(0.33f, 0.36f, 0.29f), Skin, sides);
         mesh.Lathe(Vector3.Up * 1.52f, [new(0.25f, 0), new(0.17f, 0.1f), new(0.17f, 0.25f)], Skin.Shaded(0.85f), limb);
         mesh.Ellipsoid(HeadCenter, HeadRadii, Skin, sides + 2);
-        mesh.Ellipsoid(HeadCenter + new Vector3(0, 0.16f, -0.04f), new(0.355f, 0.29f, 0.365f), Hair, sides + 2)
+        mesh.Ellipsoid(HeadCenter + new Vector3(0, 0.19f, -0.04f), new(0.35f, 0.26f, 0.36f), Hair, sides + 2)
             .Mottled(0.25f, 0.05f);
         mesh.Ellipsoid(HeadCenter + new Vector3(0, 0.46f, -0.04f), new(0.17f, 0.15f, 0.17f), Hair, limb);
         mesh.BothSides(() =>
         {
             var arm = Curves.Smooth(
                 [
-                    new Vector3(0.3f, 1.42f, 0),
-                    new(0.6f, 1.3f, 0),
-                    new(0.74f, 0.76f, 0.1f),
+                    new Vector3(0.25f, 1.4f, -0.03f),
+                    new(0.55f, 1.29f, 0),
+                    new(0.68f, 0.76f, 0.1f),
                     new(0.55f, 0.5f, 0.42f),
                     new(0.26f, 0.48f, 0.56f),
                 ],
-                sides > 5 ? 2 : 1
+                sides > 10 ? 3 : 1
             );
             mesh.Tube(arm, t => 0.17f + 0.05f * float.SinPi(t) - 0.04f * t, Robe, limb).Grounded(0.85f);
             mesh.Ellipsoid(new(0.68f, 0.22f, 0.36f), new(0.38f, 0.23f, 0.36f), Robe, limb + 2).Grounded();
@@ -98,38 +98,35 @@ public sealed record SeatedFigure(float Scale = 1) : Feature
         });
     }
 
-    /// <summary>The robe's collar, and the folds that hang from the shoulders and over the lap.</summary>
+    /// <summary>The bare chest, the robe's collar and folds, and the touching thumbs.</summary>
     static void DrawFolds(MeshBuilder mesh)
     {
-        for (var fold = 0; fold < 3; fold++)
+        const float Collar = 0.95f;
+        mesh.Surface(8, 2, (u, v) => Drape(u, 0.27f, float.Lerp(1.56f, Collar, v), 0.012f), Skin);
+        for (var fold = 0; fold < 4; fold++)
         {
-            var (width, low) = (0.28f + fold * 0.1f, 1 - fold * 0.17f);
-            var drape = Curves.Sample(
-                8,
-                t => new Vector3(
-                    width * float.CosPi(t),
-                    float.Lerp(1.55f - fold * 0.05f, low, MathF.Pow(float.SinPi(t), 1.5f)),
-                    0.08f + (0.3f - fold * 0.012f) * MathF.Sqrt(float.SinPi(t))
-                )
-            );
-            mesh.Tube(drape, fold == 0 ? 0.05f : 0.026f, fold == 0 ? Color.Rgb(0xB5532C) : Skin, 4);
-            mesh.Tube(
-                Curves.Sample(
-                    6,
-                    t => new Vector3(
-                        (0.3f + fold * 0.14f) * float.CosPi(t),
-                        0.37f - (0.08f + fold * 0.08f) * float.SinPi(t),
-                        0.58f + (0.16f + fold * 0.04f) * float.SinPi(t)
-                    )
-                ),
-                0.022f,
-                Skin,
-                3
-            );
+            var drape = Curves.Sample(10, t => Drape(t, 0.27f + fold * 0.07f, Collar - fold * 0.13f, 0.008f));
+            mesh.Tube(drape, fold == 0 ? 0.042f : 0.016f, fold == 0 ? Color.Rgb(0xB5532C) : Robe.Shaded(0.72f), 4);
         }
         mesh.BothSides(() =>
             mesh.Tube([new(0.2f, 0.51f, 0.62f), new(0.1f, 0.61f, 0.65f), new(0, 0.62f, 0.66f)], 0.028f, Skin, 4)
         );
+    }
+
+    /// <summary>A point of a curve that hangs over the chest from shoulder to shoulder.</summary>
+    static Vector3 Drape(float along, float halfWidth, float lowest, float proud)
+    {
+        var (x, y) = (
+            halfWidth * float.CosPi(along),
+            float.Lerp(1.57f - halfWidth * 0.2f, lowest, MathF.Pow(float.SinPi(along), 1.3f))
+        );
+        var above = Array.FindIndex(Torso, point => point.Y >= y);
+        var girth = float.Lerp(
+            Torso[above - 1].X,
+            Torso[above].X,
+            Scalar.InverseLerp(Torso[above - 1].Y, Torso[above].Y, y)
+        );
+        return new(x, y, ChestDepth * MathF.Sqrt(MathF.Max(0, girth * girth - x * x)) + proud);
     }
 
     static void DrawFace(MeshBuilder mesh)

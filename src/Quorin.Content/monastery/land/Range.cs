@@ -15,28 +15,17 @@ public sealed record Range(float Distance, float Height, Color Ink, int Stretch)
     public override void Draw(Sketch sketch)
     {
         var noise = new Noise((int)Distance);
-        sketch[Surfaces.Distance]
-            .Surface(
-                Columns,
-                2,
-                Point,
-                (u, v) =>
-                    Color.Lerp(
-                        Ink,
-                        Palette.Mist,
-                        (Height * 0.8f - Point(u, v).Y) / (Height * 0.8f + 15) * 0.6f + v * 0.45f
-                    )
-            );
+        sketch[Surfaces.Distance].Surface(Columns, 2, Point, (u, v) => Color.Lerp(Ink, Palette.Mist, v * 0.9f));
 
         Vector3 Point(float u, float v)
         {
             var heading = Curves.Around((Stretch + u) / Stretches);
             var (x, z) = (heading.X * 7, heading.Z * 7);
-            var peaks = 1 - MathF.Abs(noise.At(x, z)) * 1.1f;
+            var peaks = 0.62f + 0.45f * noise.At(x * 1.35f, z * 1.35f);
             var crest =
                 Height
                 * (0.62f + 0.4f * noise.At(x / 3 + 5, z / 3))
-                * (0.35f + 0.65f * peaks * peaks + 0.13f * noise.Fractal(x * 3, z * 3, 2));
+                * (0.35f + 0.65f * peaks * peaks + 0.1f * noise.Fractal(x * 3.5f, z * 3.5f, 2));
             return Center + heading * Distance + Vector3.Up * float.Lerp(crest, Foot, v * v * 0.4f + v * 0.6f);
         }
     }

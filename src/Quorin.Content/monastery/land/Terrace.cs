@@ -4,8 +4,17 @@ using Quorin.Platform.Physics;
 
 namespace Quorin.Content.Monastery;
 
-/// <summary>A rectangle of moss or gravel let into the paving, between two corners in x and z.</summary>
-public readonly record struct Bed(float Left, float Back, float Right, float Front, bool IsGravel = false)
+public enum Cover
+{
+    Turf,
+    Gravel,
+
+    /// <summary>The processional way up the axis.</summary>
+    Way,
+}
+
+/// <summary>A rectangle let into the paving, between two corners in x and z.</summary>
+public readonly record struct Bed(float Left, float Back, float Right, float Front, Cover Cover = Cover.Turf)
 {
     public Bed Mirrored => this with { Left = -Right, Right = -Left };
 
@@ -18,6 +27,9 @@ public sealed record Terrace(float Back, float Front, params Bed[] Beds) : Featu
     const float Thickness = 6;
     const float CellMetres = 1.9f;
     const float KerbWidth = 0.22f;
+    const float WayWidth = 4.6f;
+
+    IEnumerable<Bed> Plots => [.. Beds, new(-WayWidth / 2, Back, WayWidth / 2, Front, Cover.Way)];
 
     public override void Obstruct(Solids solids)
     {
@@ -35,9 +47,9 @@ public sealed record Terrace(float Back, float Front, params Bed[] Beds) : Featu
         var xs = Lines([
             -Landscape.HalfWidth,
             Landscape.HalfWidth,
-            .. Beds.SelectMany(bed => new[] { bed.Left, bed.Right }),
+            .. Plots.SelectMany(bed => new[] { bed.Left, bed.Right }),
         ]);
-        var zs = Lines([Back, Front, .. Beds.SelectMany(bed => new[] { bed.Back, bed.Front })]);
+        var zs = Lines([Back, Front, .. Plots.SelectMany(bed => new[] { bed.Back, bed.Front })]);
         var vertices = new Dictionary<(Material, int, int), int>();
         for (var column = 1; column < xs.Length; column++)
         for (var row = 1; row < zs.Length; row++)
@@ -83,11 +95,17 @@ public sealed record Terrace(float Back, float Front, params Bed[] Beds) : Featu
                 .Lerp(Color.White, Color.Rgb(0xB9C596), shelter * (0.9f + patches) + patches * 0.35f)
                 .Shaded(0.96f + trodden + 0.05f * patches);
         var metres =
-            cover == Surfaces.Gravel ? 2
-            : isTurf ? 5
-            : 7.2f;
+            cover == Surfaces.Gravel ? 1.7f
+            : cover == Surfaces.Way ? WayWidth
+            : isTurf ? Terrain.TurfMetres
+            : 6.4f;
         return sketch[cover]
-            .Vertex(point, Vector3.Up, color.Shaded(1 - 0.4f * shelter), new Vector2(world.X, world.Z) / metres);
+            .Vertex(
+                point,
+                Vector3.Up,
+                color.Shaded(1 - 0.4f * shelter),
+                new Vector2(world.X + WayWidth / 2, world.Z) / metres
+            );
     }
 
     static void DrawKerb(Sketch sketch, Bed bed)
@@ -104,7 +122,11 @@ public sealed record Terrace(float Back, float Front, params Bed[] Beds) : Featu
     }
 
     Material CoverAt(float x, float z) =>
-        Beds.Where(bed => bed.Holds(x, z))
-            .Select(bed => bed.IsGravel ? Surfaces.Gravel : Surfaces.Turf)
-            .FirstOrDefault(Surfaces.Paving);
+        Plots.Where(bed => bed.Holds(x, z)).Select(bed => (Cover?)bed.Cover).FirstOrDefault() switch
+        {
+            Cover.Turf => Surfaces.Turf,
+            Cover.Gravel => Surfaces.Gravel,
+            Cover.Way => Surfaces.Way,
+            _ => Surfaces.Paving,
+        };
 }

@@ -7,7 +7,10 @@ public sealed record Terrain(Terrain.Cell Square) : Feature
 {
     public const float Span = 128;
 
-    const float TurfMetres = 5;
+    public const float TurfMetres = 4;
+
+    const float CanopyMetres = 85;
+    const float ForestFromMetres = 42;
 
     static readonly Noise Patches = new(23);
 
@@ -15,8 +18,8 @@ public sealed record Terrain(Terrain.Cell Square) : Feature
     public static Color GrassAt(Vector3 point)
     {
         var grass = Color.Lerp(
-            Color.Rgb(0x6F8A48),
-            Color.Rgb(0xA3A85A),
+            Color.Rgb(0x688A52),
+            Color.Rgb(0x9CA862),
             0.5f + 0.8f * Patches.Fractal(point.X / 5, point.Z / 5, 2)
         );
         return Color.Lerp(grass, Color.Rgb(0xC2A860), Patches.At(point.Z / 3.1f, point.X / 3.1f) - 0.35f);
@@ -24,8 +27,8 @@ public sealed record Terrain(Terrain.Cell Square) : Feature
 
     public override void Draw(Sketch sketch)
     {
-        var mesh = sketch[Surfaces.Turf];
-        var vertices = new Dictionary<Vector2, int>();
+        var isForest = false;
+        var vertices = new Dictionary<(Vector2, bool), int>();
         var rim = new List<int>();
         Cut(Square);
 
@@ -41,6 +44,8 @@ public sealed record Terrain(Terrain.Cell Square) : Feature
         void Fill(Cell cell)
         {
             rim.Clear();
+            isForest = Woods.DistanceFromPlayers(new(cell.Center.X, 0, cell.Center.Y)) > ForestFromMetres;
+            var mesh = sketch[isForest ? Surfaces.Canopy : Surfaces.Turf];
             foreach (var outward in Cell.Sides)
                 FollowEdge(cell with { Center = cell.Center + outward * cell.Size }, outward);
             if (rim.Count == 4)
@@ -64,10 +69,12 @@ public sealed record Terrain(Terrain.Cell Square) : Feature
         }
 
         int Vertex(Vector2 at) =>
-            vertices.TryGetValue(at, out var index) ? index : vertices[at] = AddVertex(sketch, mesh, at.X, at.Y);
+            vertices.TryGetValue((at, isForest), out var index)
+                ? index
+                : vertices[(at, isForest)] = AddVertex(sketch, isForest, at.X, at.Y);
     }
 
-    static int AddVertex(Sketch sketch, MeshBuilder mesh, float x, float z)
+    static int AddVertex(Sketch sketch, bool isForest, float x, float z)
     {
         var point = new Vector3(x, Landscape.HeightAt(x, z), z);
         var normal = new Vector3(
@@ -75,10 +82,18 @@ public sealed record Terrain(Terrain.Cell Square) : Feature
             0.5f,
             point.Y - Landscape.HeightAt(x, z + 0.5f)
         );
-        var color = Color.Lerp(GrassAt(point), Color.Rgb(0x566F48), Woods.DensityAt(point));
+        if (isForest)
+            return sketch[Surfaces.Canopy]
+                .Vertex(point, normal + Vector3.Up * 0.4f, Color.White.Shaded(1.1f), new Vector2(x, z) / CanopyMetres);
+        var color = Color.Lerp(GrassAt(point), Color.Rgb(0x507050), Woods.DensityAt(point));
         if (Landscape.Remoteness(point) < 3)
         {
-            color = Color.Lerp(color, Color.Rgb(0xBBA078), FootTerrace.WearAt(point) + 0.15f * Patches.At(x, z));
+            color = Color.Lerp(color, Color.Rgb(0xB8A484), FootTerrace.WearAt(point) + 0.15f * Patches.At(x, z));
+            color = Color.Lerp(
+                color,
+                Color.Rgb(0x9A8058),
+                FootTerrace.NeedlesAt(point) * (0.6f + 0.4f * Patches.At(x / 2, z / 2))
+            );
             color = Color.Lerp(
                 color,
                 Color.Rgb(0x4C5C40),
@@ -86,7 +101,7 @@ public sealed record Terrain(Terrain.Cell Square) : Feature
             );
             color = color.Shaded(1 - 0.5f * sketch.ShelterAt(point));
         }
-        return mesh.Vertex(point, normal, color, new Vector2(x, z) / TurfMetres);
+        return sketch[Surfaces.Turf].Vertex(point, normal, color, new Vector2(x, z) / TurfMetres);
     }
 
     /// <summary>A square in x and z.</summary>

@@ -10,6 +10,9 @@ static class Flocks
     /// <summary>From a bird's centre down to its toes.</summary>
     public const float LegLength = 0.16f;
 
+    /// <summary>Sunlight comes through wings, so a white bird overhead stays white.</summary>
+    const float FeatherGlow = 0.45f;
+
     public static MeshView Add(
         Node parent,
         string name,
@@ -30,7 +33,12 @@ static class Flocks
         var mesh = builder.ToMesh(name);
         (mesh.Tags, mesh.Uv) = (mesh.Uv, []);
         var node = parent.Child(name);
-        var view = node.Add(new MeshView(mesh, Finishes.Sheet) { CastsShadow = false });
+        var view = node.Add(
+            new MeshView(mesh, Finishes.Sheet with { Glow = kind == MotionKind.Birds ? FeatherGlow : 0 })
+            {
+                CastsShadow = false,
+            }
+        );
         node.Add(new ZorvaneAmbientMotion { UpdatesPerSecond = kind == MotionKind.Birds ? 30 : 20 })
             .Configure(mesh, tracks, kind, bounds);
         return view;
@@ -71,7 +79,7 @@ static class Flocks
 
     public static void Turtle(MeshBuilder mesh)
     {
-        var (shell, skin) = (Color.Rgb(0x4E5230), Color.Rgb(0x7E8A4C));
+        var (shell, skin) = (Color.Rgb(0x66663C), Color.Rgb(0x939C5C));
         mesh.Ellipsoid(Vector3.Up * 0.06f, new(0.3f, 0.07f, 0.38f), Color.Rgb(0xB5A05A), 8);
         mesh.Ellipsoid(Vector3.Up * 0.1f, new(0.27f, 0.16f, 0.35f), shell, 8);
         mesh.Ellipsoid(Vector3.Up * 0.235f, new(0.1f, 0.04f, 0.13f), shell.Shaded(1.45f), 5);

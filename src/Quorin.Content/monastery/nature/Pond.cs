@@ -78,7 +78,11 @@ public sealed record Pond : Feature
             var turn = LandingTurn + (float)step / ShoreSteps;
             using (sketch.At(Shore(turn) * 1.02f + Vector3.Down * 0.25f, turn * 360 + random.Between(-25, 25)))
                 new Rock(
-                    new Vector3(random.Between(1.3f, 1.9f), random.Between(0.45f, step % 5 == 0 ? 1.3f : 0.7f), 1.1f)
+                    new Vector3(
+                        random.Between(1.2f, 2),
+                        random.Between(0.38f, step % 5 == 0 ? 1.3f : 0.6f),
+                        random.Between(0.9f, 1.4f)
+                    )
                 ).Draw(sketch);
             if (step % 2 == 0)
                 using (sketch.At(Shore(turn) * 1.16f))
@@ -112,7 +116,7 @@ public sealed record Pond : Feature
             var top = foot + Vector3.Up * (stands ? random.Between(0.25f, 0.6f) : 0.012f + i * 0.001f);
             if (stands)
                 sketch.Near().Tube([foot, top], 0.012f, Palette.Moss, 3);
-            var green = Color.Lerp(Color.Rgb(0x4F8650), Color.Rgb(0x9DB058), random.NextSingle());
+            var green = Color.Lerp(Color.Rgb(0x487850), Color.Rgb(0x7F9A54), random.NextSingle());
             using (mesh.At(top, random.Between(0, 360), stands ? random.Between(5, 22) : 0))
                 if (i % 6 == 4)
                     DrawBloom(mesh);

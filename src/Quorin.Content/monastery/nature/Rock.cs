@@ -20,7 +20,7 @@ public sealed record Rock(Vector3 Size) : Feature
         for (var i = 0; i < cuts.Length; i++)
             cuts[i] =
                 Curves.Around(i * 0.382f + random.Between(0, 0.2f), 1, random.Between(-0.2f, 1.6f)).Normalized
-                * random.Between(0.66f, 0.86f);
+                * random.Between(0.56f, 0.8f);
         var foot = sketch.ToWorld(default).Y;
         sketch.Rounded(
             Size.Length() > 1.6f ? 11 : 7,
@@ -29,7 +29,7 @@ public sealed record Rock(Vector3 Size) : Feature
             {
                 var stone = new MeshBuilder();
                 stone.Surface(sides, sides / 2 + 1, (u, v) => Point(u, v), Palette.Stone);
-                mesh.AddFaceted(stone.ToMesh(), softness: 0.45f).Paint(Weathered).Grained(2.2f);
+                mesh.AddFaceted(stone.ToMesh(), softness: 0.25f).Paint(Weathered).TiledByFacet(1.5f);
             },
             Surfaces.Stone
         );
@@ -40,13 +40,13 @@ public sealed record Rock(Vector3 Size) : Feature
             point *= 1 + 0.18f * noise.At(point * 1.7f + new Vector3(9));
             foreach (var cut in cuts)
                 point -= cut * MathF.Max(0, Vector3.Dot(point, cut) / cut.LengthSquared() - 1);
-            return (point + Vector3.Up * 0.25f) * Size * new Vector3(0.62f, 0.95f, 0.62f);
+            return (point + Vector3.Up * 0.25f) * Size * new Vector3(0.7f, 1.05f, 0.7f);
         }
 
         Color Weathered(Corner corner)
         {
             var moss = Scalar.SmoothStep(0.75f, 1.25f, corner.Normal.Y + 0.5f * noise.At(corner.Position * 1.3f));
-            var stone = Palette.Stone.Shaded(Scalar.Lerp(0.72f, 1.12f, (corner.Position.Y - foot) / Size.Y + 0.15f));
+            var stone = Palette.Stone.Shaded(Scalar.Lerp(0.82f, 1.2f, (corner.Position.Y - foot) / Size.Y + 0.15f));
             return Color.Lerp(stone, Palette.Moss.Shaded(1.1f), moss * 0.85f);
         }
     }

@@ -6,7 +6,7 @@ namespace Quorin.Content.Monastery;
 public sealed record Shrub(float Radius, Color Color, Spray Spray = Spray.Shrub) : Feature
 {
     public static readonly Color Green = Color.Rgb(0x7C9E52);
-    public static readonly Color Russet = Color.Rgb(0xCE6A3C);
+    public static readonly Color Russet = Color.Rgb(0xBE7048);
 
     public static Shrub Flowering(float radius) => new(radius, Color.White, Spray.Flowers);
 

@@ -5,12 +5,12 @@ namespace Quorin.Content.Monastery;
 /// <summary>How a kind of tree grows. Lengths are shares of the tree's height.</summary>
 public sealed record Species(Spray Spray, Color Sunlit, Color Shaded)
 {
-    public static readonly Species Ginkgo = new(Spray.Ginkgo, Color.Rgb(0xFFDA4D), Color.Rgb(0xE0A12A))
+    public static readonly Species Ginkgo = new(Spray.Ginkgo, Color.Rgb(0xFBDA58), Color.Rgb(0xE5AC34))
     {
         Litter = Spray.FallenGinkgo,
     };
 
-    public static readonly Species Maple = new(Spray.Maple, Color.Rgb(0xF27A38), Color.Rgb(0xB5352A))
+    public static readonly Species Maple = new(Spray.Maple, Color.Rgb(0xEC8446), Color.Rgb(0xB23F34))
     {
         Litter = Spray.FallenMaple,
         Reach = 0.5f,
@@ -22,7 +22,7 @@ public sealed record Species(Spray Spray, Color Sunlit, Color Shaded)
         SpraySize = new(0.17f, 0.13f),
     };
 
-    public static readonly Species Pine = new(Spray.Pine, Color.Rgb(0x739A5C), Palette.Pine.Shaded(1.25f))
+    public static readonly Species Pine = new(Spray.Pine, Color.Rgb(0x7CA068), Palette.Pine.Shaded(1.4f))
     {
         Reach = 0.4f,
         CrownBase = 0.45f,

@@ -2,28 +2,39 @@ using Quorin.Content.Shapes;
 
 namespace Quorin.Content.Monastery;
 
-/// <summary>Tufts of grass and ferns, thickest at the middle.</summary>
+/// <summary>Tufts of grass and ferns round a point.</summary>
 public sealed record Undergrowth(float Radius, int Tufts) : Feature
 {
-    static readonly Color[] Greens = [Color.Rgb(0x9BAE5A), Color.Rgb(0x86A052), Color.Rgb(0xC4BA6A)];
-
     public override void Draw(Sketch sketch)
     {
         var random = sketch.Random;
         for (var i = 0; i < Tufts; i++)
         {
-            var (isFern, color) = (i % 4 == 0, random.Pick(Greens));
-            var size = new Vector2(1.2f, 1) * random.Between(0.15f, 0.27f) * (isFern ? 1.4f : 1);
-            var center = Curves.Around(random.NextSingle(), Radius * random.Between(0.3f, 1), size.Y * 0.85f);
-            sketch[Surfaces.Foliage]
-                .Card(
-                    isFern ? Spray.Fern : Spray.Grass,
-                    center,
-                    size,
-                    Vector3.Up * 2,
-                    color.WithAlpha(0.5f),
-                    color.Shaded(0.78f).WithAlpha(0)
-                );
+            var isFern = i % 3 == 0;
+            var foot = Curves.Around(random.NextSingle(), Radius * random.Between(0.3f, 1));
+            DrawTuft(sketch, isFern ? Spray.Fern : Spray.Grass, foot, random.Between(0.3f, 0.5f) * (isFern ? 1.5f : 1));
         }
+    }
+
+    /// <summary>A tuft that rises out of the ground's own colour.</summary>
+    public static void DrawTuft(Sketch sketch, Spray spray, Vector3 foot, float height)
+    {
+        var ground = Terrain.GrassAt(sketch.ToWorld(foot));
+        var (tip, root) =
+            spray == Spray.Daisies
+                ? (Color.White, Color.White.Shaded(0.85f))
+                : (
+                    Color.Lerp(ground, Color.Rgb(0x9CC070), 0.5f).Shaded(sketch.Random.Between(1.05f, 1.2f)),
+                    ground.Shaded(0.9f)
+                );
+        sketch[Surfaces.Herbs]
+            .Card(
+                spray,
+                foot + Vector3.Up * height * 0.45f,
+                new Vector2(0.65f, 0.5f) * height,
+                Vector3.Up * 2,
+                tip.WithAlpha(0.4f),
+                root.WithAlpha(0)
+            );
     }
 }

@@ -127,6 +127,24 @@ static class Joinery
         brush.Frame(0, 0, 128, 128, Lacquer, 18);
     }
 
+    /// <summary>The inside of one bay of wall: limewash in a timber frame, over panelling.</summary>
+    public static void Wainscot(Brush brush)
+    {
+        var wood = Color.Rgb(0x7A5234);
+        brush.Blend(0, 0, 256, 190, across: false, Color.Rgb(0xB89868), Color.Rgb(0xEBD5A8), Color.Rgb(0xE6CFA0));
+        brush.Weather(0.025f, 60);
+        brush.Blend(0, 186, 256, 70, across: false, wood, wood.Shaded(0.75f));
+        for (var left = 8; left < 256; left += 62)
+        {
+            brush.Box(left, 200, 54, 42, wood.Shaded(0.72f), radius: 3);
+            brush.Box(left + 3, 203, 48, 36, wood.Shaded(1.05f), radius: 3);
+        }
+        brush.Box(0, 184, 256, 7, wood.Shaded(1.2f));
+        brush.Box(0, 26, 256, 6, wood);
+        for (var left = 0; left <= 256; left += 64)
+            brush.Box(left - 2, 0, 4, 26, wood);
+    }
+
     public static void Coffer(Brush brush)
     {
         brush.Fill(Palette.Jade.Shaded(0.85f));
@@ -143,27 +161,12 @@ static class Joinery
         brush.Fill(Color.Rgb(0x3F2A1C));
         for (var left = 0; left < brush.Width; left += Board)
         {
-            var color = Color.Rgb(0x96704A).Shaded(brush.Random.Between(0.86f, 1.1f));
+            var color = Color.Rgb(0x927354).Shaded(brush.Random.Between(0.86f, 1.1f));
             brush.Box(left + 0.8f, 0, Board - 1.6f, brush.Height, color);
             brush.Box(left, brush.Random.Between(0, brush.Height - 2), Board, 1.5f, Palette.Timber);
         }
         var grain = Palette.Timber.WithAlpha(0.16f);
         brush.Scatter(260, 15, 60, (x, y, size) => brush.Line(x, y - size, x + 1, y + size, grain, 1));
-    }
-
-    /// <summary>Nearly white, for a mesh's own colours to show through.</summary>
-    public static void Bark(Brush brush)
-    {
-        brush.Fill(Color.Rgb(0xD8D8D4));
-        foreach (var tone in new[] { Color.Hex("FFFFFF80"), Color.Hex("40342C70") })
-            brush.Scatter(90, 10, 34, (x, y, size) => brush.Oval(x, y, size / 14, size, tone));
-    }
-
-    /// <summary>One joint of bamboo, nearly white too.</summary>
-    public static void Cane(Brush brush)
-    {
-        brush.Blend(0, 0, 4, 32, across: false, Color.White, Color.Rgb(0xD8E0D0));
-        brush.Box(0, 29, 4, 2, Color.Rgb(0x8A8460));
     }
 
     static void Lattice(Brush brush, int width, int height)

@@ -19,6 +19,8 @@ public enum Spray
     FarGrove,
     FallenGinkgo,
     FallenMaple,
+    Daisies,
+    FarCopse,
 }
 
 /// <summary>Paints sprays of leaves in greys, for each plant to colour as it likes.</summary>
@@ -48,9 +50,9 @@ static class Leaves
     {
         Action paint = spray switch
         {
-            Spray.Ginkgo => () => Clump(brush, Fan, 330, 1.05f),
-            Spray.Maple => () => Clump(brush, Star, 300, 1.1f),
-            Spray.Shrub => () => Clump(brush, Oval, 380, 1.15f),
+            Spray.Ginkgo => () => Clump(brush, Fan, 250, 1.05f),
+            Spray.Maple => () => Clump(brush, Star, 210, 1.15f),
+            Spray.Shrub => () => Clump(brush, Oval, 300, 1.15f),
             Spray.Pine => () => Needles(brush),
             Spray.Bamboo => () => Blades(brush),
             Spray.Grass => () => Tuft(brush, 46),
@@ -60,6 +62,8 @@ static class Leaves
             Spray.FarFir => () => FarFir(brush),
             Spray.FarBroadleaf => () => FarCrown(brush, 62, 88),
             Spray.FarGrove => () => FarCrown(brush, 86, 70),
+            Spray.Daisies => () => Daisies(brush),
+            Spray.FarCopse => () => FarCopse(brush),
             Spray.FallenGinkgo => () => Litter(brush, Fan),
             _ => () => Litter(brush, Star),
         };
@@ -75,22 +79,21 @@ static class Leaves
         return new(point.X, point.Z);
     }
 
+    /// <summary>Leaves in bunches round a full heart, each set off by its own shadow.</summary>
     static void Clump(Brush brush, string leaf, int count, float size)
     {
+        const int Bunches = 13;
         var random = brush.Random;
-        brush.Dot(0, 0, 66, Grey(0.76f));
+        brush.Dot(0, 0, 40, Grey(0.72f));
         for (var i = 0; i < count; i++)
         {
-            var at = InDisc(random, 0.55f);
-            at *= 98 + 14 * MathF.Sin(5 * MathF.Atan2(at.Y, at.X));
-            var tone = Grey(MathF.Min(1, 0.78f + 0.16f * i / count - at.Y / 1300 + random.Between(-0.04f, 0.06f)));
-            brush.At(
-                at.X,
-                at.Y,
-                () => brush.Shape(leaf, tone),
-                random.Between(90, 270),
-                size * random.Between(0.8f, 1.2f)
-            );
+            var bunch = Curves.Around(i % Bunches * 0.382f, 86 * MathF.Sqrt((i % Bunches + 0.5f) / Bunches));
+            var offset = InDisc(random) * new Vector2(30, 22);
+            var at = new Vector2(bunch.X, bunch.Z) + offset;
+            var tone = MathF.Min(1, 0.8f + 0.14f * i / count - offset.Y / 300 + random.Between(-0.05f, 0.05f));
+            var (turn, scale) = (random.Between(90, 270), size * random.Between(0.85f, 1.2f));
+            brush.At(at.X, at.Y + 2.5f, () => brush.Shape(leaf, Grey(tone * 0.8f)), turn, scale);
+            brush.At(at.X, at.Y, () => brush.Shape(leaf, Grey(tone)), turn, scale);
         }
     }
 
@@ -151,7 +154,7 @@ static class Leaves
             }
     }
 
-    /// <summary>The one spray in its own colours: chrysanthemums.</summary>
+    /// <summary>Chrysanthemums, in their own colours.</summary>
     static void Blooms(Brush brush)
     {
         for (var i = 0; i < 170; i++)
@@ -168,6 +171,23 @@ static class Leaves
             brush.At(at.X, at.Z * 0.8f - 18, () => Ornament.Rosette(brush, 21, petal.Shaded(0.85f), petal), 22);
             brush.At(at.X, at.Z * 0.8f - 19, () => Ornament.Rosette(brush, 17, petal, Palette.Maple));
         }
+    }
+
+    /// <summary>Wild asters, in their own colours too.</summary>
+    static void Daisies(Brush brush)
+    {
+        foreach (var (x, y) in new[] { (-82, 10), (-40, -70), (10, -10), (52, -84), (86, 24) })
+        {
+            brush.Shape($"M{x / 4} 124Q{x} 70 {x} {y}", Palette.Moss, 8);
+            brush.At(x / 2, 84, () => brush.Shape(Oval, Palette.Moss.Shaded(1.15f)), x, 3);
+            brush.At(x, y, () => Ornament.Rosette(brush, 32, Color.Rgb(0xF4F0FA), Palette.Ginkgo));
+        }
+    }
+
+    static void FarCopse(Brush brush)
+    {
+        foreach (var (x, y) in new[] { (-30, -44), (42, -30), (-72, 20), (74, 34), (4, 30), (-38, 72), (36, 76) })
+            brush.At(x, y, () => FarCrown(brush, 70, 78), scale: 0.42f);
     }
 
     static void FarPine(Brush brush)

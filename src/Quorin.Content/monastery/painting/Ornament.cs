@@ -59,6 +59,49 @@ public static class Ornament
         brush.Weather(0.07f, 100);
     }
 
+    internal static void Carpet(Brush brush)
+    {
+        var (field, thread) = (Color.Rgb(0x8C3A2C), Color.Rgb(0xC99C52));
+        brush.Fill(Palette.Indigo);
+        brush.Box(26, 26, 460, 204, field);
+        brush.Frame(26, 26, 460, 204, thread, 3);
+        brush.Frame(4, 4, 504, 248, thread, 2);
+        for (var x = 32; x < 500; x += 32)
+        {
+            foreach (var y in new[] { 15, 241 })
+                brush.At(x, y, () => Cloud(brush, thread), scale: 0.42f);
+            for (var y = 48 + x % 64; y < 220 && x is > 32 and < 480; y += 64)
+                brush.At(x, y, () => Rosette(brush, 9, field.Shaded(1.25f), thread));
+        }
+        brush.Dot(256, 128, 66, Palette.Indigo);
+        brush.Ring(256, 128, 66, thread, 3);
+        brush.At(256, 128, () => Rosette(brush, 56, thread, field));
+    }
+
+    /// <summary>Peaks and a pine in ink, mounted on silk.</summary>
+    internal static void Scroll(Brush brush)
+    {
+        brush.Fill(Color.Rgb(0x7F958A));
+        brush.Box(10, 30, 108, 200, Palette.Paper);
+        brush.Dot(92, 62, 9, Palette.Maple.WithAlpha(0.7f));
+        foreach (
+            var (top, ink, peaks) in new[]
+            {
+                (70, 0.25f, "M10 150V112Q22 84 32 100Q46 50 60 84Q70 110 84 96Q100 84 118 116V150Z"),
+                (120, 0.5f, "M10 195V160Q30 150 44 164Q66 96 84 132Q96 160 118 146V195Z"),
+            }
+        )
+        {
+            brush.Shape(peaks, Palette.Indigo.WithAlpha(ink));
+            brush.Blend(10, top + 35, 108, 46, across: false, Palette.Paper.WithAlpha(0), Palette.Paper);
+        }
+        brush.Shape("M10 230V206Q34 196 52 214Q62 226 80 230Z", Palette.Ink.WithAlpha(0.75f));
+        brush.Shape("M30 206Q28 188 42 172M34 186L22 178", Palette.Ink, 2.5f);
+        foreach (var (x, y) in new[] { (44, 170), (22, 176), (52, 181) })
+            brush.Oval(x, y, 11, 3.5f, Palette.Pine);
+        brush.Box(104, 212, 7, 7, Palette.Ribbon);
+    }
+
     /// <summary>A long silk banner with a swallow tail.</summary>
     internal static void Banner(Brush brush)
     {

@@ -16,6 +16,79 @@ static class Stonework
         brush.Weather(0.09f, 2200);
     }
 
+    /// <summary>The processional way, from kerb to kerb: pale squares laid on the slant between dark borders.</summary>
+    public static void Way(Brush brush)
+    {
+        const int Step = 64;
+        const int Border = 64;
+        var (noise, pale) = (new Noise(2), Color.Rgb(0xC9C0AE));
+        brush.Fill(Joint.Shaded(1.15f));
+        for (var row = 0; row <= 8; row++)
+        for (var column = row % 2; column <= 8; column += 2)
+        {
+            var color = Color
+                .Lerp(pale, CoolStone, 0.2f + 0.2f * noise.Cell(column, row % 8))
+                .Shaded(1 + 0.035f * noise.Cell(row % 8, column, 1));
+            brush.At(column * Step, row * Step, () => Slab(brush, -44.3f, -44.3f, 88.6f, 88.6f, color, 3), 45);
+            if (column == 4)
+                foreach (var (lift, tone) in new[] { (1.5f, 0.8f), (0, 1.07f) })
+                    brush.At(
+                        column * Step + lift,
+                        row * Step + lift,
+                        () => Ornament.Rosette(brush, 34, color.Shaded(tone), color.Shaded(0.88f))
+                    );
+        }
+        foreach (var left in new[] { 0, brush.Width - Border })
+        {
+            brush.Box(left, 0, Border, brush.Height, Joint);
+            for (var top = 0; top < brush.Height; top += 128)
+                Slab(
+                    brush,
+                    left + 2,
+                    top + 1,
+                    Border - 4,
+                    126,
+                    Color.Rgb(0x8E918D).Shaded(brush.Random.Between(0.94f, 1.06f)),
+                    3
+                );
+        }
+        brush.Weather(0.07f, 700);
+    }
+
+    /// <summary>A disc that fills the picture.</summary>
+    public static void Inlay(Brush brush)
+    {
+        var (slate, pale, buff) = (Color.Rgb(0x8C8F8B), Color.Rgb(0xC6BFB0), Color.Rgb(0xB7A688));
+        const string Petal = "M0 0Q-62 -96 0 -172Q62 -96 0 0Z";
+        brush.Fill(slate);
+        brush.Dot(256, 256, 228, pale);
+        brush.Dot(256, 256, 182, slate.Shaded(1.12f));
+        foreach (var radius in new[] { 253, 228, 182 })
+            brush.Ring(256, 256, radius, Joint, 2);
+        for (var turn = 0; turn < 360; turn += 20)
+        {
+            brush.At(256, 256, () => brush.At(0, -205, () => Ornament.Cloud(brush, slate), scale: 0.85f), turn);
+            brush.At(256, 256, () => brush.Line(0, 228, 0, 256, Joint, 1.5f), turn);
+        }
+        foreach (
+            var (offset, scale, color) in new[]
+            {
+                (22.5f, 1, buff),
+                (0, 0.92f, pale),
+                (22.5f, 0.56f, buff.Shaded(1.08f)),
+            }
+        )
+            for (var turn = offset; turn < 360; turn += 45)
+            {
+                brush.At(256, 256, () => brush.Shape(Petal, color), turn, scale);
+                brush.At(256, 256, () => brush.Shape(Petal, Joint, 1.6f / scale), turn, scale);
+            }
+        brush.Dot(256, 256, 34, slate);
+        foreach (var pebble in new[] { Color.Hex("FFFFFF24"), Color.Hex("30302820") })
+            brush.Scatter(2600, 1.4f, 2.8f, (x, y, size) => brush.Oval(x, y, size, size * 0.75f, pebble));
+        brush.Weather(0.09f, 0);
+    }
+
     public static void Masonry(Brush brush)
     {
         Courses(brush, Palette.Stone, courses: 8, perCourse: 4);
@@ -27,23 +100,14 @@ static class Stonework
     public static void Grain(Brush brush)
     {
         brush.Fill(Color.Rgb(0xEDEDEA));
-        brush.Scatter(9, 14, 30, (x, y, size) => Crack(brush, x, y, size));
-        brush.Weather(0.12f, 900);
-    }
-
-    /// <summary>As <see cref="Grain"/>, for grass and trodden earth alike.</summary>
-    public static void Turf(Brush brush)
-    {
-        brush.Fill(Color.Rgb(0xE4E4DA));
-        brush.Weather(0.11f, 500);
-        foreach (var tone in new[] { Color.Hex("59603426"), Color.Hex("FFFBD860") })
-            brush.Scatter(1500, 2, 6, (x, y, size) => brush.Oval(x, y, size * 0.6f, size * 0.45f + x % 1.5f, tone));
+        brush.Scatter(4, 14, 30, (x, y, size) => Crack(brush, x, y, size));
+        brush.Weather(0.09f, 500);
     }
 
     public static void Gravel(Brush brush)
     {
         brush.Fill(Color.Rgb(0xBDB097));
-        foreach (var tone in new[] { 0xA39880, 0xCFC5AF, 0xB2AA9A, 0xDDD3BC })
+        foreach (var tone in new[] { 0xAFA48C, 0xC9BFA9, 0xB8AF9C, 0xD2C8B1 })
             brush.Scatter(900, 1.5f, 3.6f, (x, y, size) => brush.Oval(x, y, size, size * 0.8f, Color.Rgb(tone)));
         brush.Weather(0.06f, 0);
     }
@@ -106,12 +170,15 @@ static class Stonework
             foreach (
                 var left in new[] { joints[i] + gap, joints[i] + gap - brush.Width, joints[i] + gap + brush.Width }
             )
-            {
-                brush.Box(left, top + gap, width, tall, color.Shaded(0.87f), round);
-                brush.Box(left, top + gap, width - 2, tall - 2.5f, color.Shaded(1.08f), round);
-                brush.Box(left + 2, top + gap + 2, width - 4, tall - 4.5f, color, round);
-            }
+                Slab(brush, left, top + gap, width, tall, color, round);
         }
+    }
+
+    static void Slab(Brush brush, float left, float top, float width, float height, Color color, float round)
+    {
+        brush.Box(left, top, width, height, color.Shaded(0.87f), round);
+        brush.Box(left, top, width - 2, height - 2.5f, color.Shaded(1.08f), round);
+        brush.Box(left + 2, top + 2, width - 4, height - 4.5f, color, round);
     }
 
     static void Crack(Brush brush, float x, float y, float size)

@@ -71,6 +71,10 @@ void main() {
     #ifdef TWO_SIDED
     offSurface *= sign(dot(facing, toSun));
     #endif
+    #if defined(CARDS) && defined(FOLIAGE)
+    // A card casts its shadow facing the sun, so it looks for shadow there too, or it would cut through its own.
+    offSurface = toSun * (0.4 * length(spread) - dot(viewRight * spread.x + viewUp * spread.y, toSun));
+    #endif
     shadowPoint = (worldToShadow * vec4(world + offSurface + toSun * shadowLift, 1.0)).xyz;
 #endif
 #ifdef TEXTURED
