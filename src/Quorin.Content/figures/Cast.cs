@@ -5,7 +5,7 @@ namespace Quorin.Content.Figures;
 /// <summary>The people of the monastery and its valley.</summary>
 public static class Cast
 {
-    static readonly Color Tanned = Color.Rgb(0xEDBF98);
+    static readonly Color Tanned = Color.Rgb(0xEDC6A6);
     static readonly Color Fair = Color.Rgb(0xFCE0CA);
     static readonly Color WhiteHair = Color.Rgb(0xF1EEE8);
     static readonly Color GreyHair = Color.Rgb(0x9D9994);
@@ -15,7 +15,7 @@ public static class Cast
     {
         Robe = Color.Rgb(0x93A5B4),
         Trim = Color.Rgb(0x5D7185),
-        Sash = Color.Rgb(0xD9902F),
+        Sash = Color.Rgb(0xCF9A4E),
         Trousers = Color.Rgb(0x6F8293),
         Shoes = Color.Rgb(0x8A6238),
         LongRobe = false,
@@ -26,9 +26,9 @@ public static class Cast
     {
         Eyes = Eyes.Gentle,
         Hair = Hair.Topknot,
-        HairColor = Color.Rgb(0x2F3038),
+        HairColor = Color.Rgb(0x3B3C45),
         Accent = Color.Rgb(0x6FB1A4),
-        Robe = Color.Rgb(0x5E9C97),
+        Robe = Color.Rgb(0x6C9FA0),
         Trim = Palette.Indigo,
         Sash = Palette.Paper,
     };
@@ -37,9 +37,9 @@ public static class Cast
     {
         Skin = Tanned,
         Hair = Hair.Tousled,
-        HairColor = Color.Rgb(0x533727),
+        HairColor = Color.Rgb(0x49362C),
         Hat = Hat.SlungStraw,
-        Robe = Color.Rgb(0xB4623A),
+        Robe = Color.Rgb(0xA8704C),
         Trim = Color.Rgb(0x5A3A2A),
         Sash = Color.Rgb(0x44624A),
         LongRobe = false,
@@ -52,11 +52,12 @@ public static class Cast
         Eyes = Eyes.Bright,
         Iris = Color.Rgb(0xB4633F),
         Hair = Hair.TwinBuns,
-        HairColor = Color.Rgb(0x46302C),
+        HairColor = Color.Rgb(0x503833),
         Robe = Color.Rgb(0xF7CFC6),
-        Skirt = Color.Rgb(0xD4574E),
+        Skirt = Color.Rgb(0xCB6A60),
         Trim = Color.Rgb(0xE88D84),
-        Sash = Color.Rgb(0xF2C85B),
+        Sash = Color.Rgb(0xEBCD82),
+        SashBehind = true,
         Shoes = Palette.Ribbon,
     };
 
@@ -65,11 +66,12 @@ public static class Cast
         Eyes = Eyes.Bright,
         Hair = Hair.Braid,
         Hat = Hat.Kerchief,
-        Accent = Color.Rgb(0x3F68A0),
-        Robe = Color.Rgb(0x8FB06A),
+        Accent = Color.Rgb(0x4A6890),
+        Robe = Color.Rgb(0x9DB585),
         Trim = Color.Rgb(0x4D7247),
-        Sash = Palette.Ribbon,
-        Apron = Color.Rgb(0x3F68A0),
+        Sash = Color.Rgb(0xB9574A),
+        SashBehind = true,
+        Apron = Color.Rgb(0x4A6890),
         Trousers = Color.Rgb(0x39465E),
         LongRobe = false,
         WideSleeves = false,
@@ -81,7 +83,7 @@ public static class Cast
         Eyes = Eyes.Bright,
         Iris = Color.Rgb(0x7A6A9C),
         Hair = Hair.Flowing,
-        HairColor = Color.Rgb(0x312E3D),
+        HairColor = Color.Rgb(0x3D394A),
         Accent = Color.Rgb(0x8FC4B2),
         Robe = Color.Rgb(0xECEEF0),
         Skirt = Color.Rgb(0xA9A5D0),
@@ -97,9 +99,9 @@ public static class Cast
         HairColor = WhiteHair,
         Beard = Beard.Long,
         Girth = 1.15f,
-        Robe = Color.Rgb(0xE0A23A),
+        Robe = Color.Rgb(0xD9A957),
         Trim = Color.Rgb(0xA96A22),
-        Mantle = Color.Rgb(0xB5302A),
+        Mantle = Color.Rgb(0xA63D33),
         Beads = Color.Rgb(0x3F2A22),
         Shoes = Color.Rgb(0xB9822F),
     };
@@ -163,6 +165,7 @@ public static class Cast
             Eyes = Eyes.Bright,
             Hair = Hair.Braid,
             Hat = Hat.Kerchief,
+            Accent = Color.Rgb(0x5F8F86),
             Apron = Palette.Jade,
         },
         Worker(0x55789A, 0x324A63) with
@@ -195,7 +198,7 @@ public static class Cast
             Accent = Palette.Jade,
             Beads = Sandalwood,
         },
-        Worker(0xE58B4C, 0xA5522A) with
+        Worker(0xD99868, 0xA5522A) with
         {
             Skin = Fair,
             Eyes = Eyes.Bright,

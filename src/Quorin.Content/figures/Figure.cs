@@ -7,8 +7,8 @@ namespace Quorin.Content.Figures;
 /// <summary>Makes people. A program that draws nothing gets their bones alone.</summary>
 public static class Figure
 {
-    const float CoarseFromMetres = 5.5f;
-    const float DistantFromMetres = 15;
+    const float CoarseFromMetres = 5;
+    const float DistantFromMetres = 13;
     const float UnseenFromMetres = 90;
 
     /// <summary>A person who stands and breathes, as a new child of a node: its <see cref="MotionDriver"/> plays the motion.</summary>

@@ -69,6 +69,9 @@ public sealed record FigureRecipe
     /// <summary>Of collar, cuffs and hem.</summary>
     public Color Trim { get; init; } = Color.Rgb(0x56616C);
     public Color Sash { get; init; } = Color.Rgb(0x4A3B31);
+
+    /// <summary>Tied in a large bow on the back, instead of a knot in front.</summary>
+    public bool SashBehind { get; init; }
     public Color Trousers { get; init; } = Color.Rgb(0x5C5954);
     public Color Shoes { get; init; } = Color.Rgb(0x37332F);
 

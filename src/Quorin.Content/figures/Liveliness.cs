@@ -3,7 +3,7 @@ using Quorin.Platform.Animation;
 
 namespace Quorin.Content.Figures;
 
-/// <summary>What a figure does unbidden: it blinks, shuts its eyes in devotion, and its skirt settles over folded legs.</summary>
+/// <summary>What a figure does unbidden: it blinks, shuts its eyes in devotion, and lets its clothes hang.</summary>
 sealed class Liveliness : Component
 {
     public const string ShutEyesShape = "ShutEyes";
@@ -20,6 +20,7 @@ sealed class Liveliness : Component
     Skeleton skeleton = null!;
     ShapeControl lids = null!;
     ShapeControl skirt = null!;
+    HangingSleeve[] sleeves = [];
     AvatarMotor? motor;
     float offbeat;
 
@@ -31,6 +32,7 @@ sealed class Liveliness : Component
         skeleton = Node.Get<Skeleton>()!;
         lids = ShapeControl.Find(Node, ShutEyesShape)!;
         skirt = ShapeControl.Find(Node, SettledSkirtShape)!;
+        sleeves = [new(skeleton, Side.Left), new(skeleton, Side.Right)];
         motor = Node.InParents<AvatarMotor>();
         offbeat = Figure.OffbeatOf(Node);
     }
@@ -41,6 +43,8 @@ sealed class Liveliness : Component
         var blinking = (Clock.Game + offbeat) % BlinkEverySeconds > BlinkEverySeconds - BlinkSeconds;
         lids.Weight = Scalar.MoveTowards(lids.Weight, devout || blinking ? 1 : 0, LidsPerSecond * Clock.Delta);
         skirt.Weight = Scalar.SmoothStep(LooseFold, SettledFold, MathF.Min(Fold(Side.Left), Fold(Side.Right)));
+        foreach (var sleeve in sleeves)
+            sleeve.Update(Clock.Delta);
     }
 
     float Fold(Side side) => MathF.Max(Bend(BodyBone.RightThigh.On(side)), Bend(BodyBone.RightShin.On(side)));

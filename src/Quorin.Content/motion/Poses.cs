@@ -23,7 +23,7 @@ public static class Poses
             EyeRatio = StandingEyes,
             KeepLocomotion = true,
             PalmsTogether = true,
-            GreetingOffset = new(0.15f, -0.08f),
+            GreetingOffset = new(0.16f, -0.07f),
             MoveMultiplier = 0.44f,
             AllowJump = false,
             BlendSeconds = 0.35f,
@@ -106,7 +106,7 @@ public static class Poses
             new($"{side} Shin Pitch", 0.08f),
             new($"{side} Foot Pitch", 0.25f),
             new($"{side} Foot Yaw", 0.2f),
-            new($"{side} Upper Arm Pitch", 0.22f),
+            new($"{side} Upper Arm Pitch", 0.07f),
             new($"{side} Upper Arm Roll", -0.08f),
         ];
 }

@@ -64,14 +64,14 @@ public static class Stillness
     }
 
     static Posture Kneel(float cycle) =>
-        OnKnees(0.11f, 52, 2)
+        OnKnees(0.13f, 57, 2)
             .Back(-1.5f * Posture.Swing(cycle))
             .Gaze(3)
             .Both(
                 (body, side) =>
                     body.Arm(
                         side,
-                        new(0.115f, 0.245f, 0.095f),
+                        new(0.11f, 0.245f, 0.09f),
                         ElbowOut,
                         Posture.Hand(new(-0.3f, -0.7f, 1), Vector3.Down),
                         0.12f
@@ -79,8 +79,8 @@ public static class Stillness
             );
 
     static Posture SitOnFloor(float cycle) =>
-        new Posture(new(0, Posture.SeatDepth + 0.01f, -0.08f), -14)
-            .Back(4 - 1.5f * Posture.Swing(cycle))
+        new Posture(new(0, Posture.SeatDepth + 0.01f, -0.08f), -10)
+            .Back(10 - 1.5f * Posture.Swing(cycle))
             .Gaze(0, roll: 2 * Posture.Swing(cycle))
             .Both(
                 (body, side) =>
@@ -90,13 +90,7 @@ public static class Stillness
                             new(0.2f, 1, 0),
                             Quaternion.Euler(-62, 14 + 6 * Posture.Swing(cycle), 0)
                         )
-                        .Arm(
-                            side,
-                            new(0.24f, 0.045f, -0.2f),
-                            Vector3.Back,
-                            Posture.Hand(new(1, -0.3f, 0.1f), Vector3.Down),
-                            0.05f
-                        )
+                        .Arm(side, new(0.15f, 0.2f, 0.06f), ElbowOut, HandOnLap, 0.15f)
             );
 
     /// <summary>Legs this short dangle, so they swing a little.</summary>
@@ -130,13 +124,13 @@ public static class Stillness
                 (body, side) =>
                     body.Leg(
                             side,
-                            new(-0.01f, Posture.ShinRadius, 0.135f + 0.032f * side.Sign),
-                            new(1, 0.05f, 0.5f),
+                            new(0.045f, Posture.ShinRadius, 0.115f + 0.03f * side.Sign),
+                            new(1, 0.04f, 0.4f),
                             Quaternion.Euler(20, -78, -62)
                         )
                         .Arm(
                             side,
-                            new(0.066f, 0.2f + 0.011f * side.Sign, 0.135f),
+                            new(0.066f, 0.25f + 0.011f * side.Sign, 0.13f),
                             new(1, -0.2f, -0.3f),
                             Posture.Hand(new(-1, 0, 0.15f), Vector3.Up),
                             0.14f

@@ -21,6 +21,8 @@ sealed class FigureBuilder(FigureRecipe recipe, Detail detail)
         SpeakingMouth.ShapeName,
         Liveliness.ShutEyesShape,
         Liveliness.SettledSkirtShape,
+        .. HangingSleeve.ShapeNames(Side.Left),
+        .. HangingSleeve.ShapeNames(Side.Right),
     ];
 
     readonly List<BoneWeights> skin = [];

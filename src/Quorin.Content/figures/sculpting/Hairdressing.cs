@@ -21,6 +21,7 @@ static class Hairdressing
             {
                 AddCap(figure);
                 AddFringe(figure);
+                AddNape(figure);
                 AddKnots(figure);
             }
         );
@@ -46,13 +47,13 @@ static class Hairdressing
 
         float Groove(float turn) => figure.IsFine ? Scalar.RoundToInt(turn * sides) % 2 : 0.4f;
 
-        float Elevation(float turn, float up) => float.Lerp(Skull.Hairline(turn * 360) + 5 * Groove(turn), 90, up);
+        float Elevation(float turn, float up) => float.Lerp(Skull.Hairline(turn * 360) + 3 * Groove(turn), 90, up);
     }
 
     /// <summary>Hair catches the light in a ring below the crown, and darkens toward the nape.</summary>
     static Color Glossy(FigureBuilder figure, float elevation) =>
         Color
-            .Lerp(figure.Recipe.HairColor, Sheen, 0.2f * Scalar.SmoothStep(22, 0, MathF.Abs(elevation - 42)))
+            .Lerp(figure.Recipe.HairColor, Sheen, 0.26f * Scalar.SmoothStep(22, 0, MathF.Abs(elevation - 36)))
             .Shaded(0.85f + 0.15f * Scalar.SmoothStep(-40, 20, elevation));
 
     static void AddFringe(FigureBuilder figure)
@@ -62,8 +63,7 @@ static class Hairdressing
             case Hair.Tousled:
                 foreach (var (bearing, end) in new[] { (-52, 8), (-30, 15), (-6, 10), (20, 17), (44, 12) })
                     Lock(figure, bearing - 16, bearing + 4, end, 0.105f);
-                for (var bearing = 105; bearing < 260; bearing += 30)
-                    Lock(figure, bearing - 8, bearing, Skull.Hairline(bearing) - 10, 0.12f, flick: 0.016f);
+
                 figure.Mesh.BothSides(() => Lock(figure, 66, 74, -20, 0.07f));
                 break;
             case Hair.TwinBuns:
@@ -79,6 +79,19 @@ static class Hairdressing
             default:
                 figure.Mesh.BothSides(() => AddParting(figure));
                 break;
+        }
+    }
+
+    /// <summary>A player sees the back of their own head more than anything else, so it gets locks of its own.</summary>
+    static void AddNape(FigureBuilder figure)
+    {
+        if (figure.IsDistant || figure.Recipe.Hat is Hat.Kerchief or Hat.Cap)
+            return;
+        var tousled = figure.Recipe.Hair == Hair.Tousled;
+        for (var bearing = 112; bearing < 260; bearing += 27)
+        {
+            var end = figure.Recipe.Hair == Hair.Flowing ? -5 : Skull.Hairline(bearing) - (tousled ? 10 : 5);
+            Lock(figure, bearing - (tousled ? 12 : 0), bearing, end, 0.108f, flick: tousled ? 0.03f : 0.016f);
         }
     }
 
@@ -112,8 +125,8 @@ static class Hairdressing
                     MathF.Max(0, float.SinPi(0.1f + (blunt ? 0.84f : 0.9f) * Eased(along))),
                     blunt ? 0.45f : 0.7f
                 ),
-            0.2f,
-            (across, along) => Glossy(figure, ElevationAt(along)).Shaded(0.82f + 0.22f * float.SinPi(across))
+            0.24f,
+            (across, along) => Glossy(figure, ElevationAt(along)).Shaded(0.76f + 0.36f * float.SinPi(across))
         );
 
         // The steps crowd toward the tip, where the outline turns fastest.
@@ -125,7 +138,12 @@ static class Hairdressing
             Skull.At(
                 float.Lerp(from, to, Eased(along)) + bow * float.SinPi(Eased(along)),
                 ElevationAt(along),
-                Thickness * (0.6f + 0.55f * float.SinPi(along)) + flick * along * along * along
+                Scalar.Lerp(
+                    0.002f,
+                    0.75f * Thickness,
+                    Scalar.SmoothStep(-14, 10, ElevationAt(along) - Skull.Hairline(to))
+                )
+                    + flick * along * along * along
             );
     }
 
@@ -224,7 +242,7 @@ static class Hairdressing
                 (turn, ring) =>
                     Curves.Around(turn, 1 + 0.035f * float.CosPi(20 * turn)) * new Vector3(ring.Y, 0, ring.Z)
                     + new Vector3(0, ring.X, -ring.W),
-                (turn, _) => color.Shaded(0.88f + 0.09f * float.CosPi(20 * turn))
+                (turn, _) => color.Shaded(0.98f + 0.2f * float.CosPi(20 * turn))
             );
         }
         if (figure.Recipe.Hair != Hair.Braid)
@@ -264,10 +282,10 @@ static class Hairdressing
             mesh.Band(
                 Curves.Sample(
                     figure.Steps(5, least: 2),
-                    t => Skull.OnFace(new(0.003f + 0.07f * t, -0.087f - 0.05f * t * t), 0.006f)
+                    t => Skull.OnFace(new(0.004f + 0.066f * t, -0.087f - 0.019f * float.SinPi(0.72f * t)), 0.006f)
                 ),
                 Skull.Outward,
-                along => width * 0.2f * float.SinPi(0.2f + 0.8f * along) + 0.004f,
+                along => (0.008f + 0.15f * width) * float.SinPi(0.2f + 0.78f * along),
                 0.35f,
                 (_, _) => color
             )

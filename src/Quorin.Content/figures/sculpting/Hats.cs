@@ -61,7 +61,7 @@ static class Hats
 
     static void AddKerchief(FigureBuilder figure)
     {
-        const float Lift = 0.044f;
+        const float Lift = 0.04f;
         var color = figure.Recipe.Accent;
         Cover(figure, 50, -16, Lift, (_, up) => up <= 0 ? Palette.Paper : color);
         var knot = Skull.At(180, -14, Lift + 0.008f);

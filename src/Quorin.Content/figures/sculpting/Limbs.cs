@@ -6,7 +6,9 @@ namespace Quorin.Content.Figures;
 /// <summary>Sleeves and hands, trousers and shoes, each described for the right side.</summary>
 static class Limbs
 {
-    const float Cuff = 0.352f;
+    const float Cuff = 0.342f;
+    const float SleeveBag = 0.1f;
+    const float ShoulderCap = 0.04f;
     const float CuffBand = 0.036f;
     const float FingerRadius = 0.0092f;
 
@@ -15,9 +17,14 @@ static class Limbs
 
     public static void AddArms(this FigureBuilder figure)
     {
+        var sleeves = figure.Mesh.Mark;
         figure.BindPair(SleevePull, () => AddSleeve(figure));
+        if (figure.Recipe.WideSleeves)
+            foreach (var side in Enum.GetValues<Side>())
+            foreach (var (shape, way) in HangingSleeve.ShapeNames(side).Zip(HangingSleeve.Ways))
+                figure.Move(shape, sleeves, (_, at) => at.X * side.Sign > 0 ? Bagged(at.On(side), way).On(side) : at);
         figure.BindPair(
-            at => Pull.Between(BodyBone.RightForearm, BodyBone.RightHand, Cuff - 0.01f, Cuff + 0.03f, FromShoulder(at)),
+            at => Pull.Between(BodyBone.RightForearm, BodyBone.RightHand, Cuff, Cuff + 0.04f, FromShoulder(at)),
             () => AddPalm(figure)
         );
         if (figure.IsDistant)
@@ -43,14 +50,13 @@ static class Limbs
     static Pull SleevePull(Vector3 at)
     {
         const float Elbow = Anatomy.UpperArmLength;
-        var arm = Pull.Between(
+        return Pull.Between(
             BodyBone.RightUpperArm,
             BodyBone.RightForearm,
             Elbow - 0.055f,
             Elbow + 0.055f,
             FromShoulder(at)
         );
-        return Pull.Between(BodyBone.Chest, arm, -0.07f, 0.02f, FromShoulder(at));
     }
 
     static void AddSleeve(FigureBuilder figure)
@@ -59,8 +65,8 @@ static class Limbs
         var sides = figure.Steps(12, least: 5);
         using var alongArm = figure.Mesh.At(Shoulder, Anatomy.ArmTurn);
         float[] rings = figure.IsFine
-            ? [Cuff - CuffBand, 0.27f, 0.23f, 0.195f, 0.16f, 0.1f, 0.04f, 0, -0.032f, -0.05f]
-            : [Cuff - CuffBand, 0.24f, 0.16f, 0, -0.05f];
+            ? [Cuff - CuffBand, 0.27f, 0.23f, 0.195f, 0.16f, 0.1f, 0.03f, -0.005f, -0.028f, -ShoulderCap]
+            : [Cuff - CuffBand, 0.24f, 0.16f, -0.012f, -ShoulderCap];
         figure.Mesh.Loft(
             sides,
             rings,
@@ -77,19 +83,25 @@ static class Limbs
             sides,
             [true, false],
             (turn, inside) => inside ? At(turn, Cuff - 0.035f, 0.1f) : At(turn, Cuff, 1.03f),
-            (_, inside) => Tailoring.Linen.Shaded(inside ? 0.45f : 0.9f)
+            (_, inside) => recipe.Trim.Shaded(inside ? 0.4f : 0.8f)
         );
 
-        // A wide sleeve bags out on the elbow's side, which is underneath whenever the hand is raised.
         Vector3 At(float turn, float down, float scale)
         {
-            var bag = recipe.WideSleeves ? 0.046f * Scalar.SmoothStep(0.08f, 0.33f, down) : 0;
-            var taper = recipe.WideSleeves ? 0 : 0.016f * Scalar.SmoothStep(0.24f, Cuff, down);
-            var dome = MathF.Sqrt(MathF.Max(0, 1 - MathF.Pow(MathF.Min(0, down) / 0.05f, 2)));
-            var radius = (0.053f - taper) * dome;
-            return Curves.Around(turn, scale) * new Vector3(radius, 0, radius + bag)
-                + new Vector3(0, -down, -bag * 0.9f * scale);
+            var flare = recipe.WideSleeves ? 0.005f : -0.016f;
+            var radius =
+                0.048f + 0.008f * Scalar.SmoothStep(0, 0.15f, down) + flare * Scalar.SmoothStep(0.23f, Cuff, down);
+            var dome = MathF.Sqrt(MathF.Max(0, 1 - MathF.Pow(MathF.Min(0, down) / ShoulderCap, 2)));
+            return Curves.Around(turn, radius * dome * scale, -down);
         }
+    }
+
+    /// <summary>Where a point of the right sleeve goes when its loose cloth falls one way.</summary>
+    static Vector3 Bagged(Vector3 at, Vector3 way)
+    {
+        var inArm = Anatomy.ArmTurn.Inverted * (at - Shoulder);
+        var underside = Scalar.SmoothStep(-0.045f, 0.065f, Vector3.Dot(inArm, way));
+        return at + Anatomy.ArmTurn * way * (SleeveBag * underside * Scalar.SmoothStep(0.12f, Cuff, -inArm.Y));
     }
 
     static void AddPalm(FigureBuilder figure)

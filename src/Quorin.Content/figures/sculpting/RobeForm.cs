@@ -22,9 +22,9 @@ sealed class RobeForm(FigureBuilder figure)
         new(Waist, 0.134f, 0.108f),
         new(0.61f, 0.142f, 0.114f),
         new(0.69f, 0.144f, 0.106f),
-        new(0.745f, 0.134f, 0.09f),
-        new(0.782f, 0.092f, 0.07f),
-        new(Neck, 0.05f, 0.048f),
+        new(0.75f, 0.138f, 0.09f),
+        new(0.786f, 0.098f, 0.072f),
+        new(Neck, 0.056f, 0.054f),
     ];
 
     public float Hem => figure.Recipe.LongRobe ? 0.115f : 0.29f;
@@ -40,6 +40,8 @@ sealed class RobeForm(FigureBuilder figure)
                 ? Pull.Between(BodyBone.Spine, BodyBone.Chest, Waist + 0.02f, 0.68f, at.Y)
                 : Pull.Between(BodyBone.Hips, BodyBone.Spine, 0.46f, Waist + 0.02f, at.Y);
         var leg = Pull.Between(BodyBone.RightThigh, BodyBone.RightShin, 0.3f, 0.16f, at.Y);
+        // Behind, the hem hangs free of the calves, and so covers them when kneeling.
+        leg = Pull.Between(leg, BodyBone.RightThigh, 0.04f, -0.36f, at.Z);
         var legs = Pull.Between(leg.On(Side.Left), leg, -0.075f, 0.075f, at.X);
         // The seat stays with the hips further down than the lap does, so that one sits on it.
         var free = Scalar.Lerp(0.35f, 0.24f, Scalar.InverseLerp(0.03f, -0.1f, at.Z));
@@ -50,7 +52,7 @@ sealed class RobeForm(FigureBuilder figure)
     public static Vector3 Settled(Vector3 at)
     {
         var low = Scalar.SmoothStep(0.47f, 0.3f, at.Y);
-        return at * new Vector3(1 - 0.1f * low, 1, 1 - (at.Z > 0 ? 0.44f : 0.36f) * low);
+        return at * new Vector3(1 - 0.04f * low, 1, 1 - (at.Z > 0 ? 0.4f : 0.15f) * low);
     }
 
     /// <summary>The heights at which the outline turns, between two others and with them.</summary>

@@ -11,7 +11,7 @@ static class Skull
     const float CrownHeight = 0.225f;
     const float ChinDrop = 0.192f;
 
-    static readonly Color Stubble = Color.Rgb(0xC9C6CB);
+    static readonly Color Stubble = Color.Rgb(0xB4BCCB);
 
     /// <summary>Bearing 0 is the face and 90 the right ear; elevation 90 is the crown.</summary>
     public static Vector3 At(float bearing, float elevation, float lift = 0)
@@ -41,7 +41,7 @@ static class Skull
     public static float Hairline(float bearing)
     {
         var round = MathF.Abs(Scalar.DeltaAngle(0, bearing));
-        return 36 - 30 * Scalar.SmoothStep(35, 80, round) - 50 * Scalar.SmoothStep(92, 135, round);
+        return 34 - 34 * Scalar.SmoothStep(18, 72, round) - 50 * Scalar.SmoothStep(90, 135, round);
     }
 
     /// <summary>Lights all that lies on the face as one soft ball, so that no feature shows an edge.</summary>
@@ -73,7 +73,7 @@ static class Skull
             () =>
                 mesh.Lathe(
                     default,
-                    [new(0.056f, 0.765f), new(0.052f, 0.87f)],
+                    [new(0.058f, 0.765f), new(0.062f, 0.87f)],
                     skin * Color.Rgb(0xE6CDC2),
                     figure.Steps(8)
                 )
@@ -81,8 +81,8 @@ static class Skull
 
         Color ScalpAt(float turn, float elevation)
         {
-            var shaved = Scalar.SmoothStep(-8, 14, elevation - Hairline(turn * 360));
-            return Color.Lerp(skin, skin * Stubble, shaved * (figure.Recipe.Hair == Hair.Shaven ? 0.55f : 1));
+            var shaved = Scalar.SmoothStep(-2, 20, elevation - Hairline(turn * 360));
+            return Color.Lerp(skin, skin * Stubble, 0.6f * shaved);
         }
     }
 

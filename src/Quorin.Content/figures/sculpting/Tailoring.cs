@@ -71,59 +71,67 @@ static class Tailoring
             new(0.36f, 0.79f),
             new(0.22f, 0.787f),
             new(0.1f, 0.758f),
-            new(0.02f, 0.712f),
-            new(-0.03f, 0.675f),
+            new(0.04f, 0.724f),
+            new(0.002f, 0.699f),
         ];
-        Vector2[] over = [.. under.Select(point => point with { X = -point.X }), new(0.09f, 0.62f), new(0.16f, 0.56f)];
-        if (!figure.IsDistant)
-            figure.Mesh.Surface(
-                4,
-                2,
-                (u, v) => robe.At((0.5f - u) * (0.36f - 0.3f * v), RobeForm.Neck - 0.09f * v, 0.003f),
-                Linen
+        Vector2[] over = [.. under.Select(point => point with { X = -point.X }), new(0.08f, 0.63f), new(0.17f, 0.55f)];
+        float[] undershirt = [RobeForm.Neck, 0.786f, 0.75f, 0.71f];
+        float[] opening = [0.5f, 0.38f, 0.17f, 0.02f];
+        figure.Mesh.Surface(figure.Steps(8), 3, Undershirt, (_, down) => Linen.Shaded(0.86f + 0.14f * down));
+        Lapel(under, 0.007f);
+        Lapel(over, 0.013f);
+
+        Vector3 Undershirt(float across, float down) =>
+            robe.At(
+                (0.5f - across) * opening[Scalar.RoundToInt(3 * down)],
+                undershirt[Scalar.RoundToInt(3 * down)],
+                0.004f
             );
-        Lapel(under, 0.004f);
-        Lapel(over, 0.009f);
 
-        void Lapel(Vector2[] line, float lift)
-        {
-            if (!figure.IsDistant)
-                Band([.. line.Select(point => point + new Vector2(0, 0.014f))], lift, 0.026f, 0, Linen);
-            Band(line, lift + 0.002f, 0.036f, figure.IsFine ? 0.16f : 0, figure.Recipe.Trim);
-        }
-
-        void Band(Vector2[] line, float lift, float width, float ridge, Color color) =>
-            figure.Mesh.Band(robe.Line(lift, line), RobeForm.Outward, _ => width, ridge, (_, _) => color);
+        void Lapel(Vector2[] line, float lift) =>
+            figure.Mesh.Band(
+                robe.Line(lift, line),
+                RobeForm.Outward,
+                _ => 0.04f,
+                figure.IsFine ? 0.1f : 0,
+                (_, _) => figure.Recipe.Trim
+            );
     }
 
     static void AddSash(FigureBuilder figure, RobeForm robe)
     {
         var (mesh, color) = (figure.Mesh, figure.Recipe.Sash);
         // Height from the waist, and lift.
-        Vector2[] rings = [new(-0.036f, -0.004f), new(-0.028f, 0.012f), new(0.028f, 0.016f), new(0.036f, -0.002f)];
+        Vector2[] rings = [new(-0.038f, -0.008f), new(-0.032f, 0.008f), new(0.03f, 0.018f), new(0.036f, -0.004f)];
         mesh.Loft(
-            figure.Steps(16, least: 8),
+            robe.Sides,
             rings,
             (turn, ring) => robe.At(turn, RobeForm.Waist + ring.X, ring.Y),
             (_, ring) => color.Shaded(ring.X < 0 ? 0.88f : 1)
         );
-        if (figure.IsDistant || figure.Recipe.Apron is not null)
-            return;
-        const float KnotTurn = -0.045f;
-        var knot = robe.At(KnotTurn, RobeForm.Waist, 0.022f);
-        mesh.Ellipsoid(knot, new(0.02f, 0.021f, 0.015f), color.Shaded(1.1f), figure.Steps(6));
+        if (figure.Recipe.SashBehind)
+            AddKnot(figure, robe, turn: 0.5f, size: 1.7f);
+        else if (!figure.IsDistant && figure.Recipe.Apron is null)
+            AddKnot(figure, robe, turn: -0.045f, size: 1);
+    }
+
+    static void AddKnot(FigureBuilder figure, RobeForm robe, float turn, float size)
+    {
+        var (mesh, color) = (figure.Mesh, figure.Recipe.Sash);
+        var knot = robe.At(turn, RobeForm.Waist, 0.022f);
+        mesh.Ellipsoid(knot, new Vector3(0.016f, 0.018f, 0.014f) * size, color.Shaded(0.92f), figure.Steps(6));
         foreach (var (way, length) in new[] { (-1, 0.21f), (1, 0.17f) })
         {
-            using (mesh.At(knot, yaw: -14, roll: way * 16))
-                mesh.Ellipsoid(new(way * 0.036f, 0, -0.003f), new(0.028f, 0.016f, 0.01f), color, figure.Steps(6));
+            using (mesh.At(knot, yaw: turn * 360, roll: way * 16, scale: size))
+                mesh.Ellipsoid(new(way * 0.034f, 0, 0), new(0.028f, 0.019f, 0.011f), color, figure.Steps(7));
             var tail = Curves.Sample(
                 4,
-                t => robe.At(KnotTurn + way * 0.024f * t, RobeForm.Waist - length * t, 0.018f - 0.008f * t)
+                t => robe.At(turn + way * 0.024f * size * t, RobeForm.Waist - length * t, 0.018f - 0.008f * t)
             );
             mesh.Band(
                 tail,
                 RobeForm.Outward,
-                along => 0.022f + 0.014f * along,
+                along => 0.022f + 0.014f * size * along,
                 0,
                 (_, along) => color.Shaded(0.85f + 0.2f * along)
             );
