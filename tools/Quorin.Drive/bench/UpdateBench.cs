@@ -22,11 +22,13 @@ static class UpdateBench
 
         meter.Reset();
         pace.Step(MeasuredFrames);
-        return new JsonObject
+        var figures = new JsonObject
         {
             ["update_ms"] = Math.Round(meter.Time.TotalMilliseconds / MeasuredFrames, 2),
             ["alloc_bytes"] = meter.Bytes / MeasuredFrames,
         };
+        (figures["rebuild_ms"], figures["repaint_ms"]) = PageBench.Measure(measured);
+        return figures;
     }
 
     sealed class Meter

@@ -3,6 +3,7 @@ using Quorin.AvatarBase;
 using Quorin.Content;
 using Quorin.Content.Monastery;
 using Quorin.Desktop;
+using Quorin.Interactions;
 using Quorin.Interface;
 using Quorin.Platform.Ui;
 using Quorin.Rituals;
@@ -146,12 +147,28 @@ public sealed class Player : IDisposable
         var avatar = Avatar;
         var pointing = new WorldPointing(avatar, Pace);
         var target = pointing.Nearest(prompt) ?? throw Failure($"Nothing usable has \"{prompt}\" in its prompt.");
-        Hands.Tap(pointing.PointOn(target) ?? throw Failure($"\"{target.Prompt}\" can't be clicked from here."));
+        var used = false;
+        avatar.Interactor!.Interacted += NoteUse;
+        Hands.Tap(PointOnTarget());
         // A single touch waits a moment for a second one.
         Pace.Wait(Host.App.IsMobile ? 0.4 : 0);
         Until(() => !avatar.ApproachingInteraction, $"the avatar reaches \"{target.Prompt}\"", LongestWalkSeconds);
         Pace.Step(3);
+        avatar.Interactor.Interacted -= NoteUse;
+        // One touch only walks up to most things; two in a row use them.
+        if (Host.App.IsMobile && !used && !avatar.UIBlocking)
+        {
+            Wait(0.5);
+            var point = PointOnTarget();
+            Hands.Tap(point);
+            Hands.Tap(point);
+        }
         return Entered();
+
+        void NoteUse(InteractionTarget _, Vector3 __) => used = true;
+
+        Vector2 PointOnTarget() =>
+            pointing.PointOn(target) ?? throw Failure($"\"{target.Prompt}\" can't be clicked from here.");
     }
 
     public Player Wait(double seconds)

@@ -25,7 +25,7 @@ sealed class FocusRouter(ScreenUi ui)
 
     public void Handle(InputEvent input)
     {
-        if (Focused is TextField field && input is KeyEvent or TextEvent or CompositionEvent)
+        if (Focused is TextField field && field.Wants(input))
             field.Handle(input);
         else if (input is KeyEvent { Key: Key.Enter or Key.NumpadEnter, Down: true, IsRepeat: false })
             Focused?.Submit();

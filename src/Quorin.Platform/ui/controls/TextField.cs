@@ -93,6 +93,12 @@ public class TextField : Control
         Show();
     }
 
+    /// <summary>Up and down mean nothing on one line, so they are left to move the focus on.</summary>
+    internal bool Wants(InputEvent input) =>
+        input is KeyEvent { Key: Key.UpArrow or Key.DownArrow }
+            ? Multiline || composition != ""
+            : input is KeyEvent or TextEvent or CompositionEvent;
+
     internal void Handle(InputEvent input)
     {
         var before = Text;

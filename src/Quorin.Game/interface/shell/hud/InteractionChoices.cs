@@ -21,6 +21,9 @@ public sealed class InteractionChoices(QuorinInterface ui) : InterfacePart(ui)
     /// <summary>The headings of a target's pages, if it is something to read.</summary>
     public Func<InteractionTarget, IReadOnlyList<string>?>? PageHeadings { get; set; }
 
+    /// <summary>What to tell a player whom a target has refused without saying why.</summary>
+    public Func<InteractionTarget, string?>? RefusalOf { get; set; }
+
     /// <summary>The page asked for, while a choice is being used; otherwise 0.</summary>
     public int RequestedScripturePage { get; private set; }
     public bool Shown { get; private set; }
@@ -77,7 +80,7 @@ public sealed class InteractionChoices(QuorinInterface ui) : InterfacePart(ui)
                 if (
                     notices == Pages.Notice.RitualNoticeVersion
                     && !Player.UIBlocking
-                    && RefusalOf(choice.Target) is { } reason
+                    && RefusalOf?.Invoke(choice.Target) is { } reason
                 )
                     Pages.Notice.ShowRitualNotice(reason);
             }
@@ -89,6 +92,4 @@ public sealed class InteractionChoices(QuorinInterface ui) : InterfacePart(ui)
             RequestedScripturePage = 0;
         }
     }
-
-    string? RefusalOf(InteractionTarget target) => null;
 }

@@ -1,0 +1,127 @@
+using Quorin.Drive;
+using Quorin.Interactions;
+using Quorin.Interface;
+using Quorin.Platform.Input;
+using Quorin.Platform.Physics;
+
+namespace Quorin.Tests;
+
+public class HudTests
+{
+    static readonly PlayerOptions Tablet = new() { Touch = true };
+
+    /// <summary>Open paving, a few steps ahead of the avatar.</summary>
+    static readonly Vector2 Ground = new(800, 330);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_on_a_key_or_between_keys_or_on_the_key_that_closes_the_menu_never_walks(bool touch)
+    {
+        using var player = Player.InMonastery(new PlayerOptions { Touch = touch });
+        var walks = 0;
+        player.Avatar.GroundClickAccepted += () => walks++;
+        var dock = player.Interface.Pages.Hud.Dock.ScreenRect;
+        player.Hands.Tap(new Vector2(dock.X + 95 * player.Interface.Stage.Scale, dock.Center.Y));
+        player.Click("背包").Click("关闭").Wait(0.5);
+        Assert.Equal(0, walks);
+        player.Hands.Tap(Ground);
+        player.Wait(0.5);
+        Assert.Equal(1, walks);
+    }
+
+    [Fact]
+    public void The_status_line_counts_a_meditation_and_a_second_notice_replaces_the_first()
+    {
+        using var player = Player.InMonastery();
+        player.Practice.SetSettings(volume: 1, bpm: 60, minutes: 10);
+        player.Avatar.RequestPose("meditate");
+        player.Practice.StartTimer();
+        player.Expect("静坐  00:07 / 10:00");
+
+        var notice = player.Interface.Pages.Notice;
+        notice.ShowRitualNotice("第一条");
+        player.Wait(3);
+        notice.ShowRitualNotice("第二条");
+        player.Click("菜单").Wait(3).Refute("第一条").Expect("第二条").Wait(1).Refute("第二条");
+    }
+
+    [Theory]
+    [InlineData(100, 300, false, 156, 244)]
+    [InlineData(1070, 20, false, 744, 8)]
+    [InlineData(100, 300, true, 156, 308)]
+    public void The_prompt_keeps_on_the_stage_and_off_a_face(float x, float y, bool face, float left, float top) =>
+        Assert.Equal(
+            new Vector2(left, top),
+            FocusGuide.PromptBeside(new(x, y), new(1080, 670), face ? new Rect(200, 200, 100, 100) : null).Position
+        );
+
+    [Fact]
+    public void Choices_come_a_page_at_a_time_and_a_row_uses_its_object()
+    {
+        using var player = Player.InMonastery(Tablet);
+        List<string> used = [];
+        foreach (var (index, name) in ((string[])["甲", "乙", "丙", "丁", "戊"]).Index())
+        {
+            var thing = new Node(name) { Position = player.Avatar.Node.ToWorldPoint(new(index * 0.2f, 0.6f, 1.2f)) };
+            thing.Add(new CollisionSphere(0.08f));
+            thing.Add(new InteractionTarget { Prompt = "敲" + name }).OnInteract += () => used.Add(name);
+        }
+        player
+            .Expect("敲丙")
+            .Refute("敲丁")
+            .Refute("上一组")
+            .Click("下一组")
+            .Refute("敲丙")
+            .Refute("下一组")
+            .Click("敲戊");
+        Assert.Equal(["戊"], used);
+    }
+
+    [Theory]
+    [InlineData(0.2, 0, TouchPhase.Ended, true, false)]
+    [InlineData(0.4, 0, TouchPhase.Ended, false, false)]
+    [InlineData(0.1, 0, TouchPhase.Canceled, false, false)]
+    [InlineData(0.1, 11, TouchPhase.Ended, false, true)]
+    public void Only_a_quick_still_touch_walks_and_a_moved_one_turns_the_view(
+        double seconds,
+        float pixels,
+        TouchPhase end,
+        bool walks,
+        bool turns
+    )
+    {
+        using var player = Player.InMonastery(Tablet);
+        var (walked, yaw) = (false, player.Avatar.View.OrbitYaw);
+        player.Avatar.GroundClickAccepted += () => walked = true;
+        player.Hands.Do(new TouchEvent(1, TouchPhase.Began, Ground));
+        player.Wait(seconds).Hands.Do(new TouchEvent(1, end, Ground + new Vector2(pixels, 0)), frames: 30);
+        Assert.Equal((walks, turns), (walked, player.Avatar.View.OrbitYaw != yaw));
+    }
+
+    [Fact]
+    public void The_stick_sprints_past_its_rim_until_well_inside_and_lets_go_when_the_game_is_put_away()
+    {
+        using var player = Player.InMonastery(Tablet);
+        var (origin, range) = (new Vector2(200, 120), 43 * player.Interface.Stage.Scale);
+        player.Hands.Do(new TouchEvent(1, TouchPhase.Began, origin));
+        foreach (var (push, sprints) in ((float, bool)[])[(1.3f, false), (1.41f, true), (1.2f, true), (1.05f, false)])
+        {
+            player.Hands.Do(new TouchEvent(1, TouchPhase.Moved, origin + new Vector2(0, push * range)));
+            Assert.Equal((Vector2.UnitY, sprints), (player.Avatar.TouchMove, player.Avatar.TouchSprinting));
+        }
+        player.Host.App.SetPaused(true);
+        player.Wait(0.1).Host.App.SetPaused(false);
+        player.Hands.Do(new TouchEvent(1, TouchPhase.Moved, origin + new Vector2(0, range)));
+        Assert.Equal(Vector2.Zero, player.Avatar.TouchMove);
+    }
+
+    [Fact]
+    public void The_jump_key_stands_a_kneeling_avatar_up()
+    {
+        using var player = Player.InMonastery(Tablet);
+        player.Avatar.RequestPose("kneel");
+        player.Click("起身").Expect("跳跃");
+        Assert.Equal("stand", player.Avatar.Motor.PoseId);
+    }
+}
