@@ -111,14 +111,21 @@ sealed class RoomClientRole(SocialSession session, IReadOnlyList<RoomFeature> fe
 
     void OnWorld(WorldState world)
     {
-        if (world.Items?.Length != session.Items.Count)
+        world = world with { Players = world.Players ?? [] };
+        if (world.Items?.Length != session.Items.Count || !IsSound(world))
             return;
         ReceivedTicks++;
         lastOnlineSnapshot = Clock.Real;
-        Latest = world = world with { Players = world.Players ?? [] };
+        Latest = world;
         for (var i = 0; i < features.Count && Joined; i++)
             features[i].OnWorld(world);
     }
+
+    /// <summary>A listen host is just another player's program, and what it sends goes into the physics.</summary>
+    static bool IsSound(WorldState world) =>
+        world.Players!.Length <= SocialSession.MaxVisitors
+        && Array.TrueForAll(world.Players, static player => player.Frame.IsSound() && double.IsFinite(player.SampledAt))
+        && Array.TrueForAll(world.Items!, static item => item.Position.AllFinite && item.Rotation.IsSound());
 
     void OnStopClient()
     {

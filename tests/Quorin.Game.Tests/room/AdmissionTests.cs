@@ -118,6 +118,22 @@ public sealed class AdmissionTests : IDisposable
         Assert.Equal((Offline, "暂时未能入场，请稍后重试"), (player.Wait(1).Room.Status, room.LastReply));
     }
 
+    [Fact]
+    public void Losing_the_link_or_the_scene_leaves_the_room_cleanly()
+    {
+        var (ann, bo) = (courtyard.Guest("甲"), courtyard.Guest("乙"));
+        ann.PickUpShared();
+
+        ann.Host.Enter().Scenes.Load(SceneNames.Monastery);
+        Assert.Equal((1, true), (bo.Wait(0.5).Room.PlayerCount, ann.Room.IsOffline));
+
+        bo.PickUpShared();
+        courtyard.Network.CutLinks();
+        Assert.Equal(("连接错误：Lost", null), (bo.Wait(0.2).Room.LastReply, bo.Avatar.Carrier.HeldItem));
+        Assert.All(courtyard.Worker.Items, item => Assert.Null(item.Holder));
+        Assert.NotEqual(-1, bo.PickUpShared());
+    }
+
     BareGuest Refused(Func<JoinRoom, JoinRoom> alter)
     {
         var guest = new BareGuest(courtyard, alter);

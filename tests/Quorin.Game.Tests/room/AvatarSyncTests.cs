@@ -28,7 +28,7 @@ public sealed class AvatarSyncTests : IDisposable
         {
             var before = seen.Position;
             courtyard.Pace.Step();
-            Assert.InRange((before - seen.Position).Z / stride, 0.7, 1.3);
+            Assert.InRange((before - seen.Position).Z / stride, 0.85, 1.15);
         }
 
         walker.Hands.Do(new KeyEvent(Key.W, Down: false), frames: 90);
@@ -88,6 +88,27 @@ public sealed class AvatarSyncTests : IDisposable
         var tamed = guest.Self.Frame;
         Assert.Equal(8, tamed.Position.Y - here.Position.Y, 1e-3f);
         Assert.Equal((new Vector3(12, 0, 16), 85, -80), (tamed.Velocity, tamed.Yaw, tamed.Pitch));
+    }
+
+    [Fact]
+    public void A_guest_ignores_a_world_that_is_not_its_own_or_not_sound()
+    {
+        var guest = courtyard.Guest("甲");
+        var (room, peer) = (guest.Room, courtyard.PeerOf(guest));
+        var items = Array.ConvertAll([.. room.Items], item => new ItemState { Rotation = Quaternion.Identity });
+        var stranger = new PlayerState { Id = 99, Frame = BareGuest.StandingAt(Vector3.Zero) };
+        var lost = stranger with { Frame = BareGuest.StandingAt(new Vector3(float.NaN)) };
+        courtyard.WorkerHangs = true;
+        var ticks = guest.Wait(0.1).Room.ReceivedTicks;
+
+        peer.Send(new WorldState(1, [stranger], items[1..], []));
+        peer.Send(new WorldState(2, [lost], items, []));
+        peer.Send(new WorldState(3, [.. Enumerable.Repeat(stranger, 9)], items, []));
+        peer.Send(new WorldState(4, [stranger], items, null));
+        peer.Connection!.Close();
+        guest.Wait(0.1);
+
+        Assert.Equal(ticks + 1, room.ReceivedTicks);
     }
 
     [Fact]

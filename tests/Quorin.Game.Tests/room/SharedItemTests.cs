@@ -1,5 +1,6 @@
 using Quorin.Drive;
 using Quorin.Interactions;
+using Quorin.Platform.Animation;
 using Quorin.Social;
 
 namespace Quorin.Game.Tests.Room;
@@ -35,6 +36,9 @@ public sealed class SharedItemTests : IDisposable
             (Unverified, 1, false),
             (rival.Wait(Settle).Room.LastReply, rival.Room.RejectedActions, seen.Target.Available)
         );
+
+        var hand = rival.Wait(1).ViewOf(owner).Skeleton![BodyBone.RightHand]!;
+        Assert.InRange(Vector3.Distance(hand.Position, seen.Node.Position), 0, 0.15f);
 
         owner.Key("F").Wait(Settle).Avatar.Inventory.Move(0, 5);
         Assert.Equal(owner.Room.Items[code], owner.Wait(Settle).Avatar.Inventory.Get(5));

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Quorin.AvatarBase;
 using Quorin.Drive;
 using Quorin.Interactions;
+using Quorin.Platform.Animation;
 using Quorin.Platform.Network;
 using Quorin.Social;
 
@@ -30,7 +31,7 @@ public class WorkerProcessTests
         var model = (seen.AvatarIndex + 1) % seen.Avatars.Count;
         ann.Avatar.Rig.TrySetAvatar(model);
         ann.Until(() => seen.AvatarIndex == model, "her new model shows").Wait(0.5);
-        var hand = seen.Skeleton![Platform.Animation.BodyBone.RightHand]!;
+        var hand = seen.Skeleton![BodyBone.RightHand]!;
         var raised = hand.Position.Y + 0.2f;
         ann.Room.Act(VisitAction.Wave);
         ann.Until(() => hand.Position.Y > raised, "she is seen to wave").Room.Act(VisitAction.Say, text: "阿弥陀佛");

@@ -10,7 +10,12 @@ public static class BenchCommand
     const int Width = 1280,
         Height = 720;
 
-    static readonly OrderedDictionary<string, Func<JsonObject>> Sections = new() { ["frame"] = FrameBench.Measure };
+    static readonly OrderedDictionary<string, Func<JsonObject>> Sections = new()
+    {
+        ["frame"] = FrameBench.Measure,
+        ["update"] = UpdateBench.Measure,
+        ["room"] = RoomBench.Measure,
+    };
 
     public static Command Create()
     {

@@ -58,11 +58,13 @@ static class AvatarFrames
             );
     }
 
-    /// <summary>Every number is finite, and the rotation is near enough to one.</summary>
+    /// <summary>Near enough to unit length to be normalised.</summary>
+    public static bool IsSound(this Quaternion rotation) => rotation.LengthSquared() is > 0.1f and < 4;
+
     public static bool IsSound(this AvatarFrame frame) =>
         frame.Position.AllFinite
         && frame.Velocity.AllFinite
-        && frame.Rotation.LengthSquared() is > 0.1f and < 4
+        && frame.Rotation.IsSound()
         && float.IsFinite(frame.Yaw)
         && float.IsFinite(frame.Pitch);
 

@@ -58,8 +58,8 @@ sealed class RemoteAvatars(SocialSession session) : RoomFeature(session)
         motor.Configure(local.Motor.Poses);
         copy.GetOrAdd<PickupCarrier>().HoldOrigin = copy.Get<RayInteractor>()?.RayOrigin;
         copy.GetOrAdd<PickupInventory>();
-        // A worker needs an avatar's size and state, but nobody there looks at its limbs.
-        rig.Enabled = copy.GetOrAdd<AvatarGripIK>().Enabled = Session.Server is not { IsWorker: true };
+        // On a server too: its grip decides where a carried item is held.
+        copy.GetOrAdd<AvatarGripIK>();
 
         copy.Position = Spawn + Vector3.Right * (actor % StagingPlaces * StagingGapMetres);
         copy.Active = true;
