@@ -11,11 +11,16 @@ sealed class Renderer(Gpu gpu) : IDisposable
     readonly ScenePass scene = new(gpu);
     readonly FinishPass finish = new(gpu);
     readonly InterfacePass overlay = new(gpu);
+    Node? lastScene;
 
     public FrameCounts Counts => scene.Counts;
 
     public void Draw(Host host, PixelSize window)
     {
+        if (lastScene != host.Scenes.Root)
+            ProcessMemory.ReturnWhatBuildingLeft();
+        lastScene = host.Scenes.Root;
+
         var camera = host.Scenery.MainCamera;
         if (camera is { Backdrop: null })
             DrawScene(camera, window);

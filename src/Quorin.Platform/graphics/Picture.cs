@@ -5,13 +5,13 @@ namespace Quorin.Platform.Graphics;
 /// <summary>An image of known size for the interface or a material, painted when it is first shown.</summary>
 public sealed class Picture
 {
-    readonly Lazy<SKImage> image;
+    SKImage? image;
+    object? painting;
 
     /// <summary>A drawing; <paramref name="paint"/> fills width × height units, y down, on a clear canvas.</summary>
     public Picture(int width, int height, Action<SKCanvas> paint)
     {
         (Width, Height, Paint) = (width, height, paint);
-        image = new Lazy<SKImage>(() => Rasterize(width, height));
     }
 
     public int Width { get; }
@@ -21,7 +21,11 @@ public sealed class Picture
     public Action<SKCanvas> Paint { get; }
 
     /// <summary>Premultiplied RGBA pixels, one for each unit.</summary>
-    public SKImage Image => image.Value;
+    public SKImage Image =>
+        image ?? LazyInitializer.EnsureInitialized(ref image, ref painting, () => Rasterize(Width, Height));
+
+    /// <summary>Hands the pixels to someone who keeps a copy of their own; they are painted again if asked for.</summary>
+    public SKImage TakeImage() => Interlocked.Exchange(ref image, null) ?? Rasterize(Width, Height);
 
     public SKImage Rasterize(int pixelWidth, int pixelHeight)
     {

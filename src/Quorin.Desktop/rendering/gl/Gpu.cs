@@ -20,7 +20,7 @@ public sealed class Gpu
         var name = gl.GetStringS(StringName.Renderer);
         IsSoftware = name.Contains("llvmpipe") || name.Contains("Software");
         if (IsSoftware)
-            NativeHeap.KeepFreedMemory();
+            ProcessMemory.KeepWhatFramesFree();
         noVertices = gl.GenVertexArray();
         var packer = new VertexPacker();
         Meshes = new(_ => new MeshBuffer(gl, packer));
@@ -90,7 +90,7 @@ public sealed class Gpu
 
     Texture Upload(Picture picture)
     {
-        var image = picture.Image;
+        using var image = picture.TakeImage();
         using var pixels = image.PeekPixels();
         var texture = new Texture(Gl, new PixelSize(image.Width, image.Height));
         texture.Fill(pixels.GetPixelSpan());
