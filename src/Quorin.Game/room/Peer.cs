@@ -7,7 +7,7 @@ namespace Quorin.Social;
 /// <summary>One visitor and its avatar: on a server each admitted one, on a client each one that is shown.</summary>
 public sealed class Peer(int id, Node root, string name)
 {
-    readonly Dictionary<Type, object> states = [];
+    readonly StateTable states = new();
 
     /// <summary>The actor number: the id of its connection on the server.</summary>
     public int Id => id;
@@ -48,10 +48,5 @@ public sealed class Peer(int id, Node root, string name)
 
     /// <summary>What one feature keeps about this visitor, made on first use.</summary>
     public T State<T>()
-        where T : class, new()
-    {
-        if (!states.TryGetValue(typeof(T), out var state))
-            states[typeof(T)] = state = new T();
-        return (T)state;
-    }
+        where T : class, new() => states.Get<T>();
 }

@@ -15,7 +15,7 @@ public sealed class Host : IDisposable
     [ThreadStatic]
     static Host? current;
 
-    readonly Dictionary<Type, object> states = [];
+    readonly StateTable states = new();
     bool disposed;
 
     public Host(HostOptions options)
@@ -63,12 +63,7 @@ public sealed class Host : IDisposable
 
     /// <summary>This host's one instance of a type: what a static field would be if a process held one game.</summary>
     public T State<T>()
-        where T : class, new()
-    {
-        if (!states.TryGetValue(typeof(T), out var state))
-            states[typeof(T)] = state = new T();
-        return (T)state;
-    }
+        where T : class, new() => states.Get<T>();
 
     /// <summary>Makes this the current host, for calls from outside its frame.</summary>
     public Host Enter() => current = this;
