@@ -32,7 +32,14 @@ sealed record Carriable(string Name, Action<MeshBuilder> Shape, Picture Icon, Bo
         pivot.Child("身", -Handle).Show(Shape, Finish);
         node.Add(new CollisionBox(Box));
         node.Add(new PhysicsBody { Mass = Mass, AngularDamping = 0.6f });
-        node.Add(new InteractionTarget { Prompt = "拿起" + Name });
+        node.Add(
+            new InteractionTarget
+            {
+                Prompt = "拿起" + Name,
+                TapToUse = true,
+                ProximityGroup = this,
+            }
+        );
         node.Add(
             new PickupGrip { RightHand = Wrist(node, side: 1), LeftHand = TwoHanded ? Wrist(node, side: -1) : null }
         );

@@ -11,6 +11,7 @@ public static class LibraryFixtures
 {
     const float LeafWidth = 0.86f;
     const float LeafHeight = 2.75f;
+    const float RingHeight = 0.95f;
     const float LeafThickness = 0.05f;
 
     /// <summary>An open leaf still shows its ring, so that the door can be shut from outside.</summary>
@@ -28,7 +29,12 @@ public static class LibraryFixtures
 
     public static void Build(Node root)
     {
-        AddDoor(Anchors.LibraryDoorway.Offset(0, 0, -Hall.WallThickness / 2 - LeafThickness).Place("藏经阁的门", root));
+        // A room checks reach and sight to the door's own node, so that stands clear of the threshold.
+        AddDoor(
+            Anchors
+                .LibraryDoorway.Offset(0, RingHeight, -Hall.WallThickness / 2 - LeafThickness)
+                .Place("藏经阁的门", root)
+        );
         AddLamp(Anchors.Library.Offset(2.3f, 0, -1.3f).Place("藏经阁的灯", root));
     }
 
@@ -52,15 +58,23 @@ public static class LibraryFixtures
     static void AddDoor(Node door)
     {
         var toggle = AddSwitch(door, "开门", "关门");
+        // The leaves wait for whoever stands between them. It is thinner than they are, so leaning on them does nothing.
+        var between = door.Child("门槛");
+        between.Add(new CollisionBox(new Vector3(2 * LeafWidth, RingHeight, LeafThickness / 5)));
+        var threshold = between.Add(new InteractionZone());
         foreach (var side in (float[])[-1, 1])
         {
-            var leaf = door.Child("门扇", Vector3.Right * side * LeafWidth / 2);
+            var leaf = door.Child("门扇", new(side * LeafWidth / 2, -RingHeight, 0));
             leaf.Show(mesh => LeafFrame(mesh, side));
             leaf.Show(LeafLattice, Surfaces.Door);
             leaf.Add(new PhysicsBody { IsKinematic = true });
             leaf.Add(new CollisionBox(new(LeafWidth, LeafHeight, LeafThickness), Vector3.Up * LeafHeight / 2));
             var slide = leaf.Add(new SlidingDoor { OpenOffset = Vector3.Right * side * LeafTravel, Speed = 0.9f });
-            toggle.OnValueChanged += slide.SetOpen;
+            toggle.OnValueChanged += _ => Steer();
+            threshold.OnFirstEnter += Steer;
+            threshold.OnLastExit += Steer;
+
+            void Steer() => slide.SetOpen(toggle.IsOn || threshold.IsOccupied);
         }
     }
 
@@ -82,7 +96,9 @@ public static class LibraryFixtures
             )
         );
         foreach (var face in (float[])[-1, 1])
-            using (mesh.At(new Vector3(-side * (LeafWidth / 2 - 0.1f), 0.95f, face * LeafThickness * 0.8f), pitch: 90))
+            using (
+                mesh.At(new Vector3(-side * (LeafWidth / 2 - 0.1f), RingHeight, face * LeafThickness * 0.8f), pitch: 90)
+            )
             {
                 mesh.Ellipsoid(Vector3.Zero, new(0.04f, 0.018f, 0.04f), Palette.Gold, sides: 8);
                 mesh.Torus(Vector3.Forward * 0.055f, 0.05f, 0.008f, Palette.Gold, sides: 12);

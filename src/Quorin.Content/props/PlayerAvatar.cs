@@ -12,6 +12,9 @@ public static class PlayerAvatar
     /// <summary>Degrees: the first view looks a little down, so that there is ground to click on.</summary>
     const float OpeningPitch = 7;
 
+    /// <summary>Metres: near enough that the widest view's corners stay within the body's radius, out of walls.</summary>
+    const float NearPlane = 0.08f;
+
     public static Template Template { get; } = new("Avatar", Assemble);
 
     /// <summary>The local player, who also returns here after a fall.</summary>
@@ -27,7 +30,7 @@ public static class PlayerAvatar
     static void Assemble(Node avatar)
     {
         var view = new Node("View", avatar);
-        var camera = view.Add(new Camera());
+        var camera = view.Add(new Camera { NearPlane = NearPlane });
         view.Add(new SoundListener());
         var eye = new Node("Interaction origin", avatar) { LocalPosition = Vector3.Up };
 

@@ -7,7 +7,8 @@ namespace Quorin.Content.Props;
 public static class TeaGardenProps
 {
     const float TableHeight = 0.46f;
-    const float TableWidth = 2.1f;
+    const float TableWidth = 2.4f;
+    const float TableDepth = 0.55f;
 
     static readonly Footing Sideboard = new(new(17.8f, 0, 35.4f), Yaw: -90);
 
@@ -15,7 +16,7 @@ public static class TeaGardenProps
     {
         var garden = root.Child("茶园器物");
         var site = new Site();
-        site.Add(new Table(TableWidth, 0.55f, TableHeight, Palette.Timber.Shaded(1.3f)), Sideboard);
+        site.Add(new Table(TableWidth, TableDepth, TableHeight, Palette.Timber.Shaded(1.3f)), Sideboard);
         site.Build(garden);
         foreach (var side in (float[])[-1, 1])
             Bench.Build(garden, Sideboard.Point(side * 3.4f, 0, -0.1f), Sideboard.Yaw);
@@ -32,7 +33,7 @@ public static class TeaGardenProps
         Lay(persimmon, new(-0.44f, TableHeight, -0.06f), yaw: 60);
         Lay(Carriables.Fan, new(-0.85f, TableHeight + 0.015f, 0.18f), yaw: -20, pitch: -90);
         Lay(Carriables.Basket, new(-TableWidth / 2 - 0.4f, 0, 0.2f), yaw: 65);
-        Lay(Carriables.Broom, new(TableWidth / 2 + 0.185f, 0.01f, 0.1f), yaw: 90, pitch: -18);
+        Lay(Carriables.Broom, new(TableWidth / 2 - 0.13f, 0.01f, TableDepth / 2 + 0.185f), pitch: -18);
 
         void Lay(Carriable thing, Vector3 at, float yaw = 0, float pitch = 0) =>
             thing.Lay(garden, Sideboard.Point(at.X, at.Y, at.Z), Quaternion.Euler(pitch, Sideboard.Yaw + yaw, 0));

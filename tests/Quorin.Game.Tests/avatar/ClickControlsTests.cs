@@ -144,7 +144,8 @@ public sealed class ClickControlsTests : IDisposable
         Assert.Equal("已收纳：碗", Player.Inventory.LastMessage);
         yard.Hold(Key.S, 3);
         Assert.True(Player.Inventory.Equip(0), Player.Inventory.LastMessage);
-        yard.Hold(Key.W, 0.6);
+        yard.Hold(Key.W, 1);
+        Assert.InRange(item.Node.Position.Z - yard.Position.Z, 0.1f, 0.5f);
         yard.PointAt(new(0, 2, 3));
         yard.Press(Key.G);
         Assert.Null(Player.Carrier.HeldItem);

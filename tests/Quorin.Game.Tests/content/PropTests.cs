@@ -1,3 +1,4 @@
+using Quorin.AvatarBase;
 using Quorin.Content.Monastery;
 using Quorin.Drive;
 using Quorin.Interactions;
@@ -7,20 +8,24 @@ namespace Quorin.Game.Tests.Content;
 
 public sealed class PropTests
 {
-    [Fact]
-    public void Everything_in_the_tea_garden_lies_still_and_can_be_fetched_into_the_bag()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Everything_in_the_tea_garden_lies_still_and_can_be_fetched_into_the_bag(bool touch)
     {
-        using var player = Player.InMonastery().Goto("tea");
+        using var player = Player.InMonastery(new PlayerOptions { Touch = touch }).Goto("tea");
         var things = player.Host.Scenes.Root.Named("茶园器物")!.AllInChildren<PickupItem>();
         var laidAt = things.ConvertAll(thing => thing.Node.Position);
         player.Wait(5);
         Assert.All(things.Zip(laidAt), pair => Yard.AssertNear(pair.Second, pair.First.Node.Position, 0.03f));
 
-        foreach (var thing in things)
-            player.Use(thing.Target.Prompt).Wait(0.5).Key("F");
-
         var bag = player.Avatar.Inventory;
-        Assert.All(things, thing => Assert.True(thing.Stored, thing.DisplayName));
+        foreach (var thing in things)
+        {
+            player.Use(thing.Target.Prompt).Wait(0.5);
+            Assert.True(bag.StoreHeld(), thing.DisplayName);
+        }
+
         Assert.Equal(4, bag.Count(bag.FindSlot(things.Find(thing => thing.DisplayName == "柿子"))));
     }
 
@@ -39,5 +44,34 @@ public sealed class PropTests
         var light = player.Host.Scenes.Root.Named("藏经阁的灯")!.InChildren<LampLight>()!;
         player.Use("熄灯");
         Assert.False(light.Enabled);
+    }
+
+    [Fact]
+    public void The_door_never_closes_on_somebody()
+    {
+        using var player = Player.InMonastery().StandAt(Anchors.LibraryDoorway.Point(0, 0, -0.2f), facing: -90);
+        var leaf = player.Find<SlidingDoor>();
+        leaf.Node.InParents<ToggleSwitch>()!.SetValue(false);
+        Assert.True(leaf.IsOpen);
+        player.Hold("W", 0.5);
+        Assert.False(leaf.IsOpen);
+    }
+
+    [Fact]
+    public void In_a_room_the_others_see_the_door_shut_and_the_lamp_go_out()
+    {
+        using var courtyard = new SimulatedCourtyard();
+        var (ann, bo) = (courtyard.Guest("甲"), courtyard.Guest("乙"));
+        ann.Goto("library").Wait(2).Use("熄灯").Wait(0.5).Use("关门").Wait(0.5);
+        Assert.DoesNotContain(bo.Host.Scenes.FindAll<ToggleSwitch>(), toggle => toggle.IsOn);
+    }
+
+    [Fact]
+    public void In_a_room_a_carried_thing_stays_in_the_hand_through_a_turn_about()
+    {
+        using var courtyard = new SimulatedCourtyard();
+        var ann = courtyard.Guest("甲").Goto("tea").Wait(2).Use("竹篮").Wait(1).Hold("S", 1).Wait(1);
+        Assert.NotNull(ann.Avatar.Carrier.HeldItem);
+        Assert.InRange(ann.Avatar.Node.Require<AvatarGripIK>().RightError, 0, 0.05f);
     }
 }

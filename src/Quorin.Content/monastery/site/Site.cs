@@ -42,7 +42,8 @@ public sealed class Site
 
     static void AddCollider(Node parent, Solid solid)
     {
-        var node = new Node(solid.IsBarrier ? "Barrier" : "Solid", parent)
+        // Players read this name when it is in the way of something they reach for.
+        var node = new Node(solid.Surface == Surface.Wood ? "木构" : "墙石", parent)
         {
             LocalPosition = solid.Center,
             LocalRotation = solid.Rotation,

@@ -41,6 +41,9 @@ public sealed class AvatarGripIK : Component
     public float RightElbowAngle => right?.ElbowAngle ?? 0;
     public float LeftElbowAngle => left?.ElbowAngle ?? 0;
 
+    /// <summary>The hold target runs ahead of a walker by as much as the item trails it, or the body would overtake it.</summary>
+    Vector3 Lead => rig.Motor.Velocity.Flat * HeldBody.TrailSeconds;
+
     /// <summary>
     /// Bends an arm or a leg so that its end reaches a target, with the joint toward the hint. The end keeps its
     /// rotation. False when a bone is missing or has no length.
@@ -110,7 +113,7 @@ public sealed class AvatarGripIK : Component
         if (previous.Exists() && grip.Exists())
             HoldByGrip(previous, grip, HoldCenter(view), view);
         else
-            holdTarget.Place(HoldCenter(view), view);
+            holdTarget.Place(HoldCenter(view) + Lead, view);
     }
 
     protected override void OnLateFrame()
@@ -187,6 +190,6 @@ public sealed class AvatarGripIK : Component
             center = left.ReachCenter(center, toLeft, TwoHandStretch);
             center = right?.ReachCenter(center, toRight, TwoHandStretch) ?? center;
         }
-        holdTarget.Place(center, rotation);
+        holdTarget.Place(center + Lead, rotation);
     }
 }

@@ -5,6 +5,10 @@ namespace Quorin.Interactions;
 /// <summary>A body on the hand's damped spring, weightless until it is let go.</summary>
 sealed class HeldBody
 {
+    /// <summary>How far behind a steadily moving hold point the spring leaves the body.</summary>
+    public const float TrailSeconds = (Drag + HeldDamping) / Stiffness;
+
+    const float HeldDamping = 1;
     const float Stiffness = 80;
     const float Drag = 18;
     const float MaxAcceleration = 90;
@@ -20,7 +24,7 @@ sealed class HeldBody
     {
         this.body = body;
         loose = Settings;
-        Settings = (Gravity: false, Damping: 1, AngularDamping: 2, Interpolates: true, Sweeps: true);
+        Settings = (Gravity: false, Damping: HeldDamping, AngularDamping: 2, Interpolates: true, Sweeps: true);
         body.Velocity = body.AngularVelocity = Vector3.Zero;
     }
 
