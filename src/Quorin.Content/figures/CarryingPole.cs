@@ -62,9 +62,7 @@ static class CarryingPole
                 mesh => mesh.Lathe(default, [new(0.128f, -0.03f), new(0.132f, 0), new(0, 0)], Water, Staves),
                 Finishes.Lacquer
             );
-        var crest = bucket.Child(WaterYoke.CrestName);
-        crest.Active = false;
-        crest.Show(mesh => mesh.Surface(6, 3, Crest, Foam), Splash);
+        bucket.Child(WaterYoke.CrestName).Show(mesh => mesh.Surface(6, 3, Crest, Foam), Splash);
         return bucket;
 
         static Vector3 Crest(float across, float up) =>

@@ -86,6 +86,7 @@ sealed class Face(FigureBuilder figure, MeshBuilder mesh, bool eyesShut = false,
             Color.Lerp(Lash, Recipe.Iris, 0.5f),
             UnderLid
         );
+        Stroke(t => Lid(Scalar.Lerp(0.93f, 0.02f, t)), Recipe.Eyes == Eyes.Bright ? 0.0115f : 0.009f, 5, Lash);
         if (figure.IsDistant)
             return;
         if (figure.IsFine)
@@ -108,7 +109,6 @@ sealed class Face(FigureBuilder figure, MeshBuilder mesh, bool eyesShut = false,
             Color.White,
             UnderLid
         );
-        Stroke(t => Lid(Scalar.Lerp(0.93f, 0.02f, t)), Recipe.Eyes == Eyes.Bright ? 0.0115f : 0.009f, 5, Lash);
         if (Recipe.Eyes == Eyes.Bright)
             Stroke(t => Lid(0.2f) + new Vector2(0.021f * t, (eyesShut ? -0.008f : 0.009f) * t * t), 0.007f, 5, Lash);
 

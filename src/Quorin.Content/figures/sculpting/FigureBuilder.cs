@@ -47,7 +47,11 @@ sealed class FigureBuilder(FigureRecipe recipe, Detail detail)
             )
         );
 
-    public void Bind(BodyBone bone, Action describe) => Bind(_ => bone, describe);
+    public void Bind(BodyBone bone, Action describe)
+    {
+        Pull rigid = bone;
+        Bind(_ => rigid, describe);
+    }
 
     public void Bind(Func<Vector3, Pull> pullAt, Action describe)
     {

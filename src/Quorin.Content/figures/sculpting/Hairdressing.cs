@@ -91,7 +91,7 @@ static class Hairdressing
         for (var bearing = 112; bearing < 260; bearing += 27)
         {
             var end = figure.Recipe.Hair == Hair.Flowing ? -5 : Skull.Hairline(bearing) - (tousled ? 10 : 5);
-            Lock(figure, bearing - (tousled ? 12 : 0), bearing, end, 0.108f, flick: tousled ? 0.03f : 0.016f);
+            Lock(figure, bearing - (tousled ? 12 : 0), bearing, end, 0.108f, flick: tousled ? 0.02f : 0.008f);
         }
     }
 

@@ -24,6 +24,8 @@ readonly struct Pull((BodyBone Bone, float Share)[] shares)
     /// <summary>The four strongest bones.</summary>
     public BoneWeights ToWeights()
     {
+        if (shares is [var only])
+            return new BoneWeights((byte)only.Bone, 0, 0, 0, Vector4.UnitX);
         var strongest = new (BodyBone Bone, float Share)[Math.Max(4, shares.Length)];
         shares.CopyTo(strongest, 0);
         Array.Sort(strongest, (a, b) => b.Share.CompareTo(a.Share));

@@ -90,7 +90,7 @@ static class Tailoring
 
         void Lapel(Vector2[] line, float lift) =>
             figure.Mesh.Band(
-                robe.Line(lift, line),
+                robe.Line(lift + (figure.IsFine ? 0 : 0.005f), line),
                 RobeForm.Outward,
                 _ => 0.04f,
                 figure.IsFine ? 0.1f : 0,
@@ -145,7 +145,11 @@ static class Tailoring
             figure.Steps(8),
             figure.Steps(6, least: 3),
             (u, v) =>
-                robe.At((0.5f - u) * (0.26f - 0.04f * v * v * v * v), float.Lerp(RobeForm.Waist, bottom, v), 0.011f),
+                robe.At(
+                    (0.5f - u) * (0.26f - 0.04f * v * v * v * v),
+                    float.Lerp(RobeForm.Waist - 0.034f, bottom, v),
+                    0.011f
+                ),
             (u, v) => color.Shaded(0.86f + 0.12f * v + 0.04f * float.CosPi(8 * u))
         );
     }

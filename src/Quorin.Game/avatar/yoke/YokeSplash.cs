@@ -24,7 +24,7 @@ sealed class YokeSplash
     readonly MeshView? ripple;
     Bucket? rippling;
     float rippleAge;
-    Node? activeCrest;
+    Visual? activeCrest;
     float crestAge;
 
     public YokeSplash(WaterYoke yoke, Node frontWater, Node rearWater)
@@ -39,7 +39,7 @@ sealed class YokeSplash
             new(
                 bucket,
                 water,
-                bucket.Named(WaterYoke.CrestName),
+                bucket.Named(WaterYoke.CrestName)?.Get<Visual>(),
                 Show("桶内水花", bucket, new ParticleEmitter(DropStyle, yoke.DropMaterial ?? yoke.SplashMaterial)),
                 outward
             );
@@ -47,11 +47,11 @@ sealed class YokeSplash
 
     public void Reset()
     {
-        activeCrest?.Active = false;
         (activeCrest, rippling) = (null, null);
         ripple?.Enabled = false;
         foreach (var bucket in (ReadOnlySpan<Bucket>)[front, rear])
         {
+            bucket.Crest?.Hidden = true;
             bucket.Drops.Stop();
             bucket.Drops.Clear();
         }
@@ -67,11 +67,11 @@ sealed class YokeSplash
     {
         var bucket = inFront ? front : rear;
         var point = bucket.OnWater(0.014f, 0.006f, 0.128f);
-        activeCrest?.Active = false;
+        activeCrest?.Hidden = true;
         (activeCrest, crestAge) = (bucket.Crest, 0);
-        activeCrest?.LocalPosition = point;
-        activeCrest?.LocalRotation = Quaternion.Heading(inFront ? 4 : 184);
-        activeCrest?.Active = true;
+        activeCrest?.Node.LocalPosition = point;
+        activeCrest?.Node.LocalRotation = Quaternion.Heading(inFront ? 4 : 184);
+        activeCrest?.Hidden = false;
         UpdateCrest(0, strength);
 
         var count = strength > StrongSpill ? 5 : 3;
@@ -115,13 +115,17 @@ sealed class YokeSplash
 
     void UpdateCrest(float dt, float motion)
     {
-        if (activeCrest is not { Active: true })
+        if (activeCrest is not { Hidden: false })
             return;
         crestAge += dt;
         var life = crestAge / CrestSeconds;
         var swell = float.SinPi(life);
-        activeCrest.Active = life < 1;
-        activeCrest.LocalScale = new Vector3(0.62f + 0.52f * swell, 0.07f + 1.35f * swell * motion, 0.5f + 0.8f * life);
+        activeCrest.Hidden = life >= 1;
+        activeCrest.Node.LocalScale = new Vector3(
+            0.62f + 0.52f * swell,
+            0.07f + 1.35f * swell * motion,
+            0.5f + 0.8f * life
+        );
     }
 
     void UpdateRipple(float dt)
@@ -144,7 +148,7 @@ sealed class YokeSplash
     }
 
     /// <param name="Outward">The sign of z on the side away from the carrier.</param>
-    sealed record Bucket(Node Node, Node Water, Node? Crest, ParticleEmitter Drops, float Outward)
+    sealed record Bucket(Node Node, Node Water, Visual? Crest, ParticleEmitter Drops, float Outward)
     {
         public Vector3 OnWater(float right, float up, float away) =>
             Water.LocalPosition + Water.LocalRotation * new Vector3(right, up, away * Outward);
