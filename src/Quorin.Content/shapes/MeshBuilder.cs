@@ -145,40 +145,41 @@ public sealed class MeshBuilder
         return Since(start);
     }
 
-    /// <summary>Adds all that another builder holds, where it stands there.</summary>
-    public void Append(MeshBuilder other)
-    {
-        var start = Mark;
-        corners.AddRange(other.Corners);
-        indices.AddRange(other.Indices);
-        foreach (ref var index in Indices[start.Index..])
-            index += start.Corner;
-    }
-
     /// <summary>All that has been added after the mark.</summary>
     public Patch Since(Bookmark start) => new(this, start, Mark);
 
-    public Mesh ToMesh(string name = "")
+    public Mesh ToMesh(string name = "") => Merge([this], name);
+
+    /// <summary>One mesh of all that several builders hold.</summary>
+    public static Mesh Merge(MeshBuilder[] parts, string name = "")
     {
-        var mapped = corners.Exists(corner => corner.Uv != default);
-        return new Mesh
+        var count = parts.Sum(part => part.corners.Count);
+        var mesh = new Mesh
         {
             Name = name,
-            Positions = Column(corner => corner.Position),
-            Normals = Column(corner => corner.Normal),
-            Colors = Column(corner => corner.Color),
-            Uv = mapped ? Column(corner => corner.Uv) : [],
-            Spread = corners.Exists(corner => corner.Spread != default) ? Column(corner => corner.Spread) : [],
-            Indices = [.. indices],
+            Positions = new Vector3[count],
+            Normals = new Vector3[count],
+            Colors = new Color[count],
+            Uv = parts.Any(part => part.corners.Exists(corner => corner.Uv != default)) ? new Vector2[count] : [],
+            Spread = parts.Any(part => part.corners.Exists(corner => corner.Spread != default)) ? new Vector2[count] : [],
+            Indices = new int[parts.Sum(part => part.indices.Count)],
         };
-    }
-
-    T[] Column<T>(Func<Corner, T> pick)
-    {
-        var column = new T[corners.Count];
-        for (var i = 0; i < column.Length; i++)
-            column[i] = pick(corners[i]);
-        return column;
+        var (vertex, index) = (0, 0);
+        foreach (var part in parts)
+        {
+            foreach (var each in part.Indices)
+                mesh.Indices[index++] = vertex + each;
+            foreach (ref var corner in part.Corners)
+            {
+                (mesh.Positions[vertex], mesh.Normals[vertex], mesh.Colors[vertex]) = (corner.Position, corner.Normal, corner.Color);
+                if (mesh.Uv.Length > 0)
+                    mesh.Uv[vertex] = corner.Uv;
+                if (mesh.Spread.Length > 0)
+                    mesh.Spread[vertex] = corner.Spread;
+                vertex++;
+            }
+        }
+        return mesh;
     }
 
     public readonly record struct Bookmark(int Corner, int Index);

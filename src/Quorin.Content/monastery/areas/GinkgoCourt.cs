@@ -122,10 +122,11 @@ static class GinkgoCourt
         site.Rockery(1, -21, 22, Shrub.Flowering(0.6f));
         foreach (var x in new[] { -16, -10.2f, -5.9f, 10.6f, 12.4f })
             site.Set(new Shrub(0.85f, Shrub.Green), x, 14.6f);
-        for (var z = 29f; z < GinkgoEdge - 1; z += 3.3f)
-        {
-            site.Set(new BambooClump(), 21.2f, z);
-            site.Set(new Undergrowth(1, 6), 20.4f, z + 1.5f);
-        }
+        foreach (var (height, z) in new[] { (6.2f, 28.6f), (5, 31.4f), (4.8f, 39.4f), (6, 42.2f) })
+            site.Set(new BambooClump(height), 21.4f, z);
+        site.Set(new StoneLantern(), 20.6f, 37.2f);
+        site.Set(new Rock(new Vector3(1.2f, 1.9f, 1.3f)), 21.6f, 34.2f);
+        site.Set(Shrub.Flowering(0.6f), 20.6f, 33.2f);
+        site.Set(new Shrub(0.75f, Shrub.Russet), 21.6f, 35.7f);
     }
 }

@@ -108,7 +108,7 @@ public sealed record Pond : Feature
 
     static void DrawLotus(Sketch sketch, int leaves)
     {
-        var (random, mesh) = (sketch.Random, sketch[Finishes.Sheet]);
+        var (random, mesh) = (sketch.Random, sketch.Near(Finishes.Sheet));
         for (var i = 0; i < leaves; i++)
         {
             var foot = Curves.Around(i * 0.382f, 0.33f * MathF.Sqrt(i));

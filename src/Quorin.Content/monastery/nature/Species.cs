@@ -5,7 +5,7 @@ namespace Quorin.Content.Monastery;
 /// <summary>How a kind of tree grows. Lengths are shares of the tree's height.</summary>
 public sealed record Species(Spray Spray, Color Sunlit, Color Shaded)
 {
-    public static readonly Species Ginkgo = new(Spray.Ginkgo, Color.Rgb(0xFBDA58), Color.Rgb(0xE5AC34))
+    public static readonly Species Ginkgo = new(Spray.Ginkgo, Color.Rgb(0xFCE666), Color.Rgb(0xDEAE36))
     {
         Litter = Spray.FallenGinkgo,
     };

@@ -33,8 +33,7 @@ public sealed record Undergrowth(float Radius, int Tufts) : Feature
                 foot + Vector3.Up * height * 0.45f,
                 new Vector2(0.65f, 0.5f) * height,
                 Vector3.Up * 2,
-                tip.WithAlpha(0.4f),
-                root.WithAlpha(0)
+                tip, root
             );
     }
 }

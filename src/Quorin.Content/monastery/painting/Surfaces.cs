@@ -52,8 +52,9 @@ public static class Surfaces
         Shading = Shading.Foliage,
     };
 
-    public static readonly Material Herbs = Foliage with { Color = Color.White.Shaded(1.04f) };
+    /// <summary>Lit like the ground that they lie on or grow from.</summary>
     public static readonly Material FallenLeaves = Foliage with { Shading = Shading.Lit, TwoSided = false };
+    public static readonly Material Herbs = FallenLeaves with { Glow = 0.06f };
 
     /// <summary>Carries its own light, since no shadow reaches the hills and a frame can't afford more.</summary>
     public static readonly Material Forest = Foliage with { Shading = Shading.Unlit };
@@ -78,6 +79,9 @@ public static class Surfaces
 
     /// <summary>Ground and distance would only shade themselves, at a great cost.</summary>
     public static bool CastsShadow(Material material) => !Shadowless.Contains(material);
+
+    /// <summary>Paints the slowest pictures while other threads build the meshes.</summary>
+    public static void PaintAhead() => Parallel.ForEach([Foliage, Paving, Turf, Canopy], material => _ = material.Picture?.Image);
 
     extension(Patch patch)
     {
