@@ -161,7 +161,9 @@ public sealed class MeshBuilder
             Normals = new Vector3[count],
             Colors = new Color[count],
             Uv = parts.Any(part => part.corners.Exists(corner => corner.Uv != default)) ? new Vector2[count] : [],
-            Spread = parts.Any(part => part.corners.Exists(corner => corner.Spread != default)) ? new Vector2[count] : [],
+            Spread = parts.Any(part => part.corners.Exists(corner => corner.Spread != default))
+                ? new Vector2[count]
+                : [],
             Indices = new int[parts.Sum(part => part.indices.Count)],
         };
         var (vertex, index) = (0, 0);
@@ -171,7 +173,11 @@ public sealed class MeshBuilder
                 mesh.Indices[index++] = vertex + each;
             foreach (ref var corner in part.Corners)
             {
-                (mesh.Positions[vertex], mesh.Normals[vertex], mesh.Colors[vertex]) = (corner.Position, corner.Normal, corner.Color);
+                (mesh.Positions[vertex], mesh.Normals[vertex], mesh.Colors[vertex]) = (
+                    corner.Position,
+                    corner.Normal,
+                    corner.Color
+                );
                 if (mesh.Uv.Length > 0)
                     mesh.Uv[vertex] = corner.Uv;
                 if (mesh.Spread.Length > 0)

@@ -15,6 +15,7 @@ static class FootTerrace
         [new(1, 0, 62), new(6, 0, 61.2f), new(11, 0, 61.8f), new(14.5f, 0, 61)],
         [new(-1, 0, 64.5f), new(-6, 0, 65), new(-11, 0, 67.6f), new(-16, 0, 68), new(-20.5f, 0, 68)],
         [new(-16, 0, 66.8f), new(-16, 0, 69.4f)],
+        [new(-20.6f, 0, 66), new(-20.6f, 0, 70)],
         [new(1, 0, 72), new(3.5f, 0, 72)],
     ];
 
@@ -78,9 +79,7 @@ static class FootTerrace
         site.Plant(Species.Maple, 5, 7.5f, 51);
         site.Plant(Species.Camphor, 7.5f, 19.5f, 54);
         site.Plant(Species.Ginkgo, 8.5f, -18.5f, 77);
-        foreach (
-            var (x, z) in new[] { (12.5f, 46.6f), (15.5f, 47.2f), (-14.5f, 46.8f), (-20.5f, 47.5f), (21.2f, 65.5f) }
-        )
+        foreach (var (x, z) in new[] { (12.5f, 46.6f), (15.5f, 47.2f), (-14.5f, 46.8f), (-20.5f, 47.5f), (21.4f, 60) })
             site.Set(new BambooClump(), x, z);
         foreach (
             var (size, x, z) in new[]

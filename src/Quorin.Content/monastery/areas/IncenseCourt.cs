@@ -49,6 +49,12 @@ static class IncenseCourt
         site.Plant(Species.Maple, 4.4f, -9.2f, -10.2f);
         site.Set(new BambooClump(), -20.8f, 7.4f);
         site.Set(new BambooClump(), -20.2f, 10.6f);
+        foreach (var side in new[] { -1, 1 })
+        {
+            site.Set(new Rock(1.5f), side * 21.6f, -10.6f, side * 40);
+            site.Set(new Shrub(0.9f, Shrub.Green), side * 20.2f, -11);
+            site.Set(new Undergrowth(0.9f, 7), side * 21.4f, -9.6f);
+        }
         site.Rockery(1.2f, 16.6f, 9.4f, Shrub.Flowering(0.6f));
         site.Rockery(0.9f, 6.8f, -10.6f, new Shrub(0.7f, Shrub.Russet));
         site.Rockery(0.9f, -6.6f, -10.6f);

@@ -41,8 +41,8 @@ static class Surroundings
             site.Add(new Woods(square));
         }
         foreach (var (distance, height, ink) in Ranges)
-            for (var stretch = 0; stretch < Range.Stretches; stretch++)
-                site.Add(new Range(distance, height, Color.Rgb(ink), stretch));
+            for (var stretch = 0; stretch < MountainRange.Stretches; stretch++)
+                site.Add(new MountainRange(distance, height, Color.Rgb(ink), stretch));
         foreach (var (x, z, height, radius) in Crags)
             site.Add(new Crag(height, radius), new Vector3(x, -30, z));
         site.Add(new Road());

@@ -54,7 +54,7 @@ public sealed record Pavilion(float Span) : Feature
         );
         var top = Vector3.Up * (Height - Carpentry.BeamHeight / 2);
         foreach (var along in new[] { Vector3.Forward * half, Vector3.Right * half })
-            sketch.Plain.Beam(top - along, top + along, 0.28f, 0.36f, Palette.Column.Shaded(0.9f), 0.03f);
+            sketch.Plain.Beam(top - along, top + along, 0.28f, 0.36f, Palette.Timber.Shaded(1.35f), 0.03f);
         if (Plaque is not null)
             sketch.Board(Plaque, new(0, Height - 0.12f, half + 0.42f), 0.62f);
         using (sketch.At(Vector3.Up * Height))

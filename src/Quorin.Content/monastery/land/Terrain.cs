@@ -10,7 +10,7 @@ public sealed record Terrain(Terrain.Cell Square) : Feature
     public const float TurfMetres = 4;
 
     const float CanopyMetres = 85;
-    const float ForestFromMetres = 42;
+    const float ForestFromMetres = 58;
 
     static readonly Noise Patches = new(23);
 
@@ -85,7 +85,7 @@ public sealed record Terrain(Terrain.Cell Square) : Feature
         if (isForest)
             return sketch[Surfaces.Canopy]
                 .Vertex(point, normal + Vector3.Up * 0.4f, Color.White.Shaded(1.1f), new Vector2(x, z) / CanopyMetres);
-        var color = Color.Lerp(GrassAt(point), Color.Rgb(0x507050), Woods.DensityAt(point));
+        var color = Color.Lerp(GrassAt(point), Color.Rgb(0x486A4E), Woods.DensityAt(point));
         if (Landscape.Remoteness(point) < 3)
         {
             color = Color.Lerp(color, Color.Rgb(0xB8A484), FootTerrace.WearAt(point) + 0.15f * Patches.At(x, z));

@@ -53,7 +53,7 @@ public sealed record Woods(Terrain.Cell Square) : Feature
                 Square.Center.Y + z + random.Between(0, Spacing)
             );
             var distance = DistanceFromPlayers(point);
-            var share = DensityAt(point) * 0.9f / MathF.Pow(1 + distance / 60, 2);
+            var share = DensityAt(point) * 1.05f / MathF.Pow(1 + distance / 60, 2);
             if (distance < FarthestFromPlayers && random.NextSingle() < share && !IsKeptOpen(point))
                 trees.Add((Landscape.Ground(point.X, point.Z), distance));
         }

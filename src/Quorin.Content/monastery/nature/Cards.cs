@@ -45,5 +45,5 @@ public static class Cards
     }
 
     static Vector2 UvOf(Spray spray, Vector2 corner) =>
-        Leaves.Uv(spray, new Vector2(0.5f) + corner * new Vector2(0.495f, -0.495f));
+        Leaves.Uv(spray, new Vector2(0.5f) + corner * new Vector2(0.485f, -0.485f));
 }

@@ -5,12 +5,12 @@ namespace Quorin.Content.Monastery;
 /// <summary>How a kind of tree grows. Lengths are shares of the tree's height.</summary>
 public sealed record Species(Spray Spray, Color Sunlit, Color Shaded)
 {
-    public static readonly Species Ginkgo = new(Spray.Ginkgo, Color.Rgb(0xFCE666), Color.Rgb(0xDEAE36))
+    public static readonly Species Ginkgo = new(Spray.Ginkgo, Color.Rgb(0xF6DE62), Color.Rgb(0xE2B43C))
     {
         Litter = Spray.FallenGinkgo,
     };
 
-    public static readonly Species Maple = new(Spray.Maple, Color.Rgb(0xEC8446), Color.Rgb(0xB23F34))
+    public static readonly Species Maple = new(Spray.Maple, Color.Rgb(0xDE844C), Color.Rgb(0xA84238))
     {
         Litter = Spray.FallenMaple,
         Reach = 0.5f,

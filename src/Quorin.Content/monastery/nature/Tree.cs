@@ -10,6 +10,9 @@ public sealed record Tree(Species Species, float Height) : Feature
     const float GoldenTurn = 0.382f;
     const float TrunkShare = 0.9f;
 
+    /// <summary>From this radius on, a bough would show its corners unless smoothed.</summary>
+    const float StoutBough = 0.1f;
+
     float Radius => Species.Girth * Height;
 
     public override void Obstruct(Solids solids) => solids.Post(default, Radius * 1.25f, Height * 0.4f, Surface.Wood);
@@ -92,9 +95,14 @@ public sealed record Tree(Species Species, float Height) : Feature
             fork + span * new Vector3(0.75f, 0.6f, 0.75f) - kink / 2,
             tip,
         ];
-        sketch.Near(Surfaces.Bark).Tube(path, t => radius * (1 - t), Palette.Bark.Shaded(1.15f), 5).Mapped(BarkUv);
-        sketch.Far(Surfaces.Bark).Tube([fork, path[1], tip], t => radius * (1 - t), Palette.Bark, 3).Mapped(BarkUv);
-        return path;
+        var (along, aside) = (span.Normalized, Vector3.Cross(span, Vector3.Up).Normalized + Vector3.Up * 0.5f);
+        var line = radius > StoutBough ? Curves.Smooth(path, 3) : path;
+        sketch.Near(Surfaces.Bark).Tube(line, t => radius * (1 - t), Palette.Bark.Shaded(1.2f), 5).Mapped(Grain);
+        sketch.Far(Surfaces.Bark).Tube([fork, path[1], tip], t => radius * (1 - t), Palette.Bark, 3).Mapped(Grain);
+        return line;
+
+        Vector2 Grain(Corner corner) =>
+            new(Vector3.Dot(corner.Position, aside.OnPlane(along)), Vector3.Dot(corner.Position, along) / 3);
     }
 
     void DrawLeaves(Sketch sketch, Vector3 tip, float rank)
@@ -106,11 +114,11 @@ public sealed record Tree(Species Species, float Height) : Feature
         {
             var offset =
                 i == 0
-                    ? Vector3.Up * size.Y * 0.6f
+                    ? Vector3.Up * size.Y * 0.5f
                     : Curves.Around(
                         firstTurn + (float)i / (Species.SpraysPerBough - 1),
-                        size.X * random.Between(0.7f, 1.15f),
-                        size.Y * random.Between(-0.4f, 0.3f)
+                        size.X * random.Between(0.55f, 1.1f),
+                        size.Y * (i == 1 ? -0.65f : random.Between(-0.35f, 0.3f))
                     );
             var light = 0.35f + 0.3f * rank + ripeness + 0.35f * offset.Y / size.Y;
             sketch[Surfaces.Foliage]

@@ -33,7 +33,8 @@ public sealed record Undergrowth(float Radius, int Tufts) : Feature
                 foot + Vector3.Up * height * 0.45f,
                 new Vector2(0.65f, 0.5f) * height,
                 Vector3.Up * 2,
-                tip, root
+                tip,
+                root
             );
     }
 }

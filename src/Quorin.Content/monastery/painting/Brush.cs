@@ -80,6 +80,15 @@ public sealed class Brush(SKCanvas canvas, int width, int height, SKPaint paint)
         canvas.Restore();
     }
 
+    /// <summary>Paints nothing farther than the reach from the origin, across or down.</summary>
+    public void Within(float reach, Action describe)
+    {
+        canvas.Save();
+        canvas.ClipRect(new SKRect(-reach, -reach, reach, reach));
+        describe();
+        canvas.Restore();
+    }
+
     /// <summary>Paints marks at random places and sizes; one that crosses an edge comes in again at the other.</summary>
     public void Scatter(int count, float smallest, float largest, Action<float, float, float> mark)
     {

@@ -7,7 +7,7 @@ static class Joinery
 {
     public const int TileRows = 8;
 
-    static readonly Color Lacquer = Palette.Column;
+    static readonly Color Lacquer = Color.Lerp(Palette.Column, Palette.Timber, 0.25f);
     static readonly Color Recess = Color.Rgb(0x3A1C16);
 
     /// <summary>Rows of round tiles running down the picture, with channels between them.</summary>
@@ -172,7 +172,7 @@ static class Joinery
     static void Lattice(Brush brush, int width, int height)
     {
         const int Pitch = 32;
-        brush.Blend(0, 0, width, height, across: false, Color.Rgb(0xB89560), Color.Rgb(0xEAD3A0));
+        brush.Blend(0, 0, width, height, across: false, Color.Rgb(0xA89468), Color.Rgb(0xE2D6AC));
         for (var x = -height / Pitch * Pitch - Pitch; x < width + Pitch; x += Pitch)
         {
             brush.Line(x, 0, x + height, height, Lacquer, 5);

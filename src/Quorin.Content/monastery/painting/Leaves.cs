@@ -29,6 +29,9 @@ static class Leaves
     public const int CellsAcross = 4;
     public const int CellPixels = 256;
 
+    /// <summary>Kept clear round each cell, or its neighbours would show at its edge from afar.</summary>
+    const int Gutter = 6;
+
     const string Fan = "M0 9L-1 3L-10 -3Q-7 -10 -1 -9L0 -6L1 -9Q7 -10 10 -3L1 3Z";
     const string Star = "M0 8L-7 8L-4 3L-11 -1L-5 -2L-7 -8L-2 -5L0 -12L2 -5L7 -8L5 -2L11 -1L4 3L7 8Z";
     const string Oval = "M0 10Q-9 0 0 -11Q9 0 0 10Z";
@@ -42,7 +45,7 @@ static class Leaves
         foreach (var spray in Enum.GetValues<Spray>())
         {
             var center = Uv(spray, new(0.5f)) * brush.Width;
-            brush.At(center.X, center.Y, () => Paint(brush, spray));
+            brush.At(center.X, center.Y, () => brush.Within(CellPixels / 2 - Gutter, () => Paint(brush, spray)));
         }
     }
 
@@ -70,8 +73,7 @@ static class Leaves
         paint();
     }
 
-    static Color Grey(float brightness) =>
-        new(brightness, brightness * brightness * 0.25f + brightness * 0.75f, brightness * 0.95f);
+    static Color Grey(float brightness) => new(brightness, brightness, brightness);
 
     static Vector2 InDisc(Random random, float crowding = 0.5f)
     {
@@ -192,7 +194,7 @@ static class Leaves
 
     static void FarPine(Brush brush)
     {
-        brush.Shape("M-4 126Q10 40 -2 -70M4 30L-44 0M2 -10L46 -34", Grey(0.42f), 8);
+        brush.Shape("M-4 114Q10 40 -2 -70M4 30L-44 0M2 -10L46 -34", Grey(0.42f), 8);
         foreach (
             var (x, y, size) in new[]
             {
@@ -227,7 +229,7 @@ static class Leaves
 
     static void FarCrown(Brush brush, float across, float down)
     {
-        brush.Line(0, 126, 0, 0, Grey(0.35f), 10);
+        brush.Line(0, 112, 0, 0, Grey(0.35f), 10);
         brush.Oval(0, 10, across, down, Grey(0.62f));
         for (var i = 0; i < 17; i++)
         {

@@ -50,14 +50,15 @@ public static class Surfaces
     public static readonly Material Foliage = Cut(LeafSheetPixels, LeafSheetPixels, Leaves.Sheet) with
     {
         Shading = Shading.Foliage,
+        Glow = 0.08f,
     };
 
     /// <summary>Lit like the ground that they lie on or grow from.</summary>
-    public static readonly Material FallenLeaves = Foliage with { Shading = Shading.Lit, TwoSided = false };
+    public static readonly Material FallenLeaves = Foliage with { Shading = Shading.Lit, TwoSided = false, Glow = 0 };
     public static readonly Material Herbs = FallenLeaves with { Glow = 0.06f };
 
     /// <summary>Carries its own light, since no shadow reaches the hills and a frame can't afford more.</summary>
-    public static readonly Material Forest = Foliage with { Shading = Shading.Unlit };
+    public static readonly Material Forest = Foliage with { Shading = Shading.Unlit, Glow = 0 };
     public static readonly Material Distance = new() { Shading = Shading.Unlit, TwoSided = true };
 
     static readonly HashSet<Material> Shadowless =
@@ -81,7 +82,8 @@ public static class Surfaces
     public static bool CastsShadow(Material material) => !Shadowless.Contains(material);
 
     /// <summary>Paints the slowest pictures while other threads build the meshes.</summary>
-    public static void PaintAhead() => Parallel.ForEach([Foliage, Paving, Turf, Canopy], material => _ = material.Picture?.Image);
+    public static void PaintAhead() =>
+        Parallel.ForEach([Foliage, Paving, Turf, Canopy], material => _ = material.Picture?.Image);
 
     extension(Patch patch)
     {

@@ -19,7 +19,10 @@ static class Batches
     {
         var batches = (
             from sketch in sketches
-            from part in sketch.Layers.GroupBy(layer => layer.Key.Material, layer => new Layer(layer.Key.Sight, layer.Value))
+            from part in sketch.Layers.GroupBy(
+                layer => layer.Key.Material,
+                layer => new Layer(layer.Key.Sight, layer.Value)
+            )
             let square = SquareOf(part.Key, [.. part])
             from layer in part
             group layer by (Material: part.Key, square)
@@ -35,7 +38,8 @@ static class Batches
         var corners = layers[0].Mesh.Corners;
         var center = corners.IsEmpty ? default : (corners[0].Position + corners[^1].Position) / 2;
         var isScrap =
-            layers is [{ Sight: Sight.Always, Mesh.Indices.Length: < 3 * ScrapTriangles }] && material.Shading == Shading.Lit;
+            layers is [{ Sight: Sight.Always, Mesh.Indices.Length: < 3 * ScrapTriangles }]
+            && material.Shading == Shading.Lit;
         var span = isScrap ? CoarseSpan : FineSpan;
         return (span, Scalar.RoundToInt(center.X / span), Scalar.RoundToInt(center.Z / span));
     }
@@ -54,7 +58,10 @@ static class Batches
         };
 
         Mesh? Without(Sight hidden) =>
-            MeshBuilder.Merge([.. from layer in layers where layer.Sight != hidden select layer.Mesh]) is { Indices.Length: > 0 } mesh ? mesh : null;
+            MeshBuilder.Merge([.. from layer in layers where layer.Sight != hidden select layer.Mesh])
+                is { Indices.Length: > 0 } mesh
+                ? mesh
+                : null;
     }
 
     sealed record Layer(Sight Sight, MeshBuilder Mesh);

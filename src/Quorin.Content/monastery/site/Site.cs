@@ -20,7 +20,8 @@ public sealed class Site
     }
 
     public IEnumerable<(T Feature, Vector3 Position)> All<T>()
-        where T : Feature => features.Where(each => each.Feature is T).Select(each => ((T)each.Feature, each.At.Position));
+        where T : Feature =>
+        features.Where(each => each.Feature is T).Select(each => ((T)each.Feature, each.At.Position));
 
     public void Build(Node parent)
     {
@@ -51,7 +52,8 @@ public sealed class Site
         var sketches = new Sketch[features.Count];
         Parallel.Invoke(
             Surfaces.PaintAhead,
-            () => Parallel.For(0, features.Count, i => sketches[i] = Draw(features[i].Feature, features[i].At, occlusion))
+            () =>
+                Parallel.For(0, features.Count, i => sketches[i] = Draw(features[i].Feature, features[i].At, occlusion))
         );
         return Batches.Of(sketches);
     }

@@ -73,7 +73,9 @@ void main() {
     #endif
     #if defined(CARDS) && defined(FOLIAGE)
     // A card casts its shadow facing the sun, so it looks for shadow there too, or it would cut through its own.
-    offSurface = toSun * (0.4 * length(spread) - dot(viewRight * spread.x + viewUp * spread.y, toSun));
+    vec3 sunRight = normalize(vec3(-toSun.z, 0.0, toSun.x));
+    offSurface = (sunRight - viewRight) * spread.x + (cross(sunRight, toSun) - viewUp) * spread.y;
+    offSurface += toSun * (0.4 * length(spread));
     #endif
     shadowPoint = (worldToShadow * vec4(world + offSurface + toSun * shadowLift, 1.0)).xyz;
 #endif

@@ -3,7 +3,7 @@ using Quorin.Content.Shapes;
 namespace Quorin.Content.Monastery;
 
 /// <summary>One stretch of a far range: a wash of ink, dark along the crest and lost in mist at the foot.</summary>
-public sealed record Range(float Distance, float Height, Color Ink, int Stretch) : Feature
+public sealed record MountainRange(float Distance, float Height, Color Ink, int Stretch) : Feature
 {
     public const int Stretches = 6;
 
