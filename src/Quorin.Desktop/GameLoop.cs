@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Quorin.Desktop;
 
@@ -14,11 +15,14 @@ sealed class GameLoop(Host host, GameWindow window)
     static readonly TimeSpan LongestFarewell = TimeSpan.FromSeconds(5);
 
     readonly FramePacer pacer = new(TimeProvider.System);
+    volatile bool askedToEnd;
 
     public void Run()
     {
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToEnd);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToEnd);
         var app = host.App;
-        while (!app.IsQuitting)
+        while (!app.IsQuitting && !askedToEnd)
         {
             PlayFrame();
             Rest(
@@ -28,6 +32,7 @@ sealed class GameLoop(Host host, GameWindow window)
             );
         }
 
+        app.Quit();
         window.Hide();
         var farewell = Stopwatch.StartNew();
         while (farewell.Elapsed < LongestFarewell && app.UnfinishedWork.Any(isBusy => isBusy()))
@@ -44,6 +49,9 @@ sealed class GameLoop(Host host, GameWindow window)
         if (!host.App.IsPaused)
             window.Draw(host);
     }
+
+    /// <summary>A signal ends the game as the close button does, with everything saved; a second one ends it at once.</summary>
+    void AskToEnd(PosixSignalContext signal) => (signal.Cancel, askedToEnd) = (!askedToEnd, true);
 
     void Rest(int frameRate) => Thread.Sleep(pacer.RestAfterFrame(frameRate));
 }

@@ -10,6 +10,7 @@ public static class Figure
     const float CoarseFromMetres = 5;
     const float DistantFromMetres = 13;
     const float UnseenFromMetres = 90;
+    const float ContactShadowMetres = 0.85f;
 
     /// <summary>A person who stands and breathes, as a new child of a node: its <see cref="MotionDriver"/> plays the motion.</summary>
     /// <param name="motion">Other than standing, such as a <see cref="VelocityPlayer"/> of <see cref="Gaits.Strolling"/>.</param>
@@ -36,6 +37,7 @@ public static class Figure
             }
         );
         model.Add(new Liveliness());
+        model.Add(new ContactShadow(ContactShadowMetres));
         return skeleton;
     }
 

@@ -22,7 +22,7 @@ public static class MorningLook
                 Intensity = 0.45f,
                 Scatter = 0.65f,
             },
-            Vignette = 0.2f,
+            Vignette = 0.13f,
             VignetteSmoothness = 0.5f,
         };
 }

@@ -54,7 +54,7 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
 
         gl.Enable(EnableCap.DepthTest);
         gl.Enable(EnableCap.PolygonOffsetFill);
-        gl.PolygonOffset(1.2f, 3);
+        gl.PolygonOffset(1, 2);
         var triangles = DrawNewStatics(list) + DrawMoving(list, view);
         gl.Disable(EnableCap.PolygonOffsetFill);
         map.Texture.Bind(TextureSlot.ShadowMap);

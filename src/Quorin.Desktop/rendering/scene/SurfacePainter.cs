@@ -11,7 +11,7 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
         LeafFadeDistance = 1.5f;
 
     /// <summary>How far toward the sun a surface looks for its shadow, in metres. The map is too coarse for a face.</summary>
-    const float SolidShadowLift = 0.02f,
+    const float SolidShadowLift = 0,
         LeafShadowLift = 0.5f,
         FigureShadowLift = 0.45f;
 

@@ -67,7 +67,7 @@ void main() {
 #endif
 
 #ifdef SHADOWED
-    vec3 offSurface = facing * (1.3 * shadowTexelMetres);
+    vec3 offSurface = facing * (0.9 * shadowTexelMetres);
     #ifdef TWO_SIDED
     offSurface *= sign(dot(facing, toSun));
     #endif

@@ -1,0 +1,27 @@
+using SkiaSharp;
+
+namespace Quorin.Desktop.Tests;
+
+/// <summary>A picture of the screen.</summary>
+sealed class Frame(SKColor[] pixels, int width)
+{
+    public int ColorCount => pixels.Distinct().Count();
+
+    SKColor[] Pixels => pixels;
+
+    /// <summary>At a screen point, which counts from the bottom left.</summary>
+    public SKColor this[Vector3 point] => pixels[(pixels.Length / width - 1 - (int)point.Y) * width + (int)point.X];
+
+    public static Frame Of(SKImage image)
+    {
+        using var bitmap = SKBitmap.FromImage(image);
+        return new Frame(bitmap.Pixels, bitmap.Width);
+    }
+
+    /// <summary>The share of the pixels in which some channel differs by more than the tolerance.</summary>
+    public double ChangeFrom(Frame other, int tolerance = 0) =>
+        (double)pixels.Zip(other.Pixels, Difference).Count(difference => difference > tolerance) / pixels.Length;
+
+    static int Difference(SKColor a, SKColor b) =>
+        Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue)));
+}

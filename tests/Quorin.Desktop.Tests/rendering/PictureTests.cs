@@ -1,0 +1,118 @@
+using Quorin.Content;
+using Quorin.Content.Shapes;
+using Quorin.Drive;
+using Quorin.Platform.Graphics;
+using Quorin.Presentation;
+
+namespace Quorin.Desktop.Tests;
+
+/// <summary>A ball over a floor, drawn by the real renderer.</summary>
+[Collection(nameof(GameWindow))]
+public sealed class PictureTests : IClassFixture<PictureTests.Screen>, IDisposable
+{
+    const float Radius = 0.5f;
+
+    readonly GameWindow window = new(480, 320);
+    readonly TestHost game = new(new HostOptions { Draws = true }, QuorinHost.Create);
+    readonly Camera camera;
+    readonly MeshView ball;
+
+    public PictureTests()
+    {
+        var floor = new Node("Floor") { LocalRotation = Quaternion.Euler(90, 0, 0), LocalScale = new Vector3(30) };
+        floor.Add(new MeshView(Mesh.Square, new Material { Color = Color.Hex("999999") }) { IsStatic = true });
+        var sphere = MeshBuilder.Build(mesh => mesh.Sphere(Vector3.Zero, Radius, Color.Hex("C03020")));
+        ball = new Node("Ball") { LocalPosition = Vector3.Up }.Add(new MeshView(sphere));
+        camera = new Node("Eye") { LocalPosition = new(0, 3, -6), LocalRotation = Quaternion.Euler(20, 0, 0) }.Add(
+            new Camera()
+        );
+        game.Step();
+    }
+
+    public void Dispose()
+    {
+        window.Dispose();
+        game.Dispose();
+    }
+
+    [Fact]
+    public void A_shadow_follows_its_caster_leaves_no_trace_and_stays_when_only_the_body_is_hidden()
+    {
+        var first = Draw();
+        var toSun = game.Host.Scenery.Atmosphere.ToSun;
+        var shade = camera.ToScreen(ball.Node.Position - toSun / toSun.Y);
+
+        ball.Node.Position += Vector3.Right * 3;
+        Assert.True(Draw()[shade].Red > first[shade].Red + 30);
+        ball.Node.Position -= Vector3.Right * 3;
+        Assert.Equal(0, Draw().ChangeFrom(first));
+
+        ball.ShadowOnly = true;
+        var unseen = Draw();
+        Assert.Equal(first[shade], unseen[shade]);
+        Assert.NotEqual(first[camera.ToScreen(Vector3.Up)], unseen[camera.ToScreen(Vector3.Up)]);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.6f)]
+    public void An_outline_rings_what_can_be_seen_of_a_thing_and_nothing_else(float renderScale)
+    {
+        game.Host.Scenery.RenderScale = renderScale;
+        var plain = Draw();
+        camera.Outline.Views.Add(ball);
+        camera.Outline.Color = new Color(0, 0, 1);
+        var outlined = Draw();
+        var middle = camera.ToScreen(Vector3.Up);
+        var rim = camera.ToScreen(Vector3.Up + Vector3.Right * Radius) + Vector3.UnitX * 2;
+        Assert.Equal(plain[middle], outlined[middle]);
+        Assert.True(outlined[rim].Blue > outlined[rim].Red + 50);
+
+        var wall = new Node("Wall") { LocalPosition = new(0, 1.5f, -2), LocalScale = new Vector3(3) };
+        wall.Add(new MeshView(Mesh.Square));
+        var hidden = Draw();
+        camera.Outline.Views.Clear();
+        Assert.Equal(0, Draw().ChangeFrom(hidden));
+    }
+
+    [Fact]
+    public void Every_preset_and_fine_setting_changes_the_picture()
+    {
+        ball.Material = new Material { Glow = 4 };
+        var look = camera.Node.Add(new CameraPostProcessing());
+        (PostProcessingQuality Preset, float Exposure, float Glow, bool Vignette)[] settings =
+        [
+            (PostProcessingQuality.Off, 0, 1, true),
+            (PostProcessingQuality.Economy, 0, 1, true),
+            (PostProcessingQuality.Balanced, 0, 1, true),
+            (PostProcessingQuality.Detailed, 0, 1, true),
+            (PostProcessingQuality.Detailed, 0.5f, 1, true),
+            (PostProcessingQuality.Detailed, 0.5f, 2, true),
+            (PostProcessingQuality.Detailed, 0.5f, 2, false),
+        ];
+        Frame? last = null;
+        foreach (var each in settings)
+        {
+            look.Configure(each.Preset, each.Exposure, each.Glow, each.Vignette);
+            var picture = Draw();
+            Assert.True(
+                last is null || picture.ChangeFrom(last, tolerance: 3) > 0.002,
+                $"{each} looks like the one before."
+            );
+            last = picture;
+        }
+    }
+
+    Frame Draw()
+    {
+        using var image = window.Capture(game.Host);
+        return Frame.Of(image);
+    }
+
+    public sealed class Screen : IDisposable
+    {
+        readonly VirtualDisplay? display = VirtualDisplay.StartIfNeeded(640, 480);
+
+        public void Dispose() => display?.Dispose();
+    }
+}

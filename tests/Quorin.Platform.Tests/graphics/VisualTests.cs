@@ -1,0 +1,78 @@
+using Quorin.Platform.Graphics;
+
+namespace Quorin.Platform.Tests;
+
+public sealed class VisualTests : IDisposable
+{
+    readonly TestHost game = new();
+    readonly Camera camera;
+
+    public VisualTests() => camera = new Node("Eye").Add(new Camera());
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Skin_follows_its_bones_by_weight_after_its_blend_shapes()
+    {
+        var root = new Node("Root") { LocalPosition = new(10, 0, 0) };
+        var elbow = new Node("Elbow", root) { LocalPosition = Vector3.Up };
+        var mesh = new Mesh
+        {
+            Positions = [new(0, 2, 0), new(0, 2, 0)],
+            Indices = [],
+            Skin = [new(1, 0, 0, 0, Vector4.UnitX), new(0, 1, 0, 0, new(0.5f, 0.5f, 0, 0))],
+            BindPoses = [Matrix4x4.Identity, Matrix4x4.CreateTranslation(Vector3.Down)],
+            BlendShapes = [new("Longer", [new(0, 2, 0), Vector3.Zero])],
+        };
+        var skin = root.Add(new SkinnedView(mesh, [root, elbow]));
+        skin.ShapeWeights[0] = 0.5f;
+        elbow.LocalRotation = Quaternion.Euler(90, 0, 0);
+
+        skin.MeshFor(camera, 0);
+        var posed = skin.MeshFor(camera, 0)!.Positions;
+
+        Assert.Equal(0, Vector3.Distance(new(10, 1, 2), posed[0]), 0.001);
+        Assert.Equal(0, Vector3.Distance(new(10, 1.5f, 0.5f), posed[1]), 0.001);
+    }
+
+    [Fact]
+    public void A_burst_keeps_to_its_cone_and_its_limit_and_dies_out()
+    {
+        var style = new ParticleStyle
+        {
+            MaxParticles = 7,
+            ConeAngle = 30,
+            Speed = 1,
+            Lifetime = new(0.2f, 0.3f),
+        };
+        var emitter = new Node("Chips") { LocalRotation = Quaternion.Euler(-90, 0, 0) }.Add(new ParticleEmitter(style));
+
+        emitter.Emit(20);
+
+        Assert.Equal(7, emitter.Count);
+        Assert.All(
+            emitter.Particles.ToArray(),
+            chip => Assert.InRange(Vector3.Angle(chip.Velocity, Vector3.Up), 0, 30.01f)
+        );
+        game.Wait(0.25);
+        Assert.Equal(6 * emitter.Count, emitter.MeshFor(camera, 0)!.DrawnIndices.Length);
+        game.Wait(0.1);
+        Assert.Null(emitter.MeshFor(camera, 0));
+    }
+
+    [Fact]
+    public void Pausing_holds_particles_and_stopping_lets_them_live_out()
+    {
+        var emitter = new Node("Smoke").Add(new ParticleEmitter(new ParticleStyle { Rate = 10, PlaysOnStart = true }));
+        game.Wait(0.55);
+        emitter.Pause();
+        game.Wait(3);
+        Assert.Equal(5, emitter.Count);
+
+        emitter.Stop();
+        game.Wait(0.3);
+        Assert.Equal(5, emitter.Count);
+        game.Wait(1);
+        Assert.Equal(0, emitter.Count);
+    }
+}
