@@ -16,9 +16,19 @@ public sealed class InterfacePages(QuorinInterface ui)
     public TouchHud Touch { get; } = new(ui);
     public RitualNotice Notice { get; } = new(ui);
     public RespawnVeil RespawnVeil { get; } = new(ui);
+    public MeritHud Merit { get; } = new(ui);
+    public ItemNotices ItemNotices { get; } = new(ui);
 
     // The menu
     public MenuSheet Menu { get; } = new(ui);
+    public HomePage Home { get; } = new(ui);
+    public AvatarPage Avatar { get; } = new(ui);
+    public PosePage Poses { get; } = new(ui);
+    public PracticePage Practice { get; } = new(ui);
+    public SettingsPage Settings { get; } = new(ui);
+    public BindingsPage Bindings { get; } = new(ui);
+    public GraphicsPage Graphics { get; } = new(ui);
+    public AudioPage Audio { get; } = new(ui);
 
     // Music
     public SoundLevels Sound { get; } = new(ui);

@@ -51,4 +51,9 @@ public abstract class InterfacePart
     protected internal virtual void OnPause(bool paused) { }
 
     protected internal virtual void OnDestroy() { }
+
+    /// <summary>The action, followed by a rebuild that shows what came of it.</summary>
+    protected Action Refreshing(Action action) => action + Ui.Refresh;
+
+    protected Action<T> Refreshing<T>(Action<T> action) => action + (_ => Ui.Refresh());
 }

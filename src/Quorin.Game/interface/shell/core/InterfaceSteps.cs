@@ -163,3 +163,25 @@ public enum HudUpdate
     FocusGuide,
     GardenMarkers,
 }
+
+/// <summary>The usage settings, from top to bottom.</summary>
+public enum SettingsRow
+{
+    Rank,
+    DisplayAndSound,
+    ProfileStatus,
+    Updates,
+    Account,
+    Controls,
+    DebugPanel,
+    Reset,
+}
+
+/// <summary>The sound settings, from top to bottom.</summary>
+public enum SoundRow
+{
+    Levels,
+    TeaVoice,
+    Practice,
+    Reset,
+}

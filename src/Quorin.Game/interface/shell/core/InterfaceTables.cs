@@ -15,6 +15,8 @@ public sealed class InterfaceTables
     public BackChain Back { get; } = new();
     public StepTable<HudPiece> HudPieces { get; } = new();
     public StepTable<HudUpdate> HudUpdates { get; } = new();
+    public StepTable<SettingsRow> SettingsRows { get; } = new();
+    public StepTable<SoundRow> SoundRows { get; } = new();
 }
 
 /// <summary>Steps that run in the order of their names, whatever the order in which they were added.</summary>

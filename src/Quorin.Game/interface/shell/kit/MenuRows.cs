@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorin.AvatarBase;
 using Quorin.Platform.Ui;
 
 namespace Quorin.Interface;
@@ -70,6 +71,10 @@ public sealed class MenuRows(WidgetKit kit, Action refresh)
         kit.ActionButton(Content, a, 0, y, HalfWidth, MenuRowHeight, actA);
         kit.ActionButton(Content, b, HalfWidth + RowGap, y, HalfWidth, MenuRowHeight, actB);
     }
+
+    /// <summary>A line of keys in a tone's colours, with no gap after it.</summary>
+    public void Keys(MenuTone tone, params ReadOnlySpan<MenuLink> keys) =>
+        kit.MenuKeys(Content, new Rect(0, Take(MenuRowHeight), PageWidth, MenuRowHeight), tone, keys);
 
     /// <summary>A grid of choices in balanced lines. Choosing one rebuilds the page.</summary>
     public void Options(IReadOnlyList<string> values, int selected, Action<int> change, float minWidth = 0)
@@ -147,6 +152,9 @@ public sealed class MenuRows(WidgetKit kit, Action refresh)
 
         string Shown(float number) => number.ToString(format, CultureInfo.InvariantCulture);
     }
+
+    public QuorinSlider SliderRow(string name, float value, SettingRange range, Action<float> changed, string format) =>
+        SliderRow(name, value, range.Min, range.Max, changed, format);
 
     /// <summary>A press anywhere on the row flips its switch.</summary>
     public QuorinSwitch ToggleRow(string name, bool value, Action<bool> changed)

@@ -16,6 +16,7 @@ public sealed class WidgetKit(IKitOwner owner, AssetLibrary assets, InterfaceCue
     const int ControlTextSize = 17;
     const float IconRoom = 33;
     const float KeyFrameEdge = 2.5f;
+    const float KeyGap = 8;
 
     public InterfaceCues Cues => cues;
     public bool CareMode => owner.CareMode;
@@ -147,6 +148,16 @@ public sealed class WidgetKit(IKitOwner owner, AssetLibrary assets, InterfaceCue
         if (framed)
             key.Background.Stretch(KeyFrameEdge);
         return key;
+    }
+
+    /// <summary>Keys of one width that share a rectangle, side by side.</summary>
+    public void MenuKeys(Element parent, Rect line, MenuTone tone, params ReadOnlySpan<MenuLink> keys)
+    {
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var at = line.Column(i, keys.Length, KeyGap);
+            MenuKey(parent, keys[i].Label, keys[i].Icon, at.X, at.Y, at.Width, at.Height, tone, keys[i].Click);
+        }
     }
 
     public PictureElement? MenuGlyph(Element parent, string icon, float x, float y, float side, Color tint) =>
