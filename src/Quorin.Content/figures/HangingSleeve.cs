@@ -8,7 +8,7 @@ sealed class HangingSleeve(Skeleton skeleton, Side side)
     const float LagSeconds = 0.06f;
 
     /// <summary>How strongly the cloth keeps to the back of an arm that hangs straight down.</summary>
-    const float Trailing = 0.45f;
+    const float Trailing = 0.6f;
 
     /// <summary>Each has a blend shape that bags the sleeve out that way, in the right arm's own space.</summary>
     public static readonly Vector3[] Ways = [Vector3.Right, Vector3.Left, Vector3.Forward, Vector3.Back];

@@ -15,7 +15,7 @@ sealed class Liveliness : Component
 
     /// <summary>The skirt settles while the straighter leg folds from the one angle to the other, in degrees.</summary>
     const float LooseFold = 45,
-        SettledFold = 85;
+        SettledFold = 78;
 
     Skeleton skeleton = null!;
     ShapeControl lids = null!;

@@ -64,7 +64,7 @@ public static class Gaits
         new(Stillness.Standing, AllRound(Stroll), AllRound(Walk), AllRound(Run));
     public static VelocityBlend Crouched { get; } = new(Stillness.Crouching, AllRound(Creep));
 
-    /// <summary>For townsfolk: straight ahead only, with the velocity counted in hip heights a second.</summary>
+    /// <summary>For townsfolk: straight ahead only. Its velocity is counted in hip heights a second, so 2.2 is a stroll.</summary>
     public static VelocityBlend Strolling { get; } =
         new(Stillness.Standing, new Gait(AvatarMotionGraph.WalkSpeed, Stroll.Toward(0)));
 

@@ -106,7 +106,9 @@ public static class Poses
             new($"{side} Shin Pitch", 0.08f),
             new($"{side} Foot Pitch", 0.25f),
             new($"{side} Foot Yaw", 0.2f),
-            new($"{side} Upper Arm Pitch", 0.07f),
-            new($"{side} Upper Arm Roll", -0.08f),
+            new($"{side} Upper Arm Pitch", 0.17f),
+            new($"{side} Forearm Pitch", 0),
+            new($"{side} Forearm Yaw", 0),
+            new($"{side} Upper Arm Roll", -0.2f),
         ];
 }

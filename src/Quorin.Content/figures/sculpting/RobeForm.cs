@@ -49,10 +49,12 @@ sealed class RobeForm(FigureBuilder figure)
     }
 
     /// <summary>Over folded legs the skirt lies close instead of standing out like a bell.</summary>
-    public static Vector3 Settled(Vector3 at)
+    Vector3 Settled(Vector3 at)
     {
         var low = Scalar.SmoothStep(0.47f, 0.3f, at.Y);
-        return at * new Vector3(1 - 0.04f * low, 1, 1 - (at.Z > 0 ? 0.4f : 0.15f) * low);
+        // A tunic must leave room for the trousers under it.
+        var inFront = figure.Recipe.LongRobe ? 0.54f : 0.4f;
+        return at * new Vector3(1 - 0.04f * low, 1, 1 - (at.Z > 0 ? inFront : 0.15f) * low);
     }
 
     /// <summary>The heights at which the outline turns, between two others and with them.</summary>
