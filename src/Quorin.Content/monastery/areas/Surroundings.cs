@@ -12,8 +12,8 @@ static class Surroundings
     [
         (400, 75, 0x28525A),
         (560, 150, 0x24546C),
-        (780, 250, 0x1C507A),
-        (1050, 380, 0x184C84),
+        (780, 215, 0x1C507A),
+        (1050, 310, 0x184C84),
     ];
 
     static readonly (float X, float Z, float Height, float Radius)[] Crags =

@@ -25,6 +25,18 @@ static class Ridges
         new(-0.85f, 0.86f),
     ];
 
+    /// <summary>One side of the carved fish that hangs where the barge boards meet.</summary>
+    static readonly Vector2[] HalfPendant =
+    [
+        new(0, 0),
+        new(0.1f, -0.1f),
+        new(0.24f, -0.45f),
+        new(0.08f, -0.75f),
+        new(0.3f, -0.98f),
+        new(0.14f, -1.02f),
+        new(0, -1.2f),
+    ];
+
     static readonly Vector2[] Gourd =
     [
         new(0.3f, 0),
@@ -85,10 +97,15 @@ static class Ridges
         var side = MathF.Sign(verge[0].X);
         var (wall, floor) = (verge[0].X - side * inset, verge[^1].Y - 0.3f);
         var steps = verge.Length - 1;
-        Hang((point, v) => new(wall, float.Lerp(point.Y, floor, v), point.Z), Color.Rgb(0xE2D6BC))
-            .Shade(corner => 0.9f);
+        Hang((point, v) => new(wall, float.Lerp(point.Y, floor, v), point.Z), Palette.Paper);
         Hang((point, v) => point + Vector3.Down * (v * 0.6f * scale), Palette.Column);
-        sketch.Plain.Box(verge[0] + Vector3.Down * scale, new Vector3(0.08f, 1, 0.26f) * scale, Palette.Gold);
+        for (var batten = 0.5f; batten < steps; batten += 0.75f)
+        {
+            var top = Vector3.Lerp(verge[(int)batten], verge[(int)batten + 1], batten % 1) with { X = wall };
+            sketch.Near().Beam(top + Vector3.Down * 0.3f, top with { Y = floor }, 0.1f, 0.1f, Palette.Column);
+        }
+        using (sketch.At(verge[0] + Vector3.Down * 0.45f * scale, yaw: -90, scale: scale))
+            sketch.Plain.Extrude(HalfPendant, 0.08f, Palette.Gold);
 
         Patch Hang(Func<Vector3, float, Vector3> pointAt, Color color)
         {

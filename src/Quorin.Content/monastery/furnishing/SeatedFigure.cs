@@ -106,7 +106,7 @@ public sealed record SeatedFigure(float Scale = 1) : Feature
         for (var fold = 0; fold < 4; fold++)
         {
             var drape = Curves.Sample(10, t => Drape(t, 0.27f + fold * 0.07f, Collar - fold * 0.13f, 0.008f));
-            mesh.Tube(drape, fold == 0 ? 0.042f : 0.016f, fold == 0 ? Color.Rgb(0xB5532C) : Robe.Shaded(0.72f), 4);
+            mesh.Tube(drape, fold == 0 ? 0.042f : 0.022f, fold == 0 ? Color.Rgb(0xB5532C) : Robe.Shaded(0.86f), 4);
         }
         mesh.BothSides(() =>
             mesh.Tube([new(0.2f, 0.51f, 0.62f), new(0.1f, 0.61f, 0.65f), new(0, 0.62f, 0.66f)], 0.028f, Skin, 4)
@@ -133,7 +133,7 @@ public sealed record SeatedFigure(float Scale = 1) : Feature
     {
         mesh.BothSides(() =>
         {
-            Stroke(t => new(0.055f + 0.15f * t, -0.03f - 0.022f * float.SinPi(t) + 0.012f * t), 0.011f, Engraved);
+            Stroke(t => new(0.055f + 0.15f * t, -0.03f - 0.022f * float.SinPi(t) + 0.012f * t), 0.014f, Engraved);
             Stroke(t => new(0.035f + 0.2f * t, 0.035f + 0.04f * float.SinPi(t * 0.85f)), 0.008f, Engraved);
         });
         Stroke(t => new(0.16f * t - 0.08f, -0.19f - 0.018f * float.SinPi(t)), 0.017f, Color.Rgb(0xB5482E));

@@ -13,15 +13,15 @@ public sealed record Crag(float Height, float Radius) : Feature
             .Surface(16, 9, Point, Color.White)
             .Paint(Clothed)
             .Mapped(corner => corner.Uv * new Vector2(3, Height / 65));
-        for (var tree = 0; tree < 12; tree++)
+        for (var tree = 0; tree < 26; tree++)
         {
-            var color = Palette.Pine.Shaded(sketch.Random.Between(1.2f, 1.6f));
-            var foot = Point(tree * 0.382f, 0.03f + tree * 0.014f);
+            var color = Palette.Pine.Shaded(sketch.Random.Between(1.1f, 1.45f));
+            var foot = Point(tree * 0.382f, 0.02f + tree * 0.026f);
             sketch[Surfaces.Forest]
                 .Card(
                     tree % 4 == 0 ? Spray.FarPine : Spray.FarCopse,
-                    foot + Vector3.Up * 2,
-                    new(6.5f, 5.5f),
+                    foot + foot.Flat.Normalized * 2,
+                    new Vector2(6.5f, 5) * (0.7f + tree * 0.02f),
                     Vector3.Up,
                     color,
                     color
@@ -34,8 +34,8 @@ public sealed record Crag(float Height, float Radius) : Feature
             var girth = 0.8f * MathF.Pow(v, 0.55f) + 0.55f * v * v * v;
             var ribs =
                 1
-                + 0.3f * noise.At(outward * 2.4f + Vector3.Up * v * 1.5f)
-                + 0.14f * noise.At(outward * 3 + Vector3.Up * v * 8);
+                + 0.36f * noise.At(outward * 2.4f + Vector3.Up * v * 1.5f)
+                + 0.2f * noise.At(outward * 3 + Vector3.Up * v * 8);
             return outward * Radius * girth * ribs
                 + lean * float.CosPi(1.6f * v)
                 + Vector3.Up * Height * (1 - MathF.Pow(v, 1.35f));
@@ -44,8 +44,8 @@ public sealed record Crag(float Height, float Radius) : Feature
         Color Clothed(Corner corner) =>
             Color.Lerp(
                 Color.White,
-                Color.Rgb(0x74A088),
-                corner.Normal.Y * 1.3f + 0.5f * noise.At(corner.Position / 14)
+                Color.Rgb(0x6A9880),
+                0.15f + corner.Normal.Y * 1.2f + 0.5f * noise.At(corner.Position / 14)
             );
     }
 }

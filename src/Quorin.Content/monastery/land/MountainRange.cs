@@ -25,7 +25,7 @@ public sealed record MountainRange(float Distance, float Height, Color Ink, int 
             var crest =
                 Height
                 * (0.62f + 0.4f * noise.At(x / 3 + 5, z / 3))
-                * (0.35f + 0.65f * peaks * peaks + 0.1f * noise.Fractal(x * 3.5f, z * 3.5f, 2));
+                * (0.35f + 0.65f * peaks * peaks + 0.13f * noise.Fractal(x * 4, z * 4, 2));
             return Center + heading * Distance + Vector3.Up * float.Lerp(crest, Foot, v * v * 0.4f + v * 0.6f);
         }
     }

@@ -17,7 +17,11 @@ public sealed record Pond : Feature
     public const float LandingHeight = 0.06f;
 
     const int ShoreSteps = 26;
+    const int ShoreStones = 22;
+
+    /// <summary>In turns round the shore: where the landing is, and how far the stones keep from it.</summary>
     const float LandingTurn = 0.75f;
+    const float LandingGap = 0.088f;
 
     /// <summary>The water stays open within this ellipse, for what swims there.</summary>
     public static readonly Vector2 OpenWater = new(3.4f, 2.2f);
@@ -73,14 +77,14 @@ public sealed record Pond : Feature
     static void DrawShore(Sketch sketch)
     {
         var random = sketch.Random;
-        for (var step = 2; step < ShoreSteps - 1; step++)
+        for (var step = 0; step <= ShoreStones; step++)
         {
-            var turn = LandingTurn + (float)step / ShoreSteps;
+            var turn = LandingTurn + float.Lerp(LandingGap, 1 - LandingGap, (float)step / ShoreStones);
             using (sketch.At(Shore(turn) * 1.02f + Vector3.Down * 0.25f, turn * 360 + random.Between(-25, 25)))
                 new Rock(
                     new Vector3(
                         random.Between(1.2f, 2),
-                        random.Between(0.38f, step % 5 == 0 ? 1.3f : 0.6f),
+                        random.Between(0.38f, step % 5 == 3 ? 1.3f : 0.6f),
                         random.Between(0.9f, 1.4f)
                     )
                 ).Draw(sketch);

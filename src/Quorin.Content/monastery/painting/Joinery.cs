@@ -15,7 +15,7 @@ static class Joinery
     {
         const int Courses = 10;
         var (pitch, length) = ((float)brush.Width / TileRows, (float)brush.Height / Courses);
-        var tile = Palette.RoofTile.Shaded(1.2f);
+        var tile = Palette.RoofTile.Shaded(1.3f);
         for (var row = 0; row < TileRows; row++)
         {
             var left = row * pitch;

@@ -139,7 +139,7 @@ static class Leaves
     static void Fronds(Brush brush)
     {
         foreach (var lean in new[] { -0.3f, 0.35f, 0, -0.7f, 0.7f, -1, 1 })
-            for (var t = 0.1f; t < 1; t += 0.06f)
+            for (var t = 0.1f; t < 1; t += 0.045f)
             {
                 var (x, y) = (
                     lean * 104 * t * (0.4f + 0.6f * t),
@@ -151,7 +151,7 @@ static class Leaves
                         y,
                         () => brush.Shape(Blade, Grey(0.7f + 0.3f * t)),
                         lean * 90 * t + side * 70,
-                        0.9f - 0.65f * t
+                        1.15f - 0.7f * t
                     );
             }
     }
