@@ -10,6 +10,7 @@ public sealed record Balustrade(Vector3 From, Vector3 To) : Feature
     const float PanelHeight = 0.48f;
     const float PostHeight = 0.84f;
 
+    static readonly Vector2[] Post = [new(0.15f, -0.1f), new(0.15f, PostHeight), new(0, PostHeight + 0.04f)];
     static readonly Vector2[] Bud = [new(0.05f, 0), new(0.115f, 0.09f), new(0.08f, 0.18f), new(0, 0.26f)];
 
     public override void Obstruct(Solids solids)
@@ -31,13 +32,8 @@ public sealed record Balustrade(Vector3 From, Vector3 To) : Feature
         {
             var foot = Vector3.Lerp(From, To, post / spans);
             var color = Palette.Marble.Shaded(sketch.Random.Between(0.93f, 1.02f));
-            mesh.Lathe(
-                    foot + Vector3.Down * 0.1f,
-                    [new(0.15f, 0), new(0.15f, PostHeight + 0.1f), new(0, PostHeight + 0.14f)],
-                    color,
-                    4
-                )
-                .Grounded(0.75f);
+            sketch.Near().Lathe(foot, Post, color, 4).Grounded(0.75f);
+            sketch.Far().Lathe(foot, Post.AsSpan(0, 2), color, 4).Grounded(0.75f);
             sketch.Near().Lathe(foot + Vector3.Up * PostHeight, Bud, color, 6);
             if (post < spans)
                 sketch

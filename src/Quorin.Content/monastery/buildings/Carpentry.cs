@@ -80,12 +80,10 @@ public static class Carpentry
             sketch[Surfaces.Window]
                 .Surface(Sides, 1, (u, v) => Rim(u, v * radius, 0.01f), Color.White.Shaded(0.85f))
                 .Mapped(corner => new Vector2(0.5f) + (Rim(corner.Uv.X, corner.Uv.Y * 0.42f, 0) - center).AsVector2());
-            sketch.Plain.Surface(
-                Sides,
-                2,
-                (u, v) => Rim(u, radius + v * 0.16f - 0.02f, 0.07f * float.SinPi(v)),
-                Palette.Marble
-            );
+            sketch.Near().Surface(Sides, 2, Surround, Palette.Marble);
+            sketch.Far().Surface(Sides / 2, 1, Surround, Palette.Marble);
+
+            Vector3 Surround(float u, float v) => Rim(u, radius + v * 0.17f - 0.02f, 0.015f + 0.06f * float.SinPi(v));
 
             Vector3 Rim(float turns, float reach, float proud) =>
                 center + new Vector3(float.SinPi(2 * turns) * reach, float.CosPi(2 * turns) * reach, proud);

@@ -47,12 +47,7 @@ public sealed record Stairs(int Steps, float Width) : Feature
         {
             var slabs = (int)MathF.Ceiling(Width / SlabWidth) + step % 2;
             for (var slab = 0; slab < slabs; slab++)
-                DrawSlab(
-                    sketch.Near(Surfaces.Stone),
-                    step,
-                    Width * ((slab + 0.5f) / slabs - 0.5f),
-                    Width / slabs - 0.015f
-                );
+                DrawSlab(sketch.Near(Surfaces.Stone), step, Width * ((slab + 0.5f) / slabs - 0.5f), Width / slabs);
             DrawSlab(sketch.Far(Surfaces.Stone), step, 0, Width);
         }
         foreach (var side in new[] { -CheekOffset, CheekOffset })
@@ -79,7 +74,7 @@ public sealed record Stairs(int Steps, float Width) : Feature
 
         void DrawSlab(MeshBuilder mesh, int step, float x, float width)
         {
-            var color = Palette.Paving.Shaded(sketch.Random.Between(1.02f, 1.14f));
+            var color = Palette.Paving.Shaded(sketch.Random.Between(0.98f, 1.15f));
             var nose = new Vector3(x, -step * Rise - 0.002f, step * Tread + Nosing);
             var back = Vector3.Back * (step == 0 ? Nosing : Tread + 0.02f);
             Run(nose + back, nose, color.Shaded(0.84f), color);

@@ -81,6 +81,8 @@ public static class Surfaces
     /// <summary>Ground and distance would only shade themselves, at a great cost.</summary>
     public static bool CastsShadow(Material material) => !Shadowless.Contains(material);
 
+    public static bool IsGroundCover(Material material) => material == Herbs || material == FallenLeaves;
+
     /// <summary>Paints the slowest pictures while other threads build the meshes.</summary>
     public static void PaintAhead() =>
         Parallel.ForEach([Foliage, Paving, Turf, Canopy], material => _ = material.Picture?.Image);

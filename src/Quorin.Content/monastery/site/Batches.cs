@@ -8,6 +8,10 @@ static class Batches
 {
     const float NearMetres = 15;
 
+    /// <summary>From this distance on, whatever is less than <see cref="SmallMetres"/> across is left out.</summary>
+    const float RemoteMetres = 42;
+    const float SmallMetres = 4;
+
     /// <summary>Small enough squares for a view's distance to say which detail it needs.</summary>
     const float FineSpan = 16;
 
@@ -19,9 +23,10 @@ static class Batches
     {
         var batches = (
             from sketch in sketches
+            let isSmall = IsSmall(sketch)
             from part in sketch.Layers.GroupBy(
                 layer => layer.Key.Material,
-                layer => new Layer(layer.Key.Sight, layer.Value)
+                layer => new Layer(layer.Key.Sight, layer.Value, isSmall || Surfaces.IsGroundCover(layer.Key.Material))
             )
             let square = SquareOf(part.Key, [.. part])
             from layer in part
@@ -30,6 +35,18 @@ static class Batches
         var views = new MeshView?[batches.Length];
         Parallel.For(0, batches.Length, i => views[i] = Merge(batches[i].Key.Material, [.. batches[i]]));
         return [.. views.OfType<MeshView>()];
+    }
+
+    static bool IsSmall(Sketch sketch)
+    {
+        var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        foreach (var layer in sketch.Layers.Values)
+        foreach (ref var corner in layer.Corners)
+        {
+            var spread = new Vector3(corner.Spread.Length());
+            (min, max) = (Vector3.Min(min, corner.Position - spread), Vector3.Max(max, corner.Position + spread));
+        }
+        return Vector3.LessThanAll(max - min, new Vector3(SmallMetres));
     }
 
     /// <summary>The span of the square, and its place in the grid of such squares.</summary>
@@ -46,23 +63,28 @@ static class Batches
 
     static MeshView? Merge(Material material, Layer[] layers)
     {
-        if (Without(Sight.Far) is not { } near)
+        if (Those(layer => layer.Sight != Sight.Far) is not { } near)
             return null;
+        var details = new List<DetailLevel>();
+        if (layers.Any(layer => layer.Sight != Sight.Always))
+            details.Add(new(NearMetres, Those(layer => layer.Sight != Sight.Near)));
+        if (layers.Any(layer => layer.IsSmall))
+            details.Add(new(RemoteMetres, Those(layer => layer.Sight != Sight.Near && !layer.IsSmall)));
         // Painted here, on a spare core, and not by the renderer while the player waits for the first frame.
         _ = material.Picture?.Image;
         return new MeshView(near, material)
         {
             IsStatic = true,
             CastsShadow = Surfaces.CastsShadow(material),
-            Details = layers.Any(layer => layer.Sight != Sight.Always) ? [new(NearMetres, Without(Sight.Near))] : [],
+            Details = [.. details],
         };
 
-        Mesh? Without(Sight hidden) =>
-            MeshBuilder.Merge([.. from layer in layers where layer.Sight != hidden select layer.Mesh])
-                is { Indices.Length: > 0 } mesh
-                ? mesh
-                : null;
+        Mesh? Those(Func<Layer, bool> shown)
+        {
+            var mesh = MeshBuilder.Merge([.. layers.Where(shown).Select(layer => layer.Mesh)]);
+            return mesh.Indices.Length > 0 ? mesh : null;
+        }
     }
 
-    sealed record Layer(Sight Sight, MeshBuilder Mesh);
+    sealed record Layer(Sight Sight, MeshBuilder Mesh, bool IsSmall);
 }
