@@ -1,3 +1,4 @@
+using Quorin.Account;
 using Quorin.Interface;
 using Quorin.Rituals;
 using Quorin.World;
@@ -12,6 +13,7 @@ public static class QuorinHost
     {
         var host = new Host(options);
         QuorinContent.Register(host.Assets);
+        host.Assets.Register(QuorinAndroidUpdates.Provider, () => QuorinUpdateProvider.OfThisProgram(host));
         RitualUIInstaller.Boot(host);
         QuorinMenuMotion.Install();
         QuorinLeafCamera.Bind(host);

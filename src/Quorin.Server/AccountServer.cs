@@ -20,6 +20,7 @@ public sealed class AccountServer : IAsyncDisposable
         new SessionService(Accounts, new SignInThrottle(time)).Map(routes);
         new ProfileService(database, settings, time).Map(routes);
         new RoomService(directory).Map(routes, web);
+        new UpdateService(new Publisher(settings.DataFolder)).Map(web);
     }
 
     public AccountStore Accounts { get; }

@@ -171,5 +171,6 @@ public sealed unsafe class GameWindow : IDisposable
         shown = host;
         host.Scenery.ScreenGrabber = () => Capture(host);
         host.Input.Clipboard = textEntry;
+        host.App.Confirm = (question, yes, no) => SystemQuestion.Ask(window, Title, question, yes, no);
     }
 }

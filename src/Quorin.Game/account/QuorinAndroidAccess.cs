@@ -23,14 +23,16 @@ public static class QuorinAndroidAccess
 
     /// <summary>Only a bare https address is an origin.</summary>
     public static Uri? ParseOrigin(string? text) =>
-        Uri.TryCreate(text?.Trim(), UriKind.Absolute, out var address) && address is { Scheme: "https", AbsolutePath: "/", UserInfo: "", Query: "", Fragment: "" }
+        Uri.TryCreate(text?.Trim(), UriKind.Absolute, out var address)
+        && address is { Scheme: "https", AbsolutePath: "/", UserInfo: "", Query: "", Fragment: "" }
             ? address
             : null;
 
     public static void SignIn(string username, string token, string saveStatus) =>
         (Now.Username, Now.Token, Now.SaveStatus, Now.LoginStatus) = (username, token, saveStatus, "");
 
-    public static void SignOut(string status) => (Now.Username, Now.Token, Now.SaveStatus, Now.LoginStatus) = ("", "", "", status);
+    public static void SignOut(string status) =>
+        (Now.Username, Now.Token, Now.SaveStatus, Now.LoginStatus) = ("", "", "", status);
 
     sealed class Access
     {

@@ -27,6 +27,23 @@ public sealed class Picture
     /// <summary>Hands the pixels to someone who keeps a copy of their own; they are painted again if asked for.</summary>
     public SKImage TakeImage() => Interlocked.Exchange(ref image, null) ?? Rasterize(Width, Height);
 
+    /// <summary>The picture in an image file; none when the file is damaged.</summary>
+    public static Picture? Decode(ReadOnlySpan<byte> file)
+    {
+        using var data = SKData.CreateCopy(file);
+        using var codec = SKCodec.Create(data);
+        if (codec is null)
+            return null;
+        using var pixels = new SKBitmap(
+            codec.Info.WithColorType(SKColorType.Rgba8888).WithAlphaType(SKAlphaType.Premul)
+        );
+        if (codec.GetPixels(pixels.Info, pixels.GetPixels()) != SKCodecResult.Success)
+            return null;
+        var decoded = SKImage.FromBitmap(pixels);
+        var smooth = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+        return new Picture(decoded.Width, decoded.Height, canvas => canvas.DrawImage(decoded, 0, 0, smooth));
+    }
+
     public SKImage Rasterize(int pixelWidth, int pixelHeight)
     {
         using var surface = SKSurface.Create(

@@ -19,6 +19,18 @@ public sealed class AppState(Host host)
     /// <summary>While one of these answers true, a quitting program keeps stepping, for a bounded time.</summary>
     public List<Func<bool>> UnfinishedWork { get; } = [];
 
+    /// <summary>Asks a question in a box of the system's own, given the captions for yes and no. None without a window.</summary>
+    public Func<string, string, string, bool>? Confirm { get; set; }
+
+    /// <summary>The program to start, with this one's arguments, once this one has ended.</summary>
+    public string? Successor { get; private set; }
+
+    public void RestartAs(string program)
+    {
+        Successor = program;
+        Quit();
+    }
+
     public void SetFocus(bool focused)
     {
         if (HasFocus == focused)

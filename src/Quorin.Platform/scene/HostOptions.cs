@@ -1,3 +1,4 @@
+using System.Net.NetworkInformation;
 using System.Security.Cryptography.X509Certificates;
 using Quorin.Platform.Network;
 
@@ -34,6 +35,7 @@ public sealed record HostOptions
     /// <summary>Stands in for the sockets under room messages and discovery.</summary>
     public INetwork? Network { get; init; }
 
+    public Func<bool> HasNetwork { get; init; } = NetworkInterface.GetIsNetworkAvailable;
     public int? RandomSeed { get; init; }
     public Func<string, string?> Environment { get; init; } = _ => null;
     public TextWriter Output { get; init; } = Console.Out;

@@ -47,6 +47,16 @@ public static class PrivateFiles
         return new FileStream(path, options);
     }
 
+    /// <summary>For a file that does no harm if it stays.</summary>
+    public static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception fault) when (IsRefusal(fault)) { }
+    }
+
     /// <summary>The exceptions by which the file system refuses.</summary>
     public static bool IsRefusal(Exception fault) => fault is IOException or UnauthorizedAccessException;
 }

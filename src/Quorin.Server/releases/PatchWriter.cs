@@ -36,13 +36,23 @@ public static class PatchWriter
     }
 
     /// <summary>The first run from <paramref name="start"/> on that the basis has too, grown as far as it goes both ways.</summary>
-    static (int From, int At, int Length)? NextMatch(byte[] basis, Dictionary<ulong, int> blocks, byte[] target, int start)
+    static (int From, int At, int Length)? NextMatch(
+        byte[] basis,
+        Dictionary<ulong, int> blocks,
+        byte[] target,
+        int start
+    )
     {
         ulong hash = 0;
         for (var at = start; at + BlockBytes <= target.Length; at++)
         {
-            hash = at == start ? Hash(target.AsSpan(at, BlockBytes)) : (hash - target[at - 1] * LeadingWeight) * HashBase + target[at + BlockBytes - 1];
-            var length = blocks.TryGetValue(hash, out var from) ? basis.AsSpan(from).CommonPrefixLength(target.AsSpan(at)) : 0;
+            hash =
+                at == start
+                    ? Hash(target.AsSpan(at, BlockBytes))
+                    : (hash - target[at - 1] * LeadingWeight) * HashBase + target[at + BlockBytes - 1];
+            var length = blocks.TryGetValue(hash, out var from)
+                ? basis.AsSpan(from).CommonPrefixLength(target.AsSpan(at))
+                : 0;
             if (length < BlockBytes)
                 continue;
             var back = 0;

@@ -8,7 +8,10 @@ public sealed class Publisher(string dataFolder)
 {
     const string KeyFile = "release.key";
 
-    public Release? Latest => PathOf(Release.Channel, Release.FeedFile) is var feed && File.Exists(feed) ? Json.Read<Release>(File.ReadAllText(feed)) : null;
+    public Release? Latest =>
+        PathOf(Release.Channel, Release.FeedFile) is var feed && File.Exists(feed)
+            ? Json.Read<Release>(File.ReadAllText(feed))
+            : null;
 
     public string PathOf(string channel, string file) => Path.Combine([dataFolder, .. channel.Split('/'), file]);
 
@@ -16,16 +19,23 @@ public sealed class Publisher(string dataFolder)
     {
         var previous = Latest;
         if (version.code <= previous?.versionCode)
-            throw new ArgumentException($"Version {previous.versionCode} is published already. Raise the code in src/version.json.");
+            throw new ArgumentException(
+                $"Version {previous.versionCode} is published already. Raise the code in src/version.json."
+            );
         var files = Directory
             .GetFiles(gameFolder, "*", SearchOption.AllDirectories)
             .Where(file => Path.GetExtension(file) != ".pdb")
-            .ToDictionary(file => Path.GetRelativePath(gameFolder, file).Replace(Path.DirectorySeparatorChar, '/'), File.ReadAllBytes);
+            .ToDictionary(
+                file => Path.GetRelativePath(gameFolder, file).Replace(Path.DirectorySeparatorChar, '/'),
+                File.ReadAllBytes
+            );
         using var key = SigningKey();
         var package = GamePackage.Pack(version, files, key);
         var release = Release.Of(version, Checksums.Of(package), package.Length);
         if (!release.Valid)
-            throw new ArgumentException("A version needs a code from 1 up, and a name of Latin letters, digits, dots and dashes.");
+            throw new ArgumentException(
+                "A version needs a code from 1 up, and a name of Latin letters, digits, dots and dashes."
+            );
         PrivateFiles.Replace(PathOf(Release.Channel, release.apk), package);
         if (previous is not null && File.Exists(PathOf(Release.Channel, previous.apk)))
             release.patch = PublishPatch(previous, version, package);
@@ -59,22 +69,36 @@ public sealed class Publisher(string dataFolder)
     static (ArtEntry Entry, byte[] Bytes) ReadPicture(string file)
     {
         var bytes = File.ReadAllBytes(file);
-        var entry = new ArtEntry { key = Path.GetFileNameWithoutExtension(file), sha256 = Checksums.Of(bytes), size = bytes.Length };
+        var entry = new ArtEntry
+        {
+            key = Path.GetFileNameWithoutExtension(file),
+            sha256 = Checksums.Of(bytes),
+            size = bytes.Length,
+        };
         return entry.Describes(bytes)
             ? (entry, bytes)
-            : throw new ArgumentException($"{file} must be a PNG of at most {ArtEntry.LargestSide} pixels a side and 1 MiB, named {string.Join(", ", ArtCatalog.Keys)}.");
+            : throw new ArgumentException(
+                $"{file} must be a PNG of at most {ArtEntry.LargestSide} pixels a side and 1 MiB, named {string.Join(", ", ArtCatalog.Keys)}."
+            );
     }
 
     Patch PublishPatch(Release previous, GameVersion version, byte[] package)
     {
         var bytes = PatchWriter.Between(File.ReadAllBytes(PathOf(Release.Channel, previous.apk)), package);
-        var patch = new Patch { fromVersion = previous.versionCode, sizeBytes = bytes.Length, fromSha256 = previous.sha256, sha256 = Checksums.Of(bytes) };
+        var patch = new Patch
+        {
+            fromVersion = previous.versionCode,
+            sizeBytes = bytes.Length,
+            fromSha256 = previous.sha256,
+            sha256 = Checksums.Of(bytes),
+        };
         patch.file = Patch.FileName(previous.versionCode, version.code, patch.sha256);
         PrivateFiles.Replace(PathOf(Release.Channel, patch.file), bytes);
         return patch;
     }
 
-    void PublishFeed<T>(string channel, T feed) => PrivateFiles.Replace(PathOf(channel, Release.FeedFile), Encoding.UTF8.GetBytes(Json.Write(feed)));
+    void PublishFeed<T>(string channel, T feed) =>
+        PrivateFiles.Replace(PathOf(channel, Release.FeedFile), Encoding.UTF8.GetBytes(Json.Write(feed)));
 
     /// <summary>Made on first use. Installed games accept no other, so losing it strands them.</summary>
     ECDsa SigningKey()

@@ -11,12 +11,26 @@ static class ReleaseCommand
         return new Command("release", "Publishes updates, also beside a running server.")
         {
             data,
-            Verb(new("publish", "Packages and signs the built game, with a patch from the release before it."), (settings, publisher, _) =>
-                Describe(publisher.PublishGame(Path.GetDirectoryName(settings.GameProgram)!, GameVersion.Built))),
-            Verb(new("install", "Installs the latest release in a folder, as a game that updates itself.") { folder }, (_, publisher, given) =>
-                publisher.Install(given.GetRequiredValue(folder))),
-            Verb(new("pictures", $"Publishes a folder's item pictures: {string.Join(", ", ArtCatalog.Keys.Select(key => $"{key}.png"))}.") { folder }, (_, publisher, given) =>
-                $"published {publisher.PublishPictures(given.GetRequiredValue(folder)).Length} pictures"),
+            Verb(
+                new("publish", "Packages and signs the built game, with a patch from the release before it."),
+                (settings, publisher, _) =>
+                    Describe(publisher.PublishGame(Path.GetDirectoryName(settings.GameProgram)!, GameVersion.Built))
+            ),
+            Verb(
+                new("install", "Installs the latest release in a folder, as a game that updates itself.") { folder },
+                (_, publisher, given) => publisher.Install(given.GetRequiredValue(folder))
+            ),
+            Verb(
+                new(
+                    "pictures",
+                    $"Publishes a folder's item pictures: {string.Join(", ", ArtCatalog.Keys.Select(key => $"{key}.png"))}."
+                )
+                {
+                    folder,
+                },
+                (_, publisher, given) =>
+                    $"published {publisher.PublishPictures(given.GetRequiredValue(folder)).Length} pictures"
+            ),
         };
 
         Command Verb(Command command, Func<ServerSettings, Publisher, ParseResult, string> act)

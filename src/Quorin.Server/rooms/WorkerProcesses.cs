@@ -44,6 +44,13 @@ sealed class WorkerProcesses(string gameProgram) : IRoomWorkers
             start.Environment[RoomWorker.SecretVariable] = secret;
             start.Environment[RoomWorker.PortVariable] = Port.ToString(CultureInfo.InvariantCulture);
             start.Environment.Remove(RoomWorker.AddressVariable);
+            // A worker faces players' bytes, and has no use for the server's secrets.
+            foreach (
+                var name in start
+                    .Environment.Keys.Where(name => name.StartsWith(ServerSettings.EnvironmentPrefix))
+                    .ToList()
+            )
+                start.Environment.Remove(name);
             stop.CancelAfter(LongestStart);
             life = Task.Run(() => Live(start));
         }

@@ -30,7 +30,11 @@ public sealed class GamePackage : IDisposable
             manifestBytes = Read(ManifestFile, LargestManifestBytes);
             manifest = Json.Read<Manifest>(Encoding.UTF8.GetString(manifestBytes)) ?? new Manifest();
             var listed = manifest.files.Select(file => file?.path ?? "").Concat([ManifestFile, SignatureFile]).ToList();
-            if (manifest.packageName != GameVersion.PackageName || !listed.All(StaysInside) || !listed.Order().SequenceEqual(archive.Entries.Select(entry => entry.FullName).Order()))
+            if (
+                manifest.packageName != GameVersion.PackageName
+                || !listed.All(StaysInside)
+                || !listed.Order().SequenceEqual(archive.Entries.Select(entry => entry.FullName).Order())
+            )
                 throw new InvalidDataException("The package doesn't hold what its manifest lists.");
         }
         catch
@@ -53,7 +57,15 @@ public sealed class GamePackage : IDisposable
         {
             packageName = GameVersion.PackageName,
             version = version,
-            files = [.. files.Select(file => new ListedFile { path = file.Key, size = file.Value.Length, sha256 = Checksums.Of(file.Value) })],
+            files =
+            [
+                .. files.Select(file => new ListedFile
+                {
+                    path = file.Key,
+                    size = file.Value.Length,
+                    sha256 = Checksums.Of(file.Value),
+                }),
+            ],
         };
         files[ManifestFile] = Encoding.UTF8.GetBytes(Json.Write(manifest));
         files[SignatureFile] = key.SignData(files[ManifestFile], HashAlgorithmName.SHA256);
@@ -90,7 +102,8 @@ public sealed class GamePackage : IDisposable
     public void Dispose() => archive.Dispose();
 
     /// <summary>By the rules of every system, since a package may be unpacked on any.</summary>
-    static bool StaysInside(string path) => path.Split('/').All(part => part.Trim('.', ' ').Length > 0 && part.IndexOfAny(['\\', ':', '\0']) < 0);
+    static bool StaysInside(string path) =>
+        path.Split('/').All(part => part.Trim('.', ' ').Length > 0 && part.IndexOfAny(['\\', ':', '\0']) < 0);
 
     byte[] Read(string path, long largestBytes)
     {

@@ -16,6 +16,7 @@ public sealed class GameVersion
     static GameVersion ReadBuilt()
     {
         using var file = new StreamReader(typeof(GameVersion).Assembly.GetManifestResourceStream("version.json")!);
-        return Json.Read<GameVersion>(file.ReadToEnd()) ?? throw new InvalidDataException("version.json is not a version.");
+        return Json.Read<GameVersion>(file.ReadToEnd())
+            ?? throw new InvalidDataException("version.json is not a version.");
     }
 }

@@ -30,16 +30,19 @@ public sealed class Installation(string root)
 
     /// <summary>The installation that a program's folder is a version of; none for a run from source.</summary>
     public static Installation? Around(string programFolder) =>
-        File.Exists(Path.Combine(programFolder, PackageFile)) && new DirectoryInfo(programFolder).Parent is { Name: VersionsFolder, Parent: { } root }
+        File.Exists(Path.Combine(programFolder, PackageFile))
+        && new DirectoryInfo(programFolder).Parent is { Name: VersionsFolder, Parent: { } root }
             ? new Installation(root.FullName)
             : null;
 
-    public string FolderOf(long version) => Path.Combine(root, VersionsFolder, version.ToString(CultureInfo.InvariantCulture));
+    public string FolderOf(long version) =>
+        Path.Combine(root, VersionsFolder, version.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The package that a version came from, kept as the basis of the next patch.</summary>
     public string PackageOf(long version) => Path.Combine(FolderOf(version), PackageFile);
 
-    public string PublicKeyOf(long version) => File.ReadAllText(Path.Combine(FolderOf(version), GamePackage.PublicKeyFile));
+    public string PublicKeyOf(long version) =>
+        File.ReadAllText(Path.Combine(FolderOf(version), GamePackage.PublicKeyFile));
 
     /// <summary>Puts a version beside the others, whole or not at all.</summary>
     public void Unpack(GamePackage package, string packagePath)
@@ -60,11 +63,17 @@ public sealed class Installation(string root)
         }
     }
 
-    public void SwitchTo(long version) => PrivateFiles.Replace(Path.Combine(root, CurrentFile), Encoding.ASCII.GetBytes(Path.GetFileName(FolderOf(version))));
+    public void SwitchTo(long version) =>
+        PrivateFiles.Replace(
+            Path.Combine(root, CurrentFile),
+            Encoding.ASCII.GetBytes(Path.GetFileName(FolderOf(version)))
+        );
 
     public void RemoveAllBut(params long[] versions)
     {
-        foreach (var folder in Directory.GetDirectories(Path.Combine(root, VersionsFolder)).Except(versions.Select(FolderOf)))
+        foreach (
+            var folder in Directory.GetDirectories(Path.Combine(root, VersionsFolder)).Except(versions.Select(FolderOf))
+        )
             Remove(folder);
     }
 

@@ -38,7 +38,8 @@ public sealed class QuorinAndroidUpdates : Component
     public string DownloadLabel { get; internal set; } = "正在下载更新";
     public bool HasUpdate => latest is not null;
     public string LatestVersion => latest?.versionName ?? "";
-    public string InstalledVersion => (Host.Assets.Load<QuorinUpdateProvider>(Provider)?.InstalledVersion ?? GameVersion.Built).name;
+    public string InstalledVersion =>
+        (Host.Assets.Load<QuorinUpdateProvider>(Provider)?.InstalledVersion ?? GameVersion.Built).name;
     public bool Automatic => Host.Preferences.GetInt(Preference) == 1;
 
     internal bool IsOnline => origin!.IsLoopback || Host.Options.HasNetwork();
@@ -129,7 +130,11 @@ public sealed class QuorinAndroidUpdates : Component
         else if (Host.Assets.Load<QuorinUpdateProvider>(Provider) is not { } found)
             Finish("系统更新组件未就绪");
         else
-            (origin, provider, download) = (server, found, new UpdateDownload(this, found, new Uri(server, Release.Channel)));
+            (origin, provider, download) = (
+                server,
+                found,
+                new UpdateDownload(this, found, new Uri(server, Release.Channel))
+            );
         return origin is not null;
     }
 

@@ -29,7 +29,10 @@ public static class QuorinApkPatch
         {
             var position = command == Copy ? ReadNumber(patch) : 0;
             var length = ReadNumber(patch);
-            Require(length > 0 && length <= expectedLength - destination.Position, "A command has an impossible length.");
+            Require(
+                length > 0 && length <= expectedLength - destination.Position,
+                "A command has an impossible length."
+            );
             if (command == Copy)
             {
                 Require(position <= basis.Length - length, "A command reaches past the installed package.");
@@ -37,7 +40,10 @@ public static class QuorinApkPatch
             }
             Transfer(command == Copy ? basis : patch, destination, length, buffer);
         }
-        Require(command == End && destination.Position == expectedLength && patch.ReadByte() < 0, "The patch ends wrongly.");
+        Require(
+            command == End && destination.Position == expectedLength && patch.ReadByte() < 0,
+            "The patch ends wrongly."
+        );
     }
 
     public static long ReadNumber(Stream stream)

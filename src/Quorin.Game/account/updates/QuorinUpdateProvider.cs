@@ -18,9 +18,14 @@ public sealed class QuorinUpdateProvider(Host host, GameVersion version, Install
     /// <summary>None in a run from source, which therefore never takes a patch.</summary>
     public string? InstalledPackage => installation?.PackageOf(version.code);
 
-    public string CacheDirectory { get; } = Path.Combine(host.Options.DataFolder ?? Path.Combine(Path.GetTempPath(), $"quorin-{Guid.NewGuid():N}"), "updates");
+    public string CacheDirectory { get; } =
+        Path.Combine(
+            host.Options.DataFolder ?? Path.Combine(Path.GetTempPath(), $"quorin-{Guid.NewGuid():N}"),
+            "updates"
+        );
 
-    public static QuorinUpdateProvider OfThisProgram(Host host) => new(host, GameVersion.Built, Installation.Around(AppContext.BaseDirectory));
+    public static QuorinUpdateProvider OfThisProgram(Host host) =>
+        new(host, GameVersion.Built, Installation.Around(AppContext.BaseDirectory));
 
     /// <summary>Checks the downloaded package and unpacks it; the player is then asked whether to switch to it.</summary>
     public string OpenInstaller(long versionCode)

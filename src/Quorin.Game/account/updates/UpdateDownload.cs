@@ -43,7 +43,11 @@ sealed class UpdateDownload(QuorinAndroidUpdates updates, QuorinUpdateProvider p
             yield break;
 
         Patch? patch = null;
-        if (release.PatchFrom(provider.InstalledVersion.code) is { } offered && offered.sha256 != rejectedPatch && provider.InstalledPackage is { } basis)
+        if (
+            release.PatchFrom(provider.InstalledVersion.code) is { } offered
+            && offered.sha256 != rejectedPatch
+            && provider.InstalledPackage is { } basis
+        )
         {
             updates.Working("正在核对已安装版本…");
             var fits = Task.Run(() => Checksums.Verify(basis, -1, offered.fromSha256));
@@ -95,7 +99,8 @@ sealed class UpdateDownload(QuorinAndroidUpdates updates, QuorinUpdateProvider p
         if (patch is not null && transfer.Status is 404 or 410)
             (rejectedPatch, outcome.Failure) = (patch.sha256, "补丁不可用，重试可下载完整更新");
         else if (!transfer.Succeeded || transfer.ReceivedBytes != bytes)
-            outcome.Failure = wifiOnly && !updates.IsOnline ? "已暂停自动下载，请连接无线网络" : "更新下载未完成，可重新下载";
+            outcome.Failure =
+                wifiOnly && !updates.IsOnline ? "已暂停自动下载，请连接无线网络" : "更新下载未完成，可重新下载";
     }
 
     bool Assemble(Release release, Patch? patch)

@@ -38,7 +38,8 @@ public sealed class ArtEntry
     public int size;
 
     public string FileName => $"{sha256}.png";
-    public bool IsWellFormed => ArtCatalog.Keys.Contains(key) && Checksums.IsSha256(sha256) && size is >= SmallestBytes and <= LargestBytes;
+    public bool IsWellFormed =>
+        ArtCatalog.Keys.Contains(key) && Checksums.IsSha256(sha256) && size is >= SmallestBytes and <= LargestBytes;
 
     /// <summary>The bytes are the announced ones, and a PNG small enough to be decoded safely.</summary>
     public bool Describes(byte[] bytes) =>

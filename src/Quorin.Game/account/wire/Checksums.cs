@@ -6,7 +6,8 @@ namespace Quorin.Account;
 /// <summary>SHA-256 as the update channels write it: 64 lower-case hexadecimal digits.</summary>
 public static class Checksums
 {
-    public static bool IsSha256(string text) => text.Length == 2 * SHA256.HashSizeInBytes && text.All(char.IsAsciiHexDigitLower);
+    public static bool IsSha256(string text) =>
+        text.Length == 2 * SHA256.HashSizeInBytes && text.All(char.IsAsciiHexDigitLower);
 
     public static string Of(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 

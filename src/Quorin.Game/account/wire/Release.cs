@@ -56,7 +56,8 @@ public sealed partial class Release
             ? patch
             : null;
 
-    public bool IsSamePackage(Release? other) => (sha256, versionCode, sizeBytes) == (other?.sha256, other?.versionCode, other?.sizeBytes);
+    public bool IsSamePackage(Release? other) =>
+        (sha256, versionCode, sizeBytes) == (other?.sha256, other?.versionCode, other?.sizeBytes);
 
     static string PackageFile(long versionCode, string sha256) => $"app-{versionCode}-{sha256}.apk";
 }
@@ -69,5 +70,6 @@ public sealed class Patch
     public string sha256 = "";
     public string file = "";
 
-    public static string FileName(long fromVersion, long toVersion, string sha256) => $"patch-{fromVersion}-{toVersion}-{sha256}.gdiff";
+    public static string FileName(long fromVersion, long toVersion, string sha256) =>
+        $"patch-{fromVersion}-{toVersion}-{sha256}.gdiff";
 }

@@ -47,4 +47,6 @@ public sealed class InterfacePages(QuorinInterface ui)
     // Other people
 
     // The account
+    public UpdateRows Updates { get; } = new(ui);
+    public CatalogPictures Catalog { get; } = new(ui);
 }
