@@ -25,6 +25,8 @@ sealed class InterfacePass(Gpu gpu) : IDisposable
             sheet?.Dispose();
             sheet = new Sheet(gl, ui, window);
         }
+        // The scene is finished on other threads, or on the card, while this one paints.
+        gl.Flush();
         sheet.Refresh();
 
         sheet.Texture.Bind(TextureSlot.Source);

@@ -54,10 +54,11 @@ public sealed class Gpu
         in DrawItem item,
         in Matrix4x4 worldToClip,
         PixelSize target,
-        ShownSide side
+        ShownSide side,
+        OcclusionMap? occlusion = null
     ) =>
-        IsSoftware && !item.HasCards && item.Material.Shading != Shading.Foliage
-            ? sieve.Sift(item.Mesh, item.Placement * worldToClip, target, side)
+        IsSoftware && !item.MovesInShader
+            ? sieve.Sift(item.Mesh, item.Placement * worldToClip, target, side, occlusion)
             : item.Mesh.DrawnIndices;
 
     internal void Switch(EnableCap capability, bool on)

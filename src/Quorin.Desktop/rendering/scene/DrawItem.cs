@@ -7,6 +7,7 @@ public readonly record struct DrawItem(Visual Visual, Mesh Mesh, Matrix4x4 Place
 {
     public Material Material => Visual.Material;
     public bool HasCards => Mesh.Spread.Length > 0;
+    public bool MovesInShader => HasCards || Material.Shading == Shading.Foliage;
     public bool IsBlended => Material.Blending is Blending.Transparent or Blending.Additive;
 
     public ShownSide Side =>

@@ -19,6 +19,7 @@ sealed class ScenePass
     readonly OutlinePass outline;
     readonly SceneConstants constants = new();
     readonly ShaderFamily<Plain> sky;
+    readonly OcclusionMap? occlusion;
     readonly RenderTarget target;
     readonly uint frameBlock;
     Texture? depth;
@@ -31,6 +32,7 @@ sealed class ScenePass
         painter = new SurfacePainter(gpu, view, shadows, lamps);
         outline = new OutlinePass(gpu, silhouettes, view);
         sky = new(gl, "sky", "sky");
+        occlusion = gpu.IsSoftware ? new OcclusionMap() : null;
         target = new RenderTarget(gl);
         NoiseMap.Create(gl).Bind(TextureSlot.NoiseMap);
         frameBlock = gl.GenBuffer();
@@ -57,11 +59,12 @@ sealed class ScenePass
 
         target.Begin(size, DepthOf(size));
         gl.Clear(ClearBufferMask.DepthBufferBit);
-        triangles += painter.Draw(list.Solid, scenery, size);
+        occlusion?.Rebuild(list.Solid, view.WorldToClip, size);
+        triangles += painter.Draw(list.Solid, scenery, size, occlusion);
         gl.DepthMask(false);
         sky.Use(Plain.None).Set("halfSpan", view.HalfSpan);
         gpu.CoverTarget();
-        triangles += painter.Draw(list.Blended, scenery, size);
+        triangles += painter.Draw(list.Blended, scenery, size, occlusion);
         outline.Draw(camera, list, target, DepthOf(size));
         gl.DepthMask(true);
         gl.Disable(EnableCap.DepthTest);

@@ -50,12 +50,14 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
     }
 
     /// <summary>Returns the number of triangles drawn.</summary>
-    public int Draw(ReadOnlySpan<DrawItem> items, Scenery scenery, PixelSize target)
+    public int Draw(ReadOnlySpan<DrawItem> items, Scenery scenery, PixelSize target, OcclusionMap? occlusion)
     {
         var (triangles, handedOver) = (0, 0);
         foreach (ref readonly var item in items)
         {
-            var indices = gpu.TrianglesOf(item, view.WorldToClip, target, item.Side);
+            if (occlusion is not null && IsHidden(item.Bounds, target, occlusion))
+                continue;
+            var indices = gpu.TrianglesOf(item, view.WorldToClip, target, item.Side, occlusion);
             if (indices.IsEmpty)
                 continue;
             Prepare(item, scenery);
@@ -84,6 +86,17 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
             Blending.Additive => Features.Blended | Features.Additive,
             _ => Features.None,
         };
+
+    bool IsHidden(Bounds bounds, PixelSize target, OcclusionMap occlusion)
+    {
+        var area = view.AreaOf(bounds, target);
+        return area.IsEmpty
+            || occlusion.Hides(
+                new Vector2(area.Left, area.Bottom),
+                new Vector2(area.Right, area.Top),
+                view.DepthOf(bounds)
+            );
+    }
 
     void Prepare(in DrawItem item, Scenery scenery)
     {

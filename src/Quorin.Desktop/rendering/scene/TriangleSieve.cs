@@ -13,8 +13,8 @@ public enum ShownSide
 }
 
 /// <summary>
-/// Drops the triangles that would paint nothing: those out of view, those facing away, and those that slip between the
-/// pixels' centres. That is most of them, and a software rasteriser takes ten times as long to find it out.
+/// Drops the triangles that would paint nothing: those out of view, facing away or hidden, and those that slip between
+/// the pixels' centres. That is most of them, and a software rasteriser takes ten times as long to find it out.
 /// </summary>
 public sealed class TriangleSieve
 {
@@ -26,12 +26,19 @@ public sealed class TriangleSieve
     const float NearestDepth = 0.01f;
 
     Vector2[] pixels = [];
+    float[] depths = [];
     byte[] outside = [];
     int[] kept = [];
 
     /// <summary>The indices of the triangles that are left. They last until the next call.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public ReadOnlySpan<int> Sift(Mesh mesh, Matrix4x4 toClip, PixelSize target, ShownSide side)
+    public ReadOnlySpan<int> Sift(
+        Mesh mesh,
+        Matrix4x4 toClip,
+        PixelSize target,
+        ShownSide side,
+        OcclusionMap? occlusion = null
+    )
     {
         Project(mesh.Positions, toClip, target);
         var indices = mesh.DrawnIndices;
@@ -44,7 +51,7 @@ public sealed class TriangleSieve
             if ((outside[a] & outside[b] & outside[c]) != 0)
                 continue;
             var reachesBehind = ((outside[a] | outside[b] | outside[c]) & Behind) != 0;
-            if (reachesBehind || MayPaint(pixels[a], pixels[b], pixels[c], side))
+            if (reachesBehind || MayPaint(pixels[a], pixels[b], pixels[c], side) && !IsHidden(a, b, c, occlusion))
                 (kept[count++], kept[count++], kept[count++]) = (a, b, c);
         }
         return kept.AsSpan(0, count);
@@ -71,13 +78,25 @@ public sealed class TriangleSieve
         return Vector3.GreaterThanAll(parts, new Vector3(-3 * Tolerance));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool IsHidden(int a, int b, int c, OcclusionMap? occlusion) =>
+        occlusion is not null
+        && occlusion.Hides(
+            Vector2.MinNative(pixels[a], Vector2.MinNative(pixels[b], pixels[c])),
+            Vector2.MaxNative(pixels[a], Vector2.MaxNative(pixels[b], pixels[c])) + Vector2.One,
+            float.MinNative(depths[a], float.MinNative(depths[b], depths[c]))
+        );
+
     static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Project(Vector3[] positions, Matrix4x4 toClip, PixelSize target)
     {
         if (pixels.Length < positions.Length)
-            (pixels, outside) = (new Vector2[2 * positions.Length], new byte[2 * positions.Length]);
+        {
+            var room = 2 * positions.Length;
+            (pixels, depths, outside) = (new Vector2[room], new float[room], new byte[room]);
+        }
         var halfSize = target.Vector / 2;
         var middle = halfSize - new Vector2(0.5f);
         for (var i = 0; i < positions.Length; i++)
@@ -89,6 +108,7 @@ public sealed class TriangleSieve
             );
             outside[i] = (byte)(sides.ExtractMostSignificantBits() | (clip.W < NearestDepth ? Behind : 0u));
             pixels[i] = clip.AsVector2() * halfSize / clip.W + middle;
+            depths[i] = clip.W;
         }
     }
 }

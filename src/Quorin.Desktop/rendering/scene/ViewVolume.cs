@@ -47,6 +47,10 @@ public sealed class ViewVolume
         return true;
     }
 
+    /// <summary>The depth of a box's nearest corner.</summary>
+    public float DepthOf(Bounds box) =>
+        Vector3.Dot(box.Center - Eye, Forward) - Vector3.Dot(box.Extents, Vector3.Abs(Forward));
+
     /// <summary>The pixels that a box may cover in a picture of the given size.</summary>
     public PixelArea AreaOf(Bounds box, PixelSize size)
     {
