@@ -9,6 +9,9 @@ public readonly struct InkDrawing(SKCanvas canvas)
 {
     public const int IconSide = 96;
 
+    public static readonly Color Shine = Color.White.WithAlpha(0.4f);
+    public static readonly Color Shadow = Palette.Ink.WithAlpha(0.16f);
+
     static readonly Color SoftInk = Color.Lerp(Palette.Ink, Palette.Timber, 0.55f);
 
     public static Picture Icon(Action<InkDrawing> draw) =>

@@ -9,9 +9,6 @@ namespace Quorin.Content.Props;
 /// <summary>The bag's pictures of the things to carry, and the cursor that points at anything usable.</summary>
 public static class PropIcons
 {
-    static readonly Color Shine = Color.White.WithAlpha(0.4f);
-    static readonly Color Shadow = Palette.Ink.WithAlpha(0.16f);
-
     public static Picture Broom() =>
         Icon(ink =>
             ink.Band("M82 10L46 52", 5, Cane)

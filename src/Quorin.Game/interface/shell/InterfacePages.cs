@@ -41,6 +41,7 @@ public sealed class InterfacePages(QuorinInterface ui)
     public MeditationView MeditationView { get; } = new(ui);
 
     // Practice and the bag
+    public ItemPictures Pictures { get; } = new(ui);
 
     // Daily life
 

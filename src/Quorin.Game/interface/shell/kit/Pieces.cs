@@ -41,6 +41,13 @@ public static class Pieces
         public PictureElement Picture(string name, Picture? picture, float x, float y, float w, float h) =>
             parent.Add(new PictureElement(name) { Picture = picture }, x, y, w, h);
 
+        /// <summary>An item's picture, fitted into a square; nothing when it has none.</summary>
+        public void DrawItemSprite(Picture? sprite, float x, float y, float size)
+        {
+            if (sprite is not null)
+                parent.Picture("物品插画", sprite, x, y, size, size).KeepsAspect = true;
+        }
+
         public BoxElement MenuFrame(
             string name,
             float x,

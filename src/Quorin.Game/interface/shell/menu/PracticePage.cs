@@ -115,7 +115,10 @@ public sealed class PracticePage(QuorinInterface ui) : InterfacePart(ui)
         var line = new Rect(0, Rows.Take(height), Rows.PageWidth, height);
         var art = new RitualTileArt(overlay, Kit.Care(46, 40));
         art.ShowWoodenFish(Tile(0, "敲木鱼", "Music", () => overlay.Open(RitualOverlay.WoodenFishMode)));
-        art.ShowBeads(Tile(1, "拨佛珠", "Diamond Coin", () => overlay.Open(RitualOverlay.BeadsMode)), strand: null);
+        art.ShowBeads(
+            Tile(1, "拨佛珠", "Diamond Coin", () => overlay.Open(RitualOverlay.BeadsMode)),
+            Pages.Pictures.FarmArt?.PrayerBeads
+        );
         if (practice.TimerRunning)
             Tile(2, "结束计时", "Clock", Refreshing(practice.StopTimer));
         else

@@ -30,7 +30,7 @@ readonly struct RitualTileArt(RitualOverlay overlay, float side)
     {
         tile.Icon.Active = strand is null && overlay.BeadImage is null;
         if (strand is not null)
-            tile.Picture("佛珠", strand, (tile.Width - side) / 2, Top, side, side).KeepsAspect = true;
+            tile.DrawItemSprite(strand, (tile.Width - side) / 2, Top, side);
         else if (overlay.BeadImage is { } bead)
             ThreadRing(tile, bead);
     }

@@ -26,7 +26,7 @@ public sealed class ItemNotices(QuorinInterface ui) : InterfacePart(ui)
     }
 
     public void ShowMealReceived(QuorinMeal meal, int count) =>
-        ShowItemReceived(QuorinMealInfo.Name(meal), null, count);
+        ShowItemReceived(QuorinMealInfo.Name(meal), Pages.Pictures.MealPicture(meal), count);
 
     protected internal override void Register(InterfaceTables tables)
     {
@@ -69,14 +69,16 @@ public sealed class ItemNotices(QuorinInterface ui) : InterfacePart(ui)
                 place++;
     }
 
-    void OnHarvestVegetable() => ShowItemReceived("青菜", null, 1);
+    void OnHarvestVegetable() => ShowHarvest(HarvestItem.Vegetable);
 
-    void OnHarvestMushroom() => ShowItemReceived("山菇", null, 1);
+    void OnHarvestMushroom() => ShowHarvest(HarvestItem.Mushroom);
+
+    void ShowHarvest(HarvestItem kind) => ShowItemReceived(kind.HarvestName, Pages.Pictures.HarvestPicture(kind), 1);
 
     void OnLocalItemReceived(PickupItem? item, int count)
     {
         if (item.Exists())
-            ShowItemReceived(item.DisplayName, item.InventoryIcon, count);
+            ShowItemReceived(item.DisplayName, Pages.Pictures.BagPicture(item), count);
     }
 
     void OnRoomItemReceived(int code, int count)
