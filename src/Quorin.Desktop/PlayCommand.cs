@@ -1,5 +1,7 @@
 using System.CommandLine;
+using System.Diagnostics;
 using Quorin.Content;
+using Quorin.Platform.Storage;
 
 namespace Quorin.Desktop;
 
@@ -39,10 +41,17 @@ static class PlayCommand
         command.Add(Data);
         command.Add(Touch);
         command.Add(FirstFrame);
-        command.SetAction(arguments => CannotStartException.Reporting(() => Play(arguments)));
+        command.SetAction(arguments => CannotStartException.Reporting(() => PlayThenHandOver(arguments)));
     }
 
-    static void Play(ParseResult arguments)
+    static void PlayThenHandOver(ParseResult arguments)
+    {
+        if (Play(arguments) is { } successor)
+            Process.Start(DotnetProgram.StartInfo(successor, Environment.GetCommandLineArgs().Skip(1)))?.Dispose();
+    }
+
+    /// <summary>Answers with the program that an update wants started, once everything here is saved and closed.</summary>
+    static string? Play(ParseResult arguments)
     {
         var options = new HostOptions
         {
@@ -63,8 +72,9 @@ static class PlayCommand
         {
             loop.PlayFrame();
             Console.WriteLine("first frame shown");
-            return;
+            return null;
         }
         loop.Run();
+        return host.App.Successor;
     }
 }

@@ -18,6 +18,7 @@ public sealed class TestServer : IAsyncDisposable
     public FakeTimeProvider Time { get; } = new(DateTimeOffset.UtcNow);
     public IdleWorkers Workers { get; } = new();
     public HttpClient Http { get; private set; } = null!;
+    public X509Certificate2 Root { get; private set; } = null!;
     public AccountStore Accounts => server.Accounts;
     public Uri Origin => server.Origin;
     public string DataFolder => folder.Path;
@@ -28,8 +29,8 @@ public sealed class TestServer : IAsyncDisposable
         test.settings = new ServerSettings { DataFolder = test.DataFolder, Port = 0 };
         configure?.Invoke(test.settings);
         test.server = await AccountServer.Start(test.settings, test.Time, test.Workers);
-        var root = X509CertificateLoader.LoadCertificateFromFile(test.folder.File(Certificates.RootFile));
-        test.Http = new HttpClient(Trust.CreateHandler(root));
+        test.Root = X509CertificateLoader.LoadCertificateFromFile(test.folder.File(Certificates.RootFile));
+        test.Http = new HttpClient(Trust.CreateHandler(test.Root));
         return test;
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quorin.Desktop;
+using Quorin.Platform.Storage;
 
 namespace Quorin.Drive;
 
@@ -7,10 +8,10 @@ namespace Quorin.Drive;
 public static class GameProgram
 {
     /// <summary>How to start it as a process whose output can be read.</summary>
-    public static ProcessStartInfo With(params string[] arguments) =>
-        new("dotnet", [typeof(GameWindow).Assembly.Location, .. arguments])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+    public static ProcessStartInfo With(params string[] arguments)
+    {
+        var start = DotnetProgram.StartInfo(typeof(GameWindow).Assembly.Location, arguments);
+        start.RedirectStandardOutput = start.RedirectStandardError = true;
+        return start;
+    }
 }

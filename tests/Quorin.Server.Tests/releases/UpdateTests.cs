@@ -1,0 +1,201 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+
+namespace Quorin.Server.Tests;
+
+/// <summary>Version 1 of a small stand-in for the game is installed, and the real server offers version 2.</summary>
+public sealed class UpdateTests : IAsyncLifetime
+{
+    static readonly GameVersion One = new() { code = 1, name = "1.0" };
+    static readonly GameVersion Two = new() { code = 2, name = "2.0" };
+
+    readonly TempFolder machine = new();
+    TestServer server = null!;
+    Publisher publisher = null!;
+    Release release = null!;
+    TestHost game = null!;
+    Installation? installation;
+
+    string Installed => machine.File("game");
+    string[] Cached =>
+        Directory.Exists(machine.File("updates"))
+            ? [.. Directory.GetFiles(machine.File("updates")).Select(file => Path.GetFileName(file))]
+            : [];
+
+    public async Task InitializeAsync()
+    {
+        server = await TestServer.Start();
+        publisher = new Publisher(server.DataFolder);
+        var build = Directory.CreateDirectory(machine.File("build/native")).Parent!.FullName;
+        File.WriteAllBytes(Path.Combine(build, "native/library"), RandomNumberGenerator.GetBytes(300_000));
+        File.WriteAllText(Path.Combine(build, Installation.ProgramFile), "one");
+        publisher.PublishGame(build, One);
+        publisher.Install(Installed);
+        File.WriteAllText(Path.Combine(build, Installation.ProgramFile), "two");
+        release = publisher.PublishGame(build, Two);
+        installation = Installation.Around(Path.Combine(Installed, "versions", "1"));
+    }
+
+    public async Task DisposeAsync()
+    {
+        game.Dispose();
+        await server.DisposeAsync();
+        machine.Dispose();
+    }
+
+    QuorinAndroidUpdates AtTheGate(bool agrees = true)
+    {
+        game = new TestHost(new HostOptions { DataFolder = machine.Path, TrustedRoot = server.Root });
+        game.Host.Assets.Register(QuorinAndroidAccess.OriginAsset, server.Origin.ToString);
+        game.Host.Assets.Register(
+            QuorinAndroidUpdates.Provider,
+            () => new QuorinUpdateProvider(game.Host, One, installation)
+        );
+        game.Host.App.Confirm = (_, _, _) => agrees;
+        var updates = new Node("updates").Add(new QuorinAndroidUpdates());
+        updates.RequireCurrentVersion();
+        return Settled(updates);
+    }
+
+    QuorinAndroidUpdates Settled(QuorinAndroidUpdates updates)
+    {
+        game.Wait(0.2);
+        Assert.True(
+            SpinWait.SpinUntil(
+                () =>
+                {
+                    game.Step();
+                    return !updates.Busy;
+                },
+                TimeSpan.FromSeconds(60)
+            )
+        );
+        return updates;
+    }
+
+    void Republish(byte[] package)
+    {
+        release = Release.Of(Two, Checksums.Of(package), package.Length);
+        File.WriteAllBytes(publisher.PathOf(Release.Channel, release.apk), package);
+        File.WriteAllText(publisher.PathOf(Release.Channel, Release.FeedFile), Json.Write(release));
+    }
+
+    void AssertStillVersionOne()
+    {
+        Assert.Equal("1", File.ReadAllText(Path.Combine(Installed, "current")));
+        Assert.Single(Directory.GetDirectories(Path.Combine(Installed, "versions")));
+        Assert.Null(game.Host.App.Successor);
+    }
+
+    [Fact]
+    public void An_installed_game_takes_a_small_patch_and_restarts_as_the_new_version()
+    {
+        var updates = AtTheGate();
+        Assert.Equal(("更新已下载，可以安装", false), (updates.Status, updates.CurrentVersionConfirmed));
+        Assert.StartsWith("更新补丁", updates.DownloadLabel);
+        Assert.True(release.patch!.sizeBytes < release.sizeBytes / 50);
+
+        updates.Install();
+        Settled(updates);
+
+        Assert.Equal("two", File.ReadAllText(game.Host.App.Successor!));
+        Assert.Equal("2", File.ReadAllText(Path.Combine(Installed, "current")));
+        Assert.Empty(Cached);
+    }
+
+    [Theory]
+    [InlineData(true, "请在系统界面确认安装")]
+    [InlineData(false, "暂时无法打开系统安装器")]
+    public void Nothing_is_switched_when_the_player_declines_or_runs_from_source(bool isInstalled, string status)
+    {
+        installation = isInstalled ? installation : null;
+        var updates = AtTheGate(agrees: false);
+
+        updates.Install();
+
+        Assert.Equal(status, Settled(updates).Status);
+        Assert.StartsWith(isInstalled ? "更新补丁" : "完整安装包", updates.DownloadLabel);
+        AssertStillVersionOne();
+    }
+
+    [Theory]
+    [InlineData(true, "missing", "补丁不可用，重试可下载完整更新")]
+    [InlineData(true, "corrupt", "补丁合并失败，重试可下载完整更新")]
+    [InlineData(false, "corrupt", "更新文件校验失败，请重新下载")]
+    [InlineData(false, "truncated", "更新下载未完成，可重新下载")]
+    [InlineData(false, "oversized", "更新下载未完成，可重新下载")]
+    public void A_spoilt_download_leaves_no_file_and_a_spoilt_patch_gives_way_to_the_whole_package(
+        bool patched,
+        string damage,
+        string status
+    )
+    {
+        installation = patched ? installation : null;
+        var path = publisher.PathOf(Release.Channel, patched ? release.patch!.file : release.apk);
+        var bytes = File.ReadAllBytes(path);
+        File.Delete(path);
+        if (damage != "missing")
+            File.WriteAllBytes(
+                path,
+                damage switch
+                {
+                    "truncated" => bytes[..^9],
+                    "oversized" => [.. bytes, 0],
+                    _ => [.. bytes[1..], 0],
+                }
+            );
+
+        var updates = AtTheGate();
+        Assert.Equal(status, updates.Status);
+        Assert.Empty(Cached);
+
+        updates.DownloadUpdate();
+        Assert.Equal(patched, Settled(updates).Ready);
+    }
+
+    [Theory]
+    [InlineData("another key", "更新签名与已安装版本不匹配")]
+    [InlineData("escaping path", "安装包已失效，请重新下载")]
+    [InlineData("swapped file", "安装包已失效，请重新下载")]
+    [InlineData("old version", "安装包已失效，请重新下载")]
+    public void A_hostile_package_is_thrown_away(string trick, string status)
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        if (trick != "another key")
+            key.ImportFromPem(File.ReadAllText(Path.Combine(server.DataFolder, "release.key")));
+        var files = new Dictionary<string, byte[]>
+        {
+            [trick == "escaping path" ? "../../escaped" : "program"] = [1, 2, 3],
+        };
+        using var package = new MemoryStream();
+        package.Write(GamePackage.Pack(trick == "old version" ? One : Two, files, key));
+        if (trick == "swapped file")
+        {
+            using var archive = new ZipArchive(package, ZipArchiveMode.Update, leaveOpen: true);
+            archive.GetEntry("program")!.Open().Write([6, 6, 6]);
+        }
+        Republish(package.ToArray());
+        var updates = AtTheGate();
+
+        updates.Install();
+
+        Assert.Equal((status, false), (Settled(updates).Status, updates.Ready));
+        Assert.Empty(Cached);
+        Assert.False(File.Exists(Path.Combine(Installed, "escaped")));
+        AssertStillVersionOne();
+    }
+
+    [Theory]
+    [InlineData(null, "当前已是最新版本")]
+    [InlineData("""{"schema":1}""", "更新信息校验失败")]
+    public void The_gate_opens_where_nothing_is_published_but_not_on_a_bad_feed(string? feed, string status)
+    {
+        File.Delete(publisher.PathOf(Release.Channel, Release.FeedFile));
+        if (feed is not null)
+            File.WriteAllText(publisher.PathOf(Release.Channel, Release.FeedFile), feed);
+
+        var updates = AtTheGate();
+
+        Assert.Equal((status, feed is null), (updates.Status, updates.CurrentVersionConfirmed));
+    }
+}
