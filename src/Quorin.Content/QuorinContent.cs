@@ -25,6 +25,8 @@ public static class QuorinContent
         FarmArt.Register(assets);
         assets.Register(AvatarClickRipple.AssetName, ClickRipple.Make);
         assets.Register(QuorinMenuArt.AssetName, () => MenuArt.Make(assets));
+        MenuIcons.Register(assets);
+        MenuViews.Register(assets);
         MorningLook.Register(assets);
     }
 }

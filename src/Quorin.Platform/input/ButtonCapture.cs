@@ -20,9 +20,13 @@ public sealed class ButtonCapture(Host host, Key cancelKey, double timeoutSecond
             pressed = events[i] switch
             {
                 KeyEvent { Down: true, IsRepeat: false, Key: not Key.None } key => DeviceControl.Of(key.Key),
-                MouseButtonEvent { Down: true } click => DeviceControl.Of(click.Button),
+                MouseButtonEvent { Down: true } click when !PressesControl(click) => DeviceControl.Of(click.Button),
                 _ => null,
             };
         return pressed is not null || host.Clock.Unscaled >= deadline;
     }
+
+    /// <summary>Such a click is meant for the control, which may be the very one that cancels the capture.</summary>
+    bool PressesControl(MouseButtonEvent click) =>
+        click.Button == MouseButton.Left && host.Ui.ElementAt(host.Input.MousePosition) is Ui.Control;
 }
