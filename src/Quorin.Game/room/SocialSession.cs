@@ -20,13 +20,22 @@ public sealed class SocialSession : Component
     readonly RosterView roster;
     readonly ItemRequests itemRequests;
     readonly LanHosting lan;
+    readonly TeaInvitations teaInvitations;
+    readonly TradeRequests trade;
 
     public SocialSession()
     {
+        var teaSeats = new TeaSeatService(this);
         // Every step reaches the features in this order. Stations go before the visitors, so that they have let go
         // when the room is announced closed; the broadcast goes last, so that it carries what the tick changed.
         features =
         [
+            teaInvitations = new TeaInvitations(this),
+            Seating = new TeaSeating(this),
+            teaSeats,
+            new TeaOfferService(this, teaSeats),
+            trade = new TradeRequests(this),
+            new TradeService(this),
             visits = new VisitActions(this),
             new VisitService(this),
             roster = new RosterView(this),
@@ -77,6 +86,26 @@ public sealed class SocialSession : Component
         remove => Bags.ItemReceived -= value;
     }
 
+    /// <summary>The room granted (true) or refused a request for a tea seat.</summary>
+    public event Action<bool>? TeaChoiceReply
+    {
+        add => Seating.Replied += value;
+        remove => Seating.Replied -= value;
+    }
+
+    public event Action<TeaOfferNotice>? TeaOfferChanged
+    {
+        add => teaInvitations.Changed += value;
+        remove => teaInvitations.Changed -= value;
+    }
+
+    /// <summary>The room did not answer about an invitation to tea, or the connection closed during one.</summary>
+    public event Action<string>? TeaOfferProblem
+    {
+        add => teaInvitations.Problem += value;
+        remove => teaInvitations.Problem -= value;
+    }
+
     // What the scene provides.
     public required DesktopAvatarInput ScenePlayer { get; init; }
     public required Template AvatarTemplate { get; init; }
@@ -114,9 +143,6 @@ public sealed class SocialSession : Component
     public bool IsClientActive => clientRole.IsActive;
     public bool Joined => clientRole.Joined;
 
-    /// <summary>The code of the local player's seat at a tea table; 0 for none.</summary>
-    public int TeaSeat { get; internal set; }
-
     /// <summary>The player's actor number, or -1.</summary>
     public int LocalId => clientRole.LocalId;
     public string Status { get; internal set; } = "离线";
@@ -145,6 +171,25 @@ public sealed class SocialSession : Component
     public int ChatVersion => visits.Chat.Version;
     public string Notice => visits.Notice;
 
+    // Tea. The tables and the voice are there once it has been prepared.
+    public IReadOnlyList<TeaTable> Tables => Seating.Tables;
+    public TeaVoice? Voice => Seating.Voice;
+
+    /// <summary>The code of the local player's seat at a tea table; 0 for none.</summary>
+    public int TeaSeat => Seating.TeaSeat;
+    public bool ChoosingTeaSeat => Seating.TeaPending;
+    public bool InTeaConversation => Seating.InTeaConversation;
+    public bool WidebandTea => Seating.WidebandTea;
+    public bool SupportsTeaOffers => teaInvitations.Supported;
+    public TeaOfferNotice TeaInvitation => teaInvitations.Current;
+    public bool TeaOfferActive => teaInvitations.Active;
+    public bool TeaAnswerPending => teaInvitations.AnswerPending;
+    public bool CanInviteFromTeaPosition => Seating.CanInviteFromTeaPosition;
+
+    // The exchange of items.
+    public TradeStatus CurrentTrade => trade.Current;
+    public int TradeVersion => trade.Version;
+
     // Rooms on the local network.
     public bool LanSupported => true;
     public bool CanHost => true;
@@ -168,6 +213,7 @@ public sealed class SocialSession : Component
     internal Arrivals Arrivals { get; }
     internal RemoteAvatars Avatars { get; }
     internal BagSync Bags { get; }
+    internal TeaSeating Seating { get; }
 
     /// <summary>A free place to stand near a work task's place, and the point to face from there.</summary>
     public static bool TryWorkArrival(int task, out Vector3 position, out Vector3 toward) =>
@@ -218,6 +264,38 @@ public sealed class SocialSession : Component
     public bool Act(VisitAction action, string? target = null, string? text = null) => visits.Act(action, target, text);
 
     public int EncodeItem(PickupItem? item) => Bags.EncodeItem(item);
+
+    public static bool AtSameTable(int seat, int otherSeat) => TeaTable.AtSameTable(seat, otherSeat);
+
+    public void PrepareTea() => Seating.PrepareTea();
+
+    public bool SeatTaken(int code) => Seating.SeatTaken(code);
+
+    /// <summary>True when the player has sat down or, in a room, has asked to.</summary>
+    public bool ChooseTeaSeat(int code) => Seating.ChooseTeaSeat(code);
+
+    public bool SipTea() => Seating.SipTea();
+
+    public AvatarRig? TeaSpeakerRig(int actor) => VisitorRig(actor);
+
+    /// <summary>True when it was sent. The target is an actor number, and matters only to an invitation.</summary>
+    public bool RequestTea(TeaOfferAction action, int target = RoomClientRole.NoActor) =>
+        teaInvitations.RequestTea(action, target);
+
+    public void TeaBannerDisplayed() => teaInvitations.BannerDisplayed();
+
+    /// <summary>The last three say what the player was looking at; left out, they are as things stand now.</summary>
+    public bool SendTrade(
+        TradeAction action,
+        string? target = null,
+        int slot = 0,
+        int quantity = 0,
+        uint? tradeId = null,
+        uint? seenRevision = null,
+        int? item = null
+    ) => trade.Send(action, target, slot, quantity, tradeId, seenRevision, item);
+
+    public TradeLine[] TradeBagContents(PickupInventory bag) => Bags.Contents(bag);
 
     public void SetLanBrowsing(bool browsing) => lan.SetBrowsing(browsing);
 

@@ -23,6 +23,15 @@ sealed class BagSync(SocialSession session) : RoomFeature(session)
 
     public PickupItem? WorldItem(int code) => code >= 0 && code < Session.Items.Count ? Session.Items[code] : null;
 
+    /// <summary>A line for each slot that holds anything.</summary>
+    public TradeLine[] Contents(PickupInventory bag) =>
+        [
+            .. Enumerable
+                .Range(0, bag.Capacity)
+                .Where(slot => bag.Get(slot) is not null)
+                .Select(slot => new TradeLine(slot, EncodeItem(bag.Get(slot)), bag.Count(slot))),
+        ];
+
     /// <summary>A pair of slot and item code for every item. The same array comes back until the bag changes.</summary>
     public int[] SnapshotInventory(Peer visitor)
     {

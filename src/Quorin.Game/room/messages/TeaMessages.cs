@@ -82,6 +82,8 @@ public readonly record struct TeaOfferNotice(
     string? Message
 ) : IWireRecord<TeaOfferNotice>
 {
+    public static TeaOfferNotice Closed(uint token, string message) => new() { Token = token, Message = message };
+
     public static TeaOfferNotice Read(WireReader reader) =>
         new((TeaOfferPhase)reader.Byte(), reader.VUInt(), reader.VInt(), reader.VInt(), reader.Text(), reader.Text());
 

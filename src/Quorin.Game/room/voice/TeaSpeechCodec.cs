@@ -9,6 +9,7 @@ public static class TeaSpeechCodec
 {
     public const int Rate = 48000;
     public const int Samples = 1920;
+    public const double FrameSeconds = (double)Samples / Rate;
     public const int OpusBytes = 240;
     public const int LegacyBytes = 640;
 
