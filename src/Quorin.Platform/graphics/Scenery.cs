@@ -20,7 +20,7 @@ public sealed class Scenery
     /// <summary>The scene's resolution as a share of the window's; the interface keeps the window's own.</summary>
     public float RenderScale { get; set; } = 1;
 
-    /// <summary>Multiplies the distances at which detail is dropped. Below 1, shadows are also filtered less.</summary>
+    /// <summary>Multiplies the distances at which detail is dropped. Below 1, shadows and edges are also smoothed less.</summary>
     public float DetailBias { get; set; } = 1;
 
     /// <summary>Foliage close to the camera dissolves, so that it never blocks the view.</summary>

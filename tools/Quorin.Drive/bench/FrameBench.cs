@@ -9,7 +9,11 @@ namespace Quorin.Drive.Bench;
 static class FrameBench
 {
     const int WarmUpFrames = 6;
-    const int MeasuredFrames = 21;
+
+    /// <summary>Every place gets a glance, and the slowest few a long look, so that one hiccup doesn't decide the figure.</summary>
+    const int GlanceFrames = 11,
+        LongLookFrames = 61,
+        Finalists = 4;
 
     public static JsonObject Measure()
     {
@@ -18,6 +22,7 @@ static class FrameBench
         var window = player.Window;
 
         var usual = Slowest();
+        var peakBytes = Process.GetCurrentProcess().PeakWorkingSet64;
         player.Avatar.SetGraphicsQuality((int)SceneQualityLevel.Low);
         player.Avatar.SetResolutionLevel(0);
         var low = Slowest();
@@ -29,20 +34,21 @@ static class FrameBench
             ["low_ms"] = low.Ms,
             ["low_place"] = low.Place,
             ["low_triangles"] = low.Triangles,
-            ["rss_mb"] = Process.GetCurrentProcess().PeakWorkingSet64 >> 20,
+            ["rss_mb"] = peakBytes >> 20,
             ["start_s"] = startSeconds,
         };
 
-        Sample Slowest() => Places.All.Select(SampleAt).MaxBy(sample => sample.Ms)!;
+        Sample Slowest() =>
+            Places
+                .All.OrderByDescending(place => SampleAt(place, GlanceFrames).Ms)
+                .Take(Finalists)
+                .Select(place => SampleAt(place, LongLookFrames))
+                .MaxBy(sample => sample.Ms)!;
 
-        Sample SampleAt(Place place)
+        Sample SampleAt(Place place, int frames)
         {
             player.Goto(place.Name);
-            return new Sample(
-                place.Name,
-                Timing.MedianMs(PlayFrame, WarmUpFrames, MeasuredFrames),
-                window.Counts.Triangles
-            );
+            return new Sample(place.Name, Timing.MedianMs(PlayFrame, WarmUpFrames, frames), window.Counts.Triangles);
         }
 
         void PlayFrame()

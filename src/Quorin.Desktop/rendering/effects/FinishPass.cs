@@ -20,6 +20,7 @@ sealed class FinishPass(Gpu gpu)
         None = 0,
         FastAntialiasing = 1,
         Bloom = 2,
+        ShortSearch = 4,
     }
 
     public void Draw(Camera camera, RenderTarget scene, PixelSize window)
@@ -31,6 +32,8 @@ sealed class FinishPass(Gpu gpu)
         }
 
         var features = camera.Antialiasing == Antialiasing.FastApproximate ? Features.FastAntialiasing : Features.None;
+        if (camera.Host.Scenery.DetailBias < 1)
+            features |= Features.ShortSearch;
         if (camera is { HighDynamicRange: true, Look.Bloom.Intensity: > 0 })
         {
             bloom.Spread(scene, camera.Look.Bloom).Bind(TextureSlot.Halo);

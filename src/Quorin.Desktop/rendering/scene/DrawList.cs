@@ -87,14 +87,14 @@ public sealed class DrawList
     }
 
     /// <summary>
-    /// Near things go first and surfaces with holes last, so that little is shaded only to be covered. Within those
+    /// The inner ring goes first, and in each ring surfaces with holes go last, so that little is shaded in vain. Within those
     /// stages a material's meshes stay together, as a software rasteriser pays dearly for each change of material.
     /// </summary>
     static double RankOf(in DrawItem item)
     {
         const double PerMaterial = 1e4,
             PerStage = PerMaterial * ushort.MaxValue;
-        var stage = (item.Material.Blending == Blending.Cutout ? 2 : 0) + (item.Distance < InnerRingDistance ? 0 : 1);
+        var stage = (item.Material.Blending == Blending.Cutout ? 1 : 0) + (item.Distance < InnerRingDistance ? 0 : 2);
         return stage * PerStage + (ushort)RuntimeHelpers.GetHashCode(item.Material) * PerMaterial + item.Distance;
     }
 

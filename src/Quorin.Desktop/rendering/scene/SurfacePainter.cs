@@ -16,7 +16,7 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
         FigureShadowLift = 0.45f;
 
     /// <summary>A software rasteriser's other threads fill in one lot of this size while this thread sets up the next.</summary>
-    const int HandOverTriangles = 5000;
+    const int HandOverTriangles = 3000;
 
     readonly GL gl = gpu.Gl;
     readonly ShaderFamily<Features> shaders = new(gpu.Gl, "surface", "surface");
@@ -41,6 +41,7 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
         SecondLamp = 1 << 13,
         Shadowed = 1 << 14,
         SoftShadow = 1 << 15,
+        Figure = 1 << 16,
     }
 
     /// <summary>See <see cref="SceneConstants"/>.</summary>
@@ -107,9 +108,8 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
             firstLamp is null ? Features.None
             : secondLamp is null ? Features.PerPixel | Features.FirstLamp
             : Features.PerPixel | Features.FirstLamp | Features.SecondLamp;
-        var shader = shaders.Use(
-            CoverageOf(material) | cards | lamplight | LightingOf(item, scenery) | ShadowOf(item, scenery)
-        );
+        var lighting = lamplight | LightingOf(item, scenery);
+        var shader = shaders.Use(CoverageOf(material) | cards | lighting | ShadowOf(item, lighting, scenery));
         SetLamp(shader, firstLamp, "firstLampPlace", "firstLampLight");
         SetLamp(shader, secondLamp, "secondLampPlace", "secondLampLight");
         shader.Set("model", item.Placement);
@@ -150,22 +150,24 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
                 return fades ? Features.Foliage | Features.NearFade : Features.Foliage;
         }
         var features = Features.None;
-        if (material.Gloss > 0 || material.Metal > 0 || item.Visual is SkinnedView)
+        if (item.Visual is SkinnedView)
+            features |= Features.PerPixel | Features.Sheen | Features.Figure;
+        if (material.Gloss > 0 || material.Metal > 0)
             features |= Features.PerPixel | Features.Sheen;
         if (material.TwoSided)
             features |= Features.PerPixel | Features.TwoSided;
         return features;
     }
 
-    Features ShadowOf(in DrawItem item, Scenery scenery)
+    /// <summary>Only the commonest shaders come in several grades, as each variant costs memory and a pause to compile.</summary>
+    Features ShadowOf(in DrawItem item, Features lighting, Scenery scenery)
     {
-        var shading = item.Material.Shading;
-        if (shading == Shading.Unlit || !item.Visual.ReceivesShadow || !shadows.Covers(item.Bounds))
+        var isPlain = lighting == Features.None;
+        if (lighting == Features.Unlit || !item.Visual.ReceivesShadow || isPlain && !shadows.Covers(item.Bounds))
             return Features.None;
-        var isSoft =
-            shading == Shading.Lit
-            && scenery.DetailBias >= 1
-            && item.Distance < SoftShadowDistance * scenery.DetailBias;
-        return isSoft ? Features.Shadowed | Features.SoftShadow : Features.Shadowed;
+        var deservesSoft = isPlain
+            ? item.Distance < SoftShadowDistance * scenery.DetailBias
+            : item.Material is { Shading: Shading.Lit, TwoSided: false };
+        return deservesSoft && scenery.DetailBias >= 1 ? Features.Shadowed | Features.SoftShadow : Features.Shadowed;
     }
 }

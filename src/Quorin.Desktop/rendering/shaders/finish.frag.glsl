@@ -14,11 +14,17 @@ float lumaOf(vec3 paint) {
     return paint.g + 0.5 * paint.r;
 }
 
-// How many pixels an edge runs on, up to six, and which way the picture changes at its end.
+#ifdef SHORT_SEARCH
+const int SEARCH_TAPS = 1;
+#else
+const int SEARCH_TAPS = 3;
+#endif
+
+// How many pixels an edge runs on, and which way the picture changes at its end.
 // Each tap lies on the edge between two pixels, and so blends four.
 vec2 follow(vec2 start, vec2 along, float lumaOnEdge, float contrast) {
     float run = 0.0, going = 1.0, turn = 0.0;
-    for (int i = 0; i < 3; i++) {
+    for (int i = 0; i < SEARCH_TAPS; i++) {
         float change = (lumaOf(texture(source, start + along * (1.5 + 2.0 * float(i))).rgb) - lumaOnEdge) / contrast;
         turn += going * change;
         run += going * 2.0 * max(1.0 - 2.0 * abs(change), 0.0);

@@ -35,6 +35,7 @@ out vec4 result;
 
 // Light this far past the threshold fills the alpha channel.
 const float BLOOM_RANGE = 4.0;
+const vec3 FIGURE_FILL = vec3(0.34, 0.22, 0.12);
 
 float sunVisibility() {
 #if defined(SHADOWED) && defined(SOFT_SHADOW)
@@ -73,6 +74,10 @@ vec3 shadeSolid(vec3 color, vec3 sight, float sun) {
     normal = gl_FrontFacing ? normal : -normal;
 #endif
     vec3 matt = ambientOn(normal) + sunOn(normal, sight) * sun;
+#ifdef FIGURE
+    // Sky light alone turns skin grey, so people get a warm light from the viewer's side wherever the sun misses them.
+    matt += FIGURE_FILL * (0.35 - 0.65 * dot(normal, sight)) * (1.0 - sun * clamp(2.0 * dot(normal, toSun), 0.0, 1.0));
+#endif
 #ifdef FIRST_LAMP
     matt += lampOn(normal, firstLampPlace, firstLampLight);
 #endif
