@@ -22,6 +22,7 @@ public static class QuorinContent
         );
         PlayerModels.Register(assets);
         SoundLibrary.Register(assets);
+        MealIcons.Register(assets);
         FarmArt.Register(assets);
         assets.Register(AvatarClickRipple.AssetName, ClickRipple.Make);
         assets.Register(QuorinMenuArt.AssetName, () => MenuArt.Make(assets));

@@ -13,6 +13,7 @@ public static class MonasteryScene
         Grounds.Build(root);
         TeaGardenProps.Build(root);
         LibraryFixtures.Build(root);
+        MealStall.Build(root);
         var player = PlayerAvatar.Enter(root, Places.Start);
         Soundscape.Build(root, player);
         RitualUIInstaller.Install(root, player, instruments: []);

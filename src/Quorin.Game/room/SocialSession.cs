@@ -20,6 +20,7 @@ public sealed class SocialSession : Component
     readonly RosterView roster;
     readonly ItemRequests itemRequests;
     readonly LanHosting lan;
+    readonly MealRequests meals;
     readonly TeaInvitations teaInvitations;
     readonly TradeRequests trade;
 
@@ -30,6 +31,8 @@ public sealed class SocialSession : Component
         // when the room is announced closed; the broadcast goes last, so that it carries what the tick changed.
         features =
         [
+            new MealService(this),
+            meals = new MealRequests(this),
             teaInvitations = new TeaInvitations(this),
             Seating = new TeaSeating(this),
             teaSeats,
@@ -104,6 +107,13 @@ public sealed class SocialSession : Component
     {
         add => teaInvitations.Problem += value;
         remove => teaInvitations.Problem -= value;
+    }
+
+    /// <summary>A meal request has ended: whether it was accepted, and the notice for the player.</summary>
+    public event Action<MealRequest, bool, string>? MealSettled
+    {
+        add => meals.MealSettled += value;
+        remove => meals.MealSettled -= value;
     }
 
     // What the scene provides.
@@ -189,6 +199,11 @@ public sealed class SocialSession : Component
     // The exchange of items.
     public TradeStatus CurrentTrade => trade.Current;
     public int TradeVersion => trade.Version;
+
+    // Meals and rituals.
+    public bool MealPending => meals.PendingMeal is not null;
+    public QuorinMeal ClaimingMeal =>
+        meals.PendingMeal is { Action: MealAction.Claim } claim ? claim.Meal : QuorinMeal.None;
 
     // Rooms on the local network.
     public bool LanSupported => true;
@@ -296,6 +311,13 @@ public sealed class SocialSession : Component
     ) => trade.Send(action, target, slot, quantity, tradeId, seenRevision, item);
 
     public TradeLine[] TradeBagContents(PickupInventory bag) => Bags.Contents(bag);
+
+    /// <summary>True when it was sent; <see cref="MealSettled"/> then follows.</summary>
+    public bool RequestMeal(MealAction action, QuorinMeal meal, int slot, int destination) =>
+        meals.RequestMeal(action, meal, slot, destination);
+
+    public bool RouteMealMove(int slot, int destination, QuorinMeal meal) =>
+        RequestMeal(MealAction.Move, meal, slot, destination);
 
     public void SetLanBrowsing(bool browsing) => lan.SetBrowsing(browsing);
 

@@ -44,6 +44,9 @@ public sealed class InterfacePages(QuorinInterface ui)
     public ItemPictures Pictures { get; } = new(ui);
 
     // Daily life
+    public Meals Meals { get; } = new(ui);
+    public RefectoryPage Refectory { get; } = new(ui);
+    public EnergyGauge Energy { get; } = new(ui);
 
     // Other people
 
