@@ -15,8 +15,11 @@ public sealed record ShownControl(string Caption, Rect ScreenRect)
     {
         var rect = control.ScreenRect;
         var inView = true;
+        // The very centre isn't enough: at the edge of a page that is sliding in, it is gone by the time it is pressed.
+        var reach = new Vector2(0, rect.Height / 4);
         for (var outer = control.Parent; outer is not null; outer = outer.Parent)
-            inView &= outer is not ScrollView || outer.Contains(rect.Center);
+            inView &=
+                outer is not ScrollView || (outer.Contains(rect.Center - reach) && outer.Contains(rect.Center + reach));
         if (inView && control.Ui!.ElementAt(rect.Center)?.IsWithin(control) != true)
             return [];
         return control

@@ -13,18 +13,11 @@ public sealed class MusicPageTests : IDisposable
 
     public void Dispose() => player.Dispose();
 
-    void Slide(string name, float fraction)
-    {
-        var slider = player.Interface.Stage.Page.Descendants().OfType<Slider>().Single(each => each.Name == name);
-        var (track, height) = (slider.ScreenRect, player.Host.App.ScreenSize.Y);
-        player.Drag(track.Center.X, height - track.Center.Y, track.X + track.Width * fraction, height - track.Center.Y);
-    }
-
     [Fact]
     public void The_portable_player_chooses_seeks_pauses_and_gives_the_controls_back()
     {
         player.Click("音乐").Expect("场景音乐").Click("播放列表").Click("劝世佛歌").Expect("3:00");
-        Slide("播放进度", 0.75f);
+        player.Slide("播放进度", 0.75f);
         player.Wait(0.5).Expect("2:1").Click("暂停").Expect("播放");
         Assert.False(Pages.Music.Transport!.PracticeTrackPlaying);
         player.Click("下一首").Expect("天籁佛音").Expect("暂停").Key("Escape").Refute("随身听");
@@ -35,7 +28,7 @@ public sealed class MusicPageTests : IDisposable
     public void Level_and_order_reach_the_mixer_and_are_stored()
     {
         player.Click("音乐").Click("顺序播放").Click("单曲循环").Expect("上一首");
-        Slide("音乐音量", 1);
+        player.Slide("音乐音量", 1);
         player.Expect("125%").Wait(0.5);
         Assert.Equal(1.25f, player.Host.Assets.MixerGroup("Music")!.Gain, 1e-4f);
         var stored = LocalAudioSettings.Load(player.Host.Preferences);

@@ -101,6 +101,19 @@ public sealed class Player : IDisposable
         return Entered();
     }
 
+    /// <summary>Drags the slider of this name to a fraction of its length.</summary>
+    public Player Slide(string name, float fraction)
+    {
+        var slider =
+            Host.Enter().Ui.Shown().OfType<Slider>().FirstOrDefault(each => each.Name == name)
+            ?? throw Failure($"No slider is named \"{name}\".");
+        ScrollView.Reveal(slider);
+        Pace.Step(3);
+        var track = slider.ScreenRect;
+        Hands.Drag(track.Center, track.Center with { X = track.X + track.Width * fraction });
+        return Entered();
+    }
+
     public Player Key(string name) => Hold(name, 0);
 
     public Player Hold(string name, double seconds)

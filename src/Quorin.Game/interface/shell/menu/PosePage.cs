@@ -29,6 +29,8 @@ public sealed class PosePage(QuorinInterface ui) : InterfacePart(ui)
         panel.Box("标题栏", 6, 6, width - 12, 54, Theme.Charcoal, radius: 18);
         Kit.Label(panel, "动作", 20, 8, width - 165, 48, 25, Theme.Text, bold: true);
         Kit.ActionButton(panel, "返回", width - 95, 13, 77, 37, () => Ui.Back(), dark: true);
+        // The buttons are nearly the panel's own colour, and need a darker ground to be told apart.
+        panel.Box("按键衬底", 6, 66, width - 12, height - 72, Theme.Charcoal.WithAlpha(0.7f), radius: 18);
 
         var canWave = Player.Carrier.HeldItem is null && Motor.PoseId == PoseIds.Stand;
         Slot(panel, 0, "挥手", Wave, selected: false, canWave);
