@@ -148,9 +148,7 @@ public sealed class Player : IDisposable
         var arrived = avatar.Motor.TryRespawn();
         avatar.Motor.RespawnPoint = home;
         spot.Destroy();
-        // A respawn leaves a free orbit where it was.
-        if (avatar.View.FreeOrbit)
-            avatar.View.AddLookYaw(facing - avatar.View.OrbitYaw, moving: false);
+        avatar.View.LookAlong(facing);
         return arrived ? Wait(0.5) : throw Failure($"The avatar can't stand at {point}: {avatar.Motor.LastRejection}");
     }
 

@@ -115,6 +115,13 @@ public sealed class AvatarCamera : Component
         Pitch = Math.Clamp(Pitch + pitch, -60, 80);
     }
 
+    /// <summary>Swings a free orbit round to a heading, for an avatar that has been put somewhere new. Other views follow the body.</summary>
+    public void LookAlong(float yaw)
+    {
+        if (FreeOrbit)
+            AddLookYaw(yaw - OrbitYaw, moving: false);
+    }
+
     public void AddLookYaw(float delta, bool moving)
     {
         var wanted = YawOffset + delta;

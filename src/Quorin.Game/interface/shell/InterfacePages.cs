@@ -47,6 +47,10 @@ public sealed class InterfacePages(QuorinInterface ui)
     public Meals Meals { get; } = new(ui);
     public RefectoryPage Refectory { get; } = new(ui);
     public EnergyGauge Energy { get; } = new(ui);
+    public VillagePages Village { get; } = new(ui);
+    public ScooterRide Ride { get; } = new(ui);
+    public ShotStage ShotStage { get; } = new(ui);
+    public SupplyShopPage SupplyShop { get; } = new(ui);
 
     // Other people
 

@@ -4,7 +4,7 @@ namespace Quorin.Rituals;
 sealed class ReleaseBasket(PracticeStore store, MeritPurse purse)
 {
     public const int PondCapacity = 24;
-    const int MostOfAKind = 99;
+    public const int MostOfAKind = 99;
 
     public static readonly string[] Names = ["泥鳅", "鲤鱼", "甲鱼", "乌龟"];
     public static readonly int[] Prices = [6, 12, 24, 40];

@@ -14,9 +14,6 @@ public sealed class ItemPictures(QuorinInterface ui) : InterfacePart(ui)
 
     public QuorinFarmArt? FarmArt => Host.Assets.Load<QuorinFarmArt>(QuorinFarmArt.AssetName);
 
-    /// <summary>By species, as the village shows them.</summary>
-    public IReadOnlyList<Picture?> AnimalIcons { get; set; } = [];
-
     public Picture? MealPicture(QuorinMeal meal) =>
         meal == QuorinMeal.Bun ? Named(BunIconName) : Named(PorridgeIconName);
 
@@ -29,7 +26,8 @@ public sealed class ItemPictures(QuorinInterface ui) : InterfacePart(ui)
         kind switch
         {
             { IsSupply: true } => SupplyPicture(kind.Good),
-            { IsAnimal: true } => AnimalIcons.ElementAtOrDefault(kind.Species) ?? Kit.MenuIcon("Shopping Bag"),
+            { IsAnimal: true } => Pages.Village.Village?.AnimalIcons.ElementAtOrDefault(kind.Species)
+                ?? Kit.MenuIcon("Shopping Bag"),
             HarvestItem.Vegetable => FarmArt?.Vegetable,
             HarvestItem.Mushroom => FarmArt?.Mushroom,
             _ => null,

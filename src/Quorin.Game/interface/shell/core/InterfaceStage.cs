@@ -88,6 +88,10 @@ public sealed class InterfaceStage
         return panel;
     }
 
+    /// <summary>A thinly edged frame in the middle of the page.</summary>
+    public BoxElement CenteredFrame(string name, float w, float h, MenuTone tone, float radius = 16) =>
+        Page.MenuFrame(name, (Width - w) / 2, (Height - h) / 2, w, h, tone, edge: 2, radius);
+
     /// <summary>The page being built, or else the next, starts this far up (1 top, 0 bottom); none starts it at the top.</summary>
     public void RestoreScroll(float? level) => savedScroll = level;
 
