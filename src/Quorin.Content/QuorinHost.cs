@@ -14,6 +14,10 @@ public static class QuorinHost
         var host = new Host(options);
         QuorinContent.Register(host.Assets);
         host.Assets.Register(QuorinAndroidUpdates.Provider, () => QuorinUpdateProvider.OfThisProgram(host));
+        host.Assets.Register(
+            QuorinCredentialStore.AssetName,
+            () => new QuorinCredentialStore(options.DataFolder, QuorinAndroidAccess.Origin)
+        );
         RitualUIInstaller.Boot(host);
         QuorinMenuMotion.Install();
         QuorinLeafCamera.Bind(host);

@@ -39,6 +39,9 @@ public sealed class WebExchange(HttpMethod method, Uri address) : IDisposable
     /// <summary>0 when no reply came.</summary>
     public int Status { get; private set; }
 
+    /// <summary>The server's clock, when the reply carries it.</summary>
+    public DateTimeOffset? Date { get; private set; }
+
     /// <summary>A whole reply arrived, with a 2xx status.</summary>
     public bool Succeeded { get; private set; }
     public long ReceivedBytes => Interlocked.Read(ref receivedBytes);
@@ -59,7 +62,7 @@ public sealed class WebExchange(HttpMethod method, Uri address) : IDisposable
         try
         {
             using var reply = await Ask(invoker, limit.Token);
-            Status = (int)reply.StatusCode;
+            (Status, Date) = ((int)reply.StatusCode, reply.Headers.Date);
             Succeeded = await Receive(reply.Content, limit.Token) && reply.IsSuccessStatusCode;
         }
         catch (Exception fault) when (IsTransferFailure(fault))

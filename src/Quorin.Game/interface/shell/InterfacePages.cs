@@ -55,6 +55,8 @@ public sealed class InterfacePages(QuorinInterface ui)
     // Other people
 
     // The account
+    public AccountPresence Account { get; } = new(ui);
+    public RoomsDirectory Rooms { get; } = new(ui);
     public UpdateRows Updates { get; } = new(ui);
     public CatalogPictures Catalog { get; } = new(ui);
 }

@@ -95,6 +95,7 @@ public sealed class ScooterRide(QuorinInterface ui) : InterfacePart(ui)
         tables.Back.Add(BackStep.ScooterRide, () => RidingScooter);
         tables.Unbind.Add(UnbindStep.ScooterRide, CancelScooterRide);
         Pages.RespawnVeil.Respawning += CancelScooterRide;
+        Pages.Rooms.Travelling += CancelScooterRide;
     }
 
     protected internal override void OnDestroy() => rideCurtain?.Parent?.Destroy();

@@ -1,3 +1,4 @@
+using Quorin.Account;
 using Quorin.Platform.Ui;
 using Quorin.Rituals;
 using Quorin.World;
@@ -17,7 +18,7 @@ public sealed class SupplyShopPage(QuorinInterface ui) : InterfacePart(ui)
     long drawnSecond;
 
     /// <summary>In Unix seconds.</summary>
-    public long MarketTime => Host.Clock.UnixSeconds;
+    public long MarketTime => QuorinAccountProgress.Current?.MarketUtc ?? Host.Clock.UnixSeconds;
 
     internal void Enter(QuorinSupplyCounter counter) =>
         (supplyCounter, supplyReceipt) = (counter, counter.Keeper is null ? "" : counter.Greeting);
