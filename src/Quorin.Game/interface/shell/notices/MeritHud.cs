@@ -70,7 +70,8 @@ public sealed class MeritHud(QuorinInterface ui) : InterfacePart(ui)
         meritBadge.Anchor(new Vector2(0.5f, 0), new Vector2(0, 14));
         meritCaption = BadgeText(Theme.MeritToken, Theme.C("EBC790"));
         meritBalance = BadgeText("", Theme.Text).OneLine();
-        meritSpend = BadgeText("", MeritPopups.PaleGold).Shadowed(MeritPopups.OutlineInk, Vector2.One);
+        meritSpend = BadgeText("", MeritPopups.PaleGold);
+        MeritPopups.Outline(meritSpend);
         meritPopups = new MeritPopups(meritLayer.Node("[缘]浮字"), Kit, Host.Random);
 
         TextElement BadgeText(string text, Color color) =>

@@ -6,7 +6,6 @@ namespace Quorin.Interface;
 sealed class MeritPopups
 {
     public static readonly Color PaleGold = Theme.C("FFE2AC");
-    public static readonly Color OutlineInk = Theme.C("432610");
 
     const int MeritPopupCapacity = 12;
     const int OriginTries = 7;
@@ -15,6 +14,7 @@ sealed class MeritPopups
     const int GrandestAmount = 20;
     const float SettleSeconds = 0.17f;
 
+    static readonly Color OutlineInk = Theme.C("432610");
     static readonly Color RichGold = Theme.C("FFD36A");
 
     readonly Element layer;
@@ -28,6 +28,10 @@ sealed class MeritPopups
         for (var i = 0; i < slots.Length; i++)
             slots[i] = new MeritPopup(layer, kit);
     }
+
+    /// <summary>Keeps pale text readable over the sky.</summary>
+    public static void Outline(TextElement text) =>
+        text.Style = text.Style with { OutlineWidth = 0.08f, OutlineColor = OutlineInk };
 
     public void ShowMeritPopup(int amount, double now, bool aboveMiddle)
     {
@@ -103,12 +107,7 @@ sealed class MeritPopups
             label = kit.Label(root, "", 0, 0, root.Width, root.Height, 34, PaleGold, bold: true, TextAlign.Center)
                 .OneLine()
                 .Spilling();
-            // The outline straddles the glyphs' edges, so half of its 0.16 lies outside them.
-            label.Style = label.Style with
-            {
-                OutlineWidth = 0.08f,
-                OutlineColor = OutlineInk,
-            };
+            Outline(label);
             root.Pivot = label.Pivot = Feedbacks.Middle;
             impact = root.MakeFeedback(label.Pulse(1.38f, 1.26f, 0.19f));
             root.Active = false;
