@@ -12,6 +12,7 @@ public static class MonasteryScene
     {
         Grounds.Build(root);
         TeaGardenProps.Build(root);
+        TeaTables.Build(root);
         LibraryFixtures.Build(root);
         MealStall.Build(root);
         var player = PlayerAvatar.Enter(root, Places.Start);

@@ -42,6 +42,10 @@ public sealed class PhysicsWorld
         return hit.Collider is not null;
     }
 
+    /// <summary>The first thing in the way from one point to another.</summary>
+    public bool CastLine(Vector3 from, Vector3 to, out Hit hit) =>
+        CastRay(new Ray(from, to - from), Vector3.Distance(from, to), out hit);
+
     public int CastRay(Ray ray, float distance, Span<Hit> hits, int mask = Layers.All)
     {
         var count = 0;

@@ -5,8 +5,6 @@ namespace Quorin.Tests;
 
 public sealed class TeaSpeechTests
 {
-    const double FrameSeconds = 0.04;
-
     static float[] Frame(int number, Func<float, float> signal) =>
         [.. Enumerable.Range(number * Samples, Samples).Select(i => signal((float)i / Rate))];
 

@@ -54,6 +54,11 @@ public sealed class InterfacePages(QuorinInterface ui)
 
     // Other people
 
+    // Tea and exchanges
+    public TeaMenuPage TeaMenu { get; } = new(ui);
+    public TeaHud Tea { get; } = new(ui);
+    public TeaSigns TeaSigns { get; } = new(ui);
+
     // The account
     public AccountPresence Account { get; } = new(ui);
     public RoomsDirectory Rooms { get; } = new(ui);

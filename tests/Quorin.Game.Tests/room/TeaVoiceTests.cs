@@ -1,0 +1,102 @@
+using Quorin.Drive;
+using Quorin.Platform.Audio;
+using Quorin.Social;
+using static Quorin.Social.TeaSpeechCodec;
+
+namespace Quorin.Game.Tests.Room;
+
+public sealed class TeaVoiceTests
+{
+    const float VoiceHertz = 230;
+
+    /// <summary>A second of a buzzing vowel; a pure tone would be cut as a howl.</summary>
+    static float[] Vowel() => [.. Enumerable.Range(0, Rate).Select(i => 0.4f * (i * VoiceHertz / Rate % 1 - 0.5f))];
+
+    static ScriptedMicrophone PlugIn(Player player, bool broken = false) =>
+        (ScriptedMicrophone)(player.Host.Audio.Microphone = new ScriptedMicrophone { IsBroken = broken });
+
+    /// <summary>Speaks in real time, and returns how strongly the vowel's pitch came out of each listener's mixer.</summary>
+    static double[] Heard(ScriptedMicrophone microphone, params Player[] listeners)
+    {
+        const int Step = Rate / 60;
+        var (said, block, sums) = (Vowel(), new float[Step * Mixdown.Channels], new Complex[listeners.Length]);
+        for (var at = 0; at < said.Length; at += Step)
+        {
+            microphone.Say(said.AsSpan(at, Step));
+            listeners[0].Pace.Step();
+            foreach (var (index, listener) in listeners.Index())
+            {
+                listener.Host.Audio.OpenOutput().Render(block);
+                for (var i = 0; i < Step; i++)
+                    sums[index] += Complex.FromPolarCoordinates(
+                        block[i * Mixdown.Channels],
+                        Math.Tau * VoiceHertz * (at + i) / Rate
+                    );
+            }
+        }
+        return [.. sums.Select(sum => sum.Magnitude / said.Length)];
+    }
+
+    [Fact]
+    public void A_voice_reaches_its_own_table_alone_and_only_while_both_want_it()
+    {
+        const double Audible = 0.01;
+        using var courtyard = new SimulatedCourtyard();
+        var (ann, bo, cy) = (courtyard.Guest("甲"), courtyard.Guest("乙"), courtyard.Guest("丙"));
+        var microphone = PlugIn(ann);
+        PlugIn(bo, broken: true);
+        ann.SitForTea(4).Refute("麦克风未就绪");
+        bo.SitForTea(1).Expect("麦克风未就绪");
+        cy.SitForTea(5);
+        Assert.True(ann.Room.WidebandTea);
+
+        Assert.Equal([true, false], Heard(microphone, bo, cy).Select(level => level > Audible));
+        bo.Expect("交谈中").Click("语音音量").Click("静音");
+        Assert.True(Heard(microphone, bo)[0] < Audible);
+        Assert.Equal(100, bo.Click("恢复").Room.Voice!.Volume);
+
+        ann.Click("关闭语音");
+        Assert.False(microphone.IsRecording);
+        ann.Click("开启语音").Until(() => microphone.IsRecording).Click("起身").Until(() => !microphone.IsRecording);
+    }
+
+    [Fact]
+    public void The_room_paces_a_speaker_drops_bad_packets_and_falls_back_for_an_older_client()
+    {
+        using var courtyard = new SimulatedCourtyard();
+        var modern = new BareGuest(courtyard).Hear<TeaVoiceMode>().Hear<TeaAudio>().SitForTea(courtyard, 1);
+        var older = new BareGuest(courtyard).Hear<TeaVoiceMode>().SitForTea(courtyard, 2, wideband: false);
+        older.Send<TeaSpeech>(new(null), new(new byte[OpusBytes]), new(new byte[LegacyBytes + 1]));
+        Assert.Empty(modern.Heard<TeaAudio>());
+        older.Send([.. Enumerable.Repeat(new TeaSpeech(new byte[LegacyBytes]), 20)]);
+        Assert.InRange(modern.Heard<TeaAudio>().Count, 5, 6);
+
+        older.Client.Stop();
+        courtyard.Pace.Wait(0.2);
+        Assert.Equal([true, false, true], modern.Heard<TeaVoiceMode>().Select(mode => mode.Wideband));
+        Assert.Empty(older.Heard<TeaVoiceMode>());
+    }
+
+    [Fact]
+    public void A_stream_waits_to_fill_keeps_the_newest_sound_and_waits_again_after_running_dry()
+    {
+        using var host = new Host(new HostOptions());
+        var stream = new VoiceStream(new Node("声音", host.Enter().Scenes.Root), output: null, gain: 0.01f);
+        var block = new float[Samples];
+        Push(1);
+        Assert.Equal([0, 0, 0, 1, 0], Play(5));
+        Push([.. Enumerable.Range(1, 25)]);
+        Assert.Equal([.. Enumerable.Range(10, 16), 0], Play(17));
+
+        void Push(params int[] levels) =>
+            Array.ForEach(levels, level => stream.Push([.. Enumerable.Repeat((float)level, Samples)]));
+
+        int[] Play(int blocks) => [.. Enumerable.Range(0, blocks).Select(_ => Next())];
+
+        int Next()
+        {
+            stream.Fill(block);
+            return Scalar.RoundToInt(block[0] * 100);
+        }
+    }
+}
