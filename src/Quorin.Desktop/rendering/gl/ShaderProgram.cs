@@ -18,9 +18,17 @@ public sealed partial class ShaderProgram : IDisposable
         this.gl = gl;
         var heading = "#version 330 core\n" + string.Concat(features.Select(feature => $"#define {feature}\n"));
         handle = gl.CreateProgram();
-        Attach(ShaderType.VertexShader, heading + vertexSource);
-        Attach(ShaderType.FragmentShader, heading + fragmentSource);
+        uint[] stages =
+        [
+            Attach(ShaderType.VertexShader, heading + vertexSource),
+            Attach(ShaderType.FragmentShader, heading + fragmentSource),
+        ];
         gl.LinkProgram(handle);
+        foreach (var stage in stages)
+        {
+            gl.DetachShader(handle, stage);
+            gl.DeleteShader(stage);
+        }
         if (gl.GetProgram(handle, ProgramPropertyARB.LinkStatus) == 0)
             throw new InvalidOperationException($"A shader does not link: {gl.GetProgramInfoLog(handle)}");
 
@@ -68,7 +76,7 @@ public sealed partial class ShaderProgram : IDisposable
         return location;
     }
 
-    void Attach(ShaderType type, string source)
+    uint Attach(ShaderType type, string source)
     {
         var shader = gl.CreateShader(type);
         gl.ShaderSource(shader, source);
@@ -76,6 +84,6 @@ public sealed partial class ShaderProgram : IDisposable
         if (gl.GetShader(shader, ShaderParameterName.CompileStatus) == 0)
             throw new InvalidOperationException($"A shader does not compile: {gl.GetShaderInfoLog(shader)}");
         gl.AttachShader(handle, shader);
-        gl.DeleteShader(shader);
+        return shader;
     }
 }
