@@ -24,6 +24,7 @@ public static class QuorinContent
         SoundLibrary.Register(assets);
         MealIcons.Register(assets);
         FarmArt.Register(assets);
+        RitualArt.Register(assets);
         assets.Register(AvatarClickRipple.AssetName, ClickRipple.Make);
         assets.Register(QuorinMenuArt.AssetName, () => MenuArt.Make(assets));
         MenuIcons.Register(assets);

@@ -14,12 +14,13 @@ public static class MonasteryScene
         TeaGardenProps.Build(root);
         TeaTables.Build(root);
         LibraryFixtures.Build(root);
+        var instruments = HallInstruments.Build(root);
         MealStall.Build(root);
         var player = PlayerAvatar.Enter(root, Places.Start);
         Soundscape.Build(root, player);
-        RitualUIInstaller.Install(root, player, instruments: []);
+        RitualUIInstaller.Install(root, player, instruments);
         if (!root.Host.App.IsBatch)
-            new Node("寺院界面", root).Add(new QuorinInterface { Player = player });
+            new Node("寺院界面", root).Add(new QuorinInterface { Player = player, ShowBeadHandArtwork = true });
         // Last, because it gathers what the rest has made.
         SharedThings.OpenRoom(root);
         yield return 1;

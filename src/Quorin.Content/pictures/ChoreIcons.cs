@@ -12,7 +12,6 @@ public static class ChoreIcons
     static readonly Color Cap = Color.Rgb(0xA9683A);
     static readonly Color Dough = Color.Rgb(0xFBF3E2);
     static readonly Color Porcelain = Color.Rgb(0x6F9CC0);
-    static readonly Color Sandalwood = Color.Rgb(0xC07C42);
     static readonly Color Enamel = Color.Rgb(0x7CC0AC);
     static readonly Color Steam = Color.White.WithAlpha(0.75f);
 
@@ -75,7 +74,7 @@ public static class ChoreIcons
                 var (sin, cos) = MathF.SinCos(MathF.Tau * i / Beads);
                 var (x, y) = (48 + 31 * sin, 38 + 27 * cos);
                 var radius = i == 0 ? 9 : 7;
-                ink.Shape(Oval(x, y, radius, radius), i == 0 ? Palette.Gold : Sandalwood, 2)
+                ink.Shape(Oval(x, y, radius, radius), i == 0 ? Palette.Gold : RitualArt.Sandalwood, 2)
                     .Wash(Oval(x - 2, y - 2.4f, 2.2f, 1.8f), Shine);
             }
         });

@@ -51,6 +51,19 @@ public readonly struct InkDrawing(SKCanvas canvas)
         return Draw(path, Color.White, SKPaintStyle.Fill, 0, shader);
     }
 
+    /// <summary>A shape that swells toward the light, and darkens by <paramref name="reach"/> away from it.</summary>
+    public InkDrawing Rounded(string path, Color fill, Vector2 light, float reach, float lineWidth = 0)
+    {
+        using var shader = SKShader.CreateRadialGradient(
+            light,
+            reach,
+            [fill.Shaded(1.22f).ToSkia(), fill.ToSkia(), fill.Shaded(0.62f).ToSkia()],
+            SKShaderTileMode.Clamp
+        );
+        Draw(path, fill, SKPaintStyle.Fill, 0, shader);
+        return lineWidth > 0 ? Line(path, lineWidth) : this;
+    }
+
     /// <summary>A colour that thins to nothing towards the rim of an oval: mist, a glow, a soft shadow.</summary>
     public InkDrawing Haze(float x, float y, float radiusX, float radiusY, Color color)
     {

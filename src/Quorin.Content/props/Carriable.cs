@@ -22,14 +22,18 @@ sealed record Carriable(string Name, Action<MeshBuilder> Shape, Picture Icon, Bo
     /// <summary>How it is turned in the hand, from upright and facing forward.</summary>
     public Quaternion Carried { get; init; } = Quaternion.Identity;
 
-    /// <summary>The movement that using it makes about its handle; a thing without one has no use.</summary>
+    /// <summary>The movement that using it makes about its handle.</summary>
     public Swing? Use { get; init; }
+
+    /// <summary>Makes what answers its use instead, given the node that shows it. With neither, it has no use.</summary>
+    public Func<Node, Component>? Mechanism { get; init; }
 
     public PickupItem Lay(Node parent, Vector3 position, Quaternion rotation)
     {
         var node = new Node(Name, parent, active: false) { LocalPosition = position, LocalRotation = rotation };
         var pivot = node.Child("形", Handle);
-        pivot.Child("身", -Handle).Show(Shape, Finish);
+        var body = pivot.Child("身", -Handle);
+        body.Show(Shape, Finish);
         node.Add(new CollisionBox(Box));
         node.Add(new PhysicsBody { Mass = Mass, AngularDamping = 0.6f });
         node.Add(
@@ -50,11 +54,13 @@ sealed record Carriable(string Name, Action<MeshBuilder> Shape, Picture Icon, Bo
                 InventoryIcon = Icon,
                 StackKey = Stacks ? Name : "",
                 Throwable = Throwable,
-                Usable = Use is not null,
+                Usable = Use is not null || Mechanism is not null,
             }
         );
         if (Use is not null)
             item.OnUse += pivot.Add(new SwingOnUse(Use)).Play;
+        if (Mechanism is not null)
+            node.Add(Mechanism(body));
         node.Active = true;
         return item;
     }

@@ -293,8 +293,7 @@ public sealed class RitualPractice : Component
         if (paused)
         {
             StopRepeating();
-            store.Edit();
-            Save();
+            store.SaveOnPause();
         }
         else if (Record.energySavedUtc > 0)
             energy.RestoreEnergy();

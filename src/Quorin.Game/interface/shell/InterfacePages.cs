@@ -41,6 +41,9 @@ public sealed class InterfacePages(QuorinInterface ui)
     public MeditationView MeditationView { get; } = new(ui);
 
     // Practice and the bag
+    public InstrumentPage Instrument { get; } = new(ui);
+    public InstrumentKeys InstrumentKeys { get; } = new(ui);
+    public BagPage Bag { get; } = new(ui);
     public ItemPictures Pictures { get; } = new(ui);
 
     // Daily life

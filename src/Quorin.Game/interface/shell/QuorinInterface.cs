@@ -22,6 +22,9 @@ public sealed class QuorinInterface : Component, IKitOwner
     bool resumeMenuAfterOverlay;
 
     public DesktopAvatarInput? Player { get; init; }
+
+    /// <summary>A hand follows the pointer that drags the prayer beads.</summary>
+    public bool ShowBeadHandArtwork { get; init; }
     public RitualPractice? Practice { get; private set; }
     public RitualOverlay? Ritual { get; private set; }
     public SocialSession? Social { get; private set; }

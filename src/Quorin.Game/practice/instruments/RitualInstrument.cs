@@ -101,6 +101,7 @@ public sealed class RitualInstrument : Component
         item = Node.Get<PickupItem>();
         motion = AnimatedPart is null ? null : new InstrumentMotion(AnimatedPart);
         source = Node.GetOrAdd<SoundSource>();
+        source.Output ??= Host.Assets.MixerGroup(SoundNames.EffectsGroup);
         (source.PlaysOnEnable, source.Muted, source.SpatialBlend) = (false, muted, 1);
         (source.RollOff, source.MinDistance, source.MaxDistance) = (RollOff.Linear, 1, 12);
     }

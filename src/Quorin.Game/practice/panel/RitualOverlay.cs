@@ -219,7 +219,7 @@ public sealed class RitualOverlay : Component
 
     void ReadKeys(Buttons<Key> keys)
     {
-        var switchingWindows = keys.IsHeld(Key.LeftAlt) || keys.IsHeld(Key.RightAlt) || keys.WasReleased(Key.LeftAlt);
+        var switchingWindows = WasDown(keys, Key.LeftAlt) || WasDown(keys, Key.RightAlt);
         if (toggleKey!.WasPressed && !switchingWindows)
             Toggle();
         if (!IsOpen || !stepKeys!.WasPressed)
@@ -229,6 +229,8 @@ public sealed class RitualOverlay : Component
         else
             TryStep();
     }
+
+    static bool WasDown(Buttons<Key> keys, Key key) => keys.IsHeld(key) || keys.WasReleased(key);
 
     void Toggle()
     {

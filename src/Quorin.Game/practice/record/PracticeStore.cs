@@ -70,11 +70,20 @@ sealed class PracticeStore(Component owner)
         FoldMeals();
         if (!dirty || !canSave || !PersistenceEnabled || owner.Host.App.IsBatch)
             return !dirty;
-        Record.energySavedUtc = Now;
+        // The time since a pause has yet to be paid out as rest, so a save meanwhile keeps the pause's stamp.
+        if (!owner.Host.App.IsPaused)
+            Record.energySavedUtc = Now;
         if (LocalJournalEnabled && Record.localJournal is { } journal)
             journal.seen = Now;
         dirty = !Write();
         return !dirty;
+    }
+
+    /// <summary>Rest is counted from now, even when nothing can be stored.</summary>
+    public void SaveOnPause()
+    {
+        Edit().energySavedUtc = Now;
+        Save();
     }
 
     public void Autosave()

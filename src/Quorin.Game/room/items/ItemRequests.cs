@@ -1,5 +1,6 @@
 using Quorin.Interactions;
 using Quorin.Platform.Network;
+using Quorin.Rituals;
 
 namespace Quorin.Social;
 
@@ -11,6 +12,7 @@ sealed class ItemRequests(SocialSession session) : RoomFeature(session)
 {
     const double SpacingSeconds = 0.08;
 
+    readonly HashSet<uint> unansweredUses = [];
     uint sequence;
 
     public int Accepted { get; private set; }
@@ -43,6 +45,8 @@ sealed class ItemRequests(SocialSession session) : RoomFeature(session)
         }
         var index = Math.Max(Session.EncodeItem(item), BagSync.NoItem);
         Session.Send(new ItemRequest(operation, index, slot, ++sequence));
+        if (operation == PickupOperation.Use)
+            unansweredUses.Add(sequence);
         return true;
     }
 
@@ -53,6 +57,12 @@ sealed class ItemRequests(SocialSession session) : RoomFeature(session)
             Accepted++;
         else
             Rejected++;
+        // The use ran on the server's copy, but practice is personal: beads count and sound for their holder only here.
+        if (unansweredUses.Remove(reply.Sequence) && reply.Accepted && Session.IsGuest)
+        {
+            var carrier = Session.LocalPeer.Carrier;
+            carrier.HeldItem?.Node.Get<RitualInstrument>()?.RequestStrike(carrier.Node);
+        }
     }
 
     void OnRequest(Peer visitor, ItemRequest request)

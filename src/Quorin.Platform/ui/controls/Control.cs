@@ -49,6 +49,9 @@ public abstract class Control : BoxElement
 
     protected virtual void OnPressed(Pointer pointer) { }
 
+    /// <summary>Another pointer pressed it while the first still holds it.</summary>
+    protected virtual void OnFurtherPress() { }
+
     protected virtual void OnMoved(Pointer pointer) { }
 
     protected virtual void OnReleased(Pointer pointer) { }
@@ -61,6 +64,8 @@ public abstract class Control : BoxElement
             OnStateChanged();
             OnPressed(pointer);
         }
+        else if (Interactable)
+            OnFurtherPress();
         return true;
     }
 

@@ -107,10 +107,12 @@ sealed class PointerRouter(ScreenUi ui)
 
     static void Release(Pointer pointer, bool canceled)
     {
-        var holder = pointer.Holder;
+        var (holder, pressed) = (pointer.Holder, pointer.Pressed);
         (pointer.Holder, pointer.Pressed) = (null, null);
         pointer.IsCanceled = canceled || holder is { IsShown: false };
         holder?.OnRelease(pointer);
+        if (holder is not Control && !pointer.IsCanceled && !pointer.IsDragging)
+            pressed?.TellIdleClick(pressed);
     }
 
     void Hover(bool moved)

@@ -11,6 +11,9 @@ public class Element(string name)
     Vector2 anchor;
     Vector2? inset;
 
+    /// <summary>Something in it was clicked that is no control; this tells what.</summary>
+    public event Action<Element>? IdleClicked;
+
     public string Name { get; set; } = name;
     public Element? Parent { get; private set; }
     public IReadOnlyList<Element> Children => children;
@@ -211,6 +214,12 @@ public class Element(string name)
     {
         Changed = true;
         Ui?.NoteChange();
+    }
+
+    internal void TellIdleClick(Element pressed)
+    {
+        IdleClicked?.Invoke(pressed);
+        Parent?.TellIdleClick(pressed);
     }
 
     protected internal virtual void Paint(Painter painter) { }

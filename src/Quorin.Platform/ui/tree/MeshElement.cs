@@ -31,6 +31,9 @@ public abstract class MeshElement(string name) : Element(name)
         }
     }
 
+    /// <summary>How large the whole picture would be, at the scale its parts are shown.</summary>
+    protected virtual Vector2 PictureSize => Size;
+
     /// <summary>Adds the triangles, with <see cref="AddQuad"/>.</summary>
     protected abstract void Populate();
 
@@ -42,7 +45,7 @@ public abstract class MeshElement(string name) : Element(name)
         if (Picture is null)
             painter.Triangles(points, colors);
         else
-            painter.Triangles(points, colors, Picture, spots, Size);
+            painter.Triangles(points, colors, Picture, spots, PictureSize);
     }
 
     void Rebuild()

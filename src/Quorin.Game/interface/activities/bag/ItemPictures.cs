@@ -15,7 +15,9 @@ public sealed class ItemPictures(QuorinInterface ui) : InterfacePart(ui)
     public QuorinFarmArt? FarmArt => Host.Assets.Load<QuorinFarmArt>(QuorinFarmArt.AssetName);
 
     public Picture? MealPicture(QuorinMeal meal) =>
-        meal == QuorinMeal.Bun ? Named(BunIconName) : Named(PorridgeIconName);
+        meal == QuorinMeal.Bun
+            ? Pages.Catalog.Art("bun", Named(BunIconName))
+            : Pages.Catalog.Art("porridge", Named(PorridgeIconName));
 
     public Picture? BagPicture(PickupItem item) =>
         QuorinMealInfo.Valid(item.Meal)
@@ -28,8 +30,8 @@ public sealed class ItemPictures(QuorinInterface ui) : InterfacePart(ui)
             { IsSupply: true } => SupplyPicture(kind.Good),
             { IsAnimal: true } => Pages.Village.Village?.AnimalIcons.ElementAtOrDefault(kind.Species)
                 ?? Kit.MenuIcon("Shopping Bag"),
-            HarvestItem.Vegetable => FarmArt?.Vegetable,
-            HarvestItem.Mushroom => FarmArt?.Mushroom,
+            HarvestItem.Vegetable => Pages.Catalog.Art("vegetable", FarmArt?.Vegetable),
+            HarvestItem.Mushroom => Pages.Catalog.Art("mushroom", FarmArt?.Mushroom),
             _ => null,
         };
 

@@ -22,6 +22,9 @@ public sealed class Meals(QuorinInterface ui) : InterfacePart(ui)
     /// <summary>The notice tells of energy gained.</summary>
     public bool MealEnergyFeedback { get; private set; }
 
+    /// <summary>Rounded first, or a last bit of the subtraction would show a bun's 25 as 26.</summary>
+    public static int EnergyGained(float before, float after) => Scalar.CeilToInt(Math.Round(after - before, 3));
+
     public void SetMealNotice(string? notice)
     {
         (mealNotice, mealNoticeUntil, MealEnergyFeedback) = (notice, Now + NoticeSeconds, false);
@@ -99,8 +102,7 @@ public sealed class Meals(QuorinInterface ui) : InterfacePart(ui)
     {
         var previous = Practice!.Energy;
         Practice.RestoreMealEnergy(meal);
-        // Rounded first, or a last bit of the subtraction would show a bun's 25 as 26.
-        SetMealNotice($"恢复 {Scalar.CeilToInt(Math.Round(Practice.Energy - previous, 3))} 点能量");
+        SetMealNotice($"恢复 {EnergyGained(previous, Practice.Energy)} 点能量");
         MealEnergyFeedback = true;
         Eaten?.Invoke(previous, Practice.Energy);
         var sound = meal == QuorinMeal.Bun ? SoundNames.MealEat : SoundNames.MealSip;
