@@ -4,6 +4,7 @@ using Quorin.Content.Monastery;
 using Quorin.Content.Pictures;
 using Quorin.Content.Props;
 using Quorin.Content.Sounds;
+using Quorin.Content.Texts;
 using Quorin.Presentation;
 using Quorin.Social;
 
@@ -22,6 +23,7 @@ public static class QuorinContent
         );
         PlayerModels.Register(assets);
         SoundLibrary.Register(assets);
+        VoiceLines.Register(assets);
         MealIcons.Register(assets);
         FarmArt.Register(assets);
         RitualArt.Register(assets);

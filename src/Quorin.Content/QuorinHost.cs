@@ -1,6 +1,7 @@
 using Quorin.Account;
 using Quorin.Interface;
 using Quorin.Rituals;
+using Quorin.Speech;
 using Quorin.World;
 
 namespace Quorin.Content;
@@ -17,6 +18,10 @@ public static class QuorinHost
         host.Assets.Register(
             QuorinCredentialStore.AssetName,
             () => new QuorinCredentialStore(options.DataFolder, QuorinAndroidAccess.Origin)
+        );
+        host.Assets.Register(
+            SpeechSynthesiser.AssetName,
+            () => new SpeechSynthesiser(options.SpeechCommand, options.DataFolder)
         );
         RitualUIInstaller.Boot(host);
         QuorinMenuMotion.Install();

@@ -11,6 +11,7 @@ public static class Statuses
     public const int BadRequest = 400;
     public const int Unauthorized = 401;
     public const int Forbidden = 403;
+    public const int NotFound = 404;
     public const int Conflict = 409;
     public const int TooLarge = 413;
     public const int TooManyRequests = 429;

@@ -6,4 +6,6 @@ public static class AccountPaths
     public const string Session = "/api/android/session";
     public const string Profile = "/api/android/profile";
     public const string Rooms = "/api/android/rooms";
+    public const string AndroidAbbotPath = "/api/android/abbot";
+    public const string Voice = "/api/android/voice";
 }

@@ -62,6 +62,9 @@ public sealed class InterfacePages(QuorinInterface ui)
     public TeaHud Tea { get; } = new(ui);
     public TeaSigns TeaSigns { get; } = new(ui);
 
+    // Reading aloud, the abbot and the lots
+    public Narration Narration { get; } = new(ui);
+
     // The account
     public AccountPresence Account { get; } = new(ui);
     public RoomsDirectory Rooms { get; } = new(ui);
