@@ -31,6 +31,7 @@ public static class QuorinContent
         assets.Register(QuorinMenuArt.AssetName, () => MenuArt.Make(assets));
         MenuIcons.Register(assets);
         MenuViews.Register(assets);
+        VisitorAnimals.Register(assets);
         MorningLook.Register(assets);
     }
 }

@@ -80,6 +80,15 @@ public static class MailKind
     public const string Invite = "invite";
     public const string Knock = "knock";
     public const string Receipt = "receipt";
+
+    // These never travel: the game makes them for its own popups.
+    public const string Friend = "friend";
+
+    /// <summary>A friend request through the room, between players without accounts.</summary>
+    public const string LocalFriend = "localFriend";
+    public const string Tea = "tea";
+    public const string Trade = "trade";
+    public const string Progress = "progress";
 }
 
 public static class RoomError

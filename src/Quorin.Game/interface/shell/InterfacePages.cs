@@ -56,6 +56,26 @@ public sealed class InterfacePages(QuorinInterface ui)
     public SupplyShopPage SupplyShop { get; } = new(ui);
 
     // Other people
+    public RoomEvents RoomEvents { get; } = new(ui);
+    public VisitHud VisitHud { get; } = new(ui);
+    public NameTags NameTags { get; } = new(ui);
+    public PresenceNotice Presence { get; } = new(ui);
+    public SocialInbox Inbox { get; } = new(ui);
+    public SocialPopups Popups { get; } = new(ui);
+    public SocialCards Cards { get; } = new(ui);
+    public RoomRequests RoomRequests { get; } = new(ui);
+    public Portraits Portraits { get; } = new(ui);
+    public VisitorRows VisitorRows { get; } = new(ui);
+    public SocialSection Social { get; } = new(ui);
+    public PeopleTab People { get; } = new(ui);
+    public FriendsTab Friends { get; } = new(ui);
+    public RoomsTab RoomList { get; } = new(ui);
+    public NotificationsTab Notifications { get; } = new(ui);
+    public OwnCardTab OwnCard { get; } = new(ui);
+    public RankChooser Rank { get; } = new(ui);
+    public RoomChat Chat { get; } = new(ui);
+    public ConversationList Conversations { get; } = new(ui);
+    public ChatThread Thread { get; } = new(ui);
 
     // Tea and exchanges
     public TeaMenuPage TeaMenu { get; } = new(ui);

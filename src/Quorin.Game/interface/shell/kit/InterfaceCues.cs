@@ -38,6 +38,9 @@ public sealed class InterfaceCues(Host host, Action<SoundClip, float> play)
 
     public void PlayGroundClick() => Cue(TickClip, 0.5f);
 
+    /// <summary>For news from other people.</summary>
+    public void PlayNotice() => Cue(TickClip, 0.3f);
+
     /// <summary>For a switch or a check box.</summary>
     public void PlayFlip() => Cue(TickClip, 0.5f);
 

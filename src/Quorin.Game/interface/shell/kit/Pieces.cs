@@ -84,6 +84,13 @@ public static class Pieces
         public ScrollBar ScrollBar(string name, ScrollView view, float x, float y, float w, float h) =>
             parent.Add(new ScrollBar(name, view, Theme.Subtle) { Color = Theme.Charcoal, Radius = w / 2 }, x, y, w, h);
 
+        /// <summary>A square that stands on its corner.</summary>
+        public void Diamond(string name, Vector2 center, float side, Color color)
+        {
+            var square = parent.Box(name, center.X - side / 2, center.Y - side / 2, side, side, color);
+            (square.Pivot, square.Rotation) = (Feedbacks.Middle, 45);
+        }
+
         /// <summary>Marks the top right corner; switch it with <see cref="Element.Active"/>.</summary>
         public Element UnreadDot(bool visible)
         {
@@ -93,6 +100,26 @@ public static class Pieces
             ring.Active = visible;
             return ring;
         }
+    }
+
+    extension(TextElement text)
+    {
+        /// <summary>For what a player wrote, which shows exactly as it was typed.</summary>
+        public TextElement Verbatim()
+        {
+            text.Style = text.Style with { Markup = false, Seal = null };
+            return text;
+        }
+
+        /// <summary>What a player wrote, on one line that ends in an ellipsis when it is too long.</summary>
+        public TextElement Elided()
+        {
+            text.Style = text.Style with { Wrap = false, Overflow = TextOverflow.Ellipsis };
+            return text.Verbatim();
+        }
+
+        /// <summary>With a hard shadow, for text that has no panel behind it.</summary>
+        public TextElement OverScenery() => text.Shadowed(new Color(0, 0, 0, 0.86f), Vector2.One);
     }
 
     public static T Stretched<T>(this T element)

@@ -8,12 +8,6 @@ public sealed class HomePage(QuorinInterface ui) : InterfacePart(ui)
 {
     const float Gap = 12;
     const float CardEdge = 4;
-    const int PresenceTab = 0;
-    const int FriendsTab = 1;
-    const float SocialPageGain = 0.32f;
-
-    /// <summary>The menu was sent to the social section, which should now show this tab.</summary>
-    public event Action<int>? SocialTabChosen;
 
     protected internal override void Register(InterfaceTables tables) =>
         tables.Sections.Add(
@@ -42,16 +36,15 @@ public sealed class HomePage(QuorinInterface ui) : InterfacePart(ui)
             wide ? first with { X = width + Gap } : first with { Y = Rows.Take(height, Gap) },
             "同修",
             Theme.Wisteria,
-            new("在场", "Home", () => OpenSocial(PresenceTab)),
-            new("好友", "Message", () => OpenSocial(FriendsTab))
+            new("在场", "Home", () => OpenSocial(SocialTab.Root)),
+            new("好友", "Message", () => OpenSocial(SocialTab.Friends))
         );
     }
 
-    void OpenSocial(int tab)
+    void OpenSocial(SocialTab tab)
     {
         Ui.Go(DesktopAvatarInput.SessionPageIndex);
-        SocialTabChosen?.Invoke(tab);
-        Cues.Cue(Cues.PageClip, SocialPageGain);
+        Pages.Social.OpenSocialTab(tab);
     }
 
     void HomeGroup(Rect at, string title, MenuTone tone, MenuLink first, MenuLink second)

@@ -10,7 +10,6 @@ namespace Quorin.Interface;
 /// </summary>
 public sealed class RoomsDirectory(QuorinInterface ui) : InterfacePart(ui)
 {
-    public const string ProgressKind = "progress";
     const double PollSeconds = 4;
     const double AfterArrivalSeconds = 1;
     const double AfterFailureSeconds = 8;
@@ -166,7 +165,7 @@ public sealed class RoomsDirectory(QuorinInterface ui) : InterfacePart(ui)
         yield return Wait.Until(() => request.IsDone || Now >= slowAt);
         if (request.IsDone)
             yield break;
-        InviteProgress = new RoomMail { kind = ProgressKind, title = "正在发送小院邀请，等待服务器确认…" };
+        InviteProgress = new RoomMail { kind = MailKind.Progress, title = "正在发送小院邀请，等待服务器确认…" };
         InvitationSlow?.Invoke(InviteProgress);
         yield return Wait.Until(() => request.IsDone);
         InviteProgress = null;

@@ -1,0 +1,114 @@
+using Quorin.AvatarBase;
+using Quorin.Platform.Graphics;
+using Quorin.Platform.Ui;
+using Quorin.Social;
+
+namespace Quorin.Interface;
+
+/// <summary>A rank badge, a portrait and a name above each visitor's head.</summary>
+public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
+{
+    const float SeenMetres = 24;
+    const float FadeMetres = 6;
+    const float SellerMetres = 6;
+    const float AboveHead = 9;
+    const float PortraitSide = 20;
+    const float NameIndent = 25;
+    const float WidestName = 180;
+
+    readonly List<NameTag> nameTags = [];
+    int hudRoster;
+
+    /// <summary>Its children are the tags, which other markers keep clear of.</summary>
+    public Element NameLayer { get; private set; } = null!;
+
+    internal void Build()
+    {
+        (NameLayer = Page.Node("头顶称呼")).SendToBack();
+        hudRoster = -1;
+    }
+
+    internal void Update(SocialSession room, Camera camera)
+    {
+        if (hudRoster != room.RosterVersion)
+            TagEverybody(room);
+        foreach (var tag in nameTags)
+        {
+            if (!tag.Rig.Exists())
+                tag.Rig = room.VisitorRig(tag.Actor);
+            tag.Root.Active = TryPlace(tag, camera, isOwn: tag == nameTags[0]);
+        }
+    }
+
+    void TagEverybody(SocialSession room)
+    {
+        NameLayer.DestroyChildren();
+        nameTags.Clear();
+        var (id, name) = Pages.Friends.Self;
+        AddTag(room.LocalId, id, name);
+        foreach (var visitor in room.Visitors)
+            if (visitor.Actor != room.LocalId)
+                AddTag(visitor.Actor, visitor.Id, visitor.Name);
+        hudRoster = room.RosterVersion;
+    }
+
+    bool TryPlace(NameTag tag, Camera camera, bool isOwn)
+    {
+        if (!tag.Rig.Exists() || tag.Rig.HeadBone is null || (isOwn && Player.View.Mode == AvatarCamera.FirstPerson))
+            return false;
+        var top = tag.Rig.HeadTopOnScreen(camera);
+        var (point, depth, root) = (new Vector2(top.X, top.Y), top.Z, tag.Root);
+        if (depth >= SeenMetres || depth <= camera.NearPlane || !camera.PixelRect.Contains(point))
+            return false;
+        var head = Stage.ToPage(point);
+        var x = Math.Clamp(head.X - root.Width / 2, 0, MathF.Max(0, Width - root.Width));
+        root.Position = new Vector2(x, head.Y - AboveHead - root.Height);
+        root.Alpha = Scalar.Clamp01((SeenMetres - depth) / FadeMetres);
+        return !(isOwn && CoversSeller(root.Rect));
+    }
+
+    bool CoversSeller(Rect tag) =>
+        Pages.FocusGuide.VendorFace is var (seller, face)
+        && !face.IsEmpty()
+        && Vector3.Distance(Player.Node.Position, seller.Node.Position) < SellerMetres
+        && tag.Overlaps(face);
+
+    void AddTag(int actor, string? id, string? title)
+    {
+        var root = NameLayer.Node("访客名牌", 0, 0, 0, 0);
+        var badge = Badge(root, Social!.RankOf(actor));
+        var (top, height) = (badge.Height + 2, Kit.ReadableSize(17) + 9);
+        var name = Kit.Label(root, title, 0, top, 0, height, 17, Theme.Text, bold: true).Elided().OverScenery();
+        name.Width = Math.Clamp(MathF.Ceiling(name.PreferredWidth) + 2, 10, WidestName);
+
+        root.Size = new Vector2(MathF.Max(badge.Width, NameIndent + name.Width), top + height);
+        badge.Anchor(new Vector2(0.5f, 0));
+        var left = (root.Width - NameIndent - name.Width) / 2;
+        Pages.Portraits.Portrait(root, id, left, top + (height - PortraitSide) / 2, PortraitSide);
+        name.Position = new Vector2(left + NameIndent, top);
+        nameTags.Add(new NameTag(actor, root));
+    }
+
+    BoxElement Badge(Element root, VisitorRank rank)
+    {
+        var style = SocialStyles.StyleOf(rank);
+        var (isAbbot, ornate) = (rank == VisitorRank.Abbot, rank >= VisitorRank.Elder);
+        var badge = root.Box("等级", 0, 0, 0, Kit.ReadableSize(style.Size) + 9, style.Ink, radius: 6);
+        badge.Box("底色", 0, 0, 0, 0, style.Fill, radius: 5).Stretch(isAbbot ? 2 : 1);
+        var title = Kit.Label(badge, style.Title, 0, 0, 0, 0, style.Size, style.Ink, rank > VisitorRank.Volunteer, TextAlign.Center);
+        badge.Width = MathF.Ceiling(title.OneLine().Stretched().PreferredWidth) + (ornate ? 36 : 16);
+        if (ornate)
+            foreach (var x in (ReadOnlySpan<float>)[9, badge.Width - 9])
+                badge.Diamond("菱纹", new Vector2(x, badge.Height / 2), isAbbot ? 5 : 3, style.Ink);
+        return badge;
+    }
+
+    sealed class NameTag(int actor, Element root)
+    {
+        public int Actor => actor;
+        public Element Root => root;
+
+        /// <summary>None until the visitor's avatar has appeared.</summary>
+        public AvatarRig? Rig { get; set; }
+    }
+}
