@@ -40,9 +40,12 @@ public static class VisitorAnimals
 
     static void Fox(InkDrawing ink)
     {
-        const string head = "M0 -22C20 -22 31 -10 35 5L43 14C33 28 14 38 0 38C-14 38 -33 28 -43 14L-35 5C-31 -10 -20 -22 0 -22Z";
+        const string head =
+            "M0 -22C20 -22 31 -10 35 5L43 14C33 28 14 38 0 38C-14 38 -33 28 -43 14L-35 5C-31 -10 -20 -22 0 -22Z";
         var fur = Color.Rgb(0xEC8438);
-        ink.Paired(() => ink.Shape("M8 -20Q16 -35 30 -41Q38 -22 32 -3Z", fur).Wash("M17 -19Q21 -28 28 -32Q31 -22 29 -11Z", Cream));
+        ink.Paired(() =>
+            ink.Shape("M8 -20Q16 -35 30 -41Q38 -22 32 -3Z", fur).Wash("M17 -19Q21 -28 28 -32Q31 -22 29 -11Z", Cream)
+        );
         ink.Wash(head, fur)
             .Wash("M-43 14Q-22 6 -9 17Q-4 22 0 22Q4 22 9 17Q22 6 43 14C33 28 14 38 0 38C-14 38 -33 28 -43 14Z", Cream)
             .Line(head, 2.6f);
@@ -80,7 +83,9 @@ public static class VisitorAnimals
     static void Cat(InkDrawing ink)
     {
         var (fur, stripe) = (Color.Rgb(0x939FB2), Color.Rgb(0x66728A));
-        ink.Paired(() => ink.Shape("M8 -24Q20 -36 32 -37Q38 -20 34 -3Z", fur).Wash("M18 -23Q23 -29 29 -30Q31 -22 31 -13Z", Pink));
+        ink.Paired(() =>
+            ink.Shape("M8 -24Q20 -36 32 -37Q38 -20 34 -3Z", fur).Wash("M18 -23Q23 -29 29 -30Q31 -22 31 -13Z", Pink)
+        );
         ink.Wash(RoundHead, fur);
         using (ink.Inside(RoundHead))
             ink.Wash("M0 -1Q5 15 20 19Q30 24 26 40H-26Q-30 24 -20 19Q-5 15 0 -1Z", Cream)
@@ -116,8 +121,12 @@ public static class VisitorAnimals
             ink.Wash(Oval(0, 42, 24, 19), Color.Rgb(0xE7CFB0))
                 .Line("M-13 30q3 4 6 0M-3 33q3 4 6 0M7 30q3 4 6 0", 1.7f, feathers);
         ink.Line(head, 2.6f);
-        ink.Paired(() => ink.Wash(Oval(15, 0, 17, 18), Cream).Shape(Oval(15, 0, 9.5f, 9.5f), Color.Rgb(0xF5C348), 1.6f));
-        ink.Eyes(15, 0, size: 1.4f).Cheeks(24, 13).Shape("M0 7Q6 8 5 12L0 20L-5 12Q-6 8 0 7Z", Color.Rgb(0xEE9A3A), 1.8f);
+        ink.Paired(() =>
+            ink.Wash(Oval(15, 0, 17, 18), Cream).Shape(Oval(15, 0, 9.5f, 9.5f), Color.Rgb(0xF5C348), 1.6f)
+        );
+        ink.Eyes(15, 0, size: 1.4f)
+            .Cheeks(24, 13)
+            .Shape("M0 7Q6 8 5 12L0 20L-5 12Q-6 8 0 7Z", Color.Rgb(0xEE9A3A), 1.8f);
     }
 
     static void Tiger(InkDrawing ink)
@@ -134,8 +143,7 @@ public static class VisitorAnimals
 
     static void Frog(InkDrawing ink)
     {
-        const string head =
-            "M-6 -12H6C8 -29 35 -28 34 -7C46 10 42 37 0 37C-42 37 -46 10 -34 -7C-35 -28 -8 -29 -6 -12Z";
+        const string head = "M-6 -12H6C8 -29 35 -28 34 -7C46 10 42 37 0 37C-42 37 -46 10 -34 -7C-35 -28 -8 -29 -6 -12Z";
         ink.Wash(head, Color.Rgb(0x8DC269));
         using (ink.Inside(head))
             ink.Wash("M-44 17Q0 30 44 17V40H-44Z", Color.Rgb(0xEEF2C6));
@@ -165,7 +173,8 @@ public static class VisitorAnimals
             return ink;
         }
 
-        InkDrawing Cheeks(float apart, float y) => ink.Wash(Oval(-apart, y, 5.5f, 3.5f) + Oval(apart, y, 5.5f, 3.5f), Blush);
+        InkDrawing Cheeks(float apart, float y) =>
+            ink.Wash(Oval(-apart, y, 5.5f, 3.5f) + Oval(apart, y, 5.5f, 3.5f), Blush);
 
         /// <summary>A button nose over a small smile.</summary>
         InkDrawing Muzzle(float y, Color nose)

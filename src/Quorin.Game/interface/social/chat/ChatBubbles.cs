@@ -33,7 +33,13 @@ sealed class ChatBubbles(QuorinInterface ui, Element stream)
             Kit.Label(row, stamp, 0, 0, width, 28, 13, ChatSecondary, align: TextAlign.Center);
             top = StampRoom;
         }
-        ui.Pages.Portraits.Portrait(row, message.From.Id, mine ? width - Margin - PortraitSide : Margin, top, PortraitSide);
+        ui.Pages.Portraits.Portrait(
+            row,
+            message.From.Id,
+            mine ? width - Margin - PortraitSide : Margin,
+            top,
+            PortraitSide
+        );
         var room = width - Indent - Margin;
         if (!mine && message.Action == VisitAction.Say)
         {

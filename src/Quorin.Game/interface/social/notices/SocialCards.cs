@@ -92,7 +92,16 @@ public sealed class SocialCards(QuorinInterface ui) : InterfacePart(ui)
 
         var (top, key) = (decisionStatus.Rect.YMax + 4, (width - 38) / 2);
         Kit.ActionButton(card, "拒绝", 14, top, key, row, () => popups.AnswerDecision(mail, false), dark: true);
-        Kit.ActionButton(card, "接受", key + 24, top, key, row, () => popups.AnswerDecision(mail, true), selected: true);
+        Kit.ActionButton(
+            card,
+            "接受",
+            key + 24,
+            top,
+            key,
+            row,
+            () => popups.AnswerDecision(mail, true),
+            selected: true
+        );
         card.Height = top + row + 14;
         card.Anchor(Feedbacks.Middle);
         return card;

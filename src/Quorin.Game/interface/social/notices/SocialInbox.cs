@@ -169,7 +169,9 @@ public sealed class SocialInbox(QuorinInterface ui) : InterfacePart(ui)
         var answered = pendingSocial.Find(mail =>
             failed.AnswersEvent
                 ? mail.eventId == failed.eventId
-                : failed.action is RoomAction.Accept or RoomAction.Decline && IsFriendRequest(mail) && mail.id == failed.target
+                : failed.action is RoomAction.Accept or RoomAction.Decline
+                    && IsFriendRequest(mail)
+                    && mail.id == failed.target
         );
         if (answered is null)
             return;

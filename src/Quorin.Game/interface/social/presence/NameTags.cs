@@ -95,7 +95,18 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
         var (isAbbot, ornate) = (rank == VisitorRank.Abbot, rank >= VisitorRank.Elder);
         var badge = root.Box("等级", 0, 0, 0, Kit.ReadableSize(style.Size) + 9, style.Ink, radius: 6);
         badge.Box("底色", 0, 0, 0, 0, style.Fill, radius: 5).Stretch(isAbbot ? 2 : 1);
-        var title = Kit.Label(badge, style.Title, 0, 0, 0, 0, style.Size, style.Ink, rank > VisitorRank.Volunteer, TextAlign.Center);
+        var title = Kit.Label(
+            badge,
+            style.Title,
+            0,
+            0,
+            0,
+            0,
+            style.Size,
+            style.Ink,
+            rank > VisitorRank.Volunteer,
+            TextAlign.Center
+        );
         badge.Width = MathF.Ceiling(title.OneLine().Stretched().PreferredWidth) + (ornate ? 36 : 16);
         if (ornate)
             foreach (var x in (ReadOnlySpan<float>)[9, badge.Width - 9])

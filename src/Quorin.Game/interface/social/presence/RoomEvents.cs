@@ -39,7 +39,11 @@ public sealed class RoomEvents(QuorinInterface ui) : InterfacePart(ui)
         }
         if (notice.Action is VisitAction.Invite or VisitAction.Accept or VisitAction.Decline)
             Pages.Inbox.UnreadFriends = true;
-        if (notice.Action == VisitAction.Invite && notice.To.Actor == Social.LocalId && QuorinAccountProgress.Current is null)
+        if (
+            notice.Action == VisitAction.Invite
+            && notice.To.Actor == Social.LocalId
+            && QuorinAccountProgress.Current is null
+        )
         {
             Pages.RoomRequests.AnnounceFriendRequest(notice.From);
             return;

@@ -36,8 +36,28 @@ public sealed class VisitHud(QuorinInterface ui) : InterfacePart(ui)
     {
         Pages.NameTags.Build();
         var x = Width - (Player.TouchControlsActive ? 188 : 104);
-        ActionShortcut = Kit.ActionButton(Page, "动作", x, Height - 147, 78, 48, () => Player.SetActionMenuOpen(true), dark: true);
-        VisitorsShortcut = Kit.MenuKey(Page, "同修", "Message", 16, 15, 106, 52, Theme.Wisteria, OpenSocial, framed: true).Parent!;
+        ActionShortcut = Kit.ActionButton(
+            Page,
+            "动作",
+            x,
+            Height - 147,
+            78,
+            48,
+            () => Player.SetActionMenuOpen(true),
+            dark: true
+        );
+        VisitorsShortcut = Kit.MenuKey(
+            Page,
+            "同修",
+            "Message",
+            16,
+            15,
+            106,
+            52,
+            Theme.Wisteria,
+            OpenSocial,
+            framed: true
+        ).Parent!;
         VisitorsShortcut.Pivot = Feedbacks.Middle;
         visitBadge = VisitorsShortcut.UnreadDot(false);
         visitPulse = Page.MakeFeedback(VisitorsShortcut.Pulse(1.07f, 1.07f, 0.2f));

@@ -55,7 +55,16 @@ public sealed class OwnCardTab(QuorinInterface ui) : InterfacePart(ui)
     void LightKey(string label, string dotName, string light, float gap, Action action, bool selected = false)
     {
         var height = Rows.MenuRowHeight;
-        Kit.ActionButton(Rows.Content, label, 0, Rows.Take(height, gap), Rows.PageWidth, height, Refreshing(action), selected)
+        Kit.ActionButton(
+                Rows.Content,
+                label,
+                0,
+                Rows.Take(height, gap),
+                Rows.PageWidth,
+                height,
+                Refreshing(action),
+                selected
+            )
             .Box(dotName, 12, (height - 10) / 2, 10, 10, LightColor(light), radius: 5);
     }
 

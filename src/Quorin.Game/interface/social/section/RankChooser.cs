@@ -37,7 +37,10 @@ public sealed class RankChooser(QuorinInterface ui) : InterfacePart(ui)
     {
         var current = Social!.Profile.rank;
         var arrow = choosingRank ? "Arrow Simple (Up)" : "Arrow Simple (Down)";
-        Rows.Keys(Theme.Amber, new MenuLink(StyleOf(current).Title, arrow, Refreshing(() => choosingRank = !choosingRank)));
+        Rows.Keys(
+            Theme.Amber,
+            new MenuLink(StyleOf(current).Title, arrow, Refreshing(() => choosingRank = !choosingRank))
+        );
         if (Practice is not null)
             Rows.Note(VirtueLine(Practice.Record.virtue, Practice.VirtueRank), 42);
         if (!choosingRank)
@@ -57,7 +60,17 @@ public sealed class RankChooser(QuorinInterface ui) : InterfacePart(ui)
     {
         var style = StyleOf(rank);
         var check = selected ? Kit.MenuIcon("Check") : null;
-        var key = Kit.ActionButton(Rows.Content, style.Title, at.X, at.Y, at.Width, at.Height, Choose, selected, icon: check);
+        var key = Kit.ActionButton(
+            Rows.Content,
+            style.Title,
+            at.X,
+            at.Y,
+            at.Width,
+            at.Height,
+            Choose,
+            selected,
+            icon: check
+        );
         if (!selected)
             key.Normal = new ButtonLook(style.Fill, style.Ink);
 

@@ -57,7 +57,12 @@ public sealed class RoomsTab(QuorinInterface ui) : InterfacePart(ui)
         var friends = Array.FindAll(
             directory.links,
             link =>
-                link is { relation: Relation.Friend, together: false, light: not (StatusLight.Offline or StatusLight.Red) }
+                link
+                    is {
+                        relation: Relation.Friend,
+                        together: false,
+                        light: not (StatusLight.Offline or StatusLight.Red)
+                    }
         );
         foreach (var friend in friends)
             Rows.Row($"邀请 {friend.name}", () => Pages.Rooms.QueueRoom(RoomAction.Invite, friend.id));

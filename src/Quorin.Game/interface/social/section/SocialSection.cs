@@ -76,7 +76,9 @@ public sealed class SocialSection(QuorinInterface ui) : InterfacePart(ui)
         if (!string.IsNullOrWhiteSpace(Notice()))
             Rows.Note(Notice());
         var room = Social!;
-        RefreshOnChange(() => (Notice(), Pages.Rooms.DirectoryVersion, room.Joined, room.TradeVersion, room.RosterVersion));
+        RefreshOnChange(() =>
+            (Notice(), Pages.Rooms.DirectoryVersion, room.Joined, room.TradeVersion, room.RosterVersion)
+        );
 
         string Notice() => Pages.Rooms.RoomMessage != "" ? Pages.Rooms.RoomMessage : Social!.Notice;
     }

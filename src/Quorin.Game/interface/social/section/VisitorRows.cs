@@ -30,7 +30,8 @@ public sealed class VisitorRows(QuorinInterface ui) : InterfacePart(ui)
             : Kit.ActionButton(Rows.Content, RowName, 0, y, width, RowHeight, openProfile);
         (row as QuorinButton)?.Caption.Active = false;
         Pages.Portraits.Portrait(row, id, 8, 6, 33);
-        Kit.Label(row, name, NameLeft, 0, MathF.Max(1, width - NameLeft - reserved), RowHeight, 18, Theme.Text).Elided();
+        Kit.Label(row, name, NameLeft, 0, MathF.Max(1, width - NameLeft - reserved), RowHeight, 18, Theme.Text)
+            .Elided();
         return row;
     }
 
@@ -54,8 +55,12 @@ public sealed class VisitorRows(QuorinInterface ui) : InterfacePart(ui)
             Relation.Sent => "已邀请",
             _ => "加好友",
         };
-        Key(caption, 148, 76, () => Pages.Friends.RequestFriend(visitor.Id, accept: relation == Relation.Received))
-            .Interactable = relation is null or Relation.Received;
+        Key(
+            caption,
+            148,
+            76,
+            () => Pages.Friends.RequestFriend(visitor.Id, accept: relation == Relation.Received)
+        ).Interactable = relation is null or Relation.Received;
         Key("私聊", 69, 65, () => Pages.Chat.OpenConversation(visitor.Id, visitor.Name));
 
         QuorinButton Key(string label, float fromRight, float width, Action action) =>
