@@ -31,6 +31,7 @@ public sealed class QuorinVillage : Component
 
     /// <summary>What the avatar walks toward before it uses the pond.</summary>
     public Collider? PondLanding { get; set; }
+    public QuorinReleasePond? ReleasePond { get; set; }
 
     /// <summary>Where a released animal enters the water, facing away from the landing.</summary>
     public Node? Water { get; set; }

@@ -72,6 +72,7 @@ public sealed class VillagePages(QuorinInterface ui) : InterfacePart(ui), IVilla
     {
         Village = Host.Scenes.Find<QuorinVillage>();
         Village?.Bind(this, Player.Motor.Node);
+        Village?.ReleasePond?.Bind(Practice, Village, Player.Motor.Node);
     }
 
     void VillageFrame()

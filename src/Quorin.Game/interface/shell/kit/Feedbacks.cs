@@ -10,17 +10,17 @@ public static class Feedbacks
 {
     public static readonly Vector2 Middle = new(0.5f);
 
-    static readonly Vector2[] Swell = [new(0, 0), new(0.23f, 1), new(1, 0)];
-    static readonly Vector2[] Wobble = [new(0, 0), new(0.18f, 1), new(0.54f, -0.31f), new(1, 0)];
+    static readonly KeyCurve Swell = new((0, 0), (0.23f, 1), (1, 0));
+    static readonly KeyCurve Wobble = new((0, 0), (0.18f, 1), (0.54f, -0.31f), (1, 0));
 
     public static Feedback Pulse(this Element target, float x, float y, float duration) =>
-        new(duration, t => target.Scale = Vector2.Lerp(Vector2.One, new Vector2(x, y), Follow(Swell, t)));
+        new(duration, t => target.Scale = Vector2.Lerp(Vector2.One, new Vector2(x, y), Swell.At(t)));
 
     public static Feedback Fade(this Element target, float from, float to, float duration) =>
         new(duration, t => target.Alpha = Scalar.Lerp(from, to, QuorinMenuMotion.EaseOut(t)));
 
     public static Feedback Settle(this Element target, float degrees, float duration) =>
-        new(duration, t => target.Rotation = degrees * Follow(Wobble, t));
+        new(duration, t => target.Rotation = degrees * Wobble.At(t));
 
     /// <summary>Plays the effects together, for as long as the owner is shown.</summary>
     public static Tween MakeFeedback(this Element owner, params Feedback[] effects)
@@ -35,15 +35,5 @@ public static class Feedbacks
                     effect.Apply(Scalar.Clamp01(t * longest / effect.Duration));
             }
         );
-    }
-
-    /// <summary>A curve that passes level through each of its keys.</summary>
-    static float Follow(Vector2[] keys, float t)
-    {
-        var next = 1;
-        while (next < keys.Length - 1 && keys[next].X < t)
-            next++;
-        var (from, to) = (keys[next - 1], keys[next]);
-        return Scalar.Lerp(from.Y, to.Y, Scalar.SmoothStep(from.X, to.X, t));
     }
 }
