@@ -26,10 +26,13 @@ public sealed class LineView : Visual
         if (tube.Positions.Length != Points.Length * Sides)
             Resize();
 
-        var across = Vector3.Zero;
+        var (across, along) = (Vector3.Zero, Vector3.Forward);
         for (var i = 0; i < Points.Length; i++)
         {
-            var along = (Points[Math.Min(i + 1, Points.Length - 1)] - Points[Math.Max(i - 1, 0)]).Normalized;
+            // Where points repeat, the ring keeps the last direction instead of collapsing flat.
+            var ahead = (Points[Math.Min(i + 1, Points.Length - 1)] - Points[Math.Max(i - 1, 0)]).Normalized;
+            if (ahead != Vector3.Zero)
+                along = ahead;
             // Carrying the last ring's direction along keeps the tube from twisting.
             across = across.OnPlane(along).Normalized;
             if (across == Vector3.Zero)

@@ -72,6 +72,26 @@ public sealed class ActivityTests
     }
 
     [Fact]
+    public void The_drawn_mallet_falls_onto_the_drum_and_settles_back_however_long_a_frame_takes()
+    {
+        using var player = WithEnergy(100);
+        var panel = player.Find<RitualOverlay>();
+        panel.Open(RitualOverlay.WoodenFishMode);
+        Assert.Equal((17, false), (panel.MalletAngle, panel.IsStriking));
+
+        Assert.True(panel.TryStep());
+        panel.Advance(2, focused: true);
+        var atContact = panel.MalletAngle;
+        player.Wait(0.05);
+        var rebounding = (panel.MalletAngle, panel.IsStriking);
+        panel.Advance(2, focused: true);
+
+        Assert.Equal(2, atContact, 0.001f);
+        Assert.True(rebounding is (> 2 and < 17, true));
+        Assert.Equal((17, false), (panel.MalletAngle, panel.IsStriking));
+    }
+
+    [Fact]
     public void One_drag_or_one_turn_of_the_wheel_moves_one_bead()
     {
         using var player = WithEnergy(100);

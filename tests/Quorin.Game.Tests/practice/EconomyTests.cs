@@ -67,6 +67,36 @@ public sealed class EconomyTests : IDisposable
         );
     }
 
+    [Theory]
+    [InlineData("bowl", 4.99f, 0, 4.99f, 0)]
+    [InlineData("bowl", 5, 9, 0, 1)]
+    [InlineData("incense", 7.99f, 0, 7.99f, 0)]
+    [InlineData("incense", 8, 3, 0, 3)]
+    [InlineData("woodcut", 3.99f, 0, 3.99f, 0)]
+    [InlineData("woodcut", 4, 2, 0, 0)]
+    public void A_practice_that_costs_energy_pays_only_when_the_energy_is_there(
+        string practice,
+        float energy,
+        int merit,
+        float energyLeft,
+        int counted
+    )
+    {
+        var practising = With(new() { energy = energy });
+        Action act = practice switch
+        {
+            "bowl" => () => practising.Credit(RitualKind.SingingBowl),
+            "incense" => practising.CreditIncense,
+            _ => () => practising.CompleteWoodcut(),
+        };
+
+        act();
+
+        var record = practising.Record;
+        Assert.Equal((merit, energyLeft, counted), (record.merit, record.energy, record.bells + record.incenseSticks));
+        Assert.Equal(merit == 0, practising.LowEnergyNoticeUntil > game.Host.Clock.Unscaled);
+    }
+
     [Fact]
     public void Each_bead_mark_pays_once_even_after_moving_back_or_clearing_the_record()
     {

@@ -81,6 +81,25 @@ public sealed class PracticeRecordTests : IDisposable
     }
 
     [Fact]
+    public void A_room_worker_practises_in_memory_and_writes_no_preferences()
+    {
+        var stored = Json.Write(
+            new PracticeRecord { localJournal = new() { plan = [new() { task = WorkTask.CarryWater, minutes = 60 }] } }
+        );
+        using var worker = new TestHost(new HostOptions { IsBatch = true });
+        worker.Host.Preferences.SetText(RitualPractice.SaveKey, stored);
+        var practice = new Node("practice").Add(new RitualPractice());
+
+        practice.Credit(RitualKind.WoodenFish);
+        practice.ResetRecord();
+        worker.Host.App.SetPaused(true);
+        worker.Host.App.Quit();
+
+        Assert.False(practice.LocalJournalEnabled);
+        Assert.Equal(stored, worker.Host.Preferences.GetText(RitualPractice.SaveKey));
+    }
+
+    [Fact]
     public void An_old_record_is_migrated_and_its_impossible_numbers_repaired()
     {
         using var player = Play(

@@ -75,4 +75,35 @@ public sealed class VisualTests : IDisposable
         game.Wait(1);
         Assert.Equal(0, emitter.Count);
     }
+
+    [Fact]
+    public void A_line_is_a_tube_of_its_widths_that_follows_points_edited_in_place()
+    {
+        var stream = new Node("Stream").Add(
+            new LineView
+            {
+                Points = [new(0, 1, 0), new(0, 0, 0), new(1, 0, 0), new(1, 0, 0)],
+                StartWidth = 0.2f,
+                EndWidth = 0.1f,
+            }
+        );
+        Assert.True(stream.Bounds.Contains(new(0.05f, 1.05f, 0)));
+
+        AssertRadii(stream.MeshFor(camera, 0)!);
+        stream.Points[0] = new(0, 2, 0);
+        var moved = stream.MeshFor(camera, 0)!;
+        AssertRadii(moved);
+        Assert.Equal(3 * 5 * 6, moved.Indices.Length);
+        Assert.Null(new Node("Short").Add(new LineView { Points = [Vector3.Zero] }).MeshFor(camera, 0));
+
+        void AssertRadii(Mesh tube)
+        {
+            for (var i = 0; i < tube.Positions.Length; i++)
+            {
+                var (point, radius) = (stream.Points[i / 5], float.Lerp(0.1f, 0.05f, i / 5 / 3f));
+                Assert.Equal(radius, Vector3.Distance(point, tube.Positions[i]), 0.0001f);
+                Assert.False(float.IsNaN(tube.Normals[i].X));
+            }
+        }
+    }
 }

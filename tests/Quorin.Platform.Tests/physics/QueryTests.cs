@@ -21,6 +21,51 @@ public sealed class QueryTests : IDisposable
             "box" => new CollisionBox(new Vector3(2)),
             "sphere" => new CollisionSphere(1),
             "capsule" => new CollisionCapsule(1, 4),
+            "mesh" => new CollisionMesh(
+                [
+                    .. Enumerable
+                        .Range(0, 8)
+                        .Select(bits => new Vector3(bits & 1, bits >> 1 & 1, bits >> 2) * 2 - Vector3.One),
+                ],
+                [
+                    0,
+                    2,
+                    1,
+                    1,
+                    2,
+                    3,
+                    4,
+                    5,
+                    6,
+                    5,
+                    7,
+                    6,
+                    0,
+                    1,
+                    4,
+                    1,
+                    5,
+                    4,
+                    2,
+                    6,
+                    3,
+                    3,
+                    6,
+                    7,
+                    0,
+                    4,
+                    2,
+                    2,
+                    4,
+                    6,
+                    1,
+                    3,
+                    5,
+                    3,
+                    7,
+                    5,
+                ]
+            ),
             _ => new CollisionHull(
                 Enumerable.Range(0, 27).Select(i => new Vector3(i % 3, i / 3 % 3, i / 9) - Vector3.One)
             ),
@@ -31,6 +76,7 @@ public sealed class QueryTests : IDisposable
     [InlineData("sphere")]
     [InlineData("capsule")]
     [InlineData("hull")]
+    [InlineData("mesh")]
     public void Every_query_agrees_on_where_a_shape_is(string shape)
     {
         var original = At(new(50, 0, 0), TwoMetresAcross(shape));
@@ -47,11 +93,14 @@ public sealed class QueryTests : IDisposable
 
         Assert.Equal(1, World.CastSphere(Ahead, 0.5f, 10, hits));
         Assert.Equal(3.5f, hits[0].Distance, 0.001f);
+        Assert.Equal(1, World.CastCapsule(new Capsule(Vector3.Left, Vector3.Right, 0.5f), Vector3.Forward, 10, hits));
+        Assert.Equal(3.5f, hits[0].Distance, 0.001f);
         AssertNear(new(0, 0, 4), collider.ClosestPoint(Vector3.Zero));
-        AssertNear(new(0, 0, 5), collider.ClosestPoint(new(0, 0, 5)));
         Assert.Equal(0, World.OverlapSphere(Vector3.Zero, 3.99f, found));
         Assert.Equal(1, World.OverlapSphere(Vector3.Zero, 4.01f, found));
-        Assert.False(World.IsClear(Capsule.Sphere(new(0, 0, 6), 0.1f)));
+        // A triangle mesh is a skin with no inside.
+        AssertNear(collider.IsConvex ? new(0, 0, 5) : new(0, 0, 4), collider.ClosestPoint(new(0, 0, 5)));
+        Assert.Equal(!collider.IsConvex, World.IsClear(Capsule.Sphere(new(0, 0, 6), 0.1f)));
     }
 
     [Fact]

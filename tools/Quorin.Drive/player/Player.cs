@@ -231,7 +231,8 @@ public sealed class Player : IDisposable
             ["players"] = room?.PlayerCount ?? 0,
         };
 
-        static double Rounded(float value) => Math.Round(value, 3);
+        // Adding zero turns a rounded -0, which would print as "-0", into 0.
+        static double Rounded(float value) => Math.Round(value, 3) + 0.0;
     }
 
     /// <summary>Closes the game as its window's close button does.</summary>
