@@ -91,6 +91,22 @@ public sealed class AdmissionTests : IDisposable
     }
 
     [Fact]
+    public void A_guest_back_from_chopping_wood_takes_the_stance_at_the_block_or_else_a_place_near_the_start()
+    {
+        var (first, second) = (courtyard.Outsider("甲"), courtyard.Outsider("乙"));
+        var anywhere = courtyard.Enter(first, workTask: 4).Wait(0.5).Avatar.Node.Position;
+        var block = new Node("Chopping block", courtyard.Worker.Host.Scenes.Root) { Position = Places.Start.Stand };
+        SocialSession.WoodWorkStation = block;
+
+        var atWork = courtyard.Enter(second, workTask: 4).Wait(0.5).Avatar.Node.Position;
+
+        Assert.InRange(Vector3.Distance(anywhere, Places.Start.Stand), 0, 2.9f);
+        // The feet start just above the ground and settle on it.
+        var stance = new Vector3(0.045f, 0, Places.Start.Stand.Z - 0.705f);
+        Assert.InRange(Vector3.Distance(atWork, stance), 0, 0.05f);
+    }
+
+    [Fact]
     public void A_silent_room_is_given_up_after_twenty_seconds_not_counting_a_pause()
     {
         var guest = courtyard.Guest("甲");

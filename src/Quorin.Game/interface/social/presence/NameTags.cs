@@ -16,7 +16,12 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
     const float NameIndent = 25;
     const float WidestName = 180;
 
+    /// <summary>Nearer tags are drawn over farther ones, or a far name would cover the one beside the player.</summary>
+    static readonly Comparison<NameTag> FartherFirst = (a, b) =>
+        b.Depth.CompareTo(a.Depth) is not 0 and var order ? order : a.Actor.CompareTo(b.Actor);
+
     readonly List<NameTag> nameTags = [];
+    readonly List<NameTag> byDepth = [];
     int hudRoster;
 
     /// <summary>Its children are the tags, which other markers keep clear of.</summary>
@@ -38,6 +43,11 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
                 tag.Rig = room.VisitorRig(tag.Actor);
             tag.Root.Active = TryPlace(tag, camera, isOwn: tag == nameTags[0]);
         }
+        byDepth.Clear();
+        byDepth.AddRange(nameTags);
+        byDepth.Sort(FartherFirst);
+        for (var i = 0; i < byDepth.Count; i++)
+            byDepth[i].Root.MoveTo(i);
     }
 
     void TagEverybody(SocialSession room)
@@ -54,10 +64,12 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
 
     bool TryPlace(NameTag tag, Camera camera, bool isOwn)
     {
+        tag.Depth = float.PositiveInfinity;
         if (!tag.Rig.Exists() || tag.Rig.HeadBone is null || (isOwn && Player.View.Mode == AvatarCamera.FirstPerson))
             return false;
         var top = tag.Rig.HeadTopOnScreen(camera);
         var (point, depth, root) = (new Vector2(top.X, top.Y), top.Z, tag.Root);
+        tag.Depth = depth;
         if (depth >= SeenMetres || depth <= camera.NearPlane || !camera.PixelRect.Contains(point))
             return false;
         var head = Stage.ToPage(point);
@@ -121,5 +133,8 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
 
         /// <summary>None until the visitor's avatar has appeared.</summary>
         public AvatarRig? Rig { get; set; }
+
+        /// <summary>From the camera, in metres; infinite while the tag is hidden.</summary>
+        public float Depth { get; set; }
     }
 }

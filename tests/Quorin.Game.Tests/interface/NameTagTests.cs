@@ -1,0 +1,32 @@
+using Quorin.Drive;
+using Quorin.Platform.Ui;
+
+namespace Quorin.Tests;
+
+public sealed class NameTagTests : IDisposable
+{
+    readonly SimulatedCourtyard courtyard = new();
+
+    public void Dispose() => courtyard.Dispose();
+
+    [Fact]
+    public void The_nearest_visitors_name_is_drawn_over_those_behind_it()
+    {
+        var (ann, bo, cy) = (courtyard.Guest("甲"), courtyard.Guest("乙"), courtyard.Guest("丙"));
+        ann.StandAt(new Vector3(0, 0, 36), 180);
+        bo.StandAt(new Vector3(-0.9f, 0, 32.5f), 0);
+        cy.StandAt(new Vector3(1.1f, 0, 32), 340).Wait(1);
+        Assert.Equal("甲", FrontName());
+
+        bo.StandAt(new Vector3(-0.5f, 0, 37.6f), 0).Wait(1);
+        Assert.Equal("乙", FrontName());
+
+        string? FrontName() =>
+            ann
+                .Interface.Pages.NameTags.NameLayer.Children[^1]
+                .Descendants()
+                .OfType<TextElement>()
+                .Select(label => label.Text)
+                .Last();
+    }
+}
