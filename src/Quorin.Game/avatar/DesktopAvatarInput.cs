@@ -154,6 +154,9 @@ public sealed class DesktopAvatarInput : Component
 
     /// <summary>How the settings were last loaded or saved.</summary>
     public string? SettingsMessage => Settings.Message;
+
+    /// <summary>Why the stored settings could not be used this run; none once they are reset.</summary>
+    public string? SettingsWarning => Settings.LoadWarning;
     public bool CareMode => Settings.Record?.careMode ?? true;
     public bool SimpleControls => Settings.Record?.simpleControls ?? false;
     public bool FixedJoystick => Settings.Record?.fixedJoystick ?? false;

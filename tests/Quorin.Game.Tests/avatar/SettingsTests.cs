@@ -80,6 +80,17 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void No_two_keys_start_out_shared_and_none_is_the_practice_panels_tab_or_escape()
+    {
+        using var yard = new PlayerYard();
+        string[] paths = [.. yard.Player.Controls.Rows.Select(row => row.Path.ToLowerInvariant())];
+        Assert.Equal(paths.Length, paths.Distinct().Count());
+        Assert.DoesNotContain("<keyboard>/tab", paths);
+        Assert.DoesNotContain("<keyboard>/escape", paths);
+        Assert.Equal("", yard.Player.Controls.Message);
+    }
+
+    [Fact]
     public void An_account_keeps_the_model_and_the_device_keeps_its_own()
     {
         using var yard = new PlayerYard(storedSettings: """{"avatarName":"local"}""");

@@ -101,6 +101,15 @@ public sealed class MenuPageTests
     }
 
     [Fact]
+    public void The_settings_page_says_that_damaged_settings_were_set_aside_until_they_are_reset()
+    {
+        var damaged = new PlayerOptions { Preferences = [(DesktopAvatarInput.PreferenceKey, "{\"fieldOfView\":")] };
+        using var player = Player.InMonastery(damaged).Wait(1).Click("菜单").Click("设置");
+        player.Expect("保存的设置无法读取，已使用默认设置");
+        player.Click("恢复默认设置").Click("确认恢复").Refute("保存的设置无法读取");
+    }
+
+    [Fact]
     public void Every_setting_takes_effect_and_survives_a_restart_until_all_are_reset()
     {
         using var folder = new TempFolder();

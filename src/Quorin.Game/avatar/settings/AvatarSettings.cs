@@ -23,6 +23,9 @@ sealed class AvatarSettings(DesktopAvatarInput player)
     /// <summary>How the last load or save went.</summary>
     public string? Message { get; private set; }
 
+    /// <summary>Why the stored settings were set aside at start, until the player resets them.</summary>
+    public string? LoadWarning { get; private set; }
+
     /// <summary>Degrees for each pixel.</summary>
     public float Sensitivity => Record?.sensitivity ?? player.MouseSensitivity;
 
@@ -45,6 +48,7 @@ sealed class AvatarSettings(DesktopAvatarInput player)
             debugPanel = player.ShowDebugPanel,
         };
         (Record, Message) = DesktopPreferences.Load(DesktopAvatarInput.PreferenceKey, defaults);
+        LoadWarning = Message;
         player.View.SetMode(Record.cameraMode);
         player.Controls.Load(Record.bindings);
         player.Controls.Changed += BindingsChanged;
@@ -105,6 +109,7 @@ sealed class AvatarSettings(DesktopAvatarInput player)
             return;
         Record = Json.Copy(defaults);
         Record.avatarName = model;
+        LoadWarning = null;
         player.View.SetMode(Record.cameraMode);
         // Resetting the keys reports a change, which puts the whole record into effect.
         player.Controls.Reset();

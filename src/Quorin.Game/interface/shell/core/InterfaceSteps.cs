@@ -167,6 +167,7 @@ public enum HudUpdate
 /// <summary>The usage settings, from top to bottom.</summary>
 public enum SettingsRow
 {
+    LoadWarning,
     Rank,
     DisplayAndSound,
     ProfileStatus,

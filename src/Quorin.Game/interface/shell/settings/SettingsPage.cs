@@ -21,6 +21,7 @@ public sealed class SettingsPage(QuorinInterface ui) : InterfacePart(ui)
             Refreshing(CancelReset)
         );
         var rows = tables.SettingsRows;
+        rows.Add(SettingsRow.LoadWarning, LoadWarning);
         rows.Add(SettingsRow.DisplayAndSound, () => Rows.FramedRows("显示与声音", Theme.Porcelain, DisplayAndSound));
         rows.Add(SettingsRow.Controls, () => Rows.FramedRows("操作", Theme.Amber, Controls));
         rows.Add(SettingsRow.DebugPanel, () => Rows.ToggleRow("调试面板", Player.DebugPanelVisible, ShowDebugPanel));
@@ -31,6 +32,13 @@ public sealed class SettingsPage(QuorinInterface ui) : InterfacePart(ui)
     {
         if (Player.PreferencesSnapshot is not null)
             Ui.Tables.SettingsRows.RunAll();
+    }
+
+    /// <summary>The settings are saved again at the first change, so the reason they were set aside stays here.</summary>
+    void LoadWarning()
+    {
+        if (!string.IsNullOrEmpty(Player.SettingsWarning))
+            Rows.Note(Player.SettingsWarning);
     }
 
     void DisplayAndSound()
