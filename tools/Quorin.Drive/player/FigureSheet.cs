@@ -35,6 +35,9 @@ sealed class FigureSheet(Player player)
     /// <summary>Sits on a bench, besides sitting on the floor.</summary>
     const string OnBench = "sit-bench";
 
+    /// <summary>Stands with the water yoke on the shoulder.</summary>
+    const string CarryingWater = "carry-water";
+
     static readonly Vector3 Middle = new(0, 0.02f, 30);
 
     public void Take(string folder)
@@ -51,7 +54,7 @@ sealed class FigureSheet(Player player)
         var figures = local.Rig.Avatars.Select((_, index) => Figure(studio, index, Spot(index))).ToList();
         player.Wait(1);
 
-        string[] poses = [.. local.Motor.Poses.Select(pose => pose.Id), OnBench];
+        string[] poses = [.. local.Motor.Poses.Select(pose => pose.Id), OnBench, CarryingWater];
         foreach (var pose in poses)
         foreach (var (view, heading) in (ReadOnlySpan<(string, float)>)[("front", 0), ("side", 90)])
         {
@@ -127,10 +130,18 @@ sealed class FigureSheet(Player player)
         {
             PoseIds.Pray => figure.EnterSeat(spot, null, pose, Pad(props, at + facing * Vector3.Forward * PadAhead)),
             OnBench => Bench(props, at, heading).Enter(figure),
+            CarryingWater => Carry(figure),
             _ => figure.TrySetPose(pose),
         };
         if (!taken)
             throw player.Failure($"{figure.Node.Name} can't take the pose {pose}: {figure.LastRejection}");
+    }
+
+    static bool Carry(AvatarMotor figure)
+    {
+        var rig = figure.Node.Require<AvatarRig>();
+        rig.SetWaterCarry(true);
+        return rig.CarryingWater;
     }
 
     /// <summary>A prayer pad on the paving, and the surface on its top.</summary>
