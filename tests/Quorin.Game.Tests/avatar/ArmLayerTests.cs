@@ -108,26 +108,20 @@ public sealed class ArmLayerTests
     }
 
     [Theory]
-    [InlineData(0.3f, 0.3f)]
-    [InlineData(5, 0.582f)]
-    [InlineData(0.01f, 0.13f)]
-    public void An_aimed_arm_neither_locks_nor_folds_flat(float target, float reached)
+    [InlineData(0.3f, 0.3f, false)]
+    [InlineData(5, 0.582f, false)]
+    [InlineData(0.01f, 0.13f, false)]
+    [InlineData(0.3f, 0.3f, true)]
+    public void An_aimed_arm_neither_locks_nor_folds_flat(float target, float reached, bool hintAlongArm)
     {
+        // A hint that points almost along the arm, a little up, is too weak to follow: the elbow hangs down.
+        var hint = hintAlongArm ? new Vector3(0, 0.05f, 1) : Vector3.Down;
         using var game = new TestHost();
         var upper = new Node("Upper");
         var lower = new Node("Lower", upper) { LocalPosition = Vector3.Right * 0.3f };
         var hand = new Node("Hand", lower) { LocalPosition = Vector3.Right * 0.3f };
         Assert.True(
-            AvatarGripIK.AimArm(
-                upper,
-                lower,
-                hand,
-                Vector3.Forward * target,
-                Vector3.Down,
-                Vector3.Forward,
-                Vector3.Up,
-                1
-            )
+            AvatarGripIK.AimArm(upper, lower, hand, Vector3.Forward * target, hint, Vector3.Forward, Vector3.Up, 1)
         );
         Yard.AssertNear(Vector3.Forward * reached, hand.Position, 0.001f);
         Assert.True(lower.Position.Y < 0);

@@ -99,6 +99,22 @@ public sealed class MotorTests : IDisposable
     }
 
     [Fact]
+    public void A_model_too_tall_for_the_spot_takes_the_respawn_point_at_once_but_never_one_inside_the_avatar()
+    {
+        motor.FallRespawnDistance = 1;
+        Assert.Equal(2, motor.FallRespawnDistance);
+        motor.RespawnPoint = new Node("Own", motor.Node) { LocalPosition = new(4, 0, 0) };
+        Assert.Equal(Vector3.Zero, motor.RespawnPosition);
+
+        Block(new(-1, 1.5f, -1), new(1, 1.6f, 1));
+        motor.RespawnPoint = new Node("Clear") { Position = new(8, 0, 0), Rotation = Quaternion.Heading(90) };
+        motor.InitializeDimensions(1.8f, 0.25f);
+        Assert.Equal((1.8f, null), (motor.BodyHeight, motor.LastRejection));
+        AssertNear(new(8, 0, 0), Position);
+        Assert.Equal(90, motor.Node.Rotation.Angles.Y, 0.01f);
+    }
+
+    [Fact]
     public void A_seat_takes_one_avatar_until_it_gets_up_by_moving()
     {
         var seat = Seat(new(3, 0.4f, 0));

@@ -17,6 +17,7 @@ public sealed class Script(Player player, TextWriter output)
           expect TEXT, refute TEXT      a text shows within 10 s; none does now
           texts, pref KEY, state        print the visible texts, a preference, the player's state
           shot FILE                     save a PNG
+          figures FOLDER                photograph every model in every pose, from the front and the side
         """;
 
     /// <exception cref="PlayFailure"/>
@@ -69,6 +70,9 @@ public sealed class Script(Player player, TextWriter output)
                 break;
             case ["shot", _, ..]:
                 player.Shot(text);
+                break;
+            case ["figures", _, ..]:
+                new FigureSheet(player).Take(text);
                 break;
             case ["state"]:
                 output.WriteLine(player.State().ToJsonString());

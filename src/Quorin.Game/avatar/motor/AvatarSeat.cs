@@ -90,7 +90,7 @@ public sealed class AvatarSeat : Component
         var scale = capsule.Node.WorldScale;
         if (capsule.Height * scale.Y >= capsule.Radius * MathF.Max(scale.X, scale.Z))
             return;
-        capsule.Node.Add(new CollisionBox(view.Mesh.Bounds) { Surface = capsule.Surface });
+        capsule.Node.Add(new CollisionBox(view.Mesh.Bounds) { Surface = capsule.Surface, IsUnseen = capsule.IsUnseen });
         capsule.Enabled = false;
     }
 }

@@ -64,6 +64,9 @@ public sealed class AvatarGripIK : Component
         const float FoldMargin = 0.025f;
         const float FullStretch = 0.97f;
 
+        // A hint that almost points along the arm says too little about which way the elbow goes.
+        const float LeastBendSquared = 0.01f;
+
         if (upperArm is null || forearm is null || hand is null)
             return false;
         var limb = new Limb(upperArm, forearm, hand);
@@ -77,8 +80,9 @@ public sealed class AvatarGripIK : Component
         );
         var distance = MathF.Min(MathF.Max(offset.Length(), folded), FullStretch * (u + f));
         var direction = offset.LengthSquared() > 1e-6f ? offset.Normalized : forward;
-        var bend = elbowHint.OnPlane(direction).Normalized;
-        limb.Reach(direction, distance, bend == Vector3.Zero ? (-up).OnPlane(direction).Normalized : bend, blend);
+        var bend = elbowHint.OnPlane(direction);
+        bend = (bend.LengthSquared() < LeastBendSquared ? (-up).OnPlane(direction) : bend).Normalized;
+        limb.Reach(direction, distance, bend, blend);
         return true;
     }
 

@@ -15,6 +15,7 @@ public sealed class AvatarPoseContacts
     const int Halvings = 7;
     const float ShortestBone = 0.001f;
     const float FullStretch = 0.98f;
+    const float LeastBendSquared = 0.01f;
 
     readonly AvatarDefinition definition;
     readonly Node? head;
@@ -154,9 +155,9 @@ public sealed class AvatarPoseContacts
                 return;
             var offset = Goal - Arm.Upper.Position;
             var direction = offset.LengthSquared() > 1e-8f ? offset.Normalized : Vector3.Forward;
-            var bend = (Elbow - Arm.Upper.Position).OnPlane(direction).Normalized;
-            if (bend == Vector3.Zero)
-                bend = Vector3.Up.OnPlane(direction).Normalized;
+            var bend = (Elbow - Arm.Upper.Position).OnPlane(direction);
+            // An elbow almost on the line from shoulder to goal says too little about which way it bends.
+            bend = (bend.LengthSquared() < LeastBendSquared ? Vector3.Up.OnPlane(direction) : bend).Normalized;
             Arm.Reach(direction, Arm.Within(offset.Length(), FullStretch), bend);
             Arm.End.Rotation = Rotation;
         }
