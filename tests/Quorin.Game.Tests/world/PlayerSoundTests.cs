@@ -3,6 +3,7 @@ using Quorin.Content;
 using Quorin.Content.Monastery;
 using Quorin.Content.Props;
 using Quorin.Content.Sounds;
+using Quorin.Drive;
 using Quorin.Platform.Audio;
 using Quorin.Platform.Input;
 using Quorin.Platform.Physics;
@@ -82,6 +83,17 @@ public sealed class PlayerSoundTests : IDisposable
         Assert.Equal(SoundNames.DrawWater, drawing!.Clip!.Name);
         Hold(4, Key.W);
         Assert.InRange(heard.Count(sound => sound.Kind == SoundNames.WaterSteps), 3, 5);
+    }
+
+    [Fact]
+    public void In_the_monastery_the_pails_of_a_carrier_slosh()
+    {
+        using var walker = Player.InMonastery();
+        var sloshes = 0;
+        walker.Host.Audio.Played += (_, clip, _) => sloshes += clip.Name.StartsWith(SoundNames.WaterSteps) ? 1 : 0;
+        walker.Avatar.Rig.SetWaterCarry(true);
+        walker.Hold("W", 3);
+        Assert.InRange(sloshes, 2, 5);
     }
 
     [Fact]
