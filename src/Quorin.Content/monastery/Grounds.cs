@@ -17,7 +17,8 @@ public static class Grounds
     /// <summary>Paths suit every player model, with a little room to spare.</summary>
     public static readonly WalkSettings Walking = new(Radius: 0.27f, Height: 1.35f);
 
-    public static void Build(Node root)
+    /// <summary>Returns the site, whose features others place their life and sounds by.</summary>
+    public static Site Build(Node root)
     {
         var site = new Site();
         UpperTerrace.Lay(site);
@@ -28,7 +29,7 @@ public static class Grounds
         site.Build(root.Child("寺院"));
         root.Add(new WalkArea(Mountain, Walking));
         if (!root.Host.Options.Draws)
-            return;
+            return site;
         AmbientLife.Build(root, site);
         root.Host.Scenery.Atmosphere = new()
         {
@@ -39,5 +40,6 @@ public static class Grounds
             MistDistance = 380,
             ShadowAreas = [Mountain, Valley],
         };
+        return site;
     }
 }

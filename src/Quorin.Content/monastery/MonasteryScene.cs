@@ -10,14 +10,14 @@ public static class MonasteryScene
 {
     public static IEnumerable<float> Build(Node root)
     {
-        Grounds.Build(root);
+        var site = Grounds.Build(root);
         TeaGardenProps.Build(root);
         TeaTables.Build(root);
         LibraryFixtures.Build(root);
         var instruments = HallInstruments.Build(root);
         MealStall.Build(root);
         var player = PlayerAvatar.Enter(root, Places.Start);
-        Soundscape.Build(root, player);
+        Soundscape.Build(root, player, [.. site.All<Tree>().Select(tree => tree.Position + tree.Feature.CrownBase)]);
         RitualUIInstaller.Install(root, player, instruments);
         if (!root.Host.App.IsBatch)
             new Node("寺院界面", root).Add(new QuorinInterface { Player = player, ShowBeadHandArtwork = true });

@@ -9,28 +9,14 @@ namespace Quorin.Content.Sounds;
 /// <summary>What is heard on the mountain, and where it comes from.</summary>
 public static class Soundscape
 {
-    const float CrownHeight = 5;
-
     /// <summary>The inside of the main hall, about its place.</summary>
     static readonly Bounds HallRoom = Bounds.Around(
         Anchors.MainHallRoom.Center - Places.Hall.Position,
         Anchors.MainHallRoom.Size
     );
 
-    static readonly Place[] PlacesUnderTrees =
-    [
-        Places.Meditation,
-        Places.Bell,
-        Places.Abbot,
-        Places.WishTree,
-        Places.Tea,
-        Places.Gate,
-        Places.Mushrooms,
-        Places.Woodshed,
-        Places.Pond,
-    ];
-
-    public static void Build(Node root, DesktopAvatarInput player)
+    /// <summary>Boughs are where the trees' crowns begin.</summary>
+    public static void Build(Node root, DesktopAvatarInput player, IReadOnlyList<Vector3> boughs)
     {
         // A room worker has nobody to listen.
         if (root.Host.Options.IsBatch)
@@ -40,7 +26,7 @@ public static class Soundscape
         sounds.Child("风").Add(Loop(root, SoundNames.Wind, volume: 0.13f));
         sounds.Child("池水", Places.Pond.Position).Add(Loop(root, SoundNames.Pond, volume: 0.5f).HeardWithin(5, 24));
         AddChant(sounds.Child("诵经", Places.Hall.Position), player.Node);
-        AddTrees(sounds, player.Node);
+        AddTrees(sounds, player.Node, boughs);
         sounds.Active = true;
         AddPlayerSounds(player);
     }
@@ -70,7 +56,7 @@ public static class Soundscape
         hall.Add(new ZorvaneHallAudio { Hall = HallRoom, HearingOrigin = player.Child("耳", Vector3.Up) });
     }
 
-    static void AddTrees(Node sounds, Node player)
+    static void AddTrees(Node sounds, Node player, IReadOnlyList<Vector3> crowns)
     {
         var assets = sounds.Host.Assets;
         var boughs = sounds.Child("枝叶");
@@ -79,10 +65,7 @@ public static class Soundscape
             new ZorvaneBoughSounds
             {
                 Player = player,
-                Branches =
-                [
-                    .. PlacesUnderTrees.Select(place => sounds.Child("枝", place.Position + Vector3.Up * CrownHeight)),
-                ],
+                Branches = [.. crowns.Select(crown => sounds.Child("枝", crown))],
                 Clips = new ClipRota(assets.Sounds(SoundNames.Boughs)),
             }
         );

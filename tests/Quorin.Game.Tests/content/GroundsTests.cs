@@ -43,6 +43,39 @@ public class GroundsTests
         }
     }
 
+    [Theory]
+    [InlineData("hall", Surface.Wood)]
+    [InlineData("library", Surface.Wood)]
+    [InlineData("lots", Surface.Wood)]
+    [InlineData("refectory", Surface.Wood)]
+    [InlineData("pond", Surface.Wood)] // on the landing
+    [InlineData("burner", Surface.Stone)]
+    [InlineData("gate", Surface.Stone)]
+    [InlineData("tea", Surface.Earth)] // gravel
+    [InlineData("wish-tree", Surface.Earth)] // between stepping stones
+    [InlineData("garden", Surface.Earth)]
+    public void Feet_hear_what_each_place_is_floored_with(string name, Surface surface)
+    {
+        using var game = Built(draws: false);
+        var stand = Places.All.Single(place => place.Name == name).Stand;
+
+        Assert.True(game.Host.Physics.CastRay(new Ray(stand + Vector3.Up * 0.23f, Vector3.Down), 0.85f, out var hit));
+        Assert.Equal(surface, hit.Surface);
+    }
+
+    [Fact]
+    public void A_stepping_stone_sounds_as_stone_and_trips_nobody()
+    {
+        using var game = new TestHost();
+        var site = new Site();
+        site.Add(new SteppingStones(new(0, 0, 0), new(0, 0, 5)));
+        site.Build(game.Host.Scenes.Root);
+
+        Assert.True(game.Host.Physics.CastRay(new Ray(Vector3.Up * 0.23f, Vector3.Down), 0.85f, out var hit));
+        Assert.Equal(Surface.Stone, hit.Surface);
+        Assert.InRange(hit.Point.Y, 0, 0.02f);
+    }
+
     [Fact]
     public void A_camera_in_any_room_meets_the_ceiling_and_the_back_wall()
     {

@@ -1,6 +1,9 @@
 using Quorin.AvatarBase;
 using Quorin.Content.Monastery;
+using Quorin.Content.Shapes;
 using Quorin.Drive;
+using Quorin.Interactions;
+using Quorin.Platform.Navigation;
 using Quorin.Platform.Physics;
 
 namespace Quorin.Game.Tests.Content;
@@ -31,6 +34,40 @@ public sealed class WalkabilityTests : IDisposable
                 Yard.AssertNear(place.Stand, Motor.Node.Position, 0.5f);
             }
         );
+    }
+
+    [Fact]
+    public void Every_usable_thing_on_the_mountain_has_floor_beside_it_that_is_walked_to_from_the_start()
+    {
+        const float Reach = 2.5f;
+        const int Probes = 16;
+
+        var navigation = player.Host.Navigation;
+        var route = new Route();
+        var targets = player
+            .Host.Scenes.FindAll<InteractionTarget>()
+            .Where(target => target.Node.IsActiveInScene && Grounds.Mountain.Contains(target.Node.Position))
+            .ToList();
+        Assert.True(targets.Count > 30, $"Only {targets.Count} things can be used.");
+        var stranded = targets
+            .Where(target => !IsWalkedTo(target))
+            .Select(target => $"{target.Prompt} at {target.Node.Position}");
+        Assert.Empty(stranded);
+
+        bool IsWalkedTo(InteractionTarget target)
+        {
+            var collider = target.Node.Get<Collider>() ?? target.Node.InChildren<Collider>();
+            if (collider is null)
+                return true;
+            var (center, radius) = (collider.Bounds.Center, collider.Bounds.Extents.Flat.Length() + 0.6f);
+            return Curves
+                .Sample(Probes, turn => center + Curves.Around(turn, radius))
+                .Any(probe =>
+                    navigation.TrySample(probe, 1, out var floor)
+                    && Vector3.Distance(collider.ClosestPoint(floor + Vector3.Up), floor + Vector3.Up) < Reach
+                    && navigation.FindPath(Places.Start.Stand, floor, route)
+                );
+        }
     }
 
     /// <summary>Leaps every way from every spot that leaping can reach, and so gets onto walls and rocks as a player would.</summary>

@@ -48,6 +48,18 @@ public sealed class AmbientSoundTests : IDisposable
         Assert.Equal(standsOut, samples.Max(MathF.Abs) > 0.1f);
     }
 
+    [Theory]
+    [InlineData("abbot", true)] // under the great ginkgo
+    [InlineData("hall", false)]
+    public void The_trees_of_the_monastery_rustle_over_whoever_stands_under_them(string place, bool rustles)
+    {
+        using var player = Player.InMonastery();
+        var rustled = 0;
+        player.Host.Audio.Played += (_, clip, _) => rustled += clip.Name.StartsWith(SoundNames.Boughs) ? 1 : 0;
+        player.Goto(place).Wait(70);
+        Assert.Equal(rustles, rustled > 0);
+    }
+
     [Fact]
     public void Only_a_near_branch_rustles_and_never_twice_alike()
     {

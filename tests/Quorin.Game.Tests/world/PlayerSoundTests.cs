@@ -3,6 +3,8 @@ using Quorin.Content;
 using Quorin.Content.Monastery;
 using Quorin.Content.Props;
 using Quorin.Content.Sounds;
+using Quorin.Drive;
+using Quorin.Platform.Audio;
 using Quorin.Platform.Input;
 using Quorin.Platform.Physics;
 using Quorin.World;
@@ -81,5 +83,60 @@ public sealed class PlayerSoundTests : IDisposable
         Assert.Equal(SoundNames.DrawWater, drawing!.Clip!.Name);
         Hold(4, Key.W);
         Assert.InRange(heard.Count(sound => sound.Kind == SoundNames.WaterSteps), 3, 5);
+    }
+
+    [Fact]
+    public void In_the_monastery_the_pails_of_a_carrier_slosh()
+    {
+        using var walker = Player.InMonastery();
+        var sloshes = 0;
+        walker.Host.Audio.Played += (_, clip, _) => sloshes += clip.Name.StartsWith(SoundNames.WaterSteps) ? 1 : 0;
+        walker.Avatar.Rig.SetWaterCarry(true);
+        walker.Hold("W", 3);
+        Assert.InRange(sloshes, 2, 5);
+    }
+
+    [Fact]
+    public void A_change_of_pose_rustles_the_robe_but_not_again_at_once()
+    {
+        player.Motor.TrySetPose(PoseIds.Kneel);
+        game.Wait(0.1);
+        player.Motor.TrySetPose(PoseIds.Gassho);
+        game.Wait(1);
+        Assert.Equal([("Robe", 0.36f)], heard);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_merit_cue_keeps_the_group_that_its_source_was_made_with(bool groupFirst)
+    {
+        var outputs = new List<(SoundGroup? Group, float Gain)>();
+        game.Host.Audio.Played += (source, _, gain) => outputs.Add((source.Output, gain));
+        var (chime, merit) = (
+            SoundClip.FromSamples("chime", new float[480]),
+            game.Host.Assets.MixerGroup(SoundNames.MeritGroup)
+        );
+        if (groupFirst)
+            sounds.MeritOutput = merit;
+        sounds.PlayMeritCue(chime, 2);
+        sounds.MeritOutput = merit;
+        sounds.PlayMeritCue(chime, 0.5f);
+        var made = groupFirst ? merit : sounds.Menu.Output;
+        Assert.Equal([(made, 1f), (made, 0.5f)], outputs);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_clip_never_plays_twice_in_a_row_unless_it_is_the_only_one(int count)
+    {
+        var clips = Enumerable.Range(0, count).Select(n => SoundClip.FromSamples($"{n}", new float[48])).ToArray();
+        var (rota, random) = (new ClipRota(clips), new Random(3));
+        var picks = Enumerable.Range(0, 60).Select(_ => rota.Pick(random)).ToList();
+        Assert.Equal(count, picks.Distinct().Count());
+        Assert.Equal(count > 1, picks.Zip(picks.Skip(1)).All(pair => pair.First != pair.Second));
+        Assert.Null(ClipRota.Empty.Pick(random));
     }
 }

@@ -42,7 +42,7 @@ static class FootTerrace
         site.SetPair(new StoneLantern(), 2.6f, 56.6f);
         site.SetPair(new StoneLantern(), RoadGap + 0.5f, FootEdge - 0.7f);
         site.Add(
-            new SteppingStones(new(-2.3f, 0, 60.6f), new(-4, 0, 60.2f), new(-5.4f, 0, 59)),
+            new SteppingStones(new(-1.6f, 0, 60.8f), new(-3.1f, 0, 60.5f), new(-4.4f, 0, 59.7f)),
             Vector3.Up * FootLevel
         );
         Enclose(site);

@@ -76,11 +76,13 @@ public static class Carpentry
         /// <summary>A round lattice in a stone surround, on a wall that faces +z.</summary>
         public void RoundWindow(Vector3 center, float radius)
         {
-            const int Sides = 16;
+            // The pane's corners hide under the surround, whose rim is what shows a polygon up close.
+            const int Sides = 16,
+                NearRimSides = 28;
             sketch[Surfaces.Window]
                 .Surface(Sides, 1, (u, v) => Rim(u, v * radius, 0.01f), Color.White.Shaded(0.85f))
                 .Mapped(corner => new Vector2(0.5f) + (Rim(corner.Uv.X, corner.Uv.Y * 0.42f, 0) - center).AsVector2());
-            sketch.Near().Surface(Sides, 2, Surround, Palette.Marble);
+            sketch.Near().Surface(NearRimSides, 2, Surround, Palette.Marble);
             sketch.Far().Surface(Sides / 2, 1, Surround, Palette.Marble);
 
             Vector3 Surround(float u, float v) => Rim(u, radius + v * 0.17f - 0.02f, 0.015f + 0.06f * float.SinPi(v));

@@ -7,14 +7,23 @@ public sealed record SteppingStones(params Vector3[] Line) : Feature
 {
     const float Stride = 0.85f;
 
+    /// <summary>A stone's top stands this far proud of the earth, as much as a paved walk's, so that no foot trips.</summary>
+    const float Proud = 0.015f;
+
+    const float Thickness = 0.05f;
+
+    /// <summary>A foot on a stone hears stone, not the earth around it.</summary>
+    public override void Obstruct(Solids solids)
+    {
+        foreach (var point in Stones())
+            solids.Block(point + Vector3.Up * (Proud - Thickness), new(0.6f, Thickness, 0.7f));
+    }
+
     public override void Draw(Sketch sketch)
     {
-        var (random, last) = (sketch.Random, Vector3.Up * 1000);
-        foreach (var point in Curves.Smooth(Line, 24))
+        var random = sketch.Random;
+        foreach (var point in Stones())
         {
-            if (Vector3.Distance(point, last) < Stride)
-                continue;
-            last = point;
             var mesh = sketch[Surfaces.Stone];
             using (
                 mesh.At(
@@ -32,5 +41,13 @@ public sealed record SteppingStones(params Vector3[] Line) : Feature
                     .Grained()
                     .Grounded(0.75f);
         }
+    }
+
+    IEnumerable<Vector3> Stones()
+    {
+        var last = Vector3.Up * 1000;
+        foreach (var point in Curves.Smooth(Line, 24))
+            if (Vector3.Distance(point, last) >= Stride)
+                yield return last = point;
     }
 }

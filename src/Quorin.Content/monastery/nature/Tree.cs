@@ -15,6 +15,9 @@ public sealed record Tree(Species Species, float Height) : Feature
 
     float Radius => Species.Girth * Height;
 
+    /// <summary>Where the lowest boughs leave the trunk, above the foot.</summary>
+    public Vector3 CrownBase => Vector3.Up * Height * Species.CrownBase;
+
     public override void Obstruct(Solids solids) => solids.Post(default, Radius * 1.25f, Height * 0.4f, Surface.Wood);
 
     public override void Draw(Sketch sketch)
