@@ -75,12 +75,13 @@ public sealed class InstrumentPage(QuorinInterface ui) : InterfacePart(ui)
 
         BuildPracticeFeedback();
         Pages.Lyrics.AddRitualMusic(left, wrap);
-        Pages.InstrumentKeys.Build(wrap);
+        Pages.InstrumentKeys.Build(wrap, AmbienceKey);
     }
 
     void BuildHeader(float left, float wrap)
     {
-        var ambienceWidth = Kit.Care(138, 116);
+        var keys = Pages.InstrumentKeys;
+        var ambienceWidth = keys.AmbienceKeyWidth;
         var (title, touchHint, mouseHint) = ShowsFish
             ? ("木鱼", "轻触敲击", "点击 / 空格")
             : ("佛珠", "滑动拨珠", "滑动 / 滚轮");
@@ -89,14 +90,22 @@ public sealed class InstrumentPage(QuorinInterface ui) : InterfacePart(ui)
             .Spilling();
         Kit.Label(Page, hint, left, 66, wrap - 90, 36, ShowsFish ? 21 : 17, Theme.Text).Spilling();
 
+        if (!keys.HoldsAmbienceKey)
+            AmbienceKey(new Rect(left + wrap - 101 - ambienceWidth, 23, ambienceWidth, 40));
+        Kit.ActionButton(Page, "返回", left + wrap - 93, 23, 93, 40, () => Ui.Back(), dark: true);
+        Page.Box("分隔线", left, 106, wrap, 1, Theme.Rule);
+    }
+
+    void AmbienceKey(Rect at)
+    {
         var audio = Pages.Sound.Audio;
         var ambience = Kit.ActionButton(
             Page,
             AmbienceCaption(),
-            left + wrap - 101 - ambienceWidth,
-            23,
-            ambienceWidth,
-            40,
+            at.X,
+            at.Y,
+            at.Width,
+            at.Height,
             action: null,
             dark: true,
             enabled: audio.AmbienceAvailable
@@ -107,8 +116,6 @@ public sealed class InstrumentPage(QuorinInterface ui) : InterfacePart(ui)
             audio.ChangeAudioSettings();
             Kit.SetCaption(ambience, AmbienceCaption());
         };
-        Kit.ActionButton(Page, "返回", left + wrap - 93, 23, 93, 40, () => Ui.Back(), dark: true);
-        Page.Box("分隔线", left, 106, wrap, 1, Theme.Rule);
 
         string AmbienceCaption() => audio.AmbienceButtonLabel(audio.Settings.muteInstrumentAmbience);
     }
