@@ -9,6 +9,7 @@ public sealed class InstrumentPage(QuorinInterface ui) : InterfacePart(ui)
 {
     const float AreaTop = 237;
     const float NarrowestPointerArea = 190;
+    const float LyricGap = 4;
 
     readonly PrayerBeadLoop.Layout beadLayout = new();
     PictureElement backdrop = null!;
@@ -63,10 +64,13 @@ public sealed class InstrumentPage(QuorinInterface ui) : InterfacePart(ui)
         cycleLine = Kit.Label(Page, "", left, 183, wrap, 31, 16, Theme.Text, align: TextAlign.Center).Shrinking(14);
 
         var area = new Rect(left, AreaTop, wrap, MathF.Max(80, Pages.InstrumentKeys.Top - AreaTop - 22));
+        // The instrument is drawn below the line of the words being sung, which would otherwise lie over its top.
+        var drawnTop = LyricLines.LineBottom + LyricGap;
+        var drawn = area with { Y = drawnTop, Height = MathF.Max(80, area.YMax - drawnTop) };
         var monk = Host.Assets.Load<Picture>(QuorinWoodenFishMonkImage.ArtworkName);
         instrument = ShowsFish
-            ? new WoodenFishView(Page, Overlay, area, monk)
-            : new BeadStrandView(Page, Overlay, area, beadLayout);
+            ? new WoodenFishView(Page, Overlay, drawn, monk)
+            : new BeadStrandView(Page, Overlay, drawn, beadLayout);
         var reach = MathF.Max(NarrowestPointerArea, instrument.Span);
         var pointer = Kit.BindHover(new QuorinPracticePointer(Overlay, Stage.Canvas));
         Page.Add(pointer, (Width - reach) / 2, AreaTop, reach, area.Height);
