@@ -78,6 +78,16 @@ public class HudTests
         Assert.Equal(["戊"], used);
     }
 
+    [Fact]
+    public void Upright_the_choices_keep_off_the_name_over_the_head()
+    {
+        using var player = Player.InMonastery(Tablet with { Size = new(720, 1280) }).Goto("tea").Expect("入座喝茶");
+        var column = player.Interface.Pages.Choices.ActionList!.Value;
+        var tags = player.Interface.Pages.NameTags.NameLayer.Children.Where(tag => tag.Active).ToList();
+        Assert.NotEmpty(tags);
+        Assert.All(tags, tag => Assert.False(tag.Rect.Overlaps(column), $"{tag.Rect} {column}"));
+    }
+
     [Theory]
     [InlineData(0.2, 0, TouchPhase.Ended, true, false)]
     [InlineData(0.4, 0, TouchPhase.Ended, false, false)]
