@@ -79,6 +79,30 @@ public class HudTests
     }
 
     [Theory]
+    [InlineData(false, 1280, 720)]
+    [InlineData(true, 1280, 720)]
+    [InlineData(true, 720, 1280)]
+    public void The_debug_box_keeps_clear_of_the_keys_in_the_top_corners(bool touch, float width, float height)
+    {
+        using var player = Player.InMonastery(new PlayerOptions { Touch = touch, Size = new(width, height) });
+        player.Avatar.SetDebugPanelVisible(true);
+        var shown = player.Wait(0.5).Host.Ui.Shown().ToList();
+        var debug = shown.Single(element => element.Name == "调试信息").ScreenRect;
+        var keys = shown.OfType<QuorinButton>().Where(key => key.ScreenRect.Overlaps(debug));
+        Assert.Empty(keys.Select(key => key.Caption.Text));
+    }
+
+    [Fact]
+    public void Upright_the_choices_keep_off_the_name_over_the_head()
+    {
+        using var player = Player.InMonastery(Tablet with { Size = new(720, 1280) }).Goto("tea").Expect("入座喝茶");
+        var column = player.Interface.Pages.Choices.ActionList!.Value;
+        var tags = player.Interface.Pages.NameTags.NameLayer.Children.Where(tag => tag.Active).ToList();
+        Assert.NotEmpty(tags);
+        Assert.All(tags, tag => Assert.False(tag.Rect.Overlaps(column), $"{tag.Rect} {column}"));
+    }
+
+    [Theory]
     [InlineData(0.2, 0, TouchPhase.Ended, true, false)]
     [InlineData(0.4, 0, TouchPhase.Ended, false, false)]
     [InlineData(0.1, 0, TouchPhase.Canceled, false, false)]

@@ -50,15 +50,23 @@ public sealed class MenuPageTests
         using var player = Player.InMonastery(new PlayerOptions { Size = new(width, height) });
         player.Avatar.SetCareMode(care);
         const string Tour =
-            "菜单 人物 人物姿势 返回 返回 寺院日常 参访记录 返回 设置 返回 返回 设置 操作方式 画质 返回 音量 返回 按键";
+            "菜单 人物 人物姿势 返回 返回 寺院日常 参访记录 返回 设置 返回 返回 设置 操作方式 画质 返回 音量 返回 按键 返回 返回 "
+            + "背包 返回 寺院日常 敲木鱼 敲木鱼速度 佛珠 音乐 播放列表 天籁佛音 顺序播放 随机播放 返回 木鱼 经文 下一页 返回 返回";
         foreach (var caption in Tour.Split(' '))
         {
             var shown = player.Click(caption).Wait(0.25).Host.Ui.Shown().ToList();
             Assert.Empty(shown.OfType<TextElement>().Where(IsCramped).Select(text => text.Text));
-            Assert.All(shown.OfType<QuorinButton>().Where(IsMenuKey), key => Assert.NotNull(key.Icon.Picture));
+            Assert.Empty(
+                shown
+                    .OfType<QuorinButton>()
+                    .Where(key => IsMenuKey(key) && key.Icon.Picture is null)
+                    .Select(key => caption + ":" + key.Name)
+            );
         }
 
-        static bool IsMenuKey(QuorinButton button) => button.Normal.Icon != button.Normal.Text;
+        // A row of the playlist has no caption of its own: its glyph and its words are drawn on it.
+        static bool IsMenuKey(QuorinButton button) =>
+            button.Normal.Icon != button.Normal.Text && button.Caption.Text != "";
 
         static bool IsCramped(TextElement text) =>
             text.Style.MinSize == 0

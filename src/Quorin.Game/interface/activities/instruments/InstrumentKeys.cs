@@ -14,22 +14,34 @@ public sealed class InstrumentKeys(QuorinInterface ui) : InterfacePart(ui)
     /// <summary>Of the upper row of keys.</summary>
     public float Top => HasTwoRows ? SoundTop - KeyHeight - 8 : SoundTop;
 
+    /// <summary>
+    /// On a stage too narrow for the header to hold the merit balance between the title and its keys, the ambience
+    /// key comes down here, beside the rhythm keys (or the sound keys of the beads).
+    /// </summary>
+    public bool HoldsAmbienceKey => Width / 2 + Pages.Merit.BadgeWidth / 2 + Gap > Width - 16 - 101 - AmbienceKeyWidth;
+
+    public float AmbienceKeyWidth => Kit.Care(138, 116);
+
     RitualOverlay Overlay => Ui.Ritual!;
     PracticeRecord Record => Practice!.Record;
     bool ShowsFish => Ui.Mode == ScreenModes.WoodenFishMode;
-    bool HasTwoRows => ShowsFish && Kit.CareNarrow;
+    bool HasTwoRows => ShowsFish && (Kit.CareNarrow || HoldsAmbienceKey);
     string RhythmCaption => Overlay.Automatic ? "停止节奏" : "自动节奏";
     float KeyHeight => Kit.Care(48, 39);
     float BarTop => Height - Kit.Care(82, 75);
     float SoundTop => BarTop - KeyHeight - 16;
 
-    public void Build(float wrap)
+    /// <summary><paramref name="ambienceKey"/> makes the ambience key where it is given, if it comes down here.</summary>
+    public void Build(float wrap, Action<Rect> ambienceKey)
     {
         var width = MathF.Min(wrap, 560);
         var row = new Rect((Width - width) / 2, Top, width, KeyHeight);
         var sounds = row with { Y = SoundTop };
+        var columns = HoldsAmbienceKey ? 3 : 2;
+        if (HoldsAmbienceKey)
+            ambienceKey(row.Column(2, 3, Gap));
         if (HasTwoRows)
-            RhythmKeys(row.Column(0, 2, Gap), row.Column(1, 2, Gap));
+            RhythmKeys(row.Column(0, columns, Gap), row.Column(1, columns, Gap));
         else if (ShowsFish)
         {
             var rhythm = row with { Width = 0.24f * width };
@@ -38,7 +50,8 @@ public sealed class InstrumentKeys(QuorinInterface ui) : InterfacePart(ui)
             RhythmKeys(rhythm, speed);
             sounds = row with { X = rhythm.XMax + Gap, Width = speed.X - rhythm.XMax - 2 * Gap };
         }
-        SoundKeys(sounds.Column(0, 2, Gap), sounds.Column(1, 2, Gap));
+        var soundColumns = ShowsFish ? 2 : columns;
+        SoundKeys(sounds.Column(0, soundColumns, Gap), sounds.Column(1, soundColumns, Gap));
         if (ShowsFish && bpmOpen)
             SpeedPanel(row.X, width);
         InstrumentBar(row.X, width);

@@ -9,6 +9,7 @@ public sealed class InstrumentPage(QuorinInterface ui) : InterfacePart(ui)
 {
     const float AreaTop = 237;
     const float NarrowestPointerArea = 190;
+    const float LyricGap = 4;
 
     readonly PrayerBeadLoop.Layout beadLayout = new();
     PictureElement backdrop = null!;
@@ -63,10 +64,13 @@ public sealed class InstrumentPage(QuorinInterface ui) : InterfacePart(ui)
         cycleLine = Kit.Label(Page, "", left, 183, wrap, 31, 16, Theme.Text, align: TextAlign.Center).Shrinking(14);
 
         var area = new Rect(left, AreaTop, wrap, MathF.Max(80, Pages.InstrumentKeys.Top - AreaTop - 22));
+        // The instrument is drawn below the line of the words being sung, which would otherwise lie over its top.
+        var drawnTop = LyricLines.LineBottom + LyricGap;
+        var drawn = area with { Y = drawnTop, Height = MathF.Max(80, area.YMax - drawnTop) };
         var monk = Host.Assets.Load<Picture>(QuorinWoodenFishMonkImage.ArtworkName);
         instrument = ShowsFish
-            ? new WoodenFishView(Page, Overlay, area, monk)
-            : new BeadStrandView(Page, Overlay, area, beadLayout);
+            ? new WoodenFishView(Page, Overlay, drawn, monk)
+            : new BeadStrandView(Page, Overlay, drawn, beadLayout);
         var reach = MathF.Max(NarrowestPointerArea, instrument.Span);
         var pointer = Kit.BindHover(new QuorinPracticePointer(Overlay, Stage.Canvas));
         Page.Add(pointer, (Width - reach) / 2, AreaTop, reach, area.Height);
@@ -75,12 +79,13 @@ public sealed class InstrumentPage(QuorinInterface ui) : InterfacePart(ui)
 
         BuildPracticeFeedback();
         Pages.Lyrics.AddRitualMusic(left, wrap);
-        Pages.InstrumentKeys.Build(wrap);
+        Pages.InstrumentKeys.Build(wrap, AmbienceKey);
     }
 
     void BuildHeader(float left, float wrap)
     {
-        var ambienceWidth = Kit.Care(138, 116);
+        var keys = Pages.InstrumentKeys;
+        var ambienceWidth = keys.AmbienceKeyWidth;
         var (title, touchHint, mouseHint) = ShowsFish
             ? ("木鱼", "轻触敲击", "点击 / 空格")
             : ("佛珠", "滑动拨珠", "滑动 / 滚轮");
@@ -89,14 +94,22 @@ public sealed class InstrumentPage(QuorinInterface ui) : InterfacePart(ui)
             .Spilling();
         Kit.Label(Page, hint, left, 66, wrap - 90, 36, ShowsFish ? 21 : 17, Theme.Text).Spilling();
 
+        if (!keys.HoldsAmbienceKey)
+            AmbienceKey(new Rect(left + wrap - 101 - ambienceWidth, 23, ambienceWidth, 40));
+        Kit.ActionButton(Page, "返回", left + wrap - 93, 23, 93, 40, () => Ui.Back(), dark: true);
+        Page.Box("分隔线", left, 106, wrap, 1, Theme.Rule);
+    }
+
+    void AmbienceKey(Rect at)
+    {
         var audio = Pages.Sound.Audio;
         var ambience = Kit.ActionButton(
             Page,
             AmbienceCaption(),
-            left + wrap - 101 - ambienceWidth,
-            23,
-            ambienceWidth,
-            40,
+            at.X,
+            at.Y,
+            at.Width,
+            at.Height,
             action: null,
             dark: true,
             enabled: audio.AmbienceAvailable
@@ -107,8 +120,6 @@ public sealed class InstrumentPage(QuorinInterface ui) : InterfacePart(ui)
             audio.ChangeAudioSettings();
             Kit.SetCaption(ambience, AmbienceCaption());
         };
-        Kit.ActionButton(Page, "返回", left + wrap - 93, 23, 93, 40, () => Ui.Back(), dark: true);
-        Page.Box("分隔线", left, 106, wrap, 1, Theme.Rule);
 
         string AmbienceCaption() => audio.AmbienceButtonLabel(audio.Settings.muteInstrumentAmbience);
     }

@@ -5,6 +5,11 @@ namespace Quorin.Interface;
 /// <summary>The line being sung, on the instrument page with its row of music keys, or over the meditating avatar.</summary>
 public sealed class LyricLines(QuorinInterface ui) : InterfacePart(ui)
 {
+    /// <summary>The bottom of the instrument page's lyric line, which the instrument keeps below.</summary>
+    public const float LineBottom = LineTop + LineHeight;
+
+    const float LineTop = 214;
+    const float LineHeight = 46;
     const int LargeSize = 23;
     const int BeadsSize = 20;
 
@@ -43,7 +48,18 @@ public sealed class LyricLines(QuorinInterface ui) : InterfacePart(ui)
         if (reads)
             Kit.ActionButton(Page, "经文", right - 82, y, 74, height, Pages.ChantReader.Open, dark: true);
         var size = Ui.Mode == ScreenModes.WoodenFishMode ? LargeSize : BeadsSize;
-        lyricLine = Kit.Label(Page, "", left, 214, wrap, 46, size, Theme.Amber.Edge, bold: true, TextAlign.Center);
+        lyricLine = Kit.Label(
+            Page,
+            "",
+            left,
+            LineTop,
+            wrap,
+            LineHeight,
+            size,
+            Theme.Amber.Edge,
+            bold: true,
+            TextAlign.Center
+        );
     }
 
     protected internal override void OnFrameEnd()

@@ -33,7 +33,9 @@ public sealed class PortablePlayerPage(QuorinInterface ui) : InterfacePart(ui)
     void PortableHud()
     {
         if (Pages.Hud.PadControls is null && Social is not { TeaSeat: > 0 })
-            Kit.MenuKey(Page, "音乐", "Music", Width - 84, 76, 70, 42, Theme.Slate, OpenMusic);
+            Pages.Readouts.KeepDebugBelow(
+                Kit.MenuKey(Page, "音乐", "Music", Width - 84, 76, 70, 42, Theme.Slate, OpenMusic).Rect
+            );
     }
 
     void BuildPortablePlayer()

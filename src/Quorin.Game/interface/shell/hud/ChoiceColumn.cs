@@ -13,6 +13,7 @@ sealed class ChoiceColumn
 
     /// <summary>How far the column keeps from the objects' points: sideways, and above or below.</summary>
     static readonly Vector2 Clearance = new(20, 34);
+    const float TagClearance = 6;
     static readonly string[] ScripturePageLabels = ["1 / 3", "2 / 3", "3 / 3"];
 
     readonly QuorinInterface ui;
@@ -133,17 +134,28 @@ sealed class ChoiceColumn
         var x = MathF.Min(width * 0.67f, width - actionWidth - (ui.Pages.Hud.EnergyBar is null ? 16 : 69));
         var y = height * 0.49f - listHeight / 2;
         y = y < TopMargin ? TopMargin : MathF.Min(y, height - listHeight - BottomMargin);
-        var (highest, lowest) = (float.PositiveInfinity, float.NegativeInfinity);
+        var (left, right) = (x - Clearance.X, x + actionWidth + Clearance.X);
+        var (bandTop, bandBottom) = (float.PositiveInfinity, float.NegativeInfinity);
         foreach (var row in rows.AsSpan(0, shown))
-            if (row.Point.X >= x - Clearance.X && row.Point.X <= x + actionWidth + Clearance.X)
-                (highest, lowest) = (MathF.Min(highest, row.Point.Y), MathF.Max(lowest, row.Point.Y));
-        actionList.Place(
-            x,
-            TopClearOf(y, listHeight, highest - Clearance.Y, lowest + Clearance.Y, height),
-            actionWidth,
-            listHeight
-        );
+            if (row.Point.X >= left && row.Point.X <= right)
+                (bandTop, bandBottom) = (
+                    MathF.Min(bandTop, row.Point.Y - Clearance.Y),
+                    MathF.Max(bandBottom, row.Point.Y + Clearance.Y)
+                );
+        // The names over people's heads would show through the rows, on a narrow stage above all.
+        foreach (var tag in NameTags())
+            if (tag.XMax >= left && tag.X <= right)
+                (bandTop, bandBottom) = (
+                    MathF.Min(bandTop, tag.Y - TagClearance),
+                    MathF.Max(bandBottom, tag.YMax + TagClearance)
+                );
+        actionList.Place(x, TopClearOf(y, listHeight, bandTop, bandBottom, height), actionWidth, listHeight);
     }
+
+    IEnumerable<Rect> NameTags() =>
+        ui.Pages.NameTags.NameLayer is { IsShown: true } layer
+            ? layer.Children.Where(tag => tag.Active).Select(tag => tag.Rect)
+            : [];
 
     void Fill(int index, bool alone)
     {

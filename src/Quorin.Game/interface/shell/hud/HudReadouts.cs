@@ -56,9 +56,16 @@ public sealed class HudReadouts(QuorinInterface ui) : InterfacePart(ui)
             new Color(0.07f, 0.07f, 0.08f, 0.9f),
             radius: 16
         );
-        if (Player.TouchControlsActive && debug.Rect.Overlaps(Pages.Hud.MenuShortcut.Rect))
-            debug.Position = debug.Position with { Y = Pages.Hud.MenuShortcut.Rect.YMax + 8 };
+        if (Player.TouchControlsActive)
+            KeepDebugBelow(Pages.Hud.MenuShortcut.Rect);
         debugText = Kit.Label(debug, "", 15, 7, debug.Width - 30, 90, 15, Theme.Text).Shrinking(13);
+    }
+
+    /// <summary>The debug box moves down out of the way of a key in the top corner.</summary>
+    public void KeepDebugBelow(Rect key)
+    {
+        if (debug.Rect.Overlaps(key))
+            debug.Position = debug.Position with { Y = key.YMax + 8 };
     }
 
     void Update()

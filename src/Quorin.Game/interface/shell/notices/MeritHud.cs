@@ -31,6 +31,9 @@ public sealed class MeritHud(QuorinInterface ui) : InterfacePart(ui)
             || (IsInstrument(Ui.Mode) && Ui.Ritual is { CapturingBackdrop: false })
         );
 
+    /// <summary>In canvas units; the badge sits at the middle of the top edge.</summary>
+    public float BadgeWidth => Kit.Care(164, 140);
+
     /// <summary>While this answers true the floating texts keep clear of the middle, where the action is filmed.</summary>
     public Func<bool> KeepsMiddleClear { get; set; } = () => false;
 
@@ -80,7 +83,7 @@ public sealed class MeritHud(QuorinInterface ui) : InterfacePart(ui)
 
     void LayoutMeritBadge()
     {
-        var (width, height, captionWidth) = (Kit.Care(164, 140), Kit.Care(43, 36), Kit.Care(51, 46));
+        var (width, height, captionWidth) = (BadgeWidth, Kit.Care(43, 36), Kit.Care(51, 46));
         meritBadge.Size = new Vector2(width, height);
         meritCaption.Place(12, 0, captionWidth, height);
         meritBalance.Place(captionWidth + 12, 0, width - captionWidth - 19, height);

@@ -58,6 +58,7 @@ public sealed class VisitHud(QuorinInterface ui) : InterfacePart(ui)
             OpenSocial,
             framed: true
         ).Parent!;
+        Pages.Readouts.KeepDebugBelow(VisitorsShortcut.Rect);
         VisitorsShortcut.Pivot = Feedbacks.Middle;
         visitBadge = VisitorsShortcut.UnreadDot(false);
         visitPulse = Page.MakeFeedback(VisitorsShortcut.Pulse(1.07f, 1.07f, 0.2f));
