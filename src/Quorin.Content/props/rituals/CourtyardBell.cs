@@ -107,7 +107,13 @@ public static class CourtyardBell
             .Mottled(0.1f, 0.3f);
         // Raised bands divide the body into panels, and a lotus boss marks where it is struck.
         foreach (var rise in (float[])[0.35f, 0.72f, 1.2f])
-            mesh.Torus(mouth + Vector3.Up * rise, Radius(rise) + 0.008f, 0.012f, Palette.Bronze.Shaded(1.2f), sides: 28);
+            mesh.Torus(
+                mouth + Vector3.Up * rise,
+                Radius(rise) + 0.008f,
+                0.012f,
+                Palette.Bronze.Shaded(1.2f),
+                sides: 28
+            );
         using (mesh.At(mouth + new Vector3(-StrikeRadius - 0.005f, StrikeRise + 0.02f, 0), roll: 90))
             mesh.Cylinder(default, 0.09f, 0.02f, Palette.Gold.Shaded(0.7f), sides: 12);
         var lug = Vector3.Down * (HangDrop - 0.05f);
@@ -128,12 +134,19 @@ public static class CourtyardBell
         };
 
     static void Rope(MeshBuilder mesh) =>
-        mesh.Rod(Vector3.Zero, Vector3.Down * (RopeLength - StrikerRadius), 0.012f, Palette.Paper.Shaded(0.7f), sides: 5);
+        mesh.Rod(
+            Vector3.Zero,
+            Vector3.Down * (RopeLength - StrikerRadius),
+            0.012f,
+            Palette.Paper.Shaded(0.7f),
+            sides: 5
+        );
 
     static void Beam(MeshBuilder mesh)
     {
         var half = StrikerLength / 2;
-        mesh.Rod(new(-half, 0, 0), new(half - 0.03f, 0, 0), StrikerRadius, Palette.PaleWood, sides: 10).Mottled(0.1f, 0.2f);
+        mesh.Rod(new(-half, 0, 0), new(half - 0.03f, 0, 0), StrikerRadius, Palette.PaleWood, sides: 10)
+            .Mottled(0.1f, 0.2f);
         mesh.Sphere(new(half - 0.03f, 0, 0), StrikerRadius * 0.98f, Palette.PaleWood.Shaded(0.9f), sides: 10);
         foreach (var x in (float[])[-RopeSpacing / 2, RopeSpacing / 2])
             using (mesh.At(new Vector3(x, 0, 0), roll: 90))

@@ -56,7 +56,12 @@ public static class PrayerPads
     {
         mesh.Lathe(
                 default,
-                [new(Radius - 0.03f, 0), new(Radius, Height * 0.45f), new(Radius - 0.03f, Height), new(0, Height + 0.008f)],
+                [
+                    new(Radius - 0.03f, 0),
+                    new(Radius, Height * 0.45f),
+                    new(Radius - 0.03f, Height),
+                    new(0, Height + 0.008f),
+                ],
                 Straw,
                 sides: 24
             )

@@ -326,7 +326,9 @@ public sealed class IncenseOfferingShot
             var box = view.Bounds;
             if (box.DistanceTo(altar.Position) > PropsWithin || box.Max.Y < placement.Y + 0.08f)
                 continue;
-            props.Add(new Bounds(box.Min - new Vector3(0.08f, 0.05f, 0.08f), box.Max + new Vector3(0.08f, 0.05f, 0.08f)));
+            props.Add(
+                new Bounds(box.Min - new Vector3(0.08f, 0.05f, 0.08f), box.Max + new Vector3(0.08f, 0.05f, 0.08f))
+            );
         }
         return props;
     }

@@ -99,7 +99,17 @@ public sealed class StickMesh
     }
 
     static Vector2[] MakeCircle() =>
-        [.. Enumerable.Range(0, Sides).Select(k => new Vector2(MathF.Cos(2 * MathF.PI * k / Sides), MathF.Sin(2 * MathF.PI * k / Sides)))];
+        [
+            .. Enumerable
+                .Range(0, Sides)
+                .Select(k => new Vector2(MathF.Cos(2 * MathF.PI * k / Sides), MathF.Sin(2 * MathF.PI * k / Sides))),
+        ];
 
-    static Mesh Empty(string name) => new() { Name = name, Positions = [], Indices = [] };
+    static Mesh Empty(string name) =>
+        new()
+        {
+            Name = name,
+            Positions = [],
+            Indices = [],
+        };
 }

@@ -45,7 +45,8 @@ public sealed class PadPanel(QuorinInterface ui) : InterfacePart(ui)
 
     void CheckPadPractice()
     {
-        var pose = Practice is null ? null
+        var pose =
+            Practice is null ? null
             : Player.Motor.IsMeditating ? PoseIds.Meditate
             : Player.Motor.PoseId;
         if (pose is not (PoseIds.Pray or PoseIds.Meditate))
@@ -77,7 +78,16 @@ public sealed class PadPanel(QuorinInterface ui) : InterfacePart(ui)
         var (w, panels) = (MathF.Min(Width - 32, 510), Pages.MusicPanels);
         var top = Bowing ? BowingTop : MeditatingTop;
         var c = panels.ShowsList ? panels.ListHeight : PlayerHeight;
-        var box = Page.Box("蒲团练习", (Width - w) / 2, PanelTop, w, top + c + 10, Theme.SheetInk, block: true, radius: 18);
+        var box = Page.Box(
+            "蒲团练习",
+            (Width - w) / 2,
+            PanelTop,
+            w,
+            top + c + 10,
+            Theme.SheetInk,
+            block: true,
+            radius: 18
+        );
         Pages.Hud.PadControls = box;
         Kit.Label(box, Bowing ? "磕头" : "打坐", 18, 7, w - 208, 44, 21, Theme.Text, bold: true);
         Kit.MenuKey(box, "收起", "Arrow Simple (Up)", w - 184, 7, 85, 44, Theme.Slate, Fold);
