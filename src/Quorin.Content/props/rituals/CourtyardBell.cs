@@ -43,13 +43,21 @@ public static class CourtyardBell
         var tip = -(StrikeRadius + swing - Contact);
         var strikerMiddle = tip - StrikerLength / 2;
 
+        // The bell alone is solid; the striker hangs above a small visitor's head.
         hook.Add(
             new CollisionBox(
-                new(-tip + StrikerLength + MouthRadius, BellHeight, 2 * MouthRadius),
-                new((MouthRadius + tip - StrikerLength) / 2, -HangDrop - BellHeight / 2, 0)
+                new(2 * MouthRadius, BellHeight, 2 * MouthRadius),
+                Vector3.Down * (HangDrop + BellHeight / 2)
             )
         );
-        hook.Add(new InteractionTarget { Prompt = "敲钟", Cooldown = 0 });
+        hook.Add(
+            new InteractionTarget
+            {
+                Prompt = "敲钟",
+                Cooldown = 0,
+                DirectClickReach = 3.5f,
+            }
+        );
         var body = hook.Child("钟体");
         var front = hook.Child("前绳", new(strikerMiddle + RopeSpacing / 2, 0, 0));
         var rear = hook.Child("后绳", new(strikerMiddle - RopeSpacing / 2, 0, 0));
