@@ -58,6 +58,9 @@ public sealed class SharedRitualTests
             late.Heard<RitualRefused>().Select(refused => refused.Reason)
         );
 
+        // The worker plays no sound, but it knows how long the ring lasts.
+        Assert.Equal(8 + QuorinBell.ImpactTime, courtyard.Worker.CourtyardBell.StrikeIntervalSeconds, 3);
+
         var merit = ann.Practice.Record.merit;
         ann.Until(() => !annBell.Ringing, "the ring dies away", seconds: 12);
         Assert.True(ann.Practice.Record.merit > merit);
@@ -114,6 +117,13 @@ public sealed class SharedRitualTests
         ann.Until(() => ann.Avatar.Inventory.MealCount(QuorinMeal.Bun) == 1, "the bun is in the bag");
         ann.Expect("已领取馒头");
         Assert.Equal(12, ann.Practice.Record.merit);
+
+        // The room spaces one visitor's meal requests.
+        ann.Wait(0.2).Practice.Record.energy = 50;
+        var bag = ann.Avatar.Inventory;
+        Assert.True(bag.Use(Enumerable.Range(0, bag.Capacity).First(slot => bag.Get(slot) is { IsMeal: true })));
+        ann.Until(() => ann.Practice.Energy == 75, "the bun restores energy");
+        Assert.Equal(0, bag.MealCount(QuorinMeal.Bun));
 
         var outsider = courtyard.Outsider("乙");
         outsider.Practice.Record.merit = 20;
