@@ -108,6 +108,23 @@ public sealed class SharedRitualTests
     }
 
     [Fact]
+    public void Leaving_with_both_rituals_unanswered_tells_of_the_incense_first_then_the_bell()
+    {
+        using var courtyard = new SimulatedCourtyard();
+        var ann = courtyard.Guest("甲");
+        List<string> told = [];
+        ann.Room.RitualFeedback += told.Add;
+        courtyard.Network.DelaySeconds = 6;
+        ann.Goto("burner").Use("上香").Goto("bell").Use("敲钟");
+        Assert.True(ann.Room.IncensePending && ann.Room.BellPending);
+        ann.Room.Leave();
+        ann.Wait(0.2);
+        Assert.Equal(["房间连接已断开，上香未获确认。", "房间连接已断开，敲钟未获确认。"], told.TakeLast(2));
+        Assert.False(ann.Room.IncensePending || ann.Room.BellPending);
+        Assert.True(ann.Find<QuorinBell>().Target.Available);
+    }
+
+    [Fact]
     public void A_meal_is_bought_through_the_room_and_a_refused_one_costs_nothing()
     {
         using var courtyard = new SimulatedCourtyard();
