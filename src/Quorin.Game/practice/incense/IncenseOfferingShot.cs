@@ -82,8 +82,6 @@ public sealed class IncenseOfferingShot
     public float LeadTime { get; }
 
     public float WalkTime => walkTime;
-    public Vector3 ViewDirection => viewDirection;
-    public IReadOnlyList<Vector3>? Route => route;
 
     float BodyHeight => motor.BodyHeight;
 
