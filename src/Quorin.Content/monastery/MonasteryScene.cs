@@ -16,6 +16,9 @@ public static class MonasteryScene
         LibraryFixtures.Build(root);
         var instruments = HallInstruments.Build(root);
         MealStall.Build(root);
+        IncenseBurner.Build(root);
+        CourtyardBell.Build(root);
+        PrayerPads.Build(root);
         var player = PlayerAvatar.Enter(root, Places.Start);
         Soundscape.Build(root, player, [.. site.All<Tree>().Select(tree => tree.Position + tree.Feature.CrownBase)]);
         RitualUIInstaller.Install(root, player, instruments);

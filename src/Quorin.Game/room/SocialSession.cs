@@ -23,6 +23,10 @@ public sealed class SocialSession : Component
     readonly MealRequests meals;
     readonly TeaInvitations teaInvitations;
     readonly TradeRequests trade;
+    readonly RitualRequests rituals;
+    readonly IncenseService incense;
+    readonly BellService bell;
+    readonly PrayerPadService pads;
 
     public SocialSession()
     {
@@ -33,6 +37,10 @@ public sealed class SocialSession : Component
         [
             new MealService(this),
             meals = new MealRequests(this),
+            rituals = new RitualRequests(this),
+            incense = new IncenseService(this, rituals),
+            bell = new BellService(this, rituals),
+            pads = new PrayerPadService(this),
             teaInvitations = new TeaInvitations(this),
             Seating = new TeaSeating(this),
             teaSeats,
@@ -107,6 +115,13 @@ public sealed class SocialSession : Component
     {
         add => teaInvitations.Problem += value;
         remove => teaInvitations.Problem -= value;
+    }
+
+    /// <summary>Every text about how an offering of incense or a strike of the bell went.</summary>
+    public event Action<string>? RitualFeedback
+    {
+        add => rituals.RitualFeedback += value;
+        remove => rituals.RitualFeedback -= value;
     }
 
     /// <summary>A meal request has ended: whether it was accepted, and the notice for the player.</summary>
@@ -204,6 +219,17 @@ public sealed class SocialSession : Component
     public bool MealPending => meals.PendingMeal is not null;
     public QuorinMeal ClaimingMeal =>
         meals.PendingMeal is { Action: MealAction.Claim } claim ? claim.Meal : QuorinMeal.None;
+
+    /// <summary>While this holds, the burner and the bell only ask the room.</summary>
+    public bool RoomRitual => rituals.RoomRitual;
+    public bool BellPending => rituals.Bell.Id != 0;
+    public bool IncensePending => rituals.Incense.Id != 0;
+    public IncenseAltar? Incense => incense.Altar;
+    public QuorinBell? CourtyardBell => bell.Bell;
+    public IReadOnlyDictionary<int, CourtyardPrayerPad> PrayerPads => pads.Pads;
+
+    /// <summary>The number of the pad the room gives the player, or 0.</summary>
+    public int LocalPad => pads.LocalPad;
 
     // Rooms on the local network.
     public bool LanSupported => true;
@@ -318,6 +344,28 @@ public sealed class SocialSession : Component
 
     public bool RouteMealMove(int slot, int destination, QuorinMeal meal) =>
         RequestMeal(MealAction.Move, meal, slot, destination);
+
+    /// <summary>Also alone, so that the stations' own refusals reach <see cref="RitualFeedback"/>.</summary>
+    public void BindRitualStations()
+    {
+        bell.BindBell();
+        incense.BindIncense();
+    }
+
+    public void RitualMessage(string message) => rituals.RitualMessage(message);
+
+    /// <summary>True when it was sent; the offering takes effect when the room places it.</summary>
+    public bool RequestIncense() => incense.RequestIncense();
+
+    /// <summary>True when it was sent; the bell swings when the room says it was struck.</summary>
+    public bool RequestBell() => bell.RequestBell();
+
+    /// <summary>The room's way to a pad: it asks, and the world state seats the player.</summary>
+    public bool UsePrayerPad(CourtyardPrayerPad pad, AvatarMotor motor, bool meditate) =>
+        pads.UsePrayerPad(pad, motor, meditate);
+
+    /// <summary>Tells the room that another bow began, so that everybody bows in step.</summary>
+    public void NotifyRepeatBow() => pads.NotifyRepeatBow();
 
     public void SetLanBrowsing(bool browsing) => lan.SetBrowsing(browsing);
 

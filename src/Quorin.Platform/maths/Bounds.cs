@@ -45,4 +45,25 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
             + Vector3.Abs(new Vector3(matrix.M31, matrix.M32, matrix.M33)) * size.Z;
         return Around(Vector3.Transform(Center, matrix), reach);
     }
+
+    /// <summary>How far along the ray it enters the box: 0 from inside, none when it misses.</summary>
+    public float? Entry(Ray ray)
+    {
+        var (near, far) = (0f, float.PositiveInfinity);
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var (origin, direction) = (ray.Origin[axis], ray.Direction[axis]);
+            if (MathF.Abs(direction) < 1e-8f)
+            {
+                if (origin < Min[axis] || origin > Max[axis])
+                    return null;
+                continue;
+            }
+            var (a, b) = ((Min[axis] - origin) / direction, (Max[axis] - origin) / direction);
+            (near, far) = (MathF.Max(near, MathF.Min(a, b)), MathF.Min(far, MathF.Max(a, b)));
+            if (near > far)
+                return null;
+        }
+        return near;
+    }
 }

@@ -45,6 +45,9 @@ public sealed class InterfacePages(QuorinInterface ui)
     public InstrumentKeys InstrumentKeys { get; } = new(ui);
     public BagPage Bag { get; } = new(ui);
     public ItemPictures Pictures { get; } = new(ui);
+    public PadMenu PadMenu { get; } = new(ui);
+    public PadPanel PadPanel { get; } = new(ui);
+    public OfferingTravel OfferingTravel { get; } = new(ui);
 
     // Daily life
     public Meals Meals { get; } = new(ui);

@@ -1,4 +1,5 @@
 using Quorin.Platform.Ui;
+using Quorin.Social;
 using static Quorin.Interface.ScreenModes;
 
 namespace Quorin.Interface;
@@ -56,14 +57,36 @@ public sealed class MeritHud(QuorinInterface ui) : InterfacePart(ui)
             LayoutMeritBadge();
     }
 
+    /// <summary>The courtyard bell, whose strikes by the player are paid and rewarded by the practice.</summary>
+    public QuorinBell? MeritBell { get; private set; }
+
     void BindMerit()
     {
-        Practice?.MeritChanged += OnMeritChanged;
+        if (Social is not null)
+        {
+            Social.BindRitualStations();
+            Social.RitualFeedback += Pages.Notice.ShowRitualNotice;
+        }
+        if (Practice is null)
+            return;
+        Practice.MeritChanged += OnMeritChanged;
+        MeritBell = Host.Scenes.Find<QuorinBell>();
+        if (MeritBell is null)
+            return;
+        MeritBell.LocalImpact += Practice.BeginCourtyardBell;
+        MeritBell.LocalRingFinished += Practice.FinishCourtyardBell;
     }
 
     void UnbindMerit()
     {
-        Practice?.MeritChanged -= OnMeritChanged;
+        Social?.RitualFeedback -= Pages.Notice.ShowRitualNotice;
+        if (Practice is null)
+            return;
+        Practice.MeritChanged -= OnMeritChanged;
+        if (MeritBell is null)
+            return;
+        MeritBell.LocalImpact -= Practice.BeginCourtyardBell;
+        MeritBell.LocalRingFinished -= Practice.FinishCourtyardBell;
     }
 
     void BuildMeritHud()
