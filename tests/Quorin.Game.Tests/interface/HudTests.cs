@@ -148,4 +148,18 @@ public class HudTests
         player.Click("起身").Expect("跳跃");
         Assert.Equal("stand", player.Avatar.Motor.PoseId);
     }
+
+    [Theory]
+    [InlineData("burner", "上香", "上香需要 8 能量。")]
+    [InlineData("bell", "敲钟", "敲钟需要 5 能量。")]
+    public void A_tired_player_who_taps_the_burner_or_the_bell_is_told_the_energy_it_needs(
+        string place,
+        string choice,
+        string notice
+    )
+    {
+        using var player = Player.InMonastery(Tablet);
+        player.Goto(place).Wait(0.5).Practice.Record.energy = 4;
+        player.Click(choice).Expect(notice);
+    }
 }

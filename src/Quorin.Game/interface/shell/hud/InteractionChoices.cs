@@ -1,4 +1,6 @@
 using Quorin.Interactions;
+using Quorin.Rituals;
+using Quorin.Social;
 
 namespace Quorin.Interface;
 
@@ -14,15 +16,14 @@ public readonly record struct InteractionChoice(
 public sealed class InteractionChoices(QuorinInterface ui) : InterfacePart(ui)
 {
     const float UseGain = 0.45f;
+    const string IncenseEnergyNotice = "上香需要 {0} 能量。",
+        BellEnergyNotice = "敲钟需要 {0} 能量。";
 
     readonly List<InteractionChoice> interactionChoices = new(16);
     ChoiceColumn column = null!;
 
     /// <summary>The headings of a target's pages, if it is something to read.</summary>
     public Func<InteractionTarget, IReadOnlyList<string>?>? PageHeadings { get; set; }
-
-    /// <summary>What to tell a player whom a target has refused without saying why.</summary>
-    public Func<InteractionTarget, string?>? RefusalOf { get; set; }
 
     /// <summary>The page asked for, while a choice is being used; otherwise 0.</summary>
     public int RequestedScripturePage { get; private set; }
@@ -69,6 +70,21 @@ public sealed class InteractionChoices(QuorinInterface ui) : InterfacePart(ui)
                 interactionChoices.Add(new InteractionChoice(target, point, page, headings[page]));
     }
 
+    /// <summary>What to tell a player whom the burner or the bell refused without saying why; nothing for the rest.</summary>
+    string? RefusalOf(InteractionTarget target)
+    {
+        var energy = Practice?.Energy ?? RitualPractice.MaxEnergy;
+        if (Host.Scenes.Find<IncenseAltar>() is { } altar && altar.Target == target)
+            return energy < Efforts.IncenseEnergy
+                ? string.Format(IncenseEnergyNotice, Efforts.IncenseEnergy)
+                : "请靠近香炉，再点上香。";
+        if (Pages.Merit.MeritBell is { } bell && bell.Target == target)
+            return energy < Efforts.BellEnergy
+                ? string.Format(BellEnergyNotice, Efforts.BellEnergy)
+                : "请靠近钟杵，等钟声结束再敲。";
+        return null;
+    }
+
     void UseShownTarget(InteractionChoice choice)
     {
         var notices = Pages.Notice.RitualNoticeVersion;
@@ -79,8 +95,9 @@ public sealed class InteractionChoices(QuorinInterface ui) : InterfacePart(ui)
             {
                 if (
                     notices == Pages.Notice.RitualNoticeVersion
+                    && !choice.Target.IsDestroyed
                     && !Player.UIBlocking
-                    && RefusalOf?.Invoke(choice.Target) is { } reason
+                    && RefusalOf(choice.Target) is { } reason
                 )
                     Pages.Notice.ShowRitualNotice(reason);
             }
