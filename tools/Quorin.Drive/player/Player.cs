@@ -40,13 +40,13 @@ public sealed class Player : IDisposable
             IsMobile = options.Touch,
             ScreenSize = options.Size,
         };
-        Host = QuorinHost.Create(options.Adjust?.Invoke(hostOptions) ?? hostOptions);
+        Host = QuorinHost.Create(options.Adjust?.Invoke(hostOptions) ?? hostOptions, options.Origin?.ToString() ?? "");
         Hands = new Hands(Host, Pace);
         window?.Attach(Host);
         foreach (var (key, value) in options.Preferences)
             Host.Preferences.SetText(key, value);
         options.Prepare?.Invoke(Host);
-        Host.Scenes.Load(SceneNames.Monastery);
+        Host.Scenes.Load(QuorinHost.FirstScene(Host));
         Pace.Join(Host.Step);
         Pace.Step(3);
     }
