@@ -74,6 +74,7 @@ public sealed class QuorinAndroidLogin : Component
     double motionTime;
     float entrance;
     bool built;
+    bool formTakesPointer;
 
     public bool UpdateGateOpen => updates.CurrentVersionConfirmed;
     public SignInForm Form => sign;
@@ -306,7 +307,7 @@ public sealed class QuorinAndroidLogin : Component
         signInForm.Active = open;
         updateForm.Active = !open;
         RefreshUpdateView();
-        var usable = open && !Busy;
+        var usable = open && !Busy && formTakesPointer;
         foreach (var control in new Control[] { submit, rememberAccount, rememberPassword, account, password })
             control.Interactable = usable;
         account.Text = sign.User;
@@ -336,6 +337,7 @@ public sealed class QuorinAndroidLogin : Component
         updateTrack.Active = downloading;
         updateFill.Width = FieldWidth * Math.Max(0, updates.DownloadPercent) / 100f;
         updateAction.Active = !updates.Busy;
+        updateAction.Interactable = formTakesPointer;
         updateAction.Caption.Text =
             updates.Ready ? "安装更新"
             : updates.HasUpdate ? "重试下载"
@@ -412,7 +414,14 @@ public sealed class QuorinAndroidLogin : Component
         var fade = QuorinMenuArt.Reveal(Scalar.Clamp01((entrance - 0.13f) / 0.76f), 1);
         form.Place(formX, formY + (1 - fade) * 54, FormWidth, a);
         form.Alpha = fade;
-        form.IgnoresPointer = fade <= 0.45f;
+        // While the form still rises into place a press could land on the field below the one aimed at, so its
+        // controls wait until it stands still; they say so, for whoever reads them.
+        if (fade >= 1 != formTakesPointer)
+        {
+            formTakesPointer = !formTakesPointer;
+            form.IgnoresPointer = !formTakesPointer;
+            RefreshView();
+        }
         header.Place(headerAt.X - (editing ? 0 : (1 - reveal) * 58), headerAt.Y, 344, 135);
         titleRule.Place(2, 20, 4 + 72 * reveal, 3);
 
