@@ -11,8 +11,10 @@ namespace Quorin.Content;
 public static class QuorinHost
 {
     /// <summary>A host with all content and start-up hooks in place, and no scene open yet.</summary>
+    public static Host Create(HostOptions options) => Create(options, origin: null);
+
     /// <param name="origin">The server to play on in place of the built one; empty for none.</param>
-    public static Host Create(HostOptions options, string? origin = null)
+    public static Host Create(HostOptions options, string? origin)
     {
         var host = new Host(options);
         QuorinContent.Register(host.Assets);
