@@ -20,6 +20,9 @@ public sealed class Player : IDisposable
     /// <summary>A control may still be sliding or fading in.</summary>
     const double ControlPatienceSeconds = 2;
 
+    /// <summary>How long simulated time waits, in real time, for a reply that is on its way.</summary>
+    static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(2);
+
     readonly VirtualDisplay? display;
     readonly GameWindow? window;
 
@@ -47,11 +50,19 @@ public sealed class Player : IDisposable
             Host.Preferences.SetText(key, value);
         options.Prepare?.Invoke(Host);
         Host.Scenes.Load(QuorinHost.FirstScene(Host));
-        Pace.Join(Host.Step);
+        Pace.Join(Pace.Time is SimulatedTime ? StepWhenAnswered : Host.Step);
         Pace.Step(3);
     }
 
     public Host Host { get; }
+
+    /// <summary>On a simulated clock a reply comes within the frame it was asked in, however busy the machine.</summary>
+    void StepWhenAnswered()
+    {
+        Host.Web.Settle(ReplyPatience);
+        Host.Step();
+    }
+
     public Pace Pace { get; }
     public Hands Hands { get; }
     public GameWindow Window => window ?? throw Failure("A picture needs a window.");
