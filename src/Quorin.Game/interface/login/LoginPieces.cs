@@ -128,6 +128,26 @@ public sealed class LoginField : TextField
         Hint.Text = hint;
         Hint.Color = LoginPieces.Muted;
         Hint.FontSize = HintSize;
+        Edited += text => Changed?.Invoke(text);
+    }
+
+    /// <summary>The text was changed, by typing or by the system's editor.</summary>
+    public Action<string>? Changed { get; set; }
+
+    /// <summary>Takes a text from elsewhere as if it had been typed.</summary>
+    public void Replace(string text)
+    {
+        Text = text;
+        Changed?.Invoke(Text);
+    }
+
+    /// <summary>Asked on each press; true when the system's editor took the field, so it isn't edited in place.</summary>
+    public Func<bool>? OpensSystemEditor { get; set; }
+
+    protected override void OnPressed(Pointer pointer)
+    {
+        if (OpensSystemEditor?.Invoke() != true)
+            base.OnPressed(pointer);
     }
 
     protected override void OnStateChanged()

@@ -67,6 +67,8 @@ public sealed class QuorinAndroidLogin : Component
         audioControl = null!;
     LoginField account = null!,
         password = null!;
+    QuorinLoginEditor.IHandle? nativeLoginEditor;
+    LoginField? editingLoginField;
     SoundSource? soundtrack;
     float soundtrackLevel;
     bool sceneLoad;
@@ -94,6 +96,7 @@ public sealed class QuorinAndroidLogin : Component
 
     protected override void OnFrame()
     {
+        PollSystemEditor();
         motionTime += Clock.UnscaledDelta;
         if (Editing)
             motionTime = Math.Max(motionTime, EntranceSeconds);
@@ -103,13 +106,14 @@ public sealed class QuorinAndroidLogin : Component
             return;
         var loaded = Scalar.Clamp01(Host.Scenes.Progress / 0.9f);
         progress.Place(20, 299, FieldWidth * loaded, 2);
-        status.Text = $"{Opening} · {Math.Round(100 * loaded, MidpointRounding.ToEven):0}%";
+        status.Text = string.Format("正在载入寺院 · {0}%", Math.Round(100 * loaded, MidpointRounding.ToEven));
         if (soundtrack.Exists())
             soundtrack.Volume = (1 - loaded) * soundtrackLevel;
     }
 
     protected override void OnDestroy()
     {
+        CloseSystemEditor();
         if (updates.Exists())
             updates.Changed -= UpdateStateChanged;
         if (built)
@@ -275,12 +279,51 @@ public sealed class QuorinAndroidLogin : Component
         var field = signInForm.Add(new LoginField(hint) { Limit = limit, Secret = secret });
         field.Place(20, y, FieldWidth, 48);
         field.Text = value;
-        field.Edited += edited =>
+        field.Changed = edited =>
         {
             change(edited);
             RefreshView();
         };
+        AttachSystemEditor(field, secret, limit);
         return field;
+    }
+
+    /// <summary>A press opens the system's editor for the field, while there is one; else the field is edited in place.</summary>
+    void AttachSystemEditor(LoginField field, bool secret, int limit) =>
+        field.OpensSystemEditor = () =>
+        {
+            if (nativeLoginEditor is not null || !field.Interactable)
+                return true;
+            if (QuorinLoginEditor.Open(secret, field.Text, limit) is not { } editor)
+            {
+                field.OpensSystemEditor = null;
+                return false;
+            }
+            (nativeLoginEditor, editingLoginField) = (editor, field);
+            return true;
+        };
+
+    void PollSystemEditor()
+    {
+        if (nativeLoginEditor is not { } editor || editingLoginField is not { } field)
+            return;
+        var outcome = editor.Status();
+        if (outcome == QuorinLoginEditor.Editing)
+            return;
+        (nativeLoginEditor, editingLoginField) = (null, null);
+        if (outcome == QuorinLoginEditor.Finished)
+            field.Replace(editor.Take() ?? "");
+        else if (outcome == QuorinLoginEditor.Failed)
+        {
+            field.OpensSystemEditor = null;
+            field.Focus();
+        }
+    }
+
+    void CloseSystemEditor()
+    {
+        nativeLoginEditor?.Close();
+        nativeLoginEditor = null;
     }
 
     LoginButton Remember(string title, float x, Action click)
