@@ -45,8 +45,8 @@ public static class LoginArt
         Peaks(canvas, chance);
         MistLayer(canvas, 700, 110, 0.5f);
         Ridge(canvas, chance, baseY: 860, height: 220, alpha: 0.5f, blur: 2, roughness: 1.4f);
-        Monastery(canvas, chance, new SKPoint(Width * 0.4f, 700));
-        MistLayer(canvas, 900, 140, 0.62f);
+        Monastery(canvas, chance, new SKPoint(Width * 0.42f, 790));
+        MistLayer(canvas, 960, 130, 0.62f);
         Foreground(canvas, chance);
         Birds(canvas);
         Seal(canvas);
