@@ -42,8 +42,9 @@ sealed class LocalServer : IDisposable
         PrivateFiles.CreateFolder(folder);
         KeepPort(folder);
         var process =
-            Process.Start(Redirected(DotnetProgram.StartInfo(program, "server", "--data", folder)))
-            ?? throw new CannotStartException("the local server did not start");
+            Process.Start(
+                Redirected(DotnetProgram.StartInfo(program, "server", "--data", folder, "--while-input-open"))
+            ) ?? throw new CannotStartException("the local server did not start");
         try
         {
             var origin = ReadOrigin(process);
