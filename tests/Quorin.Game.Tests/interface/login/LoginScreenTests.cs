@@ -64,6 +64,28 @@ public class LoginScreenTests
         Assert.NotEqual(0, server.Resumes);
     }
 
+    [Fact]
+    public void A_token_that_the_server_stops_accepting_leads_back_to_the_login_screen_with_the_reason()
+    {
+        var server = new Account();
+        using var player = Online(server).Wait(2);
+        player.Click("输入账号").Type(Name).Click("输入密码").Type(Password).Click("登录").Expect("我已阅读");
+        server.TokenRevoked = true;
+        player.Expect("登录已失效，请重新登录。").Expect("内测账号");
+        Assert.Equal("", QuorinAndroidAccess.Username);
+    }
+
+    [Fact]
+    public void Music_switched_off_stays_off_when_the_screen_opens_again()
+    {
+        using var data = new TempFolder();
+        var server = new Account();
+        using (var first = Online(server, data.Path).Wait(2))
+            first.Click("音乐开").Expect("音乐关");
+        using var second = Online(server, data.Path).Wait(2);
+        second.Expect("音乐关").Refute("音乐开");
+    }
+
     static Player Online(Account server, string? data = null) =>
         new(
             new PlayerOptions
@@ -80,13 +102,14 @@ public class LoginScreenTests
         const string Token = "token-of-the-monk";
 
         public bool FeedPublished { get; set; } = true;
+        public bool TokenRevoked { get; set; }
         public List<(string Password, bool Accepted)> SignIns { get; } = [];
         public int Resumes { get; private set; }
 
         protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken _)
         {
             var body = request.Content is null ? "" : await request.Content.ReadAsStringAsync();
-            var bearer = request.Headers.Authorization?.Parameter;
+            var bearer = TokenRevoked ? null : request.Headers.Authorization?.Parameter;
             return (request.Method.Method, request.RequestUri!.AbsolutePath) switch
             {
                 ("GET", Release.Channel + Release.FeedFile) when FeedPublished => Reply(
