@@ -104,7 +104,7 @@ sealed class LocalServer : IDisposable
     {
         var line = process.StandardOutput.ReadLineAsync();
         if (!line.Wait(LongestStart) || QuorinAndroidAccess.ParseOrigin(line.Result) is not { } origin)
-            throw new CannotStartException("the local server did not say where it listens");
+            throw new CannotStartException("the local server did not start (./run offline plays without one)");
         // Its later chatter must not fill the pipe and stall it.
         _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
         return origin;
