@@ -1,5 +1,6 @@
 using Quorin.AvatarBase;
 using Quorin.Content.Figures;
+using Quorin.Content.Login;
 using Quorin.Content.Monastery;
 using Quorin.Content.Pictures;
 using Quorin.Content.Props;
@@ -16,6 +17,8 @@ public static class QuorinContent
     public static void Register(AssetLibrary assets)
     {
         assets.Register<SceneBuilder>(SceneNames.Monastery, () => MonasteryScene.Build);
+        assets.Register<SceneBuilder>(SceneNames.Login, () => LoginScene.Build);
+        LoginArt.Register(assets);
         assets.Register(DesktopAvatarInput.InteractionCursorName, PropIcons.Cursor);
         assets.Register(
             QuorinRoomSetup.AssetName,

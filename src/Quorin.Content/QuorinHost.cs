@@ -1,4 +1,5 @@
 using Quorin.Account;
+using Quorin.Content.Texts;
 using Quorin.Interface;
 using Quorin.Rituals;
 using Quorin.Speech;
@@ -10,10 +11,14 @@ namespace Quorin.Content;
 public static class QuorinHost
 {
     /// <summary>A host with all content and start-up hooks in place, and no scene open yet.</summary>
-    public static Host Create(HostOptions options)
+    public static Host Create(HostOptions options) => Create(options, origin: null);
+
+    /// <param name="origin">The server to play on in place of the built one; empty for none.</param>
+    public static Host Create(HostOptions options, string? origin)
     {
         var host = new Host(options);
         QuorinContent.Register(host.Assets);
+        ServerOrigin.Register(host.Assets, origin);
         host.Assets.Register(QuorinAndroidUpdates.Provider, () => QuorinUpdateProvider.OfThisProgram(host));
         host.Assets.Register(
             QuorinCredentialStore.AssetName,
@@ -27,5 +32,12 @@ public static class QuorinHost
         QuorinMenuMotion.Install();
         QuorinLeafCamera.Bind(host);
         return host;
+    }
+
+    /// <summary>With a server, the login screen comes first; without one, the monastery.</summary>
+    public static string FirstScene(Host host)
+    {
+        host.Enter();
+        return QuorinAndroidAccess.Origin is null ? SceneNames.Monastery : SceneNames.Login;
     }
 }

@@ -23,6 +23,14 @@ static class PlayCommand
         Description = "Play as on a phone, with the mouse for a finger",
     };
 
+    static readonly Option<Uri> Origin = OriginOptions.Origin("Plays on this account server, https://name:port/");
+    static readonly Option<FileInfo> TrustOption = OriginOptions.Trust();
+
+    static readonly Option<bool> Offline = new("--offline") { Description = "Plays without a server" };
+
+    /// <summary>The account server's program; with it the game starts a server of its own on loopback.</summary>
+    static readonly Option<FileInfo> LocalServerOption = new("--local-server") { Hidden = true };
+
     /// <summary>For the benchmark: says when the first frame is on the screen, and ends there.</summary>
     static readonly Option<bool> FirstFrame = new("--first-frame") { Hidden = true };
 
@@ -41,6 +49,10 @@ static class PlayCommand
         command.Add(Data);
         command.Add(Touch);
         command.Add(FirstFrame);
+        command.Add(Origin);
+        command.Add(TrustOption);
+        command.Add(Offline);
+        command.Add(LocalServerOption);
         command.SetAction(arguments => CannotStartException.Reporting(() => PlayThenHandOver(arguments)));
     }
 
@@ -53,20 +65,29 @@ static class PlayCommand
     /// <summary>Answers with the program that an update wants started, once everything here is saved and closed.</summary>
     static string? Play(ParseResult arguments)
     {
+        var data = arguments.GetRequiredValue(Data).FullName;
+        var (origin, root) = (arguments.GetValue(Origin), OriginOptions.LoadRoot(arguments.GetValue(TrustOption)));
+        using var local =
+            origin is null && !arguments.GetValue(Offline) && arguments.GetValue(LocalServerOption) is { } server
+                ? LocalServer.Start(server.FullName, data)
+                : null;
+        if (local is not null)
+            (origin, root) = (local.Origin, local.Root);
         var options = new HostOptions
         {
             Draws = true,
-            DataFolder = arguments.GetRequiredValue(Data).FullName,
+            DataFolder = data,
+            TrustedRoot = root,
             IsMobile = arguments.GetValue(Touch),
             SurvivesFaults = true,
             Environment = Environment.GetEnvironmentVariable,
         };
         using var window = new GameWindow(StartWidth, StartHeight);
-        using var host = QuorinHost.Create(options);
+        using var host = QuorinHost.Create(options, arguments.GetValue(Offline) ? "" : origin?.ToString());
         using var sound = new SoundDevices(host);
         window.SoundDevicesChanged += sound.OnDevicesChanged;
         window.Attach(host);
-        host.Scenes.Load(SceneNames.Monastery);
+        host.Scenes.Load(QuorinHost.FirstScene(host));
         var loop = new GameLoop(host, window);
         if (arguments.GetValue(FirstFrame))
         {

@@ -30,7 +30,10 @@ public sealed class TestServer : IAsyncDisposable
         configure?.Invoke(test.settings);
         test.server = await AccountServer.Start(test.settings, test.Time, test.Workers);
         test.Root = X509CertificateLoader.LoadCertificateFromFile(test.folder.File(Certificates.RootFile));
-        test.Http = new HttpClient(Trust.CreateHandler(test.Root));
+        var handler = Trust.CreateHandler(test.Root);
+        // An upload waits for the server's word, so that a refused one is heard as a refusal, however busy the machine.
+        handler.Expect100ContinueTimeout = TimeSpan.FromMinutes(1);
+        test.Http = new HttpClient(handler);
         return test;
     }
 
@@ -64,6 +67,7 @@ public sealed class TestServer : IAsyncDisposable
             request.Headers.Authorization = new("Bearer", token);
         if (body is not null)
             request.Content = new StringContent(body as string ?? Json.Write(body), Encoding.UTF8, "application/json");
+        request.Headers.ExpectContinue = body is not null;
         using var reply = await Http.SendAsync(request);
         return new Answer(reply.StatusCode, await reply.Content.ReadAsStringAsync());
     }

@@ -54,6 +54,10 @@ public sealed class Routes(IEndpointRouteBuilder web, AccountStore accounts)
 
     static async Task<IResult> WithBody(HttpContext context, int maxBytes, Func<string, Task<IResult>> handle)
     {
+        // Refused before a byte of it is read, so that a client that waits to be told to go on never sends it, and
+        // hears the refusal rather than a connection closed under its upload.
+        if (context.Request.ContentLength > maxBytes)
+            return Reply.Refusal(HttpStatusCode.RequestEntityTooLarge, "unreadable");
         context.Features.GetRequiredFeature<IHttpMaxRequestBodySizeFeature>().MaxRequestBodySize = maxBytes;
         using var body = new MemoryStream();
         try

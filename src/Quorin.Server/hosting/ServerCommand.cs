@@ -25,11 +25,14 @@ static class ServerCommand
         {
             Description = "The name that players use. Without it, only this machine can connect.",
         };
+        // For a game that runs a server of its own: when the game is gone, however it ended, so is its server.
+        var owned = new Option<bool>("--while-input-open") { Hidden = true };
         var command = new Command("server", "Runs the account server and prints its origin once it is ready.")
         {
             data,
             port,
             host,
+            owned,
         };
         command.SetAction(
             (given, stop) =>
@@ -40,7 +43,10 @@ static class ServerCommand
                     settings.Host = given.GetValue(host) ?? settings.Host;
                     await using var server = await AccountServer.Start(settings);
                     Console.WriteLine(server.Origin);
-                    await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                    var ended = given.GetValue(owned)
+                        ? Console.In.ReadToEndAsync(stop)
+                        : Task.Delay(Timeout.Infinite, stop);
+                    await ended.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
                     return 0;
                 })
         );

@@ -15,6 +15,7 @@ public static class BenchCommand
         ["frame"] = FrameBench.Measure,
         ["update"] = UpdateBench.Measure,
         ["room"] = RoomBench.Measure,
+        ["server"] = ServerBench.Measure,
     };
 
     public static Command Create()

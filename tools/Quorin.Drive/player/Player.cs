@@ -20,6 +20,9 @@ public sealed class Player : IDisposable
     /// <summary>A control may still be sliding or fading in.</summary>
     const double ControlPatienceSeconds = 2;
 
+    /// <summary>How long simulated time waits, in real time, for a reply that is on its way.</summary>
+    static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(2);
+
     readonly VirtualDisplay? display;
     readonly GameWindow? window;
 
@@ -40,18 +43,26 @@ public sealed class Player : IDisposable
             IsMobile = options.Touch,
             ScreenSize = options.Size,
         };
-        Host = QuorinHost.Create(options.Adjust?.Invoke(hostOptions) ?? hostOptions);
+        Host = QuorinHost.Create(options.Adjust?.Invoke(hostOptions) ?? hostOptions, options.Origin?.ToString() ?? "");
         Hands = new Hands(Host, Pace);
         window?.Attach(Host);
         foreach (var (key, value) in options.Preferences)
             Host.Preferences.SetText(key, value);
         options.Prepare?.Invoke(Host);
-        Host.Scenes.Load(SceneNames.Monastery);
-        Pace.Join(Host.Step);
+        Host.Scenes.Load(QuorinHost.FirstScene(Host));
+        Pace.Join(Pace.Time is SimulatedTime ? StepWhenAnswered : Host.Step);
         Pace.Step(3);
     }
 
     public Host Host { get; }
+
+    /// <summary>On a simulated clock a reply comes within the frame it was asked in, however busy the machine.</summary>
+    void StepWhenAnswered()
+    {
+        Host.Web.Settle(ReplyPatience);
+        Host.Step();
+    }
+
     public Pace Pace { get; }
     public Hands Hands { get; }
     public GameWindow Window => window ?? throw Failure("A picture needs a window.");

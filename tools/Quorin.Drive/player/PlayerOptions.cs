@@ -14,6 +14,9 @@ public sealed record PlayerOptions
     /// <summary>Set before the first scene opens.</summary>
     public IReadOnlyList<(string Key, string Value)> Preferences { get; init; } = [];
 
+    /// <summary>The account server to play on; with none, the game plays offline.</summary>
+    public Uri? Origin { get; init; }
+
     /// <summary>Players who share a pace move through time together.</summary>
     public Pace? Pace { get; init; }
 

@@ -34,6 +34,11 @@ static class DriveCommand
         CustomParser = ParsePreferences,
     };
 
+    static readonly Option<Uri> Origin = OriginOptions.Origin(
+        "Plays on this account server, in real time; without it, offline"
+    );
+    static readonly Option<FileInfo> Trust = OriginOptions.Trust();
+
     public static Command Create()
     {
         var command = new Command("drive", $"Plays the real game from a script.\n\n{Script.Help}")
@@ -43,6 +48,8 @@ static class DriveCommand
             Size,
             Data,
             Preferences,
+            Origin,
+            Trust,
         };
         command.SetAction(Run);
         return command;
@@ -57,7 +64,14 @@ static class DriveCommand
             Touch = given.GetValue(Touch),
             DataFolder = (temporary ?? given.GetValue(Data))!.FullName,
             Preferences = given.GetValue(Preferences) ?? [],
-            Adjust = host => host with { Environment = Environment.GetEnvironmentVariable },
+            Origin = given.GetValue(Origin),
+            Pace = given.GetValue(Origin) is null ? null : Pace.Real(),
+            Adjust = host =>
+                host with
+                {
+                    Environment = Environment.GetEnvironmentVariable,
+                    TrustedRoot = OriginOptions.LoadRoot(given.GetValue(Trust)),
+                },
         };
         try
         {

@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using System.Text.Json.Nodes;
+using Quorin.Account;
+using Quorin.Platform.Network;
+using Quorin.Platform.Storage;
+
+namespace Quorin.Desktop;
+
+/// <summary>
+/// An account server of the player's own, on loopback in their data folder, for as long as the game runs. It keeps its
+/// port and certificate from run to run, because what waits to be uploaded is kept for one origin. On first use it
+/// makes an account with a random password and remembers that login, so the game opens signed in.
+/// </summary>
+sealed class LocalServer : IDisposable
+{
+    public const string AccountName = "player";
+
+    const string FolderName = "server";
+    const string SettingsFile = "settings.json";
+    const string RootFile = "ca.pem";
+    const int PasswordBytes = 18;
+    static readonly TimeSpan LongestStart = TimeSpan.FromSeconds(60);
+    static readonly TimeSpan LongestSignIn = TimeSpan.FromSeconds(15);
+
+    readonly Process process;
+
+    LocalServer(Process process, Uri origin, X509Certificate2 root) =>
+        (this.process, Origin, Root) = (process, origin, root);
+
+    public Uri Origin { get; }
+    public X509Certificate2 Root { get; }
+
+    /// <summary>Starts the server and makes sure that the device remembers a login for it.</summary>
+    /// <param name="program">The account server's program.</param>
+    public static LocalServer Start(string program, string dataFolder)
+    {
+        var folder = Path.Combine(dataFolder, FolderName);
+        PrivateFiles.CreateFolder(folder);
+        KeepPort(folder);
+        var process =
+            Process.Start(
+                Redirected(DotnetProgram.StartInfo(program, "server", "--data", folder, "--while-input-open"))
+            ) ?? throw new CannotStartException("the local server did not start");
+        try
+        {
+            var origin = ReadOrigin(process);
+            var root = X509CertificateLoader.LoadCertificateFromFile(Path.Combine(folder, RootFile));
+            var server = new LocalServer(process, origin, root);
+            server.EnsureLogin(program, folder, dataFolder);
+            return server;
+        }
+        catch
+        {
+            Stop(process);
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        Stop(process);
+        Root.Dispose();
+    }
+
+    static void Stop(Process process)
+    {
+        try
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+            process.WaitForExit(TimeSpan.FromSeconds(10));
+        }
+        catch (InvalidOperationException) { }
+        process.Dispose();
+    }
+
+    /// <summary>The first run takes a free port and writes it down; later runs ask for the same one.</summary>
+    static void KeepPort(string folder)
+    {
+        var path = Path.Combine(folder, SettingsFile);
+        var settings = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? [] : [];
+        if (settings["Port"] is not null)
+            return;
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        settings["Port"] = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        PrivateFiles.Replace(path, System.Text.Encoding.UTF8.GetBytes(settings.ToJsonString()));
+    }
+
+    static ProcessStartInfo Redirected(ProcessStartInfo start)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardInput = true;
+        start.UseShellExecute = false;
+        return start;
+    }
+
+    static Uri ReadOrigin(Process process)
+    {
+        var line = process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(LongestStart) || QuorinAndroidAccess.ParseOrigin(line.Result) is not { } origin)
+            throw new CannotStartException("the local server did not start (./run offline plays without one)");
+        // Its later chatter must not fill the pipe and stall it.
+        _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+        return origin;
+    }
+
+    /// <summary>A remembered login that still signs in is kept; otherwise the account gets a new password.</summary>
+    void EnsureLogin(string program, string serverFolder, string dataFolder)
+    {
+        var store = new QuorinCredentialStore(dataFolder, Origin);
+        if (Json.Read<RememberedAndroidLogin>(Safe(store.Read)) is { password.Length: > 0 } kept && SignIn(kept))
+        {
+            store.Write(Json.Write(kept));
+            return;
+        }
+        var password = Convert.ToBase64String(RandomNumberGenerator.GetBytes(PasswordBytes));
+        if (!Account(program, serverFolder, "add", password) && !Account(program, serverFolder, "password", password))
+            throw new CannotStartException("the local account could not be made");
+        var login = new RememberedAndroidLogin { username = AccountName, password = password };
+        if (!SignIn(login))
+            throw new CannotStartException("the local account could not sign in");
+        store.Write(Json.Write(login));
+    }
+
+    static string Safe(Func<string> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception fault) when (QuorinCredentialStore.IsFailure(fault))
+        {
+            return "";
+        }
+    }
+
+    static bool Account(string program, string serverFolder, string verb, string password)
+    {
+        using var command =
+            Process.Start(
+                Redirected(DotnetProgram.StartInfo(program, "account", verb, AccountName, "--data", serverFolder))
+            ) ?? throw new CannotStartException("the account command did not start");
+        command.StandardInput.WriteLine(password);
+        command.StandardInput.Close();
+        _ = command.StandardOutput.ReadToEndAsync();
+        command.WaitForExit();
+        return command.ExitCode == 0;
+    }
+
+    /// <summary>Fills in the login's token, which lets the login screen sign in without a tap.</summary>
+    bool SignIn(RememberedAndroidLogin login)
+    {
+        using var handler = Trust.CreateHandler(Root);
+        using var client = new HttpClient(handler) { Timeout = LongestSignIn };
+        var body = Json.Write(new AndroidCredentials { username = login.username, password = login.password });
+        try
+        {
+            using var reply = client
+                .PostAsync(
+                    new Uri(Origin, AccountPaths.Session),
+                    new StringContent(body, System.Text.Encoding.UTF8, "application/json")
+                )
+                .GetAwaiter()
+                .GetResult();
+            if (reply.StatusCode != HttpStatusCode.OK)
+                return false;
+            if (
+                Json.Read<AndroidSession>(reply.Content.ReadAsStringAsync().GetAwaiter().GetResult())
+                is not { token.Length: > 0 } session
+            )
+                return false;
+            login.token = session.token;
+            return true;
+        }
+        catch (Exception fault) when (fault is HttpRequestException or TaskCanceledException)
+        {
+            return false;
+        }
+    }
+}
