@@ -175,7 +175,8 @@ public sealed class TradeDesk(QuorinInterface ui) : InterfacePart(ui)
                 4,
                 InviteKeyWidth,
                 37,
-                Refreshing(() => room.SendTrade(TradeAction.Invite, visitor.Id))
+                Refreshing(() => room.SendTrade(TradeAction.Invite, visitor.Id)),
+                dark: true
             );
         }
         if (others.Length == 0)
