@@ -95,6 +95,18 @@ public sealed class TradeDeskTests : IDisposable
         Assert.Equal("对方正在和其他访客互换物品", ann.Interface.Pages.Trade.StatusText());
     }
 
+    [Fact]
+    public void On_a_touch_screen_the_bags_share_one_shelf_and_the_partners_hides_the_adjusting_row()
+    {
+        var cy = courtyard.Guest("丙", new PlayerOptions { Touch = true });
+        Give(cy, QuorinMeal.Bun, 1);
+        OpenExchange(cy).Click("邀请互换");
+        ann.Expect("丙 想和你互换物品").Click("接受");
+        cy.Expect("取回一件");
+        cy.Click("对方背包").Wait(0.3).Refute("取回一件");
+        cy.Click("我的背包").Expect("取回一件");
+    }
+
     [Theory]
     [InlineData(97.9, "双方已锁定\u30003 秒后完成互换")]
     [InlineData(100.2, "正在结算…")]
