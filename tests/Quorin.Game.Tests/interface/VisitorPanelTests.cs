@@ -82,6 +82,20 @@ public sealed class VisitorPanelTests : IDisposable
         Assert.Equal(0, ann.Room.TeaSeat);
     }
 
+    [Fact]
+    public void The_notifications_tab_opens_an_incoming_invitation_in_the_tea_view()
+    {
+        TapOn(ann, bo).Click("邀请喝茶");
+        bo.Expect("甲 邀你一起喝茶");
+        bo.Interface.Pages.Popups.HideSocialPopup();
+        bo.Interface.OpenMenu(Quorin.AvatarBase.DesktopAvatarInput.SessionPageIndex);
+        bo.Wait(0.3).Click("通知").Click("查看喝茶邀请 · 甲").Expect("甲 邀你一起到茶桌坐坐。");
+        Assert.True(bo.Interface.Pages.Visitor.ShowsTea);
+        Assert.False(bo.Avatar.MenuOpen);
+        bo.Click("一起喝茶");
+        bo.Until(() => bo.Room.TeaSeat != 0 && ann.Room.TeaSeat != 0, "both sit down");
+    }
+
     static string? Note(Player player) =>
         player.Texts.FirstOrDefault(text =>
             text.StartsWith("同意后") || text.StartsWith("请先") || text.StartsWith("对方同意")
