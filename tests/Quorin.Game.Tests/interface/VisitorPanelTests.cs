@@ -41,6 +41,25 @@ public sealed class VisitorPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_pillar_in_the_way_hides_a_visitor_and_of_two_in_line_the_nearer_is_picked()
+    {
+        var cy = courtyard.Guest("丙");
+        cy.StandAt(new Vector3(0, 0, 30), 0).Wait(1);
+        var panel = ann.Interface.Pages.Visitor;
+        Assert.Equal("乙", TapOn(ann, bo).Interface.Pages.Visitor.Selected.Name);
+        panel.CloseVisitorPanel();
+
+        var host = ann.Host.Enter();
+        var pillar = new Node("柱", host.Scenes.Root) { Position = new Vector3(0, 1, 35) };
+        pillar.Add(new Platform.Physics.CollisionBox(new Vector3(3, 2, 0.4f)));
+        TapOn(ann.Wait(0.1), bo);
+        Assert.False(panel.IsOpen);
+        pillar.Destroy();
+        TapOn(ann.Wait(0.1), bo);
+        Assert.True(panel.IsOpen);
+    }
+
+    [Fact]
     public void The_panel_closes_when_the_visitor_leaves_the_courtyard()
     {
         TapOn(ann, bo).Expect("邀请喝茶");
