@@ -60,6 +60,36 @@ public sealed class VisitorPanelTests : IDisposable
     }
 
     [Fact]
+    public void Seated_at_tea_the_invitation_brings_the_other_to_the_players_table()
+    {
+        ann.Goto("tea").Wait(1).Use("茶").Click("1 号座");
+        ann.Until(() => ann.Room.InTeaConversation, "Ann sits at tea").Wait(0.5);
+        var panel = ann.Interface.Pages.Visitor;
+        panel.ShowVisitor(Array.Find(ann.Room.Visitors, visitor => visitor.Actor == bo.Room.LocalId));
+        ann.Wait(0.3);
+        Assert.Equal("对方同意后，会坐到你这桌。", Note(ann));
+        ann.Click("邀请喝茶");
+        bo.Expect("甲 邀你一起喝茶").Click("接受");
+        bo.Until(() => SocialSession.AtSameTable(bo.Room.TeaSeat, ann.Room.TeaSeat), "Bo sits at Ann's table");
+    }
+
+    [Fact]
+    public void On_a_bench_there_is_no_inviting_until_the_player_stands()
+    {
+        ann.Goto("tea").Wait(1).Use("坐下歇息");
+        ann.Until(() => ann.Avatar.Motor.InSeat, "Ann sits on the bench").Wait(0.5);
+        ann.Interface.Pages.Visitor.ShowVisitor(
+            Array.Find(ann.Room.Visitors, visitor => visitor.Actor == bo.Room.LocalId)
+        );
+        ann.Wait(0.3);
+        Assert.Equal("请先结束当前动作", Note(ann));
+        Assert.False(Usable(ann, "邀请喝茶"));
+    }
+
+    static bool Usable(Player player, string caption) =>
+        player.Host.Enter().Ui.Controls().Single(control => control.Caption == caption).Enabled;
+
+    [Fact]
     public void The_panel_closes_when_the_visitor_leaves_the_courtyard()
     {
         TapOn(ann, bo).Expect("邀请喝茶");
