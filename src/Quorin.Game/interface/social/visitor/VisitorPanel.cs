@@ -377,7 +377,7 @@ public sealed class VisitorPanel(QuorinInterface ui) : InterfacePart(ui)
         var room = Social!;
         var (b, c) = (width - 36, (width - 46) / 2);
         Pages.Portraits.Portrait(panel, visitor.Id, 18, 15, 42);
-        Kit.Label(panel, visitor.Name, 70, 15, width - 175, 42, 21, Theme.Text, bold: true);
+        Kit.Label(panel, visitor.Name, 70, 15, width - 175, 42, 21, Theme.Text, bold: true).Elided();
         Kit.ActionButton(panel, "返回", width - 87, 16, 69, 38, CloseVisitorPanel, dark: true);
 
         var relation = Pages.Friends.FriendRelation(visitor.Id);
