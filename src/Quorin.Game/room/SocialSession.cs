@@ -195,6 +195,7 @@ public sealed class SocialSession : Component
     public IReadOnlyList<VisitNotice> Messages => visits.Chat.Messages;
     public int ChatVersion => visits.Chat.Version;
     public string Notice => visits.Notice;
+    public int RefusalVersion => visits.RefusalVersion;
 
     // Tea. The tables and the voice are there once it has been prepared.
     public IReadOnlyList<TeaTable> Tables => Seating.Tables;

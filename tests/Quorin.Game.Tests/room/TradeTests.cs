@@ -108,6 +108,17 @@ public sealed class TradeTests : IDisposable
     }
 
     [Fact]
+    public void More_than_a_whole_slot_already_offered_is_ignored_without_a_word()
+    {
+        var whole = Move(ann, Offer, 3);
+        Assert.Equal(3, whole.Own!.Single().Quantity);
+        var version = ann.Room.TradeVersion;
+        Assert.True(ann.Room.SendTrade(Offer, slot: 0, quantity: 4));
+        Assert.True(ann.Room.SendTrade(Adjust, slot: 0, quantity: 1));
+        Assert.Equal(version, ann.Wait(0.2).Room.TradeVersion);
+    }
+
+    [Fact]
     public void Others_are_kept_out_until_the_exchange_has_idled_away()
     {
         var cy = new BareGuest(courtyard);

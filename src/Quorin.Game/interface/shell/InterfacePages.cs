@@ -84,6 +84,8 @@ public sealed class InterfacePages(QuorinInterface ui)
     public TeaMenuPage TeaMenu { get; } = new(ui);
     public TeaHud Tea { get; } = new(ui);
     public TeaSigns TeaSigns { get; } = new(ui);
+    public VisitorPanel Visitor { get; } = new(ui);
+    public TradeDesk Trade { get; } = new(ui);
 
     // Reading aloud, the abbot and the lots
     public Narration Narration { get; } = new(ui);

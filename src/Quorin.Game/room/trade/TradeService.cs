@@ -101,7 +101,12 @@ sealed class TradeService(SocialSession session) : RoomFeature(session)
         }
         var slot = request.Slot;
         var wanted = request.Action == TradeAction.Adjust ? side.Adjusted(slot, request.Quantity) : request.Quantity;
-        if (slot < 0 || slot >= side.Bag.Capacity || wanted is not (>= 0 and var quantity))
+        if (
+            slot < 0
+            || slot >= side.Bag.Capacity
+            || wanted is not (>= 0 and var quantity)
+            || side.WouldOverfill(slot, quantity)
+        )
             return;
         var items = side.Bag.GetOffer(slot, quantity);
         if (items is null || items is [var first, ..] && Session.EncodeItem(first) != request.Item)

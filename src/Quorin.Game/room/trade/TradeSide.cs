@@ -34,6 +34,10 @@ sealed class TradeSide(Peer visitor)
         return items.Length < Bag.Count(slot) ? items.Length + 1 : null;
     }
 
+    /// <summary>More than the line now offers, where it already offers everything in the slot.</summary>
+    public bool WouldOverfill(int slot, int quantity) =>
+        offer.TryGetValue(slot, out var items) && quantity > items.Length && items.Length >= Bag.Count(slot);
+
     public void SetLine(int slot, PickupItem[] items)
     {
         if (items.Length == 0)

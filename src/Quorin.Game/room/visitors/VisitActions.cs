@@ -17,6 +17,9 @@ sealed class VisitActions(SocialSession session) : RoomFeature(session)
     public ChatLog Chat { get; } = new();
     public string Notice { get; private set; } = "";
 
+    /// <summary>Counts the room's refusals, so that a repeated one still counts as news.</summary>
+    public int RefusalVersion { get; private set; }
+
     RosterView Roster => Session.RosterView;
 
     public bool Rename(string? value)
@@ -130,6 +133,7 @@ sealed class VisitActions(SocialSession session) : RoomFeature(session)
     void ReceiveVisitError(VisitError error)
     {
         Notice = error.Text ?? "";
+        RefusalVersion++;
         if (Notice is VisitService.TooSoon or VisitService.Unreachable)
             ChatRejected?.Invoke(Notice);
     }

@@ -59,7 +59,8 @@ public sealed class RoomEvents(QuorinInterface ui) : InterfacePart(ui)
     {
         Pages.RoomRequests.StopWaiting("小院连接已中断，未能确认你的回应。");
         Pages.Presence.ClearPresenceNotice();
-        Pages.Inbox.UnreadTea = Pages.Inbox.UnreadFriends = false;
+        Pages.Inbox.UnreadFriends = false;
+        Pages.Visitor.OnRoomLeft();
         Pages.Chat.ResetChatRoom();
         Pages.Conversations.ChatListScroll = 1;
         if (!Pages.Social.Shows(SocialTab.Chat))

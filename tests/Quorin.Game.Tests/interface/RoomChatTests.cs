@@ -1,0 +1,74 @@
+using Quorin.AvatarBase;
+using Quorin.Drive;
+using Quorin.Interface;
+using Quorin.Social;
+
+namespace Quorin.Tests;
+
+/// <summary>Ann, Bo and Cy are in one courtyard; Ann writes.</summary>
+public sealed class RoomChatTests : IDisposable
+{
+    readonly SimulatedCourtyard courtyard = new();
+    readonly Player ann;
+    readonly Player bo;
+    readonly Player cy;
+
+    public RoomChatTests()
+    {
+        (ann, bo, cy) = (courtyard.Guest("甲"), courtyard.Guest("乙"), courtyard.Guest("丙"));
+        ann.Interface.OpenMenu(DesktopAvatarInput.SessionPageIndex);
+        ann.Wait(0.3);
+    }
+
+    public void Dispose() => courtyard.Dispose();
+
+    /// <summary>A key inside a person row; the row, which also says the key's caption, lies under it.</summary>
+    static Player PressKey(Player player, string caption, int row)
+    {
+        var keys = player
+            .Host.Enter()
+            .Ui.Controls()
+            .Where(control => control.Caption == caption)
+            .OrderBy(control => control.ScreenRect.Width)
+            .Take(2)
+            .OrderByDescending(control => control.ScreenRect.Y)
+            .ToList();
+        player.Hands.Tap(keys[row].ScreenRect.Center);
+        return player.Wait(0.3);
+    }
+
+    static IEnumerable<string> Heard(Player player) => player.Room.Messages.Select(message => message.Text ?? "");
+
+    [Fact]
+    public void Courtyard_chat_reaches_everybody_and_the_echo_clears_the_draft()
+    {
+        ann.Click("聊天").Click("小院群聊").Click("写消息").Type("大家好，喝茶吗？").Click("发送");
+        ann.Expect("大家好，喝茶吗？");
+        bo.Until(() => Heard(bo).Contains("大家好，喝茶吗？"), "Bo reads it");
+        cy.Until(() => Heard(cy).Contains("大家好，喝茶吗？"), "Cy reads it");
+        Assert.Equal("", ann.Interface.Pages.Chat.DraftFor(""));
+        ann.Refute("正在发送…");
+    }
+
+    [Fact]
+    public void A_whisper_reaches_its_partner_alone_and_a_departed_partner_can_not_be_written_to()
+    {
+        PressKey(ann, "私聊", row: 0).Click("写消息").Type("只告诉你").Click("发送").Expect("只告诉你");
+        bo.Until(() => Heard(bo).Contains("只告诉你"), "Bo reads it");
+        Assert.DoesNotContain("只告诉你", Heard(cy.Wait(0.5)));
+
+        bo.Room.Leave();
+        ann.Expect("对方已离开小院");
+        Assert.DoesNotContain(ann.Host.Enter().Ui.Controls(), control => control.Caption == "发送" && control.Enabled);
+    }
+
+    [Fact]
+    public void No_echo_within_eight_seconds_fails_the_message_and_keeps_the_draft()
+    {
+        ann.Click("聊天").Click("小院群聊").Click("写消息").Type("有人在吗");
+        courtyard.WorkerHangs = true;
+        ann.Click("发送").Wait(0.5).Expect("正在发送…").Wait(8).Expect("未收到发送回执，请检查连接后再试");
+        Assert.Equal("有人在吗", ann.Interface.Pages.Chat.DraftFor(""));
+        courtyard.WorkerHangs = false;
+    }
+}

@@ -1,0 +1,49 @@
+using Quorin.AvatarBase;
+using Quorin.Drive;
+using Quorin.Interface;
+
+namespace Quorin.Tests;
+
+public sealed class SocialSectionTests : IDisposable
+{
+    readonly SimulatedCourtyard courtyard = new();
+    readonly Player ann;
+    readonly Player bo;
+
+    public SocialSectionTests()
+    {
+        (ann, bo) = (courtyard.Guest("甲"), courtyard.Guest("乙"));
+        ann.Interface.OpenMenu(DesktopAvatarInput.SessionPageIndex);
+        ann.Wait(0.3);
+    }
+
+    public void Dispose() => courtyard.Dispose();
+
+    [Fact]
+    public void A_refused_name_shows_its_reason_and_keeps_the_draft()
+    {
+        ann.Click("我的名片").Click("修改").Click("昵称").Key("Backspace").Type("  ").Click("保存");
+        ann.Expect("请输入称呼");
+        Assert.Contains(ann.Host.Enter().Ui.Controls(), control => control.Caption == "保存");
+        Assert.Equal("甲", ann.Room.Profile.name);
+    }
+
+    [Fact]
+    public void A_member_row_opens_the_visitors_panel_whose_private_chat_key_opens_the_thread()
+    {
+        ann.Click("乙").Expect("邀请喝茶");
+        Assert.Equal(ScreenModes.VisitorMode, ann.Interface.CurrentMode());
+        ann.Click("私聊").Wait(0.3);
+        Assert.True(ann.Interface.Pages.Social.Shows(SocialTab.Chat));
+        Assert.Equal(bo.Room.Profile.Id, ann.Interface.Pages.Chat.ChatTarget);
+    }
+
+    [Fact]
+    public void Befriending_from_the_panel_reaches_the_other_as_a_card()
+    {
+        ann.Click("乙").Click("加好友");
+        bo.Expect("甲 想加你为好友").Click("接受");
+        ann.Until(() => ann.Room.Profile.IsFriend(bo.Room.Profile.Id), "they are friends");
+        ann.Click("乙").Expect("已是好友");
+    }
+}
