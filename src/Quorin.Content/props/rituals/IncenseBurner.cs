@@ -41,7 +41,7 @@ public static class IncenseBurner
         Color = new(Color.Rgb(0xE8E6E0), Color.Rgb(0xC9CDD0)),
         Drift = Vector3.Up * 0.03f,
         Flutter = 0.05f,
-        AlphaOverLife = [new(0, 0), new(0.1f, 0.6f), new(0.6f, 0.3f), new(1, 0)],
+        AlphaOverLife = [new(0, 0), new(0.1f, 0.75f), new(0.6f, 0.4f), new(1, 0)],
         SizeOverLife = [new(0, 0.8f), new(1, 8)],
     };
 
