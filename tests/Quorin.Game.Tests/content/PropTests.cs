@@ -77,10 +77,12 @@ public sealed class PropTests
         Assert.InRange(ann.Avatar.Node.Require<AvatarGripIK>().RightError, 0, 0.05f);
     }
 
-    [Fact]
-    public void A_click_on_the_bell_from_across_the_court_walks_under_the_pavilion_and_strikes_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_click_on_the_bell_from_across_the_court_walks_under_the_pavilion_and_strikes_it(bool touch)
     {
-        using var player = Player.InMonastery().Goto("burner");
+        using var player = Player.InMonastery(new PlayerOptions { Touch = touch }).Goto("burner");
         var bell = player.Find<QuorinBell>();
         player.Use("敲钟").Until(() => bell.Ringing, "the bell rings");
         Assert.True(bell.InReach(player.Avatar.Node));
