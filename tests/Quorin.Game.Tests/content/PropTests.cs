@@ -1,8 +1,10 @@
 using Quorin.AvatarBase;
+using Quorin.Content;
 using Quorin.Content.Monastery;
 using Quorin.Drive;
 using Quorin.Interactions;
 using Quorin.Platform.Graphics;
+using Quorin.Social;
 
 namespace Quorin.Game.Tests.Content;
 
@@ -73,5 +75,42 @@ public sealed class PropTests
         var ann = courtyard.Guest("甲").Goto("tea").Wait(2).Use("竹篮").Wait(1).Hold("S", 1).Wait(1);
         Assert.NotNull(ann.Avatar.Carrier.HeldItem);
         Assert.InRange(ann.Avatar.Node.Require<AvatarGripIK>().RightError, 0, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_click_on_the_bell_from_across_the_court_walks_under_the_pavilion_and_strikes_it(bool touch)
+    {
+        using var player = Player.InMonastery(new PlayerOptions { Touch = touch }).Goto("burner");
+        var bell = player.Find<QuorinBell>();
+        player.Use("敲钟").Until(() => bell.Ringing, "the bell rings");
+        Assert.True(bell.InReach(player.Avatar.Node));
+    }
+
+    [Fact]
+    public void The_bell_striker_swings_onto_the_bell_and_not_into_it()
+    {
+        using var game = new TestHost(new HostOptions { Draws = true }, QuorinHost.Create);
+        game.Host.Scenes.Load(SceneNames.Monastery);
+        game.Step(3);
+        var bell = game.Host.Scenes.Find<QuorinBell>()!;
+        var (striker, body) = (bell.Striker!, bell.HangingBell!);
+        var strikerReach = striker.Get<MeshView>()!.Mesh.Positions.Max(corner => corner.X);
+        var bronze = body.Get<MeshView>()!.Mesh.Positions;
+
+        // The beam swings along the hook's x toward the bell's middle; its head must just meet the bronze.
+        var deepest = float.NegativeInfinity;
+        bell.Swing(local: false);
+        for (var frame = 0; frame * TestHost.FrameSeconds < QuorinBell.SwingDuration; frame++)
+        {
+            game.Step();
+            var front = striker.LocalPosition.X + strikerReach;
+            var face = bronze
+                .Where(corner => MathF.Abs(corner.Y - striker.LocalPosition.Y) < 0.05f && MathF.Abs(corner.Z) < 0.05f)
+                .Min(corner => corner.X);
+            deepest = MathF.Max(deepest, front - face);
+        }
+        Assert.InRange(deepest, 0, 0.025f);
     }
 }

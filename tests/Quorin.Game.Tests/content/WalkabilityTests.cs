@@ -54,17 +54,20 @@ public sealed class WalkabilityTests : IDisposable
             .Select(target => $"{target.Prompt} at {target.Node.Position}");
         Assert.Empty(stranded);
 
+        // A thing that hangs high, such as the bell, is used from farther off than the usual reach, and from the
+        // floor well below it.
         bool IsWalkedTo(InteractionTarget target)
         {
             var collider = target.Node.Get<Collider>() ?? target.Node.InChildren<Collider>();
             if (collider is null)
                 return true;
+            var reach = MathF.Max(Reach, target.DirectClickReach);
             var (center, radius) = (collider.Bounds.Center, collider.Bounds.Extents.Flat.Length() + 0.6f);
             return Curves
                 .Sample(Probes, turn => center + Curves.Around(turn, radius))
                 .Any(probe =>
-                    navigation.TrySample(probe, 1, out var floor)
-                    && Vector3.Distance(collider.ClosestPoint(floor + Vector3.Up), floor + Vector3.Up) < Reach
+                    navigation.TrySample(probe, reach, out var floor)
+                    && Vector3.Distance(collider.ClosestPoint(floor + Vector3.Up), floor + Vector3.Up) < reach
                     && navigation.FindPath(Places.Start.Stand, floor, route)
                 );
         }

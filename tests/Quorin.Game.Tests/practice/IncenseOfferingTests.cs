@@ -29,7 +29,9 @@ public sealed class IncenseOfferingTests
 
         player.Until(() => !burner.ShowingOffer, "the close-up ends");
         Assert.False(player.Practice.OfferingCloseup || player.Avatar.ExternalUIOpen);
-        Assert.True(Vector3.Distance(player.Avatar.Node.Position, player.Find<IncenseAltar>().Node.Position) < 1.1f);
+        // The walk-up ends where the hands reach over the ash, 0.66 m before the burner's middle.
+        var stance = (player.Avatar.Node.Position - player.Find<IncenseAltar>().Node.Position).Flat.Length();
+        Assert.InRange(stance, 0.6f, 0.75f);
     }
 
     [Fact]

@@ -35,6 +35,19 @@ public sealed class SharedRitualTests
     }
 
     [Fact]
+    public void Entering_a_room_before_the_sticks_stand_ends_the_close_up_and_draws_the_room_s_burner()
+    {
+        using var courtyard = new SimulatedCourtyard();
+        var ann = courtyard.Outsider("甲");
+        var merit = ann.Practice.Record.merit;
+        var burner = ann.Find<IncensePresentation>();
+        ann.Goto("burner").Use("上香").Until(() => burner.ShowingOffer, "the close-up begins").Wait(1);
+        courtyard.Enter(ann).Wait(0.2);
+        Assert.False(burner.ShowingOffer || burner.Inserting!.Travelling || ann.Avatar.ExternalUIOpen);
+        Assert.Equal((merit, 0), (ann.Practice.Record.merit, burner.VisibleSticks));
+    }
+
+    [Fact]
     public void The_bell_swings_for_everybody_pays_only_its_striker_and_rings_once_at_a_time()
     {
         using var courtyard = new SimulatedCourtyard();

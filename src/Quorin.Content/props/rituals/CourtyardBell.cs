@@ -22,6 +22,10 @@ public static class CourtyardBell
     /// <summary>Where the striker meets it: a little above the mouth, where the bell is this wide.</summary>
     const float StrikeRise = 0.15f;
     const float StrikeRadius = 0.5f;
+
+    /// <summary>The lotus boss cast where it is struck stands this far proud of the bronze; the striker lands on it.</summary>
+    const float BossDepth = 0.025f;
+    const float BossFace = StrikeRadius + BossDepth;
     const float RopeLength = HangDrop + BellHeight - StrikeRise;
 
     /// <summary>The striker's angle at the impact, in degrees; see <see cref="QuorinBell.StrikerAngleAt"/>.</summary>
@@ -40,7 +44,7 @@ public static class CourtyardBell
     {
         var hook = Anchors.BellHook.Place("铜钟", root);
         var swing = RopeLength * MathF.Sin(ImpactDegrees * Scalar.RadiansPerDegree);
-        var tip = -(StrikeRadius + swing - Contact);
+        var tip = -(BossFace + swing - Contact);
         var strikerMiddle = tip - StrikerLength / 2;
 
         // The bell alone is solid; the striker hangs above a small visitor's head.
@@ -65,7 +69,8 @@ public static class CourtyardBell
         var voice = hook.Add(
             new SoundSource
             {
-                Clip = root.Host.Assets.Sound(SoundNames.Bell),
+                // A room worker rings it silently, for the same length.
+                Clip = root.Host.App.IsBatch ? null : root.Host.Assets.Sound(SoundNames.Bell),
                 Output = root.Host.Assets.MixerGroup(SoundNames.EffectsGroup),
                 SpatialBlend = 1,
                 RollOff = RollOff.Linear,
@@ -122,8 +127,8 @@ public static class CourtyardBell
                 Palette.Bronze.Shaded(1.2f),
                 sides: 28
             );
-        using (mesh.At(mouth + new Vector3(-StrikeRadius - 0.005f, StrikeRise + 0.02f, 0), roll: 90))
-            mesh.Cylinder(default, 0.09f, 0.02f, Palette.Gold.Shaded(0.7f), sides: 12);
+        using (mesh.At(mouth + new Vector3(0.01f - StrikeRadius, StrikeRise + 0.02f, 0), roll: 90))
+            mesh.Cylinder(default, 0.09f, BossDepth + 0.01f, Palette.Gold.Shaded(0.7f), sides: 12);
         var lug = Vector3.Down * (HangDrop - 0.05f);
         using (mesh.At(lug, pitch: 90))
             mesh.Torus(default, 0.08f, 0.022f, Palette.Bronze.Shaded(0.8f), sides: 12);
@@ -153,9 +158,10 @@ public static class CourtyardBell
     static void Beam(MeshBuilder mesh)
     {
         var half = StrikerLength / 2;
-        mesh.Rod(new(-half, 0, 0), new(half - 0.03f, 0, 0), StrikerRadius, Palette.PaleWood, sides: 10)
-            .Mottled(0.1f, 0.2f);
-        mesh.Sphere(new(half - 0.03f, 0, 0), StrikerRadius * 0.98f, Palette.PaleWood.Shaded(0.9f), sides: 10);
+        // The rounded head ends at the striker's length, where it meets the boss.
+        var head = half - StrikerRadius;
+        mesh.Rod(new(-half, 0, 0), new(head, 0, 0), StrikerRadius, Palette.PaleWood, sides: 10).Mottled(0.1f, 0.2f);
+        mesh.Sphere(new(head, 0, 0), StrikerRadius * 0.98f, Palette.PaleWood.Shaded(0.9f), sides: 10);
         foreach (var x in (float[])[-RopeSpacing / 2, RopeSpacing / 2])
             using (mesh.At(new Vector3(x, 0, 0), roll: 90))
                 mesh.Torus(default, StrikerRadius + 0.006f, 0.01f, Palette.Ribbon, sides: 10);

@@ -49,8 +49,8 @@ static class RitualSounds
         shelf.Add(SoundNames.WoodenFish, seconds: 0.5f, peak: 0.85f, WoodenFish);
         shelf.Add(SoundNames.Bead, seconds: 0.2f, peak: 0.6f, Bead);
         shelf.Add(SoundNames.SingingBowl, seconds: 7, peak: 0.75f, SingingBowl);
-        // The bell is played at 1.4 times its level.
-        shelf.Add(SoundNames.Bell, seconds: 8, peak: 0.68f, Bell);
+        // The bell is played at 1.4 times its level. A room worker has no clip, and counts the ring this long too.
+        shelf.Add(SoundNames.Bell, seconds: Social.QuorinBell.DefaultRingSeconds, peak: 0.68f, Bell);
     }
 
     static void WoodenFish(Take take)

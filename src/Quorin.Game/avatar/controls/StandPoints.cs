@@ -16,6 +16,9 @@ static class StandPoints
     const float ShortestProbe = 6;
     const float LeastOffset = 0.1f;
 
+    /// <summary>A surface this far above the thing's top is a roof or beam over it, not floor beside it.</summary>
+    const float Overhead = 1.2f;
+
     public static bool IsFloor(Hit hit) => hit.Normal.Y >= LeastFloorRise;
 
     /// <summary>Nearest to the avatar first. A seat is always approached where one stands up from it.</summary>
@@ -31,6 +34,7 @@ static class StandPoints
         var radius = MathF.Max(extents.X, extents.Z) + avatar.Require<CharacterCapsule>().Radius + ElbowRoom;
         var top = center + Vector3.Up * (extents.Y + ProbeHeadroom);
         var depth = MathF.Max(ShortestProbe, 2 * (extents.Y + ProbeHeadroom));
+        var overhead = center.Y + extents.Y + Overhead;
 
         var hits = new Hit[MostHits];
         var points = new List<Vector3>();
@@ -40,6 +44,7 @@ static class StandPoints
             points.AddRange(
                 hits.Take(avatar.Host.Physics.CastRay(probe, depth, hits))
                     .Where(hit => !hit.Node.IsWithin(avatar) && RayInteractor.Resolve(hit.Collider) != target)
+                    .Where(hit => hit.Point.Y <= overhead)
                     .OrderBy(hit => hit.Distance)
                     .Take(1)
                     .Where(IsFloor)

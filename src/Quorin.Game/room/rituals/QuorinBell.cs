@@ -14,8 +14,8 @@ public sealed class QuorinBell : Component
     public const float ImpactTime = 0.46f;
     public const float SwingDuration = 1.8f;
 
-    /// <summary>The ring without a clip to measure.</summary>
-    const float DefaultRingSeconds = 8;
+    /// <summary>The ring without a clip to measure, as in a room worker, which makes no sound.</summary>
+    public const float DefaultRingSeconds = 8;
     const float ReachSquared = 3.5f * 3.5f;
     const float VoiceGain = 1.4f;
     const float LowestPitch = 0.01f;
