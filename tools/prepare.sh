@@ -40,16 +40,21 @@ program() {
 
 build() {
   command -v dotnet >/dev/null || fail "please install the .NET 10 SDK"
-  local stamp=$root/artifacts/${1##*/}.built
+  local stamp=$root/artifacts/${1##*/}.built lock
+  mkdir -p "$root/artifacts"
+  # Two commands started together (two players, say) build one at a time; the second then finds it done.
+  exec {lock}>"$root/artifacts/build.lock"
+  command -v flock >/dev/null && flock "$lock"
   if [ -f "$stamp" ] && [ -f "$(program "$1")" ] &&
     [ -z "$(find "$root/src" "$root/tools" "$root"/*.props -newer "$stamp" -print -quit)" ]; then
+    exec {lock}>&-
     return
   fi
   echo "run: building ${1##*/}" >&2
-  mkdir -p "$root/artifacts"
   # Stamped from before the build, so that an edit made meanwhile still counts as new.
-  touch "$stamp.next"
+  touch "$stamp.$$"
   local report
   report=$(dotnet build "$root/$1" --verbosity quiet 2>&1 </dev/null) || fail "the build failed:"$'\n'"$report"
-  mv "$stamp.next" "$stamp"
+  mv "$stamp.$$" "$stamp"
+  exec {lock}>&-
 }
