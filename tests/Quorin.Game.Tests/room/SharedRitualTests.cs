@@ -155,6 +155,8 @@ public sealed class SharedRitualTests
         ann.Until(() => ann.Practice.Energy == 75, "the bun restores energy");
         Assert.Equal(0, bag.MealCount(QuorinMeal.Bun));
 
+        // A tap on a person opens their panel before anything behind them is used, so 甲 steps aside.
+        ann.Goto("tea");
         var outsider = courtyard.Outsider("乙");
         outsider.Practice.Record.merit = 20;
         for (var i = 0; i < 30; i++)
