@@ -20,8 +20,8 @@ public sealed class OnlineCourtyardTests
         );
         var root = X509CertificateLoader.LoadCertificateFromFile(data.File(Certificates.RootFile));
         var pace = Pace.Real();
-        using var ann = SignedIn(server, root, pace, "Ann");
-        using var bo = SignedIn(server, root, pace, "Bo");
+        using var ann = OnlinePlayer.SignIn(server, root, "Ann", pace);
+        using var bo = OnlinePlayer.SignIn(server, root, "Bo", pace);
 
         ann.Until(() => Together(ann, bo), "both are in one room", ArrivalSeconds);
         Assert.Single(workers.All);
@@ -34,48 +34,6 @@ public sealed class OnlineCourtyardTests
 
     static bool Together(Player one, Player other) =>
         one.Room is { Joined: true, PlayerCount: 2 } && other.Room is { Joined: true, PlayerCount: 2 };
-
-    static Player SignedIn(AccountServer server, X509Certificate2 root, Pace pace, string name)
-    {
-        server.Accounts.Add(name, TestServer.Password);
-        var token = server.Accounts.SignIn(name, TestServer.Password)!.token;
-        return new Player(
-            new PlayerOptions
-            {
-                Pace = pace,
-                Adjust = options => options with { TrustedRoot = root },
-                Prepare = host =>
-                {
-                    int? code = null;
-                    host.Enter();
-                    new Node("Sign-in", host.Scenes.Persistent)
-                        .Add(new Runner())
-                        .StartRoutine(
-                            QuorinAccountProgress.Load(
-                                new Uri(server.Origin, AccountPaths.Profile),
-                                token,
-                                name,
-                                completed => code = completed
-                            )
-                        );
-                    Assert.True(
-                        SpinWait.SpinUntil(
-                            () =>
-                            {
-                                host.Step();
-                                return code is not null;
-                            },
-                            TimeSpan.FromSeconds(30)
-                        )
-                    );
-                    Assert.Equal(200, code);
-                    QuorinAndroidAccess.SignIn(name, token, "");
-                },
-            }
-        ).AcceptDisclaimer();
-    }
-
-    sealed class Runner : Component;
 
     /// <summary>Remembers every worker that the server starts, so that the test can kill one.</summary>
     sealed class Started(IRoomWorkers inner) : IRoomWorkers
