@@ -21,9 +21,12 @@ public sealed class Device : IDisposable
 
     public Uri Endpoint { get; }
 
+    public Preferences Preferences => game.Host.Preferences;
+
     /// <summary>The account has a change on this device that the server has not acknowledged.</summary>
-    public bool HasPending(string name) =>
-        game.Host.Preferences.Has(new PendingJournal(game.Host.Preferences, Endpoint, name).PendingKey);
+    public bool HasPending(string name) => Preferences.Has(JournalKey(name));
+
+    public string JournalKey(string name) => new PendingJournal(Preferences, Endpoint, name).PendingKey;
 
     /// <summary>The server acts on what it is sent, and its answer never arrives.</summary>
     public bool DropsReplies

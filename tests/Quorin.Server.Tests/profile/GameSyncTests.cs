@@ -127,6 +127,79 @@ public sealed class GameSyncTests
         );
     }
 
+    [Theory]
+    [InlineData("not a journal", 1, SyncStatus.Synced, PendingJournal.Unreadable, "")]
+    [InlineData("stale", 0, SyncStatus.OlderChangeShelved, PendingJournal.Conflict, "")]
+    [InlineData("current", 1, SyncStatus.Synced, null, "QuorinMonk")]
+    public async Task A_change_left_on_the_device_is_resumed_when_current_and_otherwise_set_aside_with_a_backup(
+        string stored,
+        int revision,
+        string status,
+        string? backup,
+        string avatar
+    )
+    {
+        await using var server = await TestServer.Start();
+        var member = await server.SignIn(Name);
+        await member.Upload(member.Draft(revision: 0, merit: 3));
+        using var data = new TempFolder();
+        using var game = new Device(server, data);
+        var journal =
+            stored == "not a journal"
+                ? "{{{"
+                : Json.Write(
+                    new Pending
+                    {
+                        draft = new Snapshot
+                        {
+                            username = Name,
+                            revision = revision,
+                            practice = Practice(merit: 3),
+                            avatar = "QuorinMonk",
+                        },
+                    }
+                );
+        game.Preferences.SetText(game.JournalKey(Name), journal);
+
+        Assert.Equal(200, game.SignIn(await Token(server), Name));
+        Assert.Equal(status, game.Signed.Status);
+        Assert.False(game.HasPending(Name));
+        Assert.Equal(avatar, (await member.Profile()).avatar);
+        Assert.Equal(Practice(merit: 3), game.Signed.Read(CharacterSection.Practice));
+        var backups = File.ReadAllText(data.File(Preferences.FileName));
+        Assert.Equal(backup is not null, backups.Contains($"{game.JournalKey(Name)}.{backup}."));
+    }
+
+    [Fact]
+    public async Task An_upload_that_conflicts_pauses_uploads_and_the_next_sign_in_keeps_the_server_copy_and_a_backup()
+    {
+        await using var server = await TestServer.Start();
+        var member = await server.SignIn(Name);
+        using var data = new TempFolder();
+        using (var game = new Device(server, data))
+        {
+            Assert.Equal(200, game.SignIn(await Token(server), Name));
+            await member.Upload(member.Draft(revision: 0, merit: 5));
+            game.Signed.Stage(CharacterSection.Avatar, "QuorinMonk");
+            game.Until(() => game.Signed.Status == SyncStatus.Refused);
+            game.Signed.Stage(CharacterSection.Avatar, "QuorinScholar");
+            game.Wait(30);
+            Assert.Equal((1, ""), ((await member.Profile()).revision, (await member.Profile()).avatar));
+        }
+
+        using var again = new Device(server, data);
+        Assert.Equal(200, again.SignIn(await Token(server), Name));
+        Assert.Equal(SyncStatus.OlderChangeShelved, again.Signed.Status);
+        Assert.Equal(
+            (Practice(merit: 5), ""),
+            (again.Signed.Read(CharacterSection.Practice), again.Signed.Read(CharacterSection.Avatar))
+        );
+        Assert.Contains(
+            $"{again.JournalKey(Name)}.{PendingJournal.Conflict}.",
+            File.ReadAllText(data.File(Preferences.FileName))
+        );
+    }
+
     static string Practice(int merit) => Json.Write(new PracticeRecord { merit = merit });
 
     static async Task<string> Token(TestServer server) =>
