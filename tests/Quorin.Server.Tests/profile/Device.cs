@@ -31,7 +31,13 @@ public sealed class Device : IDisposable
     /// <summary>The server acts on what it is sent, and its answer never arrives.</summary>
     public bool DropsReplies
     {
-        set => line.Dropping = value;
+        set => line.Drops = value ? _ => true : null;
+    }
+
+    /// <summary>Like <see cref="DropsReplies"/>, for the requests whose body passes the test.</summary>
+    public Func<string, bool>? DropsRepliesTo
+    {
+        set => line.Drops = value;
     }
 
     /// <summary>Given the request's body, may change a successful reply's JSON before the game reads it.</summary>
@@ -89,7 +95,7 @@ public sealed class Device : IDisposable
 
     sealed class Line(HttpMessageHandler inner) : DelegatingHandler(inner)
     {
-        public volatile bool Dropping;
+        public volatile Func<string, bool>? Drops;
         public volatile Func<string, JsonObject, bool>? Rewrite;
 
         protected override async Task<HttpResponseMessage> SendAsync(
@@ -99,7 +105,7 @@ public sealed class Device : IDisposable
         {
             var body = request.Content is null ? "" : await request.Content.ReadAsStringAsync(cancel);
             var reply = await base.SendAsync(request, cancel);
-            if (Dropping)
+            if (Drops?.Invoke(body) == true)
             {
                 reply.Dispose();
                 throw new HttpRequestException("The reply was lost on the way.");

@@ -112,6 +112,41 @@ public sealed class GameSyncTests
     }
 
     [Fact]
+    public async Task A_wish_whose_answers_are_lost_is_resent_under_its_ticket_and_paid_for_once()
+    {
+        await using var server = await TestServer.Start();
+        var member = await server.SignIn(Name);
+        await member.Upload(member.Draft(revision: 0, merit: 30));
+        using var data = new TempFolder();
+        using var game = new Device(server, data);
+        Assert.Equal(200, game.SignIn(await Token(server), Name));
+        var practice = new RitualPractice();
+        new Node("Practice", game.Signed.Host.Scenes.Persistent).Add(practice);
+        game.Until(() => !game.HasPending(Name));
+
+        game.DropsRepliesTo = body => body.Contains("\"hang\"");
+        (WishBoard? Board, string Notice)? outcome = null;
+        game.Signed.HangWish(
+            practice,
+            tree: 0,
+            slot: 3,
+            "愿山中常有好天气",
+            (board, notice) => outcome = (board, notice)
+        );
+        game.Until(() => game.Signed.Status == SyncStatus.CheckingWish);
+        game.Wait(9);
+        Assert.Null(outcome);
+        game.DropsRepliesTo = null;
+        game.Until(() => outcome is not null);
+
+        Assert.Equal("红带已挂上", outcome!.Value.Notice);
+        Assert.Single(outcome.Value.Board!.items!);
+        game.Until(() => !game.HasPending(Name));
+        Assert.Equal((20, 20), (practice.Record.merit, await member.Merit()));
+        Assert.Equal(SyncStatus.Synced, game.Signed.Status);
+    }
+
+    [Fact]
     public async Task A_room_socket_stays_on_the_account_server()
     {
         await using var server = await TestServer.Start();
