@@ -147,6 +147,36 @@ public sealed class GameSyncTests
     }
 
     [Fact]
+    public async Task Work_planned_before_signing_out_is_settled_into_the_practice_record_at_the_next_sign_in()
+    {
+        await using var server = await TestServer.Start();
+        var member = await server.SignIn(Name);
+        using var data = new TempFolder();
+        using (var game = new Device(server, data))
+        {
+            Assert.Equal(200, game.SignIn(await Token(server), Name));
+            bool? planned = null;
+            game.Signed.SetWorkPlan([new WorkStep { task = WorkTask.CarryWater, minutes = 60 }], ok => planned = ok);
+            game.Until(() => planned is not null);
+            Assert.True(planned);
+            var leaving = game.Run(game.Signed.LeaveWorkJournal());
+            game.Until(() => leaving.IsDone);
+            bool? late = null;
+            game.Signed.SetWorkPlan([], ok => late = ok);
+            Assert.False(late);
+        }
+        server.Time.Advance(TimeSpan.FromMinutes(40));
+
+        using var again = new Device(server, data);
+        Assert.Equal(200, again.SignIn(await Token(server), Name));
+        var merit = await member.Merit();
+        Assert.True(merit > 0);
+        Assert.Equal((await member.Profile()).practice, again.Signed.Read(CharacterSection.Practice));
+        Assert.NotEqual("", again.Signed.WorkBook!.unread);
+        Assert.Equal(server.Time.GetUtcNow().ToUnixTimeSeconds(), again.Signed.MarketUtc, tolerance: 60);
+    }
+
+    [Fact]
     public async Task A_room_socket_stays_on_the_account_server()
     {
         await using var server = await TestServer.Start();
