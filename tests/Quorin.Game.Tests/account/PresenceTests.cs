@@ -24,12 +24,17 @@ public sealed class PresenceTests
             }
         );
 
-        player.Wait(12);
+        // Three checks, each sent on and refused elsewhere.
+        player.Until(() => Checks().Count >= 6, "three checks are answered", seconds: 600).Wait(0.5);
 
         Assert.False(player.Interface.Pages.Account.ReturningToLogin);
-        var checks = asked.Where(each => each.Address.AbsolutePath == AccountPaths.Session).ToList();
-        Assert.True(checks.Count >= 4, $"{checks.Count} checks");
-        Assert.All(checks, each => Assert.Equal(each.Address.Host == Home.Host ? "secret-token" : null, each.Token));
+        Assert.All(Checks(), each => Assert.Equal(each.Address.Host == Home.Host ? "secret-token" : null, each.Token));
+
+        List<(Uri Address, string? Token)> Checks()
+        {
+            lock (asked)
+                return [.. asked.Where(each => each.Address.AbsolutePath == AccountPaths.Session)];
+        }
     }
 
     /// <summary>The origin sends the presence check elsewhere, and elsewhere refuses everybody.</summary>
