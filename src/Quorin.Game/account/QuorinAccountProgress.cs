@@ -141,8 +141,7 @@ public sealed class QuorinAccountProgress : Component
     {
         if (!ready)
             return;
-        if (Work.TakeDuePulse())
-            StartRoutine(Work.ExchangeJournal(JournalCommand.Pulse));
+        PulseWorkJournal();
         if (Sync.IsDue)
             TryUpload();
     }
@@ -158,6 +157,13 @@ public sealed class QuorinAccountProgress : Component
     protected override void OnDestroy() => Host.App.UnfinishedWork.Remove(IsTakingLeave);
 
     bool IsTakingLeave() => farewell is { IsDone: false };
+
+    /// <summary>While work is planned the server must keep hearing from the player, or it counts the time as away.</summary>
+    void PulseWorkJournal()
+    {
+        if (Work.TakeDuePulse())
+            StartRoutine(Work.ExchangeJournal(JournalCommand.Pulse));
+    }
 
     void TryUpload()
     {

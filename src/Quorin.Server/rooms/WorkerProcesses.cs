@@ -23,7 +23,7 @@ public interface IRoomWorkers
 }
 
 /// <summary>Room workers as child processes of the game's own program.</summary>
-sealed class WorkerProcesses(string gameProgram) : IRoomWorkers
+public sealed class WorkerProcesses(string gameProgram) : IRoomWorkers
 {
     public IRoomWorker Start(string secret) => new Worker(gameProgram, secret);
 

@@ -156,4 +156,41 @@ public sealed class DirectoryTests
         Assert.True(server.Workers.Started[1].HasEnded);
         Assert.Empty((await member.Page()).rooms);
     }
+
+    [Fact]
+    public async Task A_malformed_command_gets_a_refusal_a_missing_member_reads_as_empty_and_neither_changes_anything()
+    {
+        await using var server = await TestServer.Start();
+        var member = await server.SignIn("Jing");
+        var before = await member.Page();
+        (string Body, bool Refused)[] commands =
+        [
+            ("", true),
+            ("[", true),
+            ("{}", true),
+            ("""{"action":"list","activity":"many"}""", true),
+            ("""{"action":"create","mode":null}""", true),
+            ("""{"action":"status","value":null}""", true),
+            ("""{"action":"join","target":null}""", true),
+            ("""{"action":"resume"}""", true),
+            ("""{"action":"befriend","target":null}""", true),
+            ("""{"action":"accept","target":null}""", true),
+            ("""{"action":"approve","eventId":null}""", true),
+            ("{\"action\":\"list\",\"name\":\"" + new string('x', 9000) + "\"}", true),
+            ("""{"action":"list","shown":null}""", false),
+            ("""{"action":"list","shown":[null]}""", false),
+            ("""{"action":"list","name":null}""", false),
+            ("""{"action":"dismiss","eventId":null}""", false),
+            ("""{"action":"background","target":null,"activity":-1}""", false),
+        ];
+        foreach (var (body, refused) in commands)
+        {
+            var status = (int)(await member.Send(HttpMethod.Post, AccountPaths.Rooms, body)).Status;
+            Assert.True(
+                refused ? status is >= 400 and < 500 : status == 200,
+                $"{body[..Math.Min(body.Length, 60)]}: {status}"
+            );
+        }
+        Assert.Equal(Json.Write(before), Json.Write(await member.Page()));
+    }
 }

@@ -25,7 +25,7 @@ sealed class JournalExchange(ProfileLine line, ProfileSync sync)
     bool HasPlan => WorkBook is { plan.Length: > 0 };
     FrameClock Clock => line.Host.Clock;
 
-    /// <summary>While work is planned the server must keep hearing from the player, or it counts the time as away.</summary>
+    /// <summary>True when a pulse is due, which then counts as sent.</summary>
     public bool TakeDuePulse()
     {
         if (leavingJournal || journalBusy || !HasPlan || Clock.Unscaled < nextJournalPulse)
