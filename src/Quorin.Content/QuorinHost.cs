@@ -34,10 +34,12 @@ public static class QuorinHost
         return host;
     }
 
-    /// <summary>With a server, the login screen comes first; without one, the monastery.</summary>
+    /// <summary>With a server, the login screen comes first, unless the player is signed in already; without one, the monastery.</summary>
     public static string FirstScene(Host host)
     {
         host.Enter();
-        return QuorinAndroidAccess.Origin is null ? SceneNames.Monastery : SceneNames.Login;
+        return QuorinAndroidAccess.Origin is null || QuorinAndroidAccess.Token != ""
+            ? SceneNames.Monastery
+            : SceneNames.Login;
     }
 }
