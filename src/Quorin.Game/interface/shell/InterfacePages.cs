@@ -85,6 +85,9 @@ public sealed class InterfacePages(QuorinInterface ui)
     // Reading aloud, the abbot and the lots
     public Narration Narration { get; } = new(ui);
 
+    // Wishes
+    public WishBoardPage Wishes { get; } = new(ui);
+
     // The account
     public AccountPresence Account { get; } = new(ui);
     public RoomsDirectory Rooms { get; } = new(ui);
