@@ -45,6 +45,9 @@ public sealed class WishBoardPage(QuorinInterface ui) : InterfacePart(ui), IWish
     double nextWishRead;
     long clockOffset;
 
+    /// <summary>The revision of the board shown, so that a read that set out before a hang can't undo it.</summary>
+    int boardRevision = int.MinValue;
+
     public QuorinWishTree? WishTree { get; private set; }
     public int WishSlot { get; private set; }
     public int WishPage { get; private set; }
@@ -105,6 +108,9 @@ public sealed class WishBoardPage(QuorinInterface ui) : InterfacePart(ui), IWish
 
     public void ApplyBoard(WishBoard board)
     {
+        if (board.revision < boardRevision)
+            return;
+        boardRevision = board.revision;
         clockOffset = board.now - Host.Clock.UtcNow.ToUnixTimeMilliseconds();
         var items = board.items ?? [];
         var same = items.Select(Shown).SequenceEqual(ribbons.Select(Shown));
@@ -129,8 +135,7 @@ public sealed class WishBoardPage(QuorinInterface ui) : InterfacePart(ui), IWish
 
     public void SubmitWish()
     {
-        var text = DraftWish.Trim().Normalize(NormalizationForm.FormC);
-        if (!WishCommand.IsFitToHang(text))
+        if (FitToHang(DraftWish) is not { } text)
         {
             Notify("请写下 1 至 60 字的心愿");
             return;
@@ -144,6 +149,17 @@ public sealed class WishBoardPage(QuorinInterface ui) : InterfacePart(ui), IWish
             return;
         }
         Notify(Practice!.AvailableMerit < WishRibbon.Cost ? MeritText.Insufficient : "请登录后再挂红带");
+    }
+
+    /// <summary>The wish as it is sent, trimmed and composed, or none when it can't hang.</summary>
+    public static string? FitToHang(string draft)
+    {
+        // Half a surrogate pair can't be composed, and is refused like any other text that can't be written down.
+        var trimmed = draft.Trim();
+        if (!WishCommand.IsFitToHang(trimmed))
+            return null;
+        var text = trimmed.Normalize(NormalizationForm.FormC);
+        return WishCommand.IsFitToHang(text) ? text : null;
     }
 
     protected internal override void Register(InterfaceTables tables)
