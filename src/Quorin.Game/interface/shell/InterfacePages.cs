@@ -85,8 +85,9 @@ public sealed class InterfacePages(QuorinInterface ui)
     // Reading aloud, the abbot and the lots
     public Narration Narration { get; } = new(ui);
 
-    // Wishes
+    // Wishes and scripture
     public WishBoardPage Wishes { get; } = new(ui);
+    public ScriptureReader Scripture { get; } = new(ui);
 
     // The account
     public AccountPresence Account { get; } = new(ui);
