@@ -18,6 +18,7 @@ public static class MonasteryScene
         MealStall.Build(root);
         WishTreeGrove.Build(root);
         ScriptureShelves.Build(root);
+        LotStation.Build(root);
         var player = PlayerAvatar.Enter(root, Places.Start);
         Soundscape.Build(root, player);
         RitualUIInstaller.Install(root, player, instruments);
