@@ -21,22 +21,6 @@ public sealed class AbbotConversation
     public int? pendingQuestion;
 }
 
-/// <summary>The body of a question to the abbot conversation service.</summary>
-public sealed class AbbotPayload
-{
-    public string request_id = "";
-    public string session = "";
-    public string text = "";
-    public string poem = "";
-}
-
-/// <summary>Its answer: a reply, or an error code.</summary>
-public sealed class AbbotResponse
-{
-    public string reply = "";
-    public string error = "";
-}
-
 /// <summary>A lot's first reading, kept on the device for each visitor.</summary>
 public sealed class LotReading
 {

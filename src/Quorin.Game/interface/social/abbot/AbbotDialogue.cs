@@ -18,7 +18,7 @@ namespace Quorin.Interface;
 public sealed class AbbotDialogue(QuorinInterface ui) : InterfacePart(ui)
 {
     public const string AbbotGreeting = FixedLines.AbbotGreeting;
-    public const int AbbotMessageLimit = 400;
+    public const int AbbotMessageLimit = AbbotPayload.MaxQuestionLength;
     public const int AbbotKey = -1;
 
     const float OpenGain = 0.52f;
