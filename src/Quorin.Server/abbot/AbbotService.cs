@@ -7,7 +7,7 @@ namespace Quorin.Server;
 /// The abbot's answers. A question is answered once for its request id, however often it is sent; each conversation's
 /// last turns are remembered while the server runs; and each account has a daily number of answers.
 /// </summary>
-sealed class AbbotService(IAbbotResponder responder, int dailyQuota, TimeProvider time)
+public sealed class AbbotService(IAbbotResponder responder, int dailyQuota, TimeProvider time)
 {
     public const string DailyQuota = "daily_quota";
     public const string RequestPending = "request_pending";
