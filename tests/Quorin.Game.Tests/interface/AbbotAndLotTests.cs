@@ -38,12 +38,25 @@ public sealed class AbbotAndLotTests : IDisposable
     static string Reply(string reply = "", string error = "") =>
         Json.Write(new AbbotResponse { reply = reply, error = error });
 
+    /// <summary>The relay answers in real time, however fast the game's clock runs, so its answer is waited for.</summary>
+    Player Settled()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Abbot.RequestRunning && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            player.Wait(Pace.FrameSeconds);
+            Thread.Yield();
+        }
+        return player;
+    }
+
     AbbotPayload Sent(int index) => Json.Read<AbbotPayload>(relay.Received[index])!;
 
     Player AskAbbot(string question)
     {
         player.Goto("abbot").Use("与方丈交谈").Expect("来了就坐坐");
-        return player.Click("给方丈的留言").Type(question).Click("请教");
+        player.Click("给方丈的留言").Type(question).Click("请教");
+        return Settled();
     }
 
     [Fact]
@@ -56,7 +69,8 @@ public sealed class AbbotAndLotTests : IDisposable
         Assert.DoesNotContain(Abbot.Chat.messages, message => message.Visitor);
 
         relay.Answer(200, Reply("  心静处便是清凉。 "));
-        player.Click("请教").Expect("心静处便是清凉。");
+        player.Click("请教");
+        Settled().Expect("心静处便是清凉。");
         Assert.Equal(60, Merit);
         Assert.Equal(Sent(0).request_id, Sent(1).request_id);
         Assert.Equal("", Sent(1).poem);
@@ -82,7 +96,8 @@ public sealed class AbbotAndLotTests : IDisposable
         relay.Answer(502, Reply(error: "upstream_rejected"));
         AskAbbot("问一句").Expect("暂时没有连上方丈");
         relay.Answer(200, Reply("好。"));
-        player.Click("请教").Expect("好。");
+        player.Click("请教");
+        Settled().Expect("好。");
         Assert.NotEqual(Sent(0).request_id, Sent(1).request_id);
     }
 
@@ -124,7 +139,8 @@ public sealed class AbbotAndLotTests : IDisposable
 
         player.Click("知道了").Use("按号取诗").Expect("第 7 签 · 过桥").Expect("溪涨桥犹窄");
         relay.Answer(200, Reply("退一步，路更宽。"));
-        player.Click("请方丈解签").Expect("西殿 · 解签方丈").Expect("退一步，路更宽。");
+        player.Click("请方丈解签");
+        Settled().Expect("西殿 · 解签方丈").Expect("退一步，路更宽。");
         Assert.Equal(140, Merit);
         Assert.Equal(("家中小事", Lots.LotContext), (Sent(0).text, Sent(0).poem));
 
@@ -142,10 +158,12 @@ public sealed class AbbotAndLotTests : IDisposable
         Lots.Draw = () => 2;
         relay.Answer(502, "");
         player.Goto("lots").Use("参拜求签").Click("所问之事").Type("旧问").Click("抽一支签").Wait(1);
-        player.Click("知道了").Use("按号取诗").Click("请方丈解签").Expect("暂时没有连上方丈");
+        player.Click("知道了").Use("按号取诗").Click("请方丈解签");
+        Settled().Expect("暂时没有连上方丈");
         player.Key("Escape").Use("参拜求签").Click("所问之事").Type("新问").Click("抽一支签").Wait(1);
         relay.Answer(200, Reply("雾会散的。"));
-        player.Click("知道了").Use("按号取诗").Click("请方丈解签").Expect("雾会散的。");
+        player.Click("知道了").Use("按号取诗").Click("请方丈解签");
+        Settled().Expect("雾会散的。");
         Assert.Equal(("旧问", "新问"), (Sent(0).text, Sent(1).text));
     }
 
