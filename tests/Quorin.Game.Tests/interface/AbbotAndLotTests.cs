@@ -90,6 +90,21 @@ public sealed class AbbotAndLotTests : IDisposable
     }
 
     [Fact]
+    public void A_failure_takes_back_its_own_question_and_leaves_a_line_that_came_meanwhile()
+    {
+        player.Practice.EarnMerit(40);
+        relay.Gate = new TaskCompletionSource();
+        relay.Answer(502, "");
+        player.Goto("abbot").Use("与方丈交谈").Click("给方丈的留言").Type("问一句").Click("请教");
+        player.Expect("方丈正在回话…");
+        Abbot.AddAbbotMessage(Abbot.Chat!, false, "已获得 5 [缘]");
+        relay.Gate.SetResult();
+        Settled().Expect("暂时没有连上方丈");
+        Assert.Equal([(false, AbbotDialogue.AbbotGreeting), (false, "已获得 5 [缘]")], Abbot.Chat!.messages);
+        Assert.Equal("问一句", Abbot.Chat.draft);
+    }
+
+    [Fact]
     public void After_upstream_rejected_the_question_gets_a_new_request_id()
     {
         player.Practice.EarnMerit(40);

@@ -20,6 +20,9 @@ public sealed class AbbotRelay : IDisposable
     }
 
     public string Address { get; }
+
+    /// <summary>While it is not done, answers wait for it.</summary>
+    public TaskCompletionSource Gate { get; set; } = Done();
     public List<string> Received { get; } = [];
 
     public void Answer(int status, string body)
@@ -51,11 +54,19 @@ public sealed class AbbotRelay : IDisposable
                 Received.Add(body);
                 answer = answers.Count > 0 ? answers.Dequeue() : (500, "");
             }
+            await Gate.Task;
             context.Response.StatusCode = answer.Status;
             var bytes = Encoding.UTF8.GetBytes(answer.Body);
             await context.Response.OutputStream.WriteAsync(bytes);
             context.Response.Close();
         }
+    }
+
+    static TaskCompletionSource Done()
+    {
+        var done = new TaskCompletionSource();
+        done.SetResult();
+        return done;
     }
 
     static int FreePort()
