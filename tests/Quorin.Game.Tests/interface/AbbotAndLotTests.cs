@@ -195,6 +195,29 @@ public sealed class AbbotAndLotTests : IDisposable
     }
 
     [Fact]
+    public void Everything_the_lot_station_says_is_a_line_of_the_elders_voice()
+    {
+        Lots.Draw = () => 11;
+        player.Practice.EarnMerit(60);
+        player.Goto("lots").Use("参拜求签").Click("抽一支签").Wait(1);
+        string[] said =
+        [
+            Lots.LotMessage(guide: true),
+            Lots.LotMessage(guide: false),
+            "先向佛前参拜，取到签诗再来。",
+            "合十静心，想一件要问的事。",
+            AbbotDialogue.AbbotGreeting,
+            .. LotPage.Lots.Select(lot => lot.Poem),
+        ];
+        Assert.DoesNotContain(
+            said,
+            line =>
+                player.Host.Assets.Load<Speech.SpokenLine>(Speech.FixedLines.PathOf(line, Speech.Voices.ElderVoice))
+                    is null
+        );
+    }
+
+    [Fact]
     public void A_stored_reading_that_cannot_be_read_counts_as_none()
     {
         player.Host.Preferences.SetText("Quorin.Lots.Reading.x.1", "{not json");

@@ -156,6 +156,20 @@ public sealed class ScriptureTests : IDisposable
         Assert.True(Narration.IsPlaying);
     }
 
+    [Fact]
+    public void Every_page_and_commentary_is_a_line_of_its_own_in_both_readers_voices()
+    {
+        string[] lines =
+        [
+            .. Excerpts.SelectMany(excerpt => excerpt.Pages.Select(page => page.Text)),
+            .. QuorinScriptureCommentary.Sections.SelectMany(pages => pages),
+        ];
+        var missing = lines
+            .SelectMany(line => new[] { (line, Voices.FemaleReader), (line, Voices.MaleReader) })
+            .Where(each => player.Host.Assets.Load<SpokenLine>(FixedLines.PathOf(each.line, each.Item2)) is null);
+        Assert.Empty(missing);
+    }
+
     [Theory]
     [InlineData(-40, 35, 0)]
     [InlineData(-60, 40, 1)]
