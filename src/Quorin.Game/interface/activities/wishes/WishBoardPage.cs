@@ -285,7 +285,8 @@ public sealed class WishBoardPage(QuorinInterface ui) : InterfacePart(ui), IWish
 
     void BuildSlots(Element frame, float f)
     {
-        Kit.Label(frame, "选一条红带读心愿，或选空位系上自己的红带。", 18, 52, f - 36, 48, 16, Theme.Subtle);
+        Kit.Label(frame, "选一条红带读心愿，或选空位系上自己的红带。", 18, 52, f - 36, 48, 16, Theme.Subtle)
+            .Shrinking(14);
         var c = (f - 46) / 2;
         for (var i = 0; i < SlotsPerGroup; i++)
         {
