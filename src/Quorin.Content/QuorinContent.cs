@@ -27,6 +27,7 @@ public static class QuorinContent
         PlayerModels.Register(assets);
         SoundLibrary.Register(assets);
         VoiceLines.Register(assets);
+        AbbotFigures.Register(assets);
         MealIcons.Register(assets);
         FarmArt.Register(assets);
         RitualArt.Register(assets);

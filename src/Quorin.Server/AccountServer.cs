@@ -21,7 +21,14 @@ public sealed class AccountServer : IAsyncDisposable
         new ProfileService(database, settings, time).Map(routes);
         new RoomService(directory).Map(routes, web);
         new UpdateService(new Publisher(settings.DataFolder)).Map(web);
+        new AbbotService(AbbotOf(settings), settings.AbbotDailyQuota, time).Map(routes);
+        new SpeechService(new Speech.SpeechSynthesiser(settings.SpeechCommand, settings.DataFolder)).Map(routes);
     }
+
+    static IAbbotResponder AbbotOf(ServerSettings settings) =>
+        settings is { AbbotEndpoint: not "", AbbotModel: not "" }
+            ? ChatAbbot.Connect(settings.AbbotEndpoint, settings.AbbotModel, settings.AbbotKey)
+            : new WrittenAbbot();
 
     public AccountStore Accounts { get; }
     public Uri Origin { get; private set; } = null!;

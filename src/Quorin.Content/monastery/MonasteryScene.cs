@@ -19,6 +19,9 @@ public static class MonasteryScene
         IncenseBurner.Build(root);
         CourtyardBell.Build(root);
         PrayerPads.Build(root);
+        WishTreeGrove.Build(root);
+        ScriptureShelves.Build(root);
+        LotStation.Build(root);
         var player = PlayerAvatar.Enter(root, Places.Start);
         Soundscape.Build(root, player, [.. site.All<Tree>().Select(tree => tree.Position + tree.Feature.CrownBase)]);
         RitualUIInstaller.Install(root, player, instruments);

@@ -39,6 +39,20 @@ public sealed record ServerSettings
     public string RedemptionPhrase { get; set; } = "";
     public int RedemptionMerit { get; set; }
 
+    /// <summary>
+    /// A chat-completions endpoint that answers in the abbot's place. Without an address and a model, the abbot answers
+    /// from the replies written for him.
+    /// </summary>
+    public string AbbotEndpoint { get; set; } = "";
+    public string AbbotModel { get; set; } = "";
+    public string AbbotKey { get; set; } = "";
+
+    /// <summary>Answers a day for each account, counted from midnight in Beijing.</summary>
+    public int AbbotDailyQuota { get; set; } = 30;
+
+    /// <summary>Reads UTF-8 text on standard input and writes MP3; see <see cref="Speech.SpeechSynthesiser"/>.</summary>
+    public string SpeechCommand { get; set; } = Speech.SpeechSynthesiser.DefaultCommand;
+
     public static ServerSettings Read(string dataFolder)
     {
         var settings = new ServerSettings { DataFolder = Path.GetFullPath(dataFolder) };

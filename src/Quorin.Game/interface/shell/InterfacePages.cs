@@ -89,6 +89,12 @@ public sealed class InterfacePages(QuorinInterface ui)
 
     // Reading aloud, the abbot and the lots
     public Narration Narration { get; } = new(ui);
+    public AbbotDialogue Abbot { get; } = new(ui);
+    public LotPage Lots { get; } = new(ui);
+
+    // Wishes and scripture
+    public WishBoardPage Wishes { get; } = new(ui);
+    public ScriptureReader Scripture { get; } = new(ui);
 
     // The account
     public AccountPresence Account { get; } = new(ui);

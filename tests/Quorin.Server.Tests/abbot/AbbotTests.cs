@@ -1,0 +1,118 @@
+using System.Net;
+using Quorin.Speech;
+
+namespace Quorin.Server.Tests;
+
+public sealed class AbbotTests
+{
+    static AbbotPayload Question(string text, string? session = null, string poem = "") =>
+        new()
+        {
+            request_id = Member.NewId(),
+            session = session ?? Member.NewId(),
+            text = text,
+            poem = poem,
+        };
+
+    static Task<Answer> Ask(Member member, AbbotPayload payload) =>
+        member.Send(HttpMethod.Post, AccountPaths.AndroidAbbotPath, payload);
+
+    [Fact]
+    public async Task A_question_is_answered_once_for_its_request_id_and_the_day_has_its_quota()
+    {
+        await using var server = await TestServer.Start(settings => settings.AbbotDailyQuota = 2);
+        var (visitor, stranger) = (await server.SignIn("visitor"), await server.SignIn("stranger"));
+        var question = Question("最近工作压力很大，怎么办？");
+
+        var first = await Ask(visitor, question);
+        Assert.Equal(first.Body, (await Ask(visitor, question)).Body);
+        Assert.NotEmpty(first.As<AbbotResponse>().reply);
+
+        await Ask(visitor, Question("家里的老人病了，我很担心。"));
+        var refused = await Ask(visitor, Question("还能再问一句吗？"));
+        Assert.Equal((HttpStatusCode.TooManyRequests, AbbotService.DailyQuota), (refused.Status, refused.Error));
+        Assert.Equal(first.Body, (await Ask(visitor, question)).Body);
+        Assert.Equal(HttpStatusCode.OK, (await Ask(stranger, question)).Status);
+
+        server.Time.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(HttpStatusCode.OK, (await Ask(visitor, Question("还能再问一句吗？"))).Status);
+    }
+
+    [Theory]
+    [InlineData("", "session")]
+    [InlineData("问题", "not-an-id")]
+    [InlineData("   ", "session")]
+    public async Task A_question_without_words_or_ids_is_refused(string text, string session)
+    {
+        await using var server = await TestServer.Start();
+        var visitor = await server.SignIn("visitor");
+        var payload = Question(text, session == "session" ? null : session);
+        Assert.Equal(HttpStatusCode.BadRequest, (await Ask(visitor, payload)).Status);
+        Assert.Equal(
+            HttpStatusCode.Unauthorized,
+            (await server.Send(HttpMethod.Post, AccountPaths.AndroidAbbotPath, null, payload)).Status
+        );
+    }
+
+    [Fact]
+    public async Task The_written_abbot_answers_by_theme_and_reads_every_lot_from_its_poem()
+    {
+        await using var server = await TestServer.Start();
+        var visitor = await server.SignIn("visitor");
+        var family = (await Ask(visitor, Question("妈妈总和我吵架"))).As<AbbotResponse>().reply;
+        Assert.Contains("家", family);
+
+        var readings = new HashSet<string>();
+        for (var lot = 1; lot <= 12; lot++)
+        {
+            var poem = $"第 {lot} 签 · 题\n诗句";
+            readings.Add((await Ask(visitor, Question("请为我讲讲这首签诗。", poem: poem))).As<AbbotResponse>().reply);
+        }
+        Assert.Equal(12, readings.Count);
+        Assert.StartsWith(
+            "这首《听泉》",
+            (await Ask(visitor, Question("问前程", poem: "第 1 签 · 听泉\n泉从石隙出"))).As<AbbotResponse>().reply
+        );
+    }
+
+    [Fact]
+    public async Task An_endpoint_that_cannot_be_reached_is_a_failure_that_may_be_sent_again()
+    {
+        await using var server = await TestServer.Start(settings =>
+        {
+            settings.AbbotEndpoint = "http://127.0.0.1:9/v1";
+            settings.AbbotModel = "abbot";
+        });
+        var visitor = await server.SignIn("visitor");
+        var question = Question("你好");
+        var failed = await Ask(visitor, question);
+        Assert.Equal((HttpStatusCode.BadGateway, AbbotService.UpstreamFailed), (failed.Status, failed.Error));
+        Assert.Equal(HttpStatusCode.BadGateway, (await Ask(visitor, question)).Status);
+    }
+
+    [Fact]
+    public async Task Speech_answers_with_the_synthesisers_sound_and_without_one_with_404()
+    {
+        await using (var server = await TestServer.Start(settings => settings.SpeechCommand = "cat"))
+        {
+            var visitor = await server.SignIn("visitor");
+            var line = new SpokenLine { text = "山中钟声", voice = Voices.ElderVoice };
+            var spoken = await visitor.Send(HttpMethod.Post, AccountPaths.Voice, line);
+            Assert.Equal((HttpStatusCode.OK, "山中钟声"), (spoken.Status, spoken.Body));
+            var unknown = new SpokenLine { text = "山中钟声", voice = "--help" };
+            Assert.Equal(
+                HttpStatusCode.NotFound,
+                (await visitor.Send(HttpMethod.Post, AccountPaths.Voice, unknown)).Status
+            );
+        }
+        await using (var server = await TestServer.Start(settings => settings.SpeechCommand = " "))
+        {
+            var visitor = await server.SignIn("visitor");
+            var line = new SpokenLine { text = "山中钟声", voice = Voices.ElderVoice };
+            Assert.Equal(
+                HttpStatusCode.NotFound,
+                (await visitor.Send(HttpMethod.Post, AccountPaths.Voice, line)).Status
+            );
+        }
+    }
+}
