@@ -61,14 +61,7 @@ public static class LotStation
         cabinet.Show(Cabinet, Lamplit, isStatic: true);
         cabinet
             .Child("签诗", new(0, CabinetHeight + 0.1f, CabinetDepth / 2 - 0.02f), yaw: 180)
-            .Add(
-                new WorldText("签诗")
-                {
-                    Size = 0.12f,
-                    Brushed = true,
-                    Tint = Palette.Gold,
-                }
-            );
+            .Letter("签诗", 0.12f, Palette.Gold);
 
         var guide = AbbotFigures.Make(
             station.Child("解签方丈", new(-1.35f, 0, 0.45f), yaw: 20),

@@ -47,14 +47,7 @@ public static class ScriptureShelves
             var seed = i;
             node.Show(mesh => Bookcase(mesh, cover, seed), Lamplit, isStatic: true);
             node.Child("经名", new(0, Height - 0.2f, Depth / 2 + 0.012f), yaw: 180)
-                .Add(
-                    new WorldText(shelf.Excerpt.Title)
-                    {
-                        Size = 0.11f,
-                        Brushed = true,
-                        Tint = Palette.Ink,
-                    }
-                );
+                .Letter(shelf.Excerpt.Title, 0.11f, Palette.Ink);
         }
     }
 

@@ -157,15 +157,7 @@ public static class WishTreeGrove
             }
         );
         sign.Show(Board);
-        sign.Child("许愿", new(0, 1.2f, 0.045f), yaw: 180)
-            .Add(
-                new WorldText("许愿")
-                {
-                    Size = 0.2f,
-                    Brushed = true,
-                    Tint = Palette.Ink,
-                }
-            );
+        sign.Child("许愿", new(0, 1.2f, 0.045f), yaw: 180).Letter("许愿", 0.2f, Palette.Ink);
         return target;
     }
 

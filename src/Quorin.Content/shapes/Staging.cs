@@ -16,5 +16,18 @@ public static class Staging
             node.Host.Options.Draws
                 ? node.Add(new MeshView(MeshBuilder.Build(describe, node.Name), material) { IsStatic = isStatic })
                 : null;
+
+        /// <summary>Letters text on this node with a brush, as on a plaque or a sign; in a program that draws nothing, does nothing.</summary>
+        public WorldText? Letter(string text, float size, Color tint) =>
+            node.Host.Options.Draws
+                ? node.Add(
+                    new WorldText(text)
+                    {
+                        Size = size,
+                        Brushed = true,
+                        Tint = tint,
+                    }
+                )
+                : null;
     }
 }

@@ -26,11 +26,15 @@ public sealed class SceneBuildTests
         return game;
     }
 
+    /// <summary>The abbot under the ginkgo is placed by the screen interface, which a worker doesn't run.</summary>
+    static bool PlacedByInterface(Node node) =>
+        node.Name == "银杏院 · 方丈" || node.Parent is { } parent && PlacedByInterface(parent);
+
     static List<string> CollidersOf(TestHost game) =>
         [
             .. game
                 .Host.Scenes.FindAll<Collider>()
-                .Where(each => each.Node.IsActiveInScene)
+                .Where(each => each.Node.IsActiveInScene && !PlacedByInterface(each.Node))
                 .Select(each => $"{each.Node.Name} {each.Bounds} {each.Surface} {each.IsTrigger} {each.IsUnseen}")
                 .Order(StringComparer.Ordinal),
         ];

@@ -56,16 +56,7 @@ public static class MealStall
         counter.Add(
             new MeshView(MeshBuilder.Build(Food), Lamplit) { IsStatic = true, Details = [new(SeenWithinMetres, null)] }
         );
-        counter
-            .Child("斋", new(0, 0.25f, Depth / 2 + 0.025f), yaw: 180)
-            .Add(
-                new WorldText("斋")
-                {
-                    Size = 0.2f,
-                    Brushed = true,
-                    Tint = Palette.Ink,
-                }
-            );
+        counter.Child("斋", new(0, 0.25f, Depth / 2 + 0.025f), yaw: 180).Letter("斋", 0.2f, Palette.Ink);
         counter
             .Child("蒸汽", SteamerFoot + Vector3.Up * (Tiers + 1) * Dishes.TierHeight)
             .Add(new ParticleEmitter(Steam, Vapour.Wisp));
