@@ -26,6 +26,7 @@ public static class QuorinContent
         VoiceLines.Register(assets);
         MealIcons.Register(assets);
         FarmArt.Register(assets);
+        VegetableGarden.Register(assets);
         RitualArt.Register(assets);
         assets.Register(AvatarClickRipple.AssetName, ClickRipple.Make);
         assets.Register(QuorinMenuArt.AssetName, () => MenuArt.Make(assets));

@@ -16,6 +16,7 @@ public static class MonasteryScene
         LibraryFixtures.Build(root);
         var instruments = HallInstruments.Build(root);
         MealStall.Build(root);
+        VegetableGarden.Template.Create(root);
         var player = PlayerAvatar.Enter(root, Places.Start);
         Soundscape.Build(root, player);
         RitualUIInstaller.Install(root, player, instruments);

@@ -51,6 +51,7 @@ public sealed class InterfacePages(QuorinInterface ui)
     public RefectoryPage Refectory { get; } = new(ui);
     public EnergyGauge Energy { get; } = new(ui);
     public VillagePages Village { get; } = new(ui);
+    public GardenLinks Garden { get; } = new(ui);
     public ScooterRide Ride { get; } = new(ui);
     public ShotStage ShotStage { get; } = new(ui);
     public SupplyShopPage SupplyShop { get; } = new(ui);
