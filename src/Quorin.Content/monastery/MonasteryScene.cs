@@ -17,6 +17,7 @@ public static class MonasteryScene
         var instruments = HallInstruments.Build(root);
         MealStall.Build(root);
         VegetableGarden.Template.Create(root);
+        VillageHub.Build(root);
         var player = PlayerAvatar.Enter(root, Places.Start);
         Soundscape.Build(root, player);
         RitualUIInstaller.Install(root, player, instruments);
