@@ -54,6 +54,9 @@ public sealed class InterfacePages(QuorinInterface ui)
     public GardenLinks Garden { get; } = new(ui);
     public ScooterRide Ride { get; } = new(ui);
     public ShotStage ShotStage { get; } = new(ui);
+    public VillageShots VillageShots { get; } = new(ui);
+    public WoodChoppingShot ChoppingShot { get; } = new(ui);
+    public AnimalReleaseShot ReleaseShot { get; } = new(ui);
     public SupplyShopPage SupplyShop { get; } = new(ui);
 
     // Other people
