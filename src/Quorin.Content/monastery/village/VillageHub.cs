@@ -182,7 +182,7 @@ public static class VillageHub
         village.PondLanding = mark.Get<CollisionBox>();
         village.Water = hub.Child(
             "入水处",
-            Anchors.PondLanding.Point(0, 0, 0.55f) with
+            Anchors.PondLanding.Point(0, 0, 0.95f) with
             {
                 Y = Anchors.PondSurface.Y,
             },

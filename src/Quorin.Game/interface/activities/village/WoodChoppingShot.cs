@@ -356,8 +356,8 @@ public sealed class WoodChoppingShot(QuorinInterface ui) : InterfacePart(ui)
                 ) * turned;
             position += new Vector3((left ? -0.21f : 0.25f) * f, 0, (left ? -0.055f : 0.065f) * f);
             var falling = position.Y + 0.12f * o - 4.905f * o * o;
-            var floor =
-                points.Length == 0 ? float.NegativeInfinity : RestingHeight(points, rotation, position, ground) - Sunk;
+            // A half with no mesh to measure (as in a program that draws nothing) still comes to rest on the ground.
+            var floor = RestingHeight(points.Length == 0 ? [Vector3.Zero] : points, rotation, position, ground) - Sunk;
             position.Y = MathF.Max(floor, falling);
         }
         (half.LocalPosition, half.LocalRotation) = (position, rotation);
