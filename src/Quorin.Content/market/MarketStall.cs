@@ -57,7 +57,10 @@ public static class MarketStall
                 Surface = Surface.Wood,
             }
         );
-        counter.Add(new InteractionTarget { Prompt = kind.Name });
+        var target = counter.Add(new InteractionTarget { Prompt = kind.Name });
+        // Pointing at the keeper, who stands for the stall, uses the counter.
+        keeper.Add(new CollisionCapsule(0.28f, 1.3f, Vector3.Up * 0.65f));
+        keeper.Add(new InteractionProxy { Target = target });
 
         var sign = stall.Child("招牌", new(0, FrontPost + 0.05f, Front + 0.09f));
         if (draws)
@@ -131,17 +134,21 @@ public static class MarketStall
     {
         const int Stripes = 8;
         var pale = Color.Lerp(colour, Palette.Paper, 0.7f);
-        mesh.Surface(
-            Stripes * 2,
-            6,
-            (u, v) =>
-            {
-                var z = Scalar.Lerp(Back - 0.15f, Front + 0.45f, v);
-                var y = Scalar.Lerp(BackPost + 0.12f, FrontPost - 0.02f, v) - 0.06f * MathF.Sin(v * MathF.PI);
-                return new((0.5f - u) * (Width + 0.4f), y, z);
-            },
-            (u, _) => (int)(u * Stripes * 0.999f) % 2 == 0 ? colour : pale
-        );
+        // Seen from below as much as from above, so both faces are made.
+        Patch Cloth() =>
+            mesh.Surface(
+                Stripes * 2,
+                6,
+                (u, v) =>
+                {
+                    var z = Scalar.Lerp(Back - 0.15f, Front + 0.45f, v);
+                    var y = Scalar.Lerp(BackPost + 0.12f, FrontPost - 0.02f, v) - 0.06f * MathF.Sin(v * MathF.PI);
+                    return new((0.5f - u) * (Width + 0.4f), y, z);
+                },
+                (u, _) => (int)(u * Stripes * 0.999f) % 2 == 0 ? colour : pale
+            );
+        Cloth();
+        Cloth().Flipped();
         for (var scallop = 0; scallop < Stripes; scallop++)
         {
             var x = ((scallop + 0.5f) / Stripes - 0.5f) * (Width + 0.4f);
