@@ -27,6 +27,7 @@ public static class QuorinContent
         MealIcons.Register(assets);
         FarmArt.Register(assets);
         VegetableGarden.Register(assets);
+        MarketIcons.Register(assets);
         RitualArt.Register(assets);
         assets.Register(AvatarClickRipple.AssetName, ClickRipple.Make);
         assets.Register(QuorinMenuArt.AssetName, () => MenuArt.Make(assets));

@@ -1,4 +1,5 @@
 using Quorin.Content.Market;
+using Quorin.Content.Pictures;
 using Quorin.Content.Shapes;
 using Quorin.Interactions;
 using Quorin.Platform.Graphics;
@@ -49,6 +50,7 @@ public static class VillageHub
                 ChopSound = root.Host.Assets.Sound(SoundNames.Chop),
                 SplashSound = root.Host.Assets.Sound(SoundNames.Splash),
                 Swimmers = PondAnimals.Swimmers,
+                AnimalIcons = root.Host.Options.Draws ? MarketIcons.Animals() : [],
                 Heart = PondFeedback.Heart,
                 Ripple = PondFeedback.Ripple,
             }

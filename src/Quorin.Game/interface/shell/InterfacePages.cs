@@ -49,6 +49,7 @@ public sealed class InterfacePages(QuorinInterface ui)
     // Daily life
     public Meals Meals { get; } = new(ui);
     public RefectoryPage Refectory { get; } = new(ui);
+    public SupplyDeliveryPage SupplyDelivery { get; } = new(ui);
     public EnergyGauge Energy { get; } = new(ui);
     public VillagePages Village { get; } = new(ui);
     public GardenLinks Garden { get; } = new(ui);
