@@ -34,5 +34,6 @@ public sealed class GardenLinks(QuorinInterface ui) : InterfacePart(ui)
             if (station.IsRunning)
                 station.Bind(Practice, player, Player.Rig, Ui.UiSounds, FarmArt);
         KitchenJar = Stations.FirstOrDefault(station => station.Kind == GatherKind.KitchenJar);
+        Pages.Readouts.WaterJarKnown = KitchenJar is not null;
     }
 }
