@@ -54,6 +54,7 @@ public sealed class InterfacePages(QuorinInterface ui)
     public VillagePages Village { get; } = new(ui);
     public GardenLinks Garden { get; } = new(ui);
     public WaterGuide WaterGuide { get; } = new(ui);
+    public GardenMarkers GardenMarkers { get; } = new(ui);
     public ScooterRide Ride { get; } = new(ui);
     public ShotStage ShotStage { get; } = new(ui);
     public VillageShots VillageShots { get; } = new(ui);
