@@ -53,6 +53,7 @@ public sealed class InterfacePages(QuorinInterface ui)
     public EnergyGauge Energy { get; } = new(ui);
     public VillagePages Village { get; } = new(ui);
     public GardenLinks Garden { get; } = new(ui);
+    public WorkJournalPages WorkJournal { get; } = new(ui);
     public WaterGuide WaterGuide { get; } = new(ui);
     public GardenMarkers GardenMarkers { get; } = new(ui);
     public ScooterRide Ride { get; } = new(ui);
