@@ -21,6 +21,9 @@ public sealed record StallKind(
 public static class MarketStall
 {
     public const float Width = 2.4f;
+
+    /// <summary>Farther off, the goods on the counters are too small to see.</summary>
+    const float GoodsSeenWithinMetres = 18;
     const float CounterHeight = 0.82f;
     const float CounterDepth = 0.66f;
     const float FrontPost = 2.25f;
@@ -41,7 +44,13 @@ public static class MarketStall
                     IsStatic = true,
                 }
             );
-            stall.Add(new MeshView(MeshBuilder.Build(kind.Goods, "货品")) { IsStatic = true });
+            stall.Add(
+                new MeshView(MeshBuilder.Build(kind.Goods, "货品"))
+                {
+                    IsStatic = true,
+                    Details = [new(GoodsSeenWithinMetres, null)],
+                }
+            );
         }
         stall.Add(new CollisionBox(new(Width, BackPost, 0.2f), new(0, BackPost / 2, Back)));
         var keeper = stall.Child(kind.KeeperTitle, new(0.25f, 0, -0.62f));

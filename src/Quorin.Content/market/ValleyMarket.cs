@@ -94,7 +94,8 @@ public static class ValleyMarket
         var zone = village.Child("溪市", Centre);
         zone.Add(new CollisionBox(Grounds.Valley.Size, Grounds.Valley.Center - Centre) { IsTrigger = true });
         var area = zone.Add(new AreaOnOff());
-        var street = zone.Child("溪市街景");
+        // Made while switched off, so that nothing of it, its paths included, is worked out before it first shows.
+        var street = new Node("溪市街景", zone, active: false);
         area.Configure(street);
         street.Add(
             new QuorinMarketNavigation(
@@ -196,15 +197,14 @@ public static class ValleyMarket
     static void Paving(MeshBuilder mesh)
     {
         var random = new Random(11);
-        for (var z = StreetStart; z < StreetEnd; z += 0.9f)
+        for (var z = StreetStart; z < StreetEnd; z += 1.3f)
         for (var x = -StreetHalfWidth; x < StreetHalfWidth; x += 1.3f)
         {
             var shade = 0.85f + 0.25f * random.NextSingle();
             mesh.Box(
-                    new(x + 0.65f + (random.NextSingle() - 0.5f) * 0.05f, 0.01f, z + 0.45f),
-                    new(1.24f, 0.04f, 0.84f),
-                    Palette.Paving.Shaded(shade),
-                    bevel: 0.015f
+                    new(x + 0.65f + (random.NextSingle() - 0.5f) * 0.05f, 0.01f, z + 0.65f),
+                    new(1.24f, 0.04f, 1.24f),
+                    Palette.Paving.Shaded(shade)
                 )
                 .Mottled(0.08f, 0.2f);
         }
@@ -228,7 +228,7 @@ public static class ValleyMarket
     static void Banks(MeshBuilder mesh)
     {
         var random = new Random(23);
-        for (var i = 0; i < 70; i++)
+        for (var i = 0; i < 36; i++)
         {
             var u = random.NextSingle();
             var bank = random.Next(2);
