@@ -24,6 +24,8 @@ public static class MarketStall
 
     /// <summary>Farther off, the goods on the counters are too small to see.</summary>
     const float GoodsSeenWithinMetres = 18;
+
+    static readonly Material LanternGlow = new() { Glow = 0.25f };
     const float CounterHeight = 0.82f;
     const float CounterDepth = 0.66f;
     const float FrontPost = 2.25f;
@@ -38,6 +40,8 @@ public static class MarketStall
         if (draws)
         {
             stall.Add(new MeshView(MeshBuilder.Build(Frame, "摊架")) { IsStatic = true });
+            stall.Add(new MeshView(MeshBuilder.Build(Lanterns, "灯笼"), LanternGlow) { IsStatic = true });
+            stall.Add(new MeshView(MeshBuilder.Build(Crates, "货箱")) { IsStatic = true });
             stall.Add(
                 new MeshView(MeshBuilder.Build(mesh => Awning(mesh, kind.Awning), "雨棚"), Finishes.Sheet)
                 {
@@ -88,6 +92,45 @@ public static class MarketStall
                 );
         }
         return (counter, resident);
+    }
+
+    /// <summary>Two red silk lanterns under the front beam.</summary>
+    static void Lanterns(MeshBuilder mesh)
+    {
+        foreach (var side in (float[])[-1, 1])
+        {
+            var hook = new Vector3(side * (Width / 2 - 0.25f), FrontPost - 0.05f, Front + 0.05f);
+            var centre = hook + Vector3.Down * 0.42f;
+            mesh.Rod(hook, centre, 0.008f, Palette.Ink, 4);
+            mesh.Ellipsoid(centre, new(0.17f, 0.15f, 0.17f), Palette.Ribbon, 10)
+                .Paint(corner =>
+                    Color.Lerp(
+                        Color.Rgb(0xE0502C),
+                        Color.Rgb(0x8A1E18),
+                        MathF.Abs(corner.Position.Y - centre.Y) / 0.15f
+                    )
+                );
+            mesh.Cylinder(centre + Vector3.Down * 0.17f, 0.07f, 0.04f, Palette.Gold, 6);
+            mesh.Cylinder(centre + Vector3.Up * 0.13f, 0.07f, 0.04f, Palette.Gold, 6);
+            mesh.Rod(centre + Vector3.Down * 0.17f, centre + Vector3.Down * 0.36f, 0.012f, Palette.Ribbon, 4);
+        }
+    }
+
+    static void Crates(MeshBuilder mesh)
+    {
+        var crate = Palette.PaleWood.Shaded(0.85f);
+        mesh.Box(new(-Width / 2 - 0.45f, 0.2f, 0.1f), new(0.5f, 0.4f, 0.45f), crate, bevel: 0.02f)
+            .Mottled(0.12f, 0.1f)
+            .Grounded(0.75f);
+        mesh.Box(new(-Width / 2 - 0.42f, 0.55f, 0.08f), new(0.42f, 0.3f, 0.38f), crate.Shaded(1.1f), bevel: 0.02f)
+            .Mottled(0.12f, 0.1f);
+        mesh.Lathe(
+                new(-Width / 2 - 0.5f, 0, 0.75f),
+                [new(0, 0), new(0.2f, 0), new(0.26f, 0.3f), new(0.22f, 0.32f), new(0, 0.05f)],
+                Palette.Bamboo.Shaded(0.9f),
+                10
+            )
+            .Mottled(0.12f, 0.05f);
     }
 
     static void Frame(MeshBuilder mesh)
