@@ -45,7 +45,7 @@ static class MushroomPatches
         {
             var turn = (i + random.NextSingle() * 0.6f) / count * 360;
             var reach = i == 0 ? 0.04f : 0.14f + 0.14f * random.NextSingle();
-            var size = i == 0 ? 1.15f : 0.7f + 0.35f * random.NextSingle();
+            var size = i == 0 ? 1.7f : 1.05f + 0.5f * random.NextSingle();
             var mushroom = harvest.Child("菇", Quaternion.Heading(turn) * Vector3.UnitZ * reach, random.Next(360));
             mushroom.LocalScale = Vector3.One * size;
             if (patch.Host.Options.Draws)
