@@ -30,6 +30,8 @@ public static class QuorinContent
         AbbotFigures.Register(assets);
         MealIcons.Register(assets);
         FarmArt.Register(assets);
+        VegetableGarden.Register(assets);
+        MarketIcons.Register(assets);
         RitualArt.Register(assets);
         assets.Register(AvatarClickRipple.AssetName, ClickRipple.Make);
         assets.Register(QuorinMenuArt.AssetName, () => MenuArt.Make(assets));

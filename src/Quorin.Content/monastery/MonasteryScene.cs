@@ -22,6 +22,8 @@ public static class MonasteryScene
         WishTreeGrove.Build(root);
         ScriptureShelves.Build(root);
         LotStation.Build(root);
+        VegetableGarden.Template.Create(root);
+        VillageHub.Build(root);
         var player = PlayerAvatar.Enter(root, Places.Start);
         Soundscape.Build(root, player, [.. site.All<Tree>().Select(tree => tree.Position + tree.Feature.CrownBase)]);
         RitualUIInstaller.Install(root, player, instruments);

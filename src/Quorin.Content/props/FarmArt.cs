@@ -20,6 +20,7 @@ public static class FarmArt
         new()
         {
             Pail = MeshBuilder.Build(Pail, "浇菜木桶"),
+            Fleck = MeshBuilder.Build(mesh => mesh.Sphere(default, 0.5f, Color.White, sides: 6), "田间落点"),
             Wood = new Material { Color = Palette.PaleWood },
             Water = new Material { Color = Color.Rgb(0x82CFE0), Gloss = 0.6f },
             Seed = new Material { Color = Color.Rgb(0xD8B46A) },

@@ -62,11 +62,12 @@ public sealed class WorldText : Visual
         return Mesh.Square;
     }
 
-    Picture Letter(string[] lines)
+    Picture Letter(string[] written)
     {
+        var lines = written.Select(Sized).ToArray();
         var font = new SKFont(Brushed ? Fonts.Brush : Fonts.Bold, CharacterPixels);
-        var width = lines.Max(line => font.MeasureText(line)) + 2 * MarginPixels;
-        var height = lines.Length * LinePixels + 2 * MarginPixels;
+        var width = lines.Max(line => font.MeasureText(line.Text) * line.Scale) + 2 * MarginPixels;
+        var height = lines.Sum(line => line.Scale) * LinePixels + 2 * MarginPixels;
         var centreToBaseline = -(font.Metrics.Ascent + font.Metrics.Descent) / 2;
         return new Picture(
             Scalar.CeilToInt(width),
@@ -74,12 +75,32 @@ public sealed class WorldText : Visual
             canvas =>
             {
                 using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
-                for (var i = 0; i < lines.Length; i++)
+                var top = MarginPixels;
+                foreach (var (text, scale) in lines)
                 {
-                    var baseline = MarginPixels + (i + 0.5f) * LinePixels + centreToBaseline;
-                    canvas.DrawText(lines[i], width / 2, baseline, SKTextAlign.Center, font, paint);
+                    using var sized = new SKFont(font.Typeface, CharacterPixels * scale);
+                    var baseline = top + (0.5f * LinePixels + centreToBaseline) * scale;
+                    canvas.DrawText(text, width / 2, baseline, SKTextAlign.Center, sized, paint);
+                    top += LinePixels * scale;
                 }
             }
         );
+    }
+
+    /// <summary>A line wrapped whole in a size tag, such as <c>&lt;size=72%&gt;…&lt;/size&gt;</c>, is set smaller.</summary>
+    static (string Text, float Scale) Sized(string line)
+    {
+        const string Open = "<size=";
+        const string Close = "</size>";
+        var end = line.IndexOf("%>", StringComparison.Ordinal);
+        if (
+            !line.StartsWith(Open, StringComparison.Ordinal)
+            || !line.EndsWith(Close, StringComparison.Ordinal)
+            || end < 0
+            || !byte.TryParse(line.AsSpan(Open.Length, end - Open.Length), out var percent)
+            || percent == 0
+        )
+            return (line, 1);
+        return (line[(end + 2)..^Close.Length], percent / 100f);
     }
 }

@@ -1,6 +1,7 @@
 using Quorin.Content.Monastery;
 using Quorin.Drive;
 using Quorin.Social;
+using Quorin.World;
 
 namespace Quorin.Game.Tests.Room;
 
@@ -94,6 +95,8 @@ public sealed class AdmissionTests : IDisposable
     public void A_guest_back_from_chopping_wood_takes_the_stance_at_the_block_or_else_a_place_near_the_start()
     {
         var (first, second) = (courtyard.Outsider("甲"), courtyard.Outsider("乙"));
+        // A courtyard without its woodshed.
+        courtyard.Worker.Host.Scenes.Find<QuorinVillage>()!.Enabled = false;
         var anywhere = courtyard.Enter(first, workTask: 4).Wait(0.5).Avatar.Node.Position;
         var block = new Node("Chopping block", courtyard.Worker.Host.Scenes.Root) { Position = Places.Start.Stand };
         SocialSession.WoodWorkStation = block;

@@ -52,10 +52,18 @@ public sealed class InterfacePages(QuorinInterface ui)
     // Daily life
     public Meals Meals { get; } = new(ui);
     public RefectoryPage Refectory { get; } = new(ui);
+    public SupplyDeliveryPage SupplyDelivery { get; } = new(ui);
     public EnergyGauge Energy { get; } = new(ui);
     public VillagePages Village { get; } = new(ui);
+    public GardenLinks Garden { get; } = new(ui);
+    public WorkJournalPages WorkJournal { get; } = new(ui);
+    public WaterGuide WaterGuide { get; } = new(ui);
+    public GardenMarkers GardenMarkers { get; } = new(ui);
     public ScooterRide Ride { get; } = new(ui);
     public ShotStage ShotStage { get; } = new(ui);
+    public VillageShots VillageShots { get; } = new(ui);
+    public WoodChoppingShot ChoppingShot { get; } = new(ui);
+    public AnimalReleaseShot ReleaseShot { get; } = new(ui);
     public SupplyShopPage SupplyShop { get; } = new(ui);
 
     // Other people

@@ -11,6 +11,9 @@ public sealed class QuorinFarmArt
     /// <summary>Stands on its origin, with a rim 0.145 m in radius and 0.2 m up. It has no handle.</summary>
     public Mesh? Pail { get; init; }
     public Material? Wood { get; init; }
+
+    /// <summary>A small round grain, scaled into a seed or a drop of water.</summary>
+    public Mesh? Fleck { get; init; }
     public Material? Water { get; init; }
     public Material? Seed { get; init; }
 

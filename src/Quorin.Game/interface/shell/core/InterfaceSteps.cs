@@ -35,6 +35,7 @@ public enum BindStep
     Tea,
     Wishes,
     Village,
+    Garden,
     Scripture,
     Respawn,
     Hud,

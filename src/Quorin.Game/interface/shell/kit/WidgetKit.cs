@@ -14,6 +14,7 @@ public sealed class WidgetKit(IKitOwner owner, AssetLibrary assets, InterfaceCue
 
     const float CareScale = 1.25f;
     const int ControlTextSize = 17;
+    const float SmallestDetailSize = 11;
     const float IconRoom = 33;
     const float KeyFrameEdge = 2.5f;
     const float KeyGap = 8;
@@ -98,6 +99,13 @@ public sealed class WidgetKit(IKitOwner owner, AssetLibrary assets, InterfaceCue
         {
             button.Caption.Style = button.Caption.Style with { Markup = true };
             button.Caption.Text = $"{label}\n<size=78%><alpha=#C7>{meritDetail}</size>";
+            // A long detail, such as a price that can't be paid, is set smaller rather than run out of the button.
+            var room = w - 2 * QuorinButton.CaptionMargin;
+            if (button.Caption.PreferredWidth > room)
+                button.Caption.FontSize = MathF.Max(
+                    SmallestDetailSize,
+                    MathF.Floor(button.Caption.FontSize * room / button.Caption.PreferredWidth)
+                );
         }
         return button;
     }

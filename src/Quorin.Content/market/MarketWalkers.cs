@@ -1,0 +1,54 @@
+using Quorin.Content.Figures;
+using Quorin.Content.Motion;
+using Quorin.Content.Shapes;
+using Quorin.Platform.Animation;
+using Quorin.Platform.Physics;
+using Quorin.World;
+
+namespace Quorin.Content.Market;
+
+/// <summary>Villagers strolling the market on closed rounds, along the street and past the stalls.</summary>
+static class MarketWalkers
+{
+    /// <summary>In the market's frame; each loop is walked in order and closes on itself.</summary>
+    static readonly Vector3[][] Rounds =
+    [
+        [new(-1.4f, 0, -8), new(-1.6f, 0, 14), new(1.4f, 0, 14.5f), new(1.2f, 0, -8.5f)],
+        [new(1.6f, 0, 12), new(1.8f, 0, -6), new(-1.2f, 0, -6.5f), new(-1.5f, 0, 11)],
+        [new(-2, 0, 2), new(-2.2f, 0, 8.6f), new(2.1f, 0, 9), new(2, 0, 1.5f)],
+    ];
+
+    static readonly (FigureRecipe Recipe, float Pace)[] Strollers =
+    [
+        (Cast.Laywoman, 0.9f),
+        (Cast.Scholar, 1.05f),
+        (Cast.Wayfarer, 1),
+        (Cast.PeachGirl, 0.95f),
+    ];
+
+    public static void Walk(Node street)
+    {
+        for (var round = 0; round < Rounds.Length; round++)
+        {
+            var route = street.Child($"行人路线{round + 1}").Add(new QuorinMarketRoute(Rounds[round]));
+            var walkers = round == 0 ? 2 : 1;
+            for (var i = 0; i < walkers; i++)
+            {
+                var (recipe, pace) = Strollers[(round + i * 2) % Strollers.Length];
+                var walker = street.Child($"行人{round + 1}-{i + 1}");
+                walker.Add(new PhysicsBody { IsKinematic = true, UsesGravity = false });
+                walker.Add(new CollisionCapsule(0.25f, 1.3f, Vector3.Up * 0.65f));
+                walker.AddFigure(recipe, new VelocityPlayer(Gaits.Strolling));
+                walker.Add(
+                    new QuorinMarketWalker
+                    {
+                        Route = route,
+                        StartFraction = i * 0.5f + round * 0.3f,
+                        Pace = pace,
+                        Priority = round,
+                    }
+                );
+            }
+        }
+    }
+}

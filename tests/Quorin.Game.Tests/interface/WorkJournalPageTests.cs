@@ -1,0 +1,75 @@
+using Quorin.Drive;
+using Quorin.Interface;
+using Quorin.Platform.Storage;
+using Quorin.Rituals;
+
+namespace Quorin.Game.Tests.Interface;
+
+public sealed class WorkJournalPageTests
+{
+    static Player With(PracticeRecord record) =>
+        Player.InMonastery(new PlayerOptions { Preferences = [(RitualPractice.SaveKey, Json.Write(record))] });
+
+    [Theory]
+    [InlineData(59, "59 秒")]
+    [InlineData(61, "1 分 1 秒")]
+    [InlineData(120, "2 分")]
+    public void Spans_are_told_in_minutes_and_seconds(int seconds, string told) =>
+        Assert.Equal(told, WorkJournalPages.SpanText(seconds));
+
+    [Fact]
+    public void A_period_planned_by_clicks_is_saved_into_the_local_journal()
+    {
+        using var player = Player.InMonastery();
+        player.Click("日常").Click("作息安排").Click("下午").Expect("请选择活动");
+        player.Click("打坐").Expect("请选择时长").Click("30 分钟").Click("确认安排");
+        player.Expect("下午的安排已保存").Expect("打坐 · 30 分钟");
+        var step = Assert.Single(player.Practice.LocalJournal.plan);
+        Assert.Equal((WorkTask.Meditate, 30, WorkSlot.Afternoon), (step.task, step.minutes, step.slot));
+
+        player.Click("下午").Expect("留空").Click("留空").Click("确认留空").Expect("下午的安排已保存");
+        Assert.Empty(player.Practice.LocalJournal.plan);
+    }
+
+    [Fact]
+    public void With_saving_off_after_an_unreadable_record_a_plan_is_not_reported_saved()
+    {
+        using var player = Player.InMonastery(
+            new PlayerOptions { Preferences = [(RitualPractice.SaveKey, """{"version":2,"merit":""")] }
+        );
+        player.Click("日常").Click("作息安排").Click("早上").Click("挑水").Click("2 分钟").Click("确认安排");
+        player.Expect("保存失败，请检查网络后重试。").Refute("早上的安排已保存");
+    }
+
+    [Fact]
+    public void An_unread_report_greets_the_player_and_is_read_once_closed()
+    {
+        var report = new WorkReport
+        {
+            id = "r1",
+            task = WorkTask.ChopWood,
+            lines =
+            [
+                new WorkLine
+                {
+                    task = WorkTask.ChopWood,
+                    seconds = 600,
+                    worked = 300,
+                    units = 12,
+                    merit = 24,
+                },
+            ],
+        };
+        using var player = With(
+            new PracticeRecord
+            {
+                localJournal = new WorkJournal { history = [report], unread = "r1" },
+            }
+        );
+        player.Expect("你回来啦！你离开的这段时间……").Expect("我在柴棚劈了 12 次柴，得了 24 [缘]。随后歇了一会儿。");
+        player.Click("辛苦了").Refute("小和尚");
+        Assert.Equal("", player.Practice.LocalJournal.unread);
+
+        player.Click("日常").Click("作息安排").Click("往期记录").Expect("劈柴　劈了 12 次 · 48 能量 · 得 24 [缘]");
+    }
+}

@@ -1,0 +1,54 @@
+using Quorin.Drive;
+using Quorin.World;
+
+namespace Quorin.Game.Tests.World;
+
+public sealed class VillageShotTests : IDisposable
+{
+    readonly Player player = Player.InMonastery();
+
+    public void Dispose() => player.Dispose();
+
+    QuorinVillage Village => player.Host.Scenes.Find<QuorinVillage>()!;
+
+    [Fact]
+    public void A_chop_splits_the_billet_onto_the_ground_parks_the_axe_and_pays_for_the_wood()
+    {
+        var axe = Village.RaisedAxe!;
+        var parked = (axe.LocalPosition, axe.LocalRotation);
+        var camera = player.Avatar.View.Camera!;
+        var fieldOfView = camera.FieldOfView;
+        player.Goto("woodshed").Use("劈柴墩").Click("劈柴").Wait(1);
+        Assert.Equal(49, camera.FieldOfView, 3);
+        player.Expect("木柴已劈开　能量 −4　[缘] +2");
+        Assert.Equal((96f, 2), (player.Practice.Energy, player.Practice.Record.merit));
+        Assert.Equal(parked, (axe.LocalPosition, axe.LocalRotation));
+        Assert.Equal(fieldOfView, camera.FieldOfView);
+        Assert.False(Village.WholeBillet!.Active);
+        foreach (var half in new[] { Village.LeftChip!, Village.RightChip! })
+            Assert.InRange(half.LocalPosition.Y, -0.001f, 0.2f);
+    }
+
+    [Fact]
+    public void Without_the_energy_for_it_the_chop_does_not_start()
+    {
+        player.Practice.Record.energy = 3;
+        player.Goto("woodshed").Use("劈柴墩").Click("劈柴").Expect("劈柴需要 4 点能量");
+        Assert.True(Village.WholeBillet!.Active);
+        Assert.Equal(3f, player.Practice.Energy);
+    }
+
+    [Fact]
+    public void A_released_animal_reaches_the_water_and_stays_in_the_pond()
+    {
+        player.Practice.Record.merit = 6;
+        Assert.True(player.Practice.BuyAnimal((int)PondSpecies.Loach));
+        player.Goto("pond").Use("功德池").Click("放生一只").Wait(2.4);
+        player.Expect("已放生泥鳅　功德 +4");
+        Assert.Equal([0], player.Practice.Record.pondAnimals);
+        var pond = Village.ReleasePond!;
+        Assert.Equal(1, pond.Count);
+        Assert.True(pond.Animals[0].Body.Position.Y < Village.Water!.Position.Y);
+        Assert.Equal(0, player.Practice.AnimalCount((int)PondSpecies.Loach));
+    }
+}
