@@ -81,15 +81,7 @@ public static class MarketStall
             sign.Show(mesh =>
                 mesh.Block(new(0, -0.2f, 0), new(1.5f, 0.42f, 0.05f), Palette.Timber, bevel: 0.015f).Mottled(0.1f, 0.3f)
             );
-            sign.Child("字", new(0, 0.01f, 0.03f), yaw: 180)
-                .Add(
-                    new WorldText(kind.Name)
-                    {
-                        Size = 0.22f,
-                        Brushed = true,
-                        Tint = Palette.Gold,
-                    }
-                );
+            sign.Child("字", new(0, 0.01f, 0.03f), yaw: 180).Letter(kind.Name, 0.22f, Palette.Gold);
         }
         return (counter, resident);
     }

@@ -33,19 +33,14 @@ public sealed class GardenTests : IDisposable
         var stages = new List<string>();
         for (var tick = 0; tick < 60 && !Prompt(plot).EndsWith("收获青菜"); tick++)
         {
-            var sign = plot.Sign!.Text;
-            if (stages.LastOrDefault() != sign)
-                stages.Add(sign);
+            if (stages.LastOrDefault() != plot.Stage)
+                stages.Add(plot.Stage);
             player.Wait(0.1);
         }
         // The first stage lasts under a second, so it may be over before the first look.
         Assert.Equal(
             ["出苗", "展叶", "结棵", "成熟"],
-            stages
-                .Append(plot.Sign!.Text)
-                .Select(sign => sign.Split('>')[1].Split('<')[0])
-                .SkipWhile(stage => stage is "待浇水" or "催芽")
-                .Distinct()
+            stages.Append(plot.Stage).SkipWhile(stage => stage is "待浇水" or "催芽").Distinct()
         );
         Assert.True(plot.Greens.Active && !plot.SeedRows.Active);
 

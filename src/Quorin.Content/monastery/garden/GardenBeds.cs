@@ -97,18 +97,10 @@ static class GardenBeds
             plant.Child("叶").Add(new MeshView(LeafMesh.Value) { Material = Finishes.Matt });
     }
 
-    static WorldText Sign(Node post)
+    static WorldText? Sign(Node post)
     {
         post.Show(SignPost);
-        return post.Child("字", new(0, 0.66f, 0.02f), yaw: 180)
-            .Add(
-                new WorldText("")
-                {
-                    Size = 0.09f,
-                    Brushed = true,
-                    Tint = Palette.Ink,
-                }
-            );
+        return post.Child("字", new(0, 0.66f, 0.02f), yaw: 180).Letter("", 0.09f, Palette.Ink);
     }
 
     /// <summary>A unit block, stretched by its node into earth banked up under the bed.</summary>

@@ -33,6 +33,9 @@ public sealed class QuorinVegetablePlot : Component
     public required Node Greens { get; init; }
     public WorldText? Sign { get; init; }
 
+    /// <summary>What the sign says of the crop, also where no sign is drawn.</summary>
+    public string Stage { get; private set; } = "";
+
     /// <summary>Shown while the bed is sown and nothing has come up yet.</summary>
     public Node? SeedRows { get; init; }
 
@@ -103,6 +106,7 @@ public sealed class QuorinVegetablePlot : Component
             action = left > 0 ? string.Format("{0} · {1}:{2:00}", stage, left / 60, left % 60) : "收获青菜";
         }
         target?.Prompt = $"{PlotName} · {hands?.ActionLabel(this) ?? action}";
+        Stage = stage;
         var sign = string.Concat(PlotName, "\n<size=72%>", stage, "</size>");
         if (Sign is not null && Sign.Text != sign)
             Sign.Text = sign;
