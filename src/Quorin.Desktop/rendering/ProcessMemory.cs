@@ -8,12 +8,13 @@ static unsafe class ProcessMemory
     const int TrimThresholdOption = -1,
         MapThresholdOption = -3,
         ArenaLimitOption = -8;
-    const int KeptBytes = 32 << 20,
+    const int KeptBytes = 16 << 20,
         LargestHeapBlockBytes = 1 << 20;
 
     /// <summary>
     /// Mesa's software rasteriser allocates and frees megabytes in every frame. Left to itself, glibc hands them back
-    /// to the system each time, and faulting them in again takes longer than drawing.
+    /// to the system each time, and faulting them in again takes longer than drawing. Keeping more than a frame's worth
+    /// only raises the process's resident size.
     /// </summary>
     public static void KeepWhatFramesFree()
     {

@@ -54,6 +54,23 @@ public sealed class PictureTests : IClassFixture<PictureTests.Screen>, IDisposab
     }
 
     [Theory]
+    [InlineData(0.65f)]
+    [InlineData(1.5f)]
+    public void A_shadow_falls_in_the_same_place_when_the_detail_changes(float detailBias)
+    {
+        var first = Draw();
+        var toSun = game.Host.Scenery.Atmosphere.ToSun;
+        var shade = camera.ToScreen(ball.Node.Position - toSun / toSun.Y);
+        var usual = first[shade];
+
+        game.Host.Scenery.DetailBias = detailBias;
+        var changed = Draw()[shade];
+        ball.Node.Position += Vector3.Right * 3;
+        Assert.InRange(changed.Red, usual.Red - 12, usual.Red + 12);
+        Assert.True(Draw()[shade].Red > changed.Red + 30);
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(0.6f)]
     public void An_outline_rings_what_can_be_seen_of_a_thing_and_nothing_else(float renderScale)

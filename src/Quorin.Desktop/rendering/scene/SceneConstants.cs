@@ -16,25 +16,26 @@ sealed class SceneConstants
 
     static readonly Look Untouched = new();
 
-    (Atmosphere Air, Look? Look, bool IsHighRange)? source;
+    (Atmosphere Air, Look? Look, bool IsHighRange, int ShadowTexels)? source;
     string declarations = "";
 
     public static Vector3 LightOf(Color color) => PaintOf(color) * PaintOf(color);
 
-    public string DeclarationsFor(Camera camera)
+    public string DeclarationsFor(Camera camera, int shadowTexels)
     {
         var wanted = (
             camera.Host.Scenery.Atmosphere,
             camera.Look,
-            camera is { HighDynamicRange: true, Look: not null }
+            camera is { HighDynamicRange: true, Look: not null },
+            shadowTexels
         );
         if (source != wanted)
-            declarations = Declare(wanted.Atmosphere, wanted.Look ?? Untouched, wanted.Item3);
+            declarations = Declare(wanted.Atmosphere, wanted.Look ?? Untouched, wanted.Item3, shadowTexels);
         source = wanted;
         return declarations;
     }
 
-    static string Declare(Atmosphere air, Look look, bool isHighRange)
+    static string Declare(Atmosphere air, Look look, bool isHighRange, int shadowTexels)
     {
         var balance = Vector3.One + new Vector3(0.5f, 0.05f, -0.6f) * look.Temperature / 100;
         var (contrast, saturation) = (1 + look.Contrast / 100, 1 + look.Saturation / 100);
@@ -53,7 +54,7 @@ sealed class SceneConstants
             Constant("valleyTop", air.ValleyTop),
             Constant("valleyFloor", air.ValleyFloor),
             Constant("valleyMist", air.ValleyMist),
-            Constant("shadowTexel", 1f / ShadowMap.Texels),
+            Constant("shadowTexel", 1f / shadowTexels),
             Constant(
                 "shoulder",
                 !look.ToneMapping ? NoShoulder

@@ -55,7 +55,7 @@ sealed class ScenePass
         lamps.Choose(scenery, view);
         var triangles = shadows.Update(camera.Host, list, view);
         Publish(new FrameValues(camera, view, shadows));
-        painter.Declarations = sky.Declarations = constants.DeclarationsFor(camera);
+        painter.Declarations = sky.Declarations = constants.DeclarationsFor(camera, shadows.Texels);
 
         target.Begin(size, DepthOf(size));
         gl.Clear(ClearBufferMask.DepthBufferBit);

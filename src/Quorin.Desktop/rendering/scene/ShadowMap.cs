@@ -9,8 +9,17 @@ namespace Quorin.Desktop.Rendering;
 /// </summary>
 sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
 {
-    public const int Texels = 4096;
-    const int PatchTexels = 1400;
+    /// <summary>The map's side in texels, by the scene's detail: its cost in memory and in every frame goes with its area.</summary>
+    const int FinestTexels = 4096,
+        UsualTexels = 3072,
+        CoarsestTexels = 2048;
+
+    /// <summary>The side of the patch that moving things spoil, as a share of the map's.</summary>
+    const float PatchShare = 1400f / FinestTexels;
+
+    /// <summary>Detail at or above this draws the finest map; below the usual detail, the coarsest.</summary>
+    const float FinestDetail = 1.2f,
+        UsualDetail = 1;
 
     /// <summary>The patch is centred this far ahead of the eye, in metres.</summary>
     const float PatchLead = 6;
@@ -22,14 +31,11 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
     const float RovingSize = 64,
         RovingStep = 16;
 
-    static readonly PixelSize MapSize = new(Texels, Texels);
-    static readonly PixelSize PatchSize = new(PatchTexels, PatchTexels);
-
     readonly GL gl = gpu.Gl;
     readonly RenderTarget map = new(gpu.Gl, InternalFormat.DepthComponent16);
     readonly RenderTarget patch = new(gpu.Gl, InternalFormat.DepthComponent16);
     readonly HashSet<MeshView> drawn = [];
-    (Node Scene, Bounds Area, Vector3 ToSun)? subject;
+    (Node Scene, Bounds Area, Vector3 ToSun, int Texels)? subject;
     Matrix4x4 worldToClip;
     Quaternion sunward;
     PixelArea spoiled;
@@ -38,6 +44,16 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
     public Matrix4x4 WorldToMap { get; private set; }
     public float TexelMetres { get; private set; }
 
+    /// <summary>The map's side, in texels.</summary>
+    public int Texels { get; private set; } = UsualTexels;
+
+    PixelSize MapSize => new(Texels, Texels);
+
+    public static int TexelsFor(float detailBias) =>
+        detailBias >= FinestDetail ? FinestTexels
+        : detailBias >= UsualDetail ? UsualTexels
+        : CoarsestTexels;
+
     public bool Covers(Bounds bounds) =>
         bounds.Transformed(WorldToMap).Intersects(new Bounds(Vector3.Zero, Vector3.One));
 
@@ -45,7 +61,13 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
     public int Update(Host host, DrawList list, ViewVolume view)
     {
         var air = host.Scenery.Atmosphere;
-        var wanted = (host.Scenes.Root, AreaAround(view.Eye, air.ShadowAreas), air.ToSun);
+        var wanted = (
+            host.Scenes.Root,
+            AreaAround(view.Eye, air.ShadowAreas),
+            air.ToSun,
+            TexelsFor(host.Scenery.DetailBias)
+        );
+        Texels = wanted.Item4;
         map.Begin(MapSize);
         if (subject != wanted)
             StartOver(wanted);
@@ -74,7 +96,7 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
         return nearest;
     }
 
-    void StartOver((Node Scene, Bounds Area, Vector3 ToSun) wanted)
+    void StartOver((Node Scene, Bounds Area, Vector3 ToSun, int Texels) wanted)
     {
         subject = wanted;
         drawn.Clear();
@@ -106,16 +128,17 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
     {
         var worldToTexels = WorldToMap * Matrix4x4.CreateScale(Texels);
         var centre = Vector3.Round(Vector3.Transform(view.Eye + view.Forward * PatchLead, worldToTexels));
+        var patchTexels = (int)MathF.Round(PatchShare * Texels);
         spoiled = default;
         foreach (ref readonly var caster in list.MovingCasters)
             spoiled = spoiled.Including(PixelArea.Under(caster.Bounds.Transformed(worldToTexels)));
         spoiled = spoiled
-            .Within(PixelArea.Under(Bounds.Around(centre, new Vector3(PatchTexels))))
+            .Within(PixelArea.Under(Bounds.Around(centre, new Vector3(patchTexels))))
             .Within(MapSize.Whole.Grown(-1));
         if (spoiled.IsEmpty)
             return 0;
 
-        patch.Begin(PatchSize);
+        patch.Begin(new PixelSize(patchTexels, patchTexels));
         map.CopyOut(spoiled, InPatch(spoiled));
         map.Begin(MapSize);
         gpu.Confine(spoiled);
