@@ -83,7 +83,7 @@ public sealed class QuorinAndroidLogin : Component
     public bool UpdateGateOpen => updates.CurrentVersionConfirmed;
     public SignInForm Form => sign;
 
-    bool Busy => sign.SigningIn || sceneLoad;
+    bool Busy => sign.androidSigningIn || sceneLoad;
     bool Editing => Host.App.IsMobile && (account.IsFocused || password.IsFocused);
 
     protected override void OnStart()
@@ -160,7 +160,7 @@ public sealed class QuorinAndroidLogin : Component
         if (Host.Assets.Load<SceneBuilder>(QuorinAndroidAccess.QuorinScene) is null)
         {
             QuorinAndroidAccess.SignOut("");
-            sign.LoginStatus = "无法打开寺院场景。";
+            sign.androidLoginStatus = "无法打开寺院场景。";
         }
         else
         {
@@ -235,9 +235,9 @@ public sealed class QuorinAndroidLogin : Component
     void BuildSignIn()
     {
         Label(signInForm, "内测账号", 16, Ivory, new Rect(20, 17, 304, 27));
-        account = Input("输入账号", 48, 49, secret: false, sign.User, sign.ChangeAndroidUser);
+        account = Input("输入账号", 48, 49, secret: false, sign.androidUser, sign.ChangeAndroidUser);
         Label(signInForm, "密码", 16, Ivory, new Rect(20, 107, 304, 25));
-        password = Input("输入密码", 160, 136, secret: true, sign.Password, sign.ChangeAndroidPassword);
+        password = Input("输入密码", 160, 136, secret: true, sign.androidPassword, sign.ChangeAndroidPassword);
         rememberAccount = Remember("记住账号", 20, () => sign.ToggleAndroidRemember(password: false));
         accountCheck = Check(rememberAccount);
         rememberPassword = Remember("记住密码", 177, () => sign.ToggleAndroidRemember(password: true));
@@ -355,20 +355,20 @@ public sealed class QuorinAndroidLogin : Component
         var usable = open && !Busy;
         foreach (var control in new Control[] { submit, rememberAccount, rememberPassword, account, password })
             control.Interactable = usable;
-        account.Text = sign.User;
-        password.Text = sign.Password;
-        accountCheck.Color = sign.RememberAccount ? Gold : Field;
-        passwordCheck.Color = sign.RememberPassword ? Gold : Field;
+        account.Text = sign.androidUser;
+        password.Text = sign.androidPassword;
+        accountCheck.Color = sign.rememberAndroidAccount ? Gold : Field;
+        passwordCheck.Color = sign.rememberAndroidPassword ? Gold : Field;
         submit.Caption.Text =
             sceneLoad ? "已登录"
-            : sign.SigningIn ? "正在验证…"
+            : sign.androidSigningIn ? "正在验证…"
             : "登录";
         status.Text =
             sceneLoad ? Opening
-            : sign.LoginStatus.Length > 0 ? sign.LoginStatus
-            : sign.SaveStatus.Length > 0 ? sign.SaveStatus
+            : sign.androidLoginStatus.Length > 0 ? sign.androidLoginStatus
+            : sign.androidSaveStatus.Length > 0 ? sign.androidSaveStatus
             : Ready;
-        status.Color = sign.LoginStatus.Length > 0 ? Gold : Muted;
+        status.Color = sign.androidLoginStatus.Length > 0 ? Gold : Muted;
         progress.Active = sceneLoad;
     }
 
