@@ -114,10 +114,19 @@ sealed class LocalServer : IDisposable
     void EnsureLogin(string program, string serverFolder, string dataFolder)
     {
         var store = new QuorinCredentialStore(dataFolder, Origin);
-        if (Json.Read<RememberedAndroidLogin>(Safe(store.Read)) is { password.Length: > 0 } kept && SignIn(kept))
+        if (Json.Read<RememberedAndroidLogin>(Safe(store.Read)) is { password.Length: > 0 } kept)
         {
-            store.Write(Json.Write(kept));
-            return;
+            // A token that still resumes is kept, so runs don't pile up sessions on the server.
+            if (kept.token.Length > 0 && Resumes(kept.token))
+                return;
+            var old = kept.token;
+            if (SignIn(kept))
+            {
+                store.Write(Json.Write(kept));
+                if (old.Length > 0)
+                    Revoke(old);
+                return;
+            }
         }
         var password = Convert.ToBase64String(RandomNumberGenerator.GetBytes(PasswordBytes));
         if (!Account(program, serverFolder, "add", password) && !Account(program, serverFolder, "password", password))
@@ -151,6 +160,27 @@ sealed class LocalServer : IDisposable
         _ = command.StandardOutput.ReadToEndAsync();
         command.WaitForExit();
         return command.ExitCode == 0;
+    }
+
+    bool Resumes(string token) => Ask(HttpMethod.Get, token) == HttpStatusCode.OK;
+
+    void Revoke(string token) => Ask(HttpMethod.Delete, token);
+
+    HttpStatusCode? Ask(HttpMethod method, string token)
+    {
+        using var handler = Trust.CreateHandler(Root);
+        using var client = new HttpClient(handler) { Timeout = LongestSignIn };
+        using var request = new HttpRequestMessage(method, new Uri(Origin, AccountPaths.Session));
+        request.Headers.Authorization = new("Bearer", token);
+        try
+        {
+            using var reply = client.Send(request);
+            return reply.StatusCode;
+        }
+        catch (Exception fault) when (fault is HttpRequestException or TaskCanceledException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Fills in the login's token, which lets the login screen sign in without a tap.</summary>

@@ -14,6 +14,9 @@ public sealed class SignInForm
     /// <summary>Resumed with in place of the password, for as long as neither field is changed.</summary>
     string androidToken = "";
 
+    /// <summary>Taken once, as the screen starts.</summary>
+    readonly Uri? androidLoginOrigin = QuorinAndroidAccess.Origin;
+
     public SignInForm(Host host)
     {
         this.host = host;
@@ -21,8 +24,8 @@ public sealed class SignInForm
         memory.ReadRememberedLogin();
         if (memory.Remembered is not { username.Length: > 0 } login)
             return;
-        (User, Password, androidToken) = (login.username, login.password, login.token);
-        (RememberAccount, RememberPassword) = (true, Password.Length > 0);
+        (androidUser, androidPassword, androidToken) = (login.username, login.password, login.token);
+        (rememberAndroidAccount, rememberAndroidPassword) = (true, androidPassword.Length > 0);
     }
 
     /// <summary>Something that the screen shows has changed, other than by typing.</summary>
@@ -31,44 +34,44 @@ public sealed class SignInForm
     /// <summary>The profile is loaded, and the monastery may open.</summary>
     public event Action? SignedIn;
 
-    public string User { get; private set; } = "";
-    public string Password { get; private set; } = "";
-    public bool RememberAccount { get; private set; }
-    public bool RememberPassword { get; private set; }
-    public string LoginStatus { get; set; } = QuorinAndroidAccess.LoginStatus;
-    public string SaveStatus => memory.SaveStatus;
-    public bool SigningIn { get; private set; }
+    public string androidUser { get; private set; } = "";
+    public string androidPassword { get; private set; } = "";
+    public bool rememberAndroidAccount { get; private set; }
+    public bool rememberAndroidPassword { get; private set; }
+    public string androidLoginStatus { get; set; } = QuorinAndroidAccess.LoginStatus;
+    public string androidSaveStatus => memory.SaveStatus;
+    public bool androidSigningIn { get; private set; }
     public bool HasToken => androidToken.Length > 0;
 
     public void ChangeAndroidUser(string value)
     {
-        if (!SameName(value.Trim(), User.Trim()))
+        if (!SameName(value.Trim(), androidUser.Trim()))
         {
             androidToken = "";
             // One account's remembered password is never offered for another.
-            if (Password == memory.Remembered?.password)
-                Password = "";
+            if (androidPassword == memory.Remembered?.password)
+                androidPassword = "";
         }
-        User = value;
+        androidUser = value;
     }
 
     public void ChangeAndroidPassword(string value)
     {
-        if (value != Password)
-            (Password, androidToken) = (value, "");
+        if (value != androidPassword)
+            (androidPassword, androidToken) = (value, "");
     }
 
     public void ToggleAndroidRemember(bool password)
     {
         if (password)
-            (RememberPassword, RememberAccount) = (!RememberPassword, true);
+            (rememberAndroidPassword, rememberAndroidAccount) = (!rememberAndroidPassword, true);
         else
-            (RememberPassword, RememberAccount) = (false, !RememberAccount);
-        if (!RememberPassword)
+            (rememberAndroidPassword, rememberAndroidAccount) = (false, !rememberAndroidAccount);
+        if (!rememberAndroidPassword)
         {
             androidToken = "";
             if (memory.Remembered is { } login)
-                memory.SaveAndroidLogin(RememberAccount ? new() { username = login.username } : null);
+                memory.SaveAndroidLogin(rememberAndroidAccount ? new() { username = login.username } : null);
         }
         Changed?.Invoke();
     }
@@ -76,9 +79,9 @@ public sealed class SignInForm
     /// <summary>Resumes with the token in hand, or else sends the password.</summary>
     public IEnumerable<Wait> SignIn()
     {
-        if (QuorinAndroidAccess.Origin is not { } origin)
+        if (androidLoginOrigin is not { } origin)
             Show("暂时无法连接登录服务。");
-        else if (!HasToken && (User.Trim().Length < ShortestName || Password.Length == 0))
+        else if (!HasToken && (androidUser.Trim().Length < ShortestName || androidPassword.Length == 0))
             Show("请输入内测账号和密码。");
         else
             yield return Wait.For(ExchangeAndroidLogin(origin, resume: HasToken));
@@ -91,7 +94,7 @@ public sealed class SignInForm
         Show("", signingIn: true);
         using var exchange = resume
             ? SessionRequests.Resume(origin, androidToken)
-            : SessionRequests.SignIn(origin, User.Trim(), Password);
+            : SessionRequests.SignIn(origin, androidUser.Trim(), androidPassword);
         yield return host.Web.Send(exchange);
         if (
             exchange.Status != Statuses.Ok
@@ -102,29 +105,29 @@ public sealed class SignInForm
             Refused(exchange, resume);
             yield break;
         }
-        User = session.username;
+        androidUser = session.username;
         if (!resume)
             Remember(androidToken = session.token);
-        Password = "";
+        androidPassword = "";
         Show("正在读取角色档案…", signingIn: true);
         yield return Wait.For(
-            QuorinAccountProgress.Load(new Uri(origin, AccountPaths.Profile), androidToken, User, ProfileLoaded)
+            QuorinAccountProgress.Load(new Uri(origin, AccountPaths.Profile), androidToken, androidUser, ProfileLoaded)
         );
     }
 
     void Remember(string token)
     {
-        if (RememberPassword)
+        if (rememberAndroidPassword)
             memory.SaveAndroidLogin(
                 new()
                 {
-                    username = User,
-                    password = Password,
+                    username = androidUser,
+                    password = androidPassword,
                     token = token,
                 }
             );
-        else if (RememberAccount)
-            memory.SaveAndroidLogin(new() { username = User });
+        else if (rememberAndroidAccount)
+            memory.SaveAndroidLogin(new() { username = androidUser });
         else if (memory.Remembered is not null)
             memory.SaveAndroidLogin(null);
     }
@@ -151,9 +154,9 @@ public sealed class SignInForm
             return;
         if (resume)
             memory.SaveAndroidLogin(new() { username = login.username, password = login.password });
-        else if (login.password == Password && SameName(login.username, User.Trim()))
+        else if (login.password == androidPassword && SameName(login.username, androidUser.Trim()))
         {
-            (Password, RememberPassword) = ("", false);
+            (androidPassword, rememberAndroidPassword) = ("", false);
             memory.SaveAndroidLogin(new() { username = login.username });
         }
     }
@@ -162,8 +165,8 @@ public sealed class SignInForm
     {
         if (code == Statuses.Ok)
         {
-            (LoginStatus, SigningIn) = ("", false);
-            QuorinAndroidAccess.SignIn(User, androidToken, SaveStatus);
+            (androidLoginStatus, androidSigningIn) = ("", false);
+            QuorinAndroidAccess.SignIn(androidUser, androidToken, androidSaveStatus);
             SignedIn?.Invoke();
         }
         else if (code == Statuses.Unauthorized)
@@ -178,7 +181,7 @@ public sealed class SignInForm
 
     void Show(string status, bool signingIn = false)
     {
-        (LoginStatus, SigningIn) = (status, signingIn);
+        (androidLoginStatus, androidSigningIn) = (status, signingIn);
         Changed?.Invoke();
     }
 }

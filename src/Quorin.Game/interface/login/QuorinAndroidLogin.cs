@@ -26,12 +26,15 @@ public sealed class QuorinAndroidLogin : Component
     const float UpdateBare = 140;
     const double EntranceSeconds = 1.2;
     const float WideAspect = 1.25f;
+    const float PressableFade = 0.45f;
 
     /// <summary>
-    /// A phone's screen is small enough that the form may fill it; a desktop window is not, and the picture is the
-    /// point of this screen, so the form stays at a readable size.
+    /// A phone is held close and its form may fill the screen; a desktop window is seen from further off, and at the
+    /// full scale a landscape window's form runs under the music toggle and covers the picture, which is the point of
+    /// this screen. So outside touch play the form stops growing at a size that reads well from a desk.
     /// </summary>
     const float LargestDesktopScale = 1.25f;
+
     const string Ready = "记住的登录信息仅保存在本机";
     const string Opening = "正在载入寺院";
 
@@ -76,12 +79,11 @@ public sealed class QuorinAndroidLogin : Component
     double motionTime;
     float entrance;
     bool built;
-    bool formTakesPointer;
 
     public bool UpdateGateOpen => updates.CurrentVersionConfirmed;
     public SignInForm Form => sign;
 
-    bool Busy => sign.SigningIn || sceneLoad;
+    bool Busy => sign.androidSigningIn || sceneLoad;
     bool Editing => Host.App.IsMobile && (account.IsFocused || password.IsFocused);
 
     protected override void OnStart()
@@ -158,7 +160,7 @@ public sealed class QuorinAndroidLogin : Component
         if (Host.Assets.Load<SceneBuilder>(QuorinAndroidAccess.QuorinScene) is null)
         {
             QuorinAndroidAccess.SignOut("");
-            sign.LoginStatus = "无法打开寺院场景。";
+            sign.androidLoginStatus = "无法打开寺院场景。";
         }
         else
         {
@@ -233,9 +235,9 @@ public sealed class QuorinAndroidLogin : Component
     void BuildSignIn()
     {
         Label(signInForm, "内测账号", 16, Ivory, new Rect(20, 17, 304, 27));
-        account = Input("输入账号", 48, 49, secret: false, sign.User, sign.ChangeAndroidUser);
+        account = Input("输入账号", 48, 49, secret: false, sign.androidUser, sign.ChangeAndroidUser);
         Label(signInForm, "密码", 16, Ivory, new Rect(20, 107, 304, 25));
-        password = Input("输入密码", 160, 136, secret: true, sign.Password, sign.ChangeAndroidPassword);
+        password = Input("输入密码", 160, 136, secret: true, sign.androidPassword, sign.ChangeAndroidPassword);
         rememberAccount = Remember("记住账号", 20, () => sign.ToggleAndroidRemember(password: false));
         accountCheck = Check(rememberAccount);
         rememberPassword = Remember("记住密码", 177, () => sign.ToggleAndroidRemember(password: true));
@@ -337,7 +339,7 @@ public sealed class QuorinAndroidLogin : Component
     static BoxElement Check(LoginButton toggle)
     {
         var square = Block(toggle, "记忆状态", Field);
-        square.Place(9, 13, 14, 14);
+        square.Place(2, 13, 14, 14);
         square.Radius = 3;
         return square;
     }
@@ -350,23 +352,23 @@ public sealed class QuorinAndroidLogin : Component
         signInForm.Active = open;
         updateForm.Active = !open;
         RefreshUpdateView();
-        var usable = open && !Busy && formTakesPointer;
+        var usable = open && !Busy;
         foreach (var control in new Control[] { submit, rememberAccount, rememberPassword, account, password })
             control.Interactable = usable;
-        account.Text = sign.User;
-        password.Text = sign.Password;
-        accountCheck.Color = sign.RememberAccount ? Gold : Field;
-        passwordCheck.Color = sign.RememberPassword ? Gold : Field;
+        account.Text = sign.androidUser;
+        password.Text = sign.androidPassword;
+        accountCheck.Color = sign.rememberAndroidAccount ? Gold : Field;
+        passwordCheck.Color = sign.rememberAndroidPassword ? Gold : Field;
         submit.Caption.Text =
             sceneLoad ? "已登录"
-            : sign.SigningIn ? "正在验证…"
+            : sign.androidSigningIn ? "正在验证…"
             : "登录";
         status.Text =
             sceneLoad ? Opening
-            : sign.LoginStatus.Length > 0 ? sign.LoginStatus
-            : sign.SaveStatus.Length > 0 ? sign.SaveStatus
+            : sign.androidLoginStatus.Length > 0 ? sign.androidLoginStatus
+            : sign.androidSaveStatus.Length > 0 ? sign.androidSaveStatus
             : Ready;
-        status.Color = sign.LoginStatus.Length > 0 ? Gold : Muted;
+        status.Color = sign.androidLoginStatus.Length > 0 ? Gold : Muted;
         progress.Active = sceneLoad;
     }
 
@@ -380,7 +382,6 @@ public sealed class QuorinAndroidLogin : Component
         updateTrack.Active = downloading;
         updateFill.Width = FieldWidth * Math.Max(0, updates.DownloadPercent) / 100f;
         updateAction.Active = !updates.Busy;
-        updateAction.Interactable = formTakesPointer;
         updateAction.Caption.Text =
             updates.Ready ? "安装更新"
             : updates.HasUpdate ? "重试下载"
@@ -457,14 +458,8 @@ public sealed class QuorinAndroidLogin : Component
         var fade = QuorinMenuArt.Reveal(Scalar.Clamp01((entrance - 0.13f) / 0.76f), 1);
         form.Place(formX, formY + (1 - fade) * 54, FormWidth, a);
         form.Alpha = fade;
-        // While the form still rises into place a press could land on the field below the one aimed at, so its
-        // controls wait until it stands still; they say so, for whoever reads them.
-        if (fade >= 1 != formTakesPointer)
-        {
-            formTakesPointer = !formTakesPointer;
-            form.IgnoresPointer = !formTakesPointer;
-            RefreshView();
-        }
+        // A form still faint is not yet there to be pressed.
+        form.IgnoresPointer = fade <= PressableFade;
         header.Place(headerAt.X - (editing ? 0 : (1 - reveal) * 58), headerAt.Y, 344, 135);
         titleRule.Place(2, 20, 4 + 72 * reveal, 3);
 

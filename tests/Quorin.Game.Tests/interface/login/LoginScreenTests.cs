@@ -86,6 +86,62 @@ public class LoginScreenTests
         second.Expect("音乐关").Refute("音乐开");
     }
 
+    [Fact]
+    public void A_refused_password_that_was_remembered_is_forgotten_and_the_name_kept()
+    {
+        using var data = new TempFolder();
+        Remember(data, new() { username = "MONK", password = "old-pond" });
+        using var player = Online(new Account(), data.Path).Wait(2);
+        player.Click("登录").Expect("账号或密码有误，或账号已停用。");
+        Assert.Equal(("MONK", "", ""), Remembered(data));
+        player.Click("登录").Expect("请输入内测账号和密码。");
+    }
+
+    [Fact]
+    public void A_refused_token_is_forgotten_while_the_name_and_password_stay_remembered()
+    {
+        using var data = new TempFolder();
+        Remember(
+            data,
+            new()
+            {
+                username = Name,
+                password = Password,
+                token = "a-revoked-token",
+            }
+        );
+        var server = new Account();
+        using var player = Online(server, data.Path).Wait(2);
+        player.Expect("登录已过期，请重新登录。");
+        Assert.Equal((Name, Password, ""), Remembered(data));
+        player.Click("登录").Expect("我已阅读");
+        Assert.Equal([(Password, true)], server.SignIns);
+        Assert.Equal((Name, Password, "token-of-the-monk"), Remembered(data));
+    }
+
+    [Fact]
+    public void Switching_the_account_memory_off_clears_the_store_at_once_and_on_again_writes_nothing()
+    {
+        using var data = new TempFolder();
+        Remember(data, new() { username = Name, password = Password });
+        using var player = Online(new Account(), data.Path).Wait(2);
+        player.Click("记住账号").Wait(0.2);
+        Assert.Equal("", Store(data).Read());
+        player.Click("记住账号").Wait(0.2);
+        Assert.Equal("", Store(data).Read());
+        player.Click("登录").Expect("我已阅读");
+        Assert.Equal((Name, "", ""), Remembered(data));
+    }
+
+    static QuorinCredentialStore Store(TempFolder data) => new(data.Path, Origin);
+
+    static void Remember(TempFolder data, RememberedAndroidLogin login) => Store(data).Write(Json.Write(login));
+
+    static (string, string, string) Remembered(TempFolder data) =>
+        Json.Read<RememberedAndroidLogin>(Store(data).Read()) is { } login
+            ? (login.username, login.password, login.token)
+            : ("", "", "");
+
     static Player Online(Account server, string? data = null) =>
         new(
             new PlayerOptions
