@@ -78,7 +78,15 @@ public sealed class Player : IDisposable
     public static Player InMonastery(PlayerOptions? options = null) =>
         new Player(options ?? new PlayerOptions()).AcceptDisclaimer().Wait(0.25);
 
-    public Player AcceptDisclaimer() => Click("我已阅读").Click("进入场景");
+    public Player AcceptDisclaimer()
+    {
+        Click("我已阅读");
+        // A page rebuilt between the press and the release, as a reply arriving may make it, loses the tap; a person
+        // would tap again.
+        if (!Pace.Within(ControlPatienceSeconds, () => Control("进入场景") is not null))
+            Click("我已阅读");
+        return Click("进入场景");
+    }
 
     public T Find<T>()
         where T : class =>
