@@ -60,6 +60,18 @@ public sealed class AbbotAndLotTests : IDisposable
     }
 
     [Fact]
+    public void The_abbot_stands_in_the_monastery_alone()
+    {
+        Assert.NotNull(Abbot.Abbot);
+        const string elsewhere = "另一处山寺";
+        player.Host.Assets.Register<SceneBuilder>(elsewhere, () => Quorin.Content.Monastery.MonasteryScene.Build);
+        player.Host.Scenes.Load(elsewhere);
+        player.Wait(0.5);
+        Assert.Null(player.Interface.Pages.Abbot.Abbot);
+        Assert.Null(player.Host.Scenes.Root.Named("银杏院 · 方丈"));
+    }
+
+    [Fact]
     public void An_answer_costs_merit_and_a_failure_costs_nothing_and_resends_with_the_same_request_id()
     {
         player.Practice.EarnMerit(100);

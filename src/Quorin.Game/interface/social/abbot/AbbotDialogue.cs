@@ -209,9 +209,12 @@ public sealed class AbbotDialogue(QuorinInterface ui) : InterfacePart(ui)
 
     protected internal override void OnDestroy() => EndAbbotSession();
 
+    /// <summary>The abbot stands under the ginkgo of the monastery alone; other scenes have no figure.</summary>
     void SetUpAbbot()
     {
-        if (Host.Assets.Load<Func<Node, QuorinAbbot>>("ZV_Abbot") is not { } make || Ui.Node.Parent is not { } scene)
+        if (Host.Scenes.Root.Name != SceneNames.Monastery || Ui.Node.Parent is not { } scene)
+            return;
+        if (Host.Assets.Load<Func<Node, QuorinAbbot>>("ZV_Abbot") is not { } make)
             return;
         var node = new Node("银杏院 · 方丈", scene)
         {
