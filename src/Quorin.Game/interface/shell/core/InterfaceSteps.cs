@@ -78,6 +78,7 @@ public enum FrameCheck
     Ambience,
     Village,
     WishTree,
+    LotCup,
     VisitorPanel,
     SocialPopup,
     PresenceNotice,
