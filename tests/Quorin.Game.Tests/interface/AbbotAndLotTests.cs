@@ -195,6 +195,22 @@ public sealed class AbbotAndLotTests : IDisposable
     }
 
     [Fact]
+    public void The_shaking_cup_is_seen_above_the_page_and_clear_of_the_avatar()
+    {
+        player.Practice.EarnMerit(60);
+        player.Goto("lots").Use("参拜求签").Click("抽一支签").Wait(0.3);
+        var camera = player.Avatar.View.Camera!;
+        var cup = camera.ToViewport(Station.Cup.Position + Vector3.Up * 0.12f);
+        var chest = camera.ToViewport(player.Avatar.Node.Position + Vector3.Up * 0.6f);
+        Assert.InRange(cup.X, 0.2f, 0.8f);
+        Assert.InRange(cup.Y, 0.4f, 0.95f);
+        Assert.True(Vector2.Distance(cup.AsVector2(), chest.AsVector2()) > 0.15f, $"cup {cup}, chest {chest}");
+
+        player.Wait(1).Click("知道了").Wait(0.5);
+        Assert.True(Vector3.Distance(camera.Node.Position, Station.Cup.Position) > 2);
+    }
+
+    [Fact]
     public void The_cabinet_waits_for_a_draw_and_closing_mid_shake_keeps_the_lot()
     {
         player.Practice.EarnMerit(60);
