@@ -21,6 +21,12 @@ public static class ScriptureShelves
     const float WallGap = 0.06f;
     const float ReachMetres = 2.6f;
 
+    /// <summary>Large enough to read the five names from the middle of the room.</summary>
+    const float TitleLetterMetres = 0.16f;
+
+    /// <summary>The paper slip under a name is this much wider than the name.</summary>
+    const float SlipMargin = 0.12f;
+
     static readonly Material Lamplit = new() { Glow = 0.28f };
 
     static readonly Color[] Covers =
@@ -45,13 +51,14 @@ public static class ScriptureShelves
             shelf.Target.DirectClickReach = ReachMetres;
             var cover = Covers[i];
             var seed = i;
-            node.Show(mesh => Bookcase(mesh, cover, seed), Lamplit, isStatic: true);
+            var letters = shelf.Excerpt.Title.Length;
+            node.Show(mesh => Bookcase(mesh, cover, seed, letters), Lamplit, isStatic: true);
             node.Child("经名", new(0, Height - 0.2f, Depth / 2 + 0.012f), yaw: 180)
-                .Letter(shelf.Excerpt.Title, 0.11f, Palette.Ink);
+                .Letter(shelf.Excerpt.Title, TitleLetterMetres, Palette.Ink);
         }
     }
 
-    static void Bookcase(MeshBuilder mesh, Color cover, int seed)
+    static void Bookcase(MeshBuilder mesh, Color cover, int seed, int letters)
     {
         var random = new Random(seed * 31 + 7);
         var wood = Palette.Timber.Shaded(1.15f);
@@ -69,7 +76,8 @@ public static class ScriptureShelves
             if (level < Boards - 1)
                 Volumes(mesh, random, y + Board, pitch - Board - 0.05f, cover);
         }
-        mesh.Block(new(0, Height - 0.31f, Depth / 2 - 0.005f), new(0.24f, 0.22f, 0.01f), Palette.Paper);
+        var slip = letters * TitleLetterMetres + SlipMargin;
+        mesh.Block(new(0, Height - 0.31f, Depth / 2 - 0.005f), new(slip, 0.22f, 0.01f), Palette.Paper);
     }
 
     /// <summary>Stacks of bound volumes lying flat, with a scroll case now and then.</summary>

@@ -60,6 +60,18 @@ public sealed class AbbotAndLotTests : IDisposable
     }
 
     [Fact]
+    public void The_abbot_stands_in_the_monastery_alone()
+    {
+        Assert.NotNull(Abbot.Abbot);
+        const string elsewhere = "另一处山寺";
+        player.Host.Assets.Register<SceneBuilder>(elsewhere, () => Quorin.Content.Monastery.MonasteryScene.Build);
+        player.Host.Scenes.Load(elsewhere);
+        player.Wait(0.5);
+        Assert.Null(player.Interface.Pages.Abbot.Abbot);
+        Assert.Null(player.Host.Scenes.Root.Named("银杏院 · 方丈"));
+    }
+
+    [Fact]
     public void An_answer_costs_merit_and_a_failure_costs_nothing_and_resends_with_the_same_request_id()
     {
         player.Practice.EarnMerit(100);
@@ -180,6 +192,22 @@ public sealed class AbbotAndLotTests : IDisposable
         player.Click("知道了").Use("按号取诗").Click("请方丈解签");
         Settled().Expect("雾会散的。");
         Assert.Equal(("旧问", "新问"), (Sent(0).text, Sent(1).text));
+    }
+
+    [Fact]
+    public void The_shaking_cup_is_seen_above_the_page_and_clear_of_the_avatar()
+    {
+        player.Practice.EarnMerit(60);
+        player.Goto("lots").Use("参拜求签").Click("抽一支签").Wait(0.3);
+        var camera = player.Avatar.View.Camera!;
+        var cup = camera.ToViewport(Station.Cup.Position + Vector3.Up * 0.12f);
+        var chest = camera.ToViewport(player.Avatar.Node.Position + Vector3.Up * 0.6f);
+        Assert.InRange(cup.X, 0.2f, 0.8f);
+        Assert.InRange(cup.Y, 0.4f, 0.95f);
+        Assert.True(Vector2.Distance(cup.AsVector2(), chest.AsVector2()) > 0.15f, $"cup {cup}, chest {chest}");
+
+        player.Wait(1).Click("知道了").Wait(0.5);
+        Assert.True(Vector3.Distance(camera.Node.Position, Station.Cup.Position) > 2);
     }
 
     [Fact]

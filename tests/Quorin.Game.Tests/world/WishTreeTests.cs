@@ -136,6 +136,8 @@ public sealed class WishTreeTests : IDisposable
             { Sixty, Sixty },
             { " " + Sixty + " ", Sixty },
             { Sixty + "一", null },
+            { " 愿e\u0301 ", "愿\u00E9" },
+            { Sixty[..59] + "e\u0301", Sixty[..59] + "\u00E9" },
         };
 
     [Theory]

@@ -61,6 +61,8 @@ public sealed class AbbotTests
         var visitor = await server.SignIn("visitor");
         var family = (await Ask(visitor, Question("妈妈总和我吵架"))).As<AbbotResponse>().reply;
         Assert.Contains("家", family);
+        var unsettled = (await Ask(visitor, Question("最近心里很乱，睡不好"))).As<AbbotResponse>().reply;
+        Assert.Contains(["念头", "烦恼", "歇"], word => unsettled.Contains(word));
 
         var readings = new HashSet<string>();
         for (var lot = 1; lot <= 12; lot++)

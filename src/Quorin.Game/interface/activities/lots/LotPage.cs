@@ -32,6 +32,14 @@ public sealed class LotPage(QuorinInterface ui) : InterfacePart(ui)
     const double ShakeSeconds = 0.7;
     const float ShakeDegrees = 11;
     const float ShakeRate = 26;
+
+    /// <summary>Where the view of the cup stands, in metres from it: back toward the player, to the side, and up.</summary>
+    const float CupViewBack = 1.1f;
+    const float CupViewAside = 0.55f;
+    const float CupViewRise = 0.7f;
+
+    /// <summary>The view aims at the cup's foot, so that the cup and its sticks stand above the page.</summary>
+    const float CupViewDrop = 0.05f;
     const float StickLift = 0.13f;
     const float OpenGain = 0.5f;
     const float FacingLeast = 0.001f;
@@ -215,6 +223,7 @@ public sealed class LotPage(QuorinInterface ui) : InterfacePart(ui)
         tables.Modes.Add(ScreenModes.LotMode, () => LotOpen, BuildLot);
         tables.Back.Add(BackStep.Lot, () => LotOpen, CloseLot);
         tables.Bind.Add(BindStep.Lots, BindLots);
+        tables.Checks.Add(FrameCheck.LotCup, FrameCup);
         tables.Unbind.Add(UnbindStep.Lots, UnbindLots);
         Pages.Account.Leaving += CloseLot;
     }
@@ -256,6 +265,28 @@ public sealed class LotPage(QuorinInterface ui) : InterfacePart(ui)
         if (beforeLotPose is { } pose && Player.Motor.PoseId == PoseIds.Gassho)
             Player.Motor.TrySetPose(pose);
         beforeLotPose = null;
+    }
+
+    /// <summary>
+    /// The cup stands right before the player, so a camera behind the avatar would see only its back; while the cup
+    /// shakes and its stick stands out, the view steps aside and looks down at it over the page.
+    /// </summary>
+    void FrameCup()
+    {
+        if (
+            !LotOpen
+            || Guide
+            || Step is not (LotStep.Shaking or LotStep.Number)
+            || Station is not { } station
+            || Player.View.Camera is not { } camera
+        )
+            return;
+        var cup = station.Cup.Position;
+        var back = (Player.Motor.Node.Position - cup).Flat;
+        back = back.LengthSquared() > FacingLeast ? Vector3.Normalize(back) : -station.Cup.Forward.Flat;
+        var side = Vector3.Cross(Vector3.Up, back);
+        var position = cup + back * CupViewBack + side * CupViewAside + Vector3.Up * CupViewRise;
+        camera.Node.Place(position, Quaternion.Look(cup + Vector3.Down * CupViewDrop - position));
     }
 
     void RestCup()

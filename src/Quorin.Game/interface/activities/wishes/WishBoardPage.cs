@@ -1,4 +1,3 @@
-using System.Text;
 using Quorin.Account;
 using Quorin.Platform.Graphics;
 using Quorin.Platform.Ui;
@@ -154,11 +153,8 @@ public sealed class WishBoardPage(QuorinInterface ui) : InterfacePart(ui), IWish
     /// <summary>The wish as it is sent, trimmed and composed, or none when it can't hang.</summary>
     public static string? FitToHang(string draft)
     {
-        // Half a surrogate pair can't be composed, and is refused like any other text that can't be written down.
-        var trimmed = draft.Trim();
-        if (!WishCommand.IsFitToHang(trimmed))
-            return null;
-        var text = trimmed.Normalize(NormalizationForm.FormC);
+        // Composing keeps half a surrogate pair as it is, and the check then refuses it like any unwritable text.
+        var text = CanonicalText.Compose(draft.Trim());
         return WishCommand.IsFitToHang(text) ? text : null;
     }
 

@@ -79,6 +79,7 @@ public enum FrameCheck
     Ambience,
     Village,
     WishTree,
+    LotCup,
     VisitorPanel,
     SocialPopup,
     PresenceNotice,

@@ -26,6 +26,9 @@ public sealed class AbbotDialogue(QuorinInterface ui) : InterfacePart(ui)
     const int FirstVisible = 17;
     const int MoreVisible = 16;
     const double RequestTimeoutSeconds = 32;
+
+    /// <summary>A relay on this machine answers sooner or not at all.</summary>
+    const double RelayTimeoutSeconds = 30;
     const string Receipt = "已获得 ";
     static readonly Vector3 AbbotPlace = new(-3.9f, 0.02f, 27);
     const float AbbotTurn = 27;
@@ -209,9 +212,12 @@ public sealed class AbbotDialogue(QuorinInterface ui) : InterfacePart(ui)
 
     protected internal override void OnDestroy() => EndAbbotSession();
 
+    /// <summary>The abbot stands under the ginkgo of the monastery alone; other scenes have no figure.</summary>
     void SetUpAbbot()
     {
-        if (Host.Assets.Load<Func<Node, QuorinAbbot>>("ZV_Abbot") is not { } make || Ui.Node.Parent is not { } scene)
+        if (Host.Scenes.Root.Name != SceneNames.Monastery || Ui.Node.Parent is not { } scene)
+            return;
+        if (Host.Assets.Load<Func<Node, QuorinAbbot>>("ZV_Abbot") is not { } make)
             return;
         var node = new Node("银杏院 · 方丈", scene)
         {
@@ -269,7 +275,10 @@ public sealed class AbbotDialogue(QuorinInterface ui) : InterfacePart(ui)
                 origin is not null && endpoint.AbsolutePath == AccountPaths.AndroidAbbotPath
                     ? QuorinAndroidAccess.Token
                     : null,
-            TimeoutSeconds = RequestTimeoutSeconds,
+            TimeoutSeconds =
+                endpoint.IsLoopback && endpoint.Scheme == Uri.UriSchemeHttp
+                    ? RelayTimeoutSeconds
+                    : RequestTimeoutSeconds,
         };
         var request = abbotRequest;
         yield return Host.Web.Send(request);
