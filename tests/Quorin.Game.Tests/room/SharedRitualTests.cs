@@ -142,6 +142,8 @@ public sealed class SharedRitualTests
         ann.Until(() => ann.Practice.Energy == 75, "the bun restores energy");
         Assert.Equal(0, bag.MealCount(QuorinMeal.Bun));
 
+        // Out of the way: a tap on somebody standing at the counter opens their panel instead.
+        ann.Goto("hall");
         var outsider = courtyard.Outsider("乙");
         outsider.Practice.Record.merit = 20;
         for (var i = 0; i < 30; i++)
