@@ -1,4 +1,5 @@
 using Quorin.Drive;
+using Quorin.Game.Tests.Room;
 using Quorin.Platform.Ui;
 
 namespace Quorin.Tests;
@@ -28,5 +29,25 @@ public sealed class NameTagTests : IDisposable
                 .OfType<TextElement>()
                 .Select(label => label.Text)
                 .Last();
+    }
+
+    [Fact]
+    public void At_tea_no_name_shows_under_the_tea_panel()
+    {
+        var (ann, bo) = (courtyard.Guest("甲"), courtyard.Guest("乙"));
+        bo.SitForTea(6);
+        ann.SitForTea(5).Click("喝茶");
+        var tags = ann.Interface.Pages.NameTags.NameLayer;
+        var seen = 0;
+        ann.Until(
+            () =>
+            {
+                var panel = ann.Interface.Pages.Tea.TeaControlsArea!.Value;
+                foreach (var tag in tags.Children.Where(tag => tag.Active))
+                    Assert.False(tag.Rect.Overlaps(panel), $"a name at {tag.Rect} lies under the panel at {panel}");
+                return ++seen > 120;
+            },
+            "two seconds have passed"
+        );
     }
 }

@@ -1,6 +1,7 @@
 using Quorin.AvatarBase;
 using Quorin.Drive;
 using Quorin.Interface;
+using Quorin.Platform.Ui;
 
 namespace Quorin.Tests;
 
@@ -45,5 +46,21 @@ public sealed class SocialSectionTests : IDisposable
         bo.Expect("甲 想加你为好友").Click("接受");
         ann.Until(() => ann.Room.Profile.IsFriend(bo.Room.Profile.Id), "they are friends");
         ann.Click("乙").Expect("已是好友");
+    }
+
+    [Theory]
+    [InlineData("3a7f0000", 0.5f, 0.5f, "C7BDAC")]
+    [InlineData("0f03", 0.75f, 0f, "E8D49D")]
+    [InlineData("3a7", 0f, 0.5f, "E6C3AD")]
+    [InlineData("zz01", 0f, 0.5f, "B8CBE1")]
+    public void A_visitors_id_picks_the_animal_and_the_colour_of_the_portrait(string id, float u, float v, string color)
+    {
+        var page = ann.Interface.Pages.NameTags.NameLayer;
+        var disc = ann.Interface.Pages.Portraits.Portrait(page, id, 0, 0, 40);
+        var animal = disc.Descendants().OfType<PictureElement>().Single();
+        Assert.Equal(Theme.C(color), disc.Color);
+        Assert.Equal(new Rect(u, v, 0.25f, 0.5f), animal.Region);
+        // 6 % of the side on each edge, 88 % across.
+        Assert.Equal((35.2f, 20f), (MathF.Round(animal.Rect.Width, 3), MathF.Round(animal.Rect.Center.X, 3)));
     }
 }

@@ -59,6 +59,19 @@ public sealed class VisitorPanelTests : IDisposable
         Assert.True(panel.IsOpen);
     }
 
+    [Theory]
+    [InlineData(22.5f, true)]
+    [InlineData(25.5f, false)]
+    public void Nobody_farther_than_twenty_four_metres_is_picked(float metres, bool picked)
+    {
+        var boActor = bo.Room.LocalId;
+        var head = ann.Room.VisitorRig(boActor)!.HeadBone!.Position;
+        // From straight above, where nothing stands in the way.
+        var ray = new Ray(head + metres * Vector3.UnitY, -Vector3.UnitY);
+        Assert.Equal(picked, ann.Interface.Pages.Visitor.TryFindVisitor(ray, out var found));
+        Assert.Equal(picked ? "乙" : null, found.Name);
+    }
+
     [Fact]
     public void Seated_at_tea_the_invitation_brings_the_other_to_the_players_table()
     {

@@ -106,6 +106,20 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
+    public void A_key_on_a_row_is_listed_by_its_own_caption_and_the_row_by_the_rest()
+    {
+        var row = AddButton(desk.Layer, "row", 0, 0, 300, 50);
+        row.Add(new TextElement("name", new TextStyle(18)) { Text = "林间初晴" }, 0, 0, 200, 50);
+        AddButton(row, "key", 220, 5, 70, 40)
+            .Add(new TextElement("label", new TextStyle(18)) { Text = "私聊" }, 0, 0, 70, 40);
+        desk.Game.Step();
+
+        var listed = desk.Ui.Controls().ToLookup(control => control.Caption, control => control.ScreenRect.Center.X);
+        Assert.Equal([255f], listed["私聊"]);
+        Assert.Equal([150f], listed["林间初晴"]);
+    }
+
+    [Fact]
     public void An_immediate_button_answers_once_and_only_inside_its_scroll_area()
     {
         var scroll = 0f;

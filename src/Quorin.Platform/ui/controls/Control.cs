@@ -32,7 +32,7 @@ public abstract class Control : BoxElement
 
     /// <summary>What a player might call it: the texts on it, and its name.</summary>
     public virtual IEnumerable<string> Captions =>
-        Descendants().OfType<TextElement>().Where(text => text.IsShown).Select(text => text.PlainText).Append(Name);
+        OwnTexts(this).Where(text => text.IsShown).Select(text => text.PlainText).Append(Name);
 
     /// <summary>The one pointer that presses it; others are ignored meanwhile.</summary>
     protected Pointer? Holding { get; private set; }
@@ -46,6 +46,17 @@ public abstract class Control : BoxElement
     protected internal virtual bool Nudge(float direction) => false;
 
     protected virtual void OnStateChanged() { }
+
+    /// <summary>The texts of a key that sits on a row are that key's: naming one presses the key, not the row.</summary>
+    static IEnumerable<TextElement> OwnTexts(Element element) =>
+        element.Children.SelectMany(child =>
+            child switch
+            {
+                Control => [],
+                TextElement text => OwnTexts(text).Prepend(text),
+                _ => OwnTexts(child),
+            }
+        );
 
     protected virtual void OnPressed(Pointer pointer) { }
 

@@ -76,8 +76,11 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
         var x = Math.Clamp(head.X - root.Width / 2, 0, MathF.Max(0, Width - root.Width));
         root.Position = new Vector2(x, head.Y - AboveHead - root.Height);
         root.Alpha = Scalar.Clamp01((SeenMetres - depth) / FadeMetres);
-        return !(isOwn && CoversSeller(root.Rect));
+        return !(isOwn && CoversSeller(root.Rect)) && !UnderTeaControls(root.Rect);
     }
+
+    /// <summary>The table camera looks down on the seats, and a head may come to stand under the tea panel.</summary>
+    bool UnderTeaControls(Rect tag) => Pages.Tea.TeaControlsArea is { } area && tag.Overlaps(area);
 
     bool CoversSeller(Rect tag) =>
         Pages.FocusGuide.VendorFace is var (seller, face)

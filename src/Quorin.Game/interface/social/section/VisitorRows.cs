@@ -71,6 +71,7 @@ public sealed class VisitorRows(QuorinInterface ui) : InterfacePart(ui)
     public void BuildVisitorSignal(Element row, int actor, float x)
     {
         BoxElement[] bars = [Bar(0, 6), Bar(7, 10), Bar(14, 14)];
+        var painted = -1;
         Repaint();
         Pages.Menu.LiveInfo += Repaint;
 
@@ -79,7 +80,10 @@ public sealed class VisitorRows(QuorinInterface ui) : InterfacePart(ui)
 
         void Repaint()
         {
-            var level = Math.Min(Social!.VisitorSignal(actor), bars.Length);
+            var level = Math.Clamp(Social!.VisitorSignal(actor), 0, bars.Length);
+            if (level == painted)
+                return;
+            painted = level;
             for (var i = 0; i < bars.Length; i++)
                 bars[i].Color = SignalColors[i < level ? level : 0];
         }

@@ -25,6 +25,9 @@ public sealed class TeaHud(QuorinInterface ui) : InterfacePart(ui)
     string SipCaption => Player.Rig.TeaSipActive ? "喝茶中" : "喝茶";
     string MuteCaption => Voice.Volume > 0 ? "静音" : "恢复";
 
+    /// <summary>Where the panel and its microphone line are on the HUD's page, while they show.</summary>
+    public Rect? TeaControlsArea { get; private set; }
+
     protected internal override void Register(InterfaceTables tables)
     {
         if (Social is not { } room)
@@ -94,7 +97,7 @@ public sealed class TeaHud(QuorinInterface ui) : InterfacePart(ui)
     void BuildTeaHud()
     {
         Pages.TeaSigns.Build();
-        sipButton = null;
+        (sipButton, TeaControlsArea) = (null, null);
         if (shownSeat == 0)
             return;
         var width = MathF.Min(Width - 28, 660);
@@ -105,9 +108,13 @@ public sealed class TeaHud(QuorinInterface ui) : InterfacePart(ui)
         BuildKeys(panel, compact);
         if (teaVolumeOpen)
             BuildVolumeRow(panel, top: keysHeight);
+        var below = 0f;
         if (micError)
-            Kit.Label(panel, "麦克风未就绪", 0, height + 2, width, 34, 16, Theme.Text, bold: true, TextAlign.Center)
-                .Shadowed(TeaSigns.Shadow, TeaSigns.ShadowOffset);
+            below =
+                Kit.Label(panel, "麦克风未就绪", 0, height + 2, width, 34, 16, Theme.Text, bold: true, TextAlign.Center)
+                    .Shadowed(TeaSigns.Shadow, TeaSigns.ShadowOffset)
+                    .Rect.YMax - height;
+        TeaControlsArea = panel.Rect with { Height = height + below };
     }
 
     void BuildKeys(Element panel, bool compact)
