@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using Quorin.AvatarBase;
 using Quorin.Drive;
+using Quorin.Platform.Animation;
 using Quorin.Platform.Audio;
 using Quorin.Social;
 using static Quorin.Social.TeaSpeechCodec;
@@ -58,6 +61,99 @@ public sealed class TeaVoiceTests
         ann.Click("关闭语音");
         Assert.False(microphone.IsRecording);
         ann.Click("开启语音").Until(() => microphone.IsRecording).Click("起身").Until(() => !microphone.IsRecording);
+    }
+
+    [Fact]
+    public void Spoken_words_reach_a_table_mate_recognisably_and_open_the_speakers_mouth_there_alone()
+    {
+        const double EnvelopeSeconds = 0.02;
+        using var courtyard = new SimulatedCourtyard();
+        // The listener draws, so that the speaker's face has its mouth to open.
+        var drawn = new PlayerOptions { Adjust = options => options with { Draws = true } };
+        var (ann, bo, cy) = (courtyard.Guest("甲"), courtyard.Guest("乙", drawn), courtyard.Guest("丙"));
+        var microphone = PlugIn(ann);
+        ann.SitForTea(4);
+        bo.SitForTea(1);
+        cy.SitForTea(5);
+        var mouth = ShapeControl.Find(RigOf(bo, ann.Room.LocalId).Node, SpeakingMouth.ShapeName)!;
+
+        const int Step = Rate / 60;
+        var said = Spoken("ni3 hao3, qing3 he1 cha2, jin1 tian1 tian1 qi4 zhen1 hao3");
+        var (block, heard, elsewhere) = (new float[Step * Mixdown.Channels], new List<float>(), new List<float>());
+        var widest = 0f;
+        for (var at = 0; at + Step <= said.Length; at += Step)
+        {
+            microphone.Say(said.AsSpan(at, Step));
+            ann.Pace.Step();
+            bo.Host.Audio.OpenOutput().Render(block);
+            for (var i = 0; i < Step; i++)
+                heard.Add(block[i * Mixdown.Channels]);
+            cy.Host.Audio.OpenOutput().Render(block);
+            for (var i = 0; i < Step; i++)
+                elsewhere.Add(block[i * Mixdown.Channels]);
+            widest = Math.Max(widest, mouth.Weight);
+        }
+
+        var spoken = Envelope(said);
+        var (atTable, atOtherTable) = (
+            Likeness(spoken, Envelope([.. heard])),
+            Likeness(spoken, Envelope([.. elsewhere]))
+        );
+        Assert.True(atTable > 0.8, $"The words came out with an envelope that follows them by only {atTable:0.00}.");
+        Assert.True(atOtherTable < 0.3, $"At the other table the words are heard too ({atOtherTable:0.00}).");
+        Assert.True(widest > 0.3, $"The speaker's mouth opened only to {widest:0.00}.");
+
+        // How well the loudness heard follows the loudness spoken, at the best delay up to 0.4 s.
+        static double Likeness(double[] spoken, double[] heard) =>
+            Enumerable.Range(0, (int)(0.4 / EnvelopeSeconds)).Max(lag => Correlation(spoken, heard, lag));
+
+        static double[] Envelope(float[] sound)
+        {
+            var window = (int)(Rate * EnvelopeSeconds);
+            return [.. sound.Chunk(window).Select(part => Math.Sqrt(part.Average(sample => (double)sample * sample)))];
+        }
+
+        static double Correlation(double[] a, double[] b, int lag)
+        {
+            var n = Math.Min(a.Length, b.Length - lag);
+            var (x, y) = (a[..n], b[lag..(lag + n)]);
+            var (meanX, meanY) = (x.Average(), y.Average());
+            var cross = x.Zip(y).Sum(pair => (pair.First - meanX) * (pair.Second - meanY));
+            var spread = Math.Sqrt(x.Sum(v => (v - meanX) * (v - meanX)) * y.Sum(v => (v - meanY) * (v - meanY)));
+            return spread == 0 ? 0 : cross / spread;
+        }
+    }
+
+    /// <summary>Another guest's avatar as this player sees it.</summary>
+    static AvatarRig RigOf(Player player, int actor) =>
+        player.Host.Scenes.Root.AllInChildren<AvatarRig>().Single(rig => rig.Node.Name == $"Remote Avatar {actor}");
+
+    /// <summary>Mandarin from the speech synthesiser, at the voice's rate.</summary>
+    static float[] Spoken(string pinyin)
+    {
+        const int HeaderBytes = 44;
+        var start = new ProcessStartInfo("espeak-ng", ["--stdout", "-v", "cmn-latn-pinyin", pinyin])
+        {
+            RedirectStandardOutput = true,
+        };
+        using var speaker = Process.Start(start) ?? throw new InvalidOperationException("espeak-ng did not start.");
+        using var wave = new MemoryStream();
+        speaker.StandardOutput.BaseStream.CopyTo(wave);
+        speaker.WaitForExit();
+        var bytes = wave.ToArray().AsSpan(HeaderBytes);
+        var samples = new float[bytes.Length / 2];
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] = BitConverter.ToInt16(bytes.Slice(i * 2, 2)) / 32768f;
+        const int SynthesiserRate = 22050;
+        var resampled = new float[(int)((long)samples.Length * Rate / SynthesiserRate)];
+        for (var i = 0; i < resampled.Length; i++)
+        {
+            var at = (double)i * SynthesiserRate / Rate;
+            var (index, fraction) = ((int)at, (float)(at - (int)at));
+            var next = Math.Min(index + 1, samples.Length - 1);
+            resampled[i] = samples[index] + (samples[next] - samples[index]) * fraction;
+        }
+        return resampled;
     }
 
     [Fact]
