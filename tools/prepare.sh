@@ -4,7 +4,7 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 # Debian's names.
 to_speak=(espeak-ng lame)
-to_play=("${to_speak[@]}" fonts-noto-cjk fonts-lxgw-wenkai libfontconfig1 libgl1 libgl1-mesa-dri libglx-mesa0
+to_play=("${to_speak[@]}" zenity fonts-noto-cjk fonts-lxgw-wenkai libfontconfig1 libgl1 libgl1-mesa-dri libglx-mesa0
   libx11-6 libxext6 libxcursor1 libxi6 libxfixes3 libxrandr2 libxss1 libxtst6)
 to_drive=(xvfb xdotool)
 
