@@ -13,7 +13,7 @@ public sealed class QuorinPondAnimal
     public const string HindPawPrefix = "后掌";
 
     const float FloatMetres = 0.009f;
-    const float FishCoverMetres = 0.03f;
+    const float FishCoverMetres = 0.055f;
     const float BobMetres = 0.006f;
     const float BobsPerStroke = 0.42f;
     const float CruiseStrength = 0.68f;
