@@ -7,7 +7,7 @@ namespace Quorin.Content.Market;
 /// <summary>The loach, carp, softshell and turtle that are sold for release. Their moving parts carry the names that swimming looks for.</summary>
 public static class PondAnimals
 {
-    static readonly Color Loach = Color.Rgb(0x8C7A52);
+    static readonly Color Loach = Color.Rgb(0xB89A5E);
     static readonly Color Carp = Color.Rgb(0xE07A3A);
     static readonly Color Belly = Color.Rgb(0xF1E2C4);
     static readonly Color Softshell = Color.Rgb(0x6F7A4E);
@@ -17,7 +17,7 @@ public static class PondAnimals
     /// <summary>By species, in the order of <see cref="PondSpecies"/>.</summary>
     public static readonly Template[] Swimmers =
     [
-        new("泥鳅", node => Fish(node, Loach, length: 0.2f, girth: 0.022f)),
+        new("泥鳅", node => Fish(node, Loach, length: 0.26f, girth: 0.03f)),
         new("鲤鱼", node => Fish(node, Carp, length: 0.26f, girth: 0.05f)),
         new("甲鱼", node => Paddler(node, Softshell, Softshell.Shaded(0.8f), radius: 0.11f, dome: 0.03f)),
         new("乌龟", node => Paddler(node, Shell, Skin, radius: 0.1f, dome: 0.06f)),

@@ -22,4 +22,19 @@ public sealed class GardenMarkerTests
         Assert.False(player.Avatar.Rig.CarryingWater);
         Assert.DoesNotContain("斋饭房水缸", player.Texts);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pond_card_shows_from_the_path_and_a_tap_on_it_opens_the_pond(bool touch)
+    {
+        using var player = Player.InMonastery(new() { Touch = touch });
+        var (stand, landing) = (new Vector3(2.6f, -3.6f, 76.5f), new Vector3(5.5f, -3.6f, 72));
+        // Looking a little aside, so that the card is not behind the avatar's own head and name.
+        player.StandAt(stand, (landing - stand).Yaw + 35).Wait(0.5);
+        Assert.Contains("功德池放生", player.Texts);
+
+        // With touch controls the card lies above the touch surface, or the tap would only turn the view.
+        player.Click("功德池放生").Expect("放生一只");
+    }
 }

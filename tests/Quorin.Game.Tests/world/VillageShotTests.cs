@@ -44,6 +44,9 @@ public sealed class VillageShotTests : IDisposable
         player.Practice.Record.merit = 6;
         Assert.True(player.Practice.BuyAnimal((int)PondSpecies.Loach));
         player.Goto("pond").Use("功德池").Click("放生一只").Wait(2.4);
+        // Kneeling a hand's breadth above the water, not high on a deck out of reach of it.
+        var kneelsAbove = player.Avatar.Node.Position.Y - Village.Water!.Position.Y;
+        Assert.InRange(kneelsAbove, 0.03f, 0.12f);
         player.Expect("已放生泥鳅　功德 +4");
         Assert.Equal([0], player.Practice.Record.pondAnimals);
         var pond = Village.ReleasePond!;

@@ -6,15 +6,18 @@ namespace Quorin.Content.Monastery;
 /// <summary>The merit pond: water and lotus in a ring of stones, with a timber landing on the side toward −x.</summary>
 public sealed record Pond : Feature
 {
-    /// <summary>Below the ground around it.</summary>
-    public const float WaterDrop = 0.28f;
+    /// <summary>Below the ground around it: brimming, so that one kneeling at the landing's end, a hand's breadth
+    /// above the water, can lower an animal into it.</summary>
+    public const float WaterDrop = 0.06f;
     public const float Depth = 1.1f;
 
     /// <summary>Along x from the pond's centre.</summary>
     public const float LandingStart = -7.2f;
     public const float LandingEnd = -3.9f;
     public const float LandingWidth = 3;
-    public const float LandingHeight = 0.06f;
+    public const float LandingHeight = 0.01f;
+    const float DeckThickness = 0.14f;
+    const float RailHeight = 0.55f;
 
     const int ShoreSteps = 26;
     const int ShoreStones = 22;
@@ -27,7 +30,7 @@ public sealed record Pond : Feature
     public static readonly Vector2 OpenWater = new(3.4f, 2.2f);
 
     /// <summary>The flat top of the stone where turtles bask.</summary>
-    public static readonly Vector3 BaskingStone = new(0.4f, -0.12f, 3.1f);
+    public static readonly Vector3 BaskingStone = new(0.4f, 0.1f, 3.1f);
 
     static readonly Vector3 Radii = new(6.2f, 0, 4.6f);
 
@@ -57,7 +60,7 @@ public sealed record Pond : Feature
                 ShoreSteps,
                 2,
                 (u, v) => Shore(-u) * v * 1.06f + Vector3.Down * WaterDrop,
-                (_, v) => Palette.Water.WithAlpha(0.72f - 0.25f * v * v)
+                (_, v) => Palette.Water.WithAlpha(0.62f - 0.2f * v * v)
             );
         DrawShore(sketch);
         DrawLanding(sketch);
@@ -98,12 +101,16 @@ public sealed record Pond : Feature
     {
         var (length, middle) = (LandingEnd - LandingStart, (LandingStart + LandingEnd) / 2);
         sketch[Surfaces.Planks]
-            .Box(new(middle, LandingHeight - 0.07f, 0), new(length, 0.14f, LandingWidth), Color.White.Shaded(1.1f))
+            .Box(
+                new(middle, LandingHeight - DeckThickness / 2, 0),
+                new(length, DeckThickness, LandingWidth),
+                Color.White.Shaded(1.1f)
+            )
             .Tiled(1.9f);
         var (mesh, timber) = (sketch.Plain, Palette.Timber.Shaded(1.25f));
         foreach (var z in new[] { -LandingWidth / 2, LandingWidth / 2 })
         {
-            Vector3[] tops = [new(LandingEnd - 0.05f, 0.55f, z), new(middle, 0.55f, z)];
+            Vector3[] tops = [new(LandingEnd - 0.05f, RailHeight, z), new(middle, RailHeight, z)];
             foreach (var top in tops)
                 mesh.Rod(top + Vector3.Down * 1.6f, top + Vector3.Up * 0.1f, 0.09f, timber).Grounded(0.5f);
             mesh.Tube(Curves.Hanging(tops[0], tops[1], 0.16f, 5), 0.025f, Palette.PaleWood, 4);

@@ -421,7 +421,7 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
     {
         var tile = Rows.Content.MenuFrame(title, x, y, w, h, tone, edge: 3, radius: 16);
         Kit.Label(tile, title, 14, 7, w - 28, top - 8, 15, tone.Edge, bold: true);
-        Kit.Label(tile, value, 14, top, w - 28, h - top - 7, 17, Theme.Text);
+        Kit.Label(tile, value, 14, top, w - 28, h - top - 7, 17, Theme.Text, align: TextAlign.TopLeft);
     }
 
     void BeginWorkArrival()
