@@ -88,8 +88,6 @@ static class MarketTown
             (Species.Ginkgo, 9, -15.5f, 7),
             (Species.Pine, 9, 16, 16),
             (Species.Maple, 5.5f, -7, streamZ - 2.5f),
-            (Species.Camphor, 7, 8, streamZ + 3.5f),
-            (Species.Pine, 8, -9, streamZ + 6),
             (Species.Maple, 6.5f, 24, 3),
             (Species.Camphor, 8.5f, -24, 4),
             (Species.Ginkgo, 7, 6, -14),
