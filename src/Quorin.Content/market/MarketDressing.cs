@@ -1,11 +1,12 @@
 using Quorin.Content.Monastery;
 using Quorin.Content.Shapes;
+using Quorin.Platform.Graphics;
 using Quorin.Platform.Physics;
 
 namespace Quorin.Content.Market;
 
-/// <summary>A tall pole with a silk banner hanging from its arm and a lantern under it.</summary>
-public sealed record BannerPole(float Height) : Feature
+/// <summary>A tall pole with a cloth flag hanging from its arm and a lantern under it.</summary>
+public sealed record BannerPole(float Height, Material Flag) : Feature
 {
     const float Arm = 0.5f;
 
@@ -21,8 +22,8 @@ public sealed record BannerPole(float Height) : Feature
             .Grounded();
         var hook = new Vector3(0, Height - 0.15f, Arm);
         sketch.Plain.Rod(hook with { Z = 0 }, hook, 0.025f, timber, 4);
-        using (sketch.At(hook + Vector3.Back * 0.15f))
-            new Banner(Height * 0.42f).Draw(sketch);
+        var length = Height * 0.42f;
+        sketch[Flag].Panel(hook + new Vector3(0, -length / 2, -0.15f), length / 7, length, Color.White);
         sketch.SilkLantern(hook with { Z = Arm * 0.4f, Y = Height * 0.5f }, drop: 0.3f, radius: 0.2f);
     }
 }

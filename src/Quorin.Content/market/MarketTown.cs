@@ -69,11 +69,18 @@ static class MarketTown
         {
             site.Add(new StoneLantern(), new Vector3(side * 3.4f, 0, streetStart + 1.2f));
             site.Add(new StoneLantern(), new Vector3(side * 3.4f, 0, streetEnd - 0.6f));
-            foreach (var z in new[] { -0.9f, 5.3f, 11.5f })
-                site.Add(new BannerPole(4.2f), new Vector3(side * 4.7f, 0, z), side < 0 ? 90 : -90);
+            float[] poles = [-0.9f, 5.3f, 11.5f];
+            for (var i = 0; i < poles.Length; i++)
+            {
+                var flag = ShopFlags.All[(i + (side + 1) / 2) % ShopFlags.All.Count];
+                site.Add(new BannerPole(4.2f, flag), new Vector3(side * 4.7f, 0, poles[i]), side < 0 ? 90 : -90);
+            }
             site.Add(new GoodsPile(Crates: 3, Baskets: 2), new Vector3(side * 8.9f, 0, -2.6f + side), -90 * side);
             site.Add(new GoodsPile(Crates: 2, Baskets: 1), new Vector3(side * 8.9f, 0, 7 - side), -90 * side);
             site.Add(Pot.OfFlowers, new Vector3(side * 8.9f, 0, 13.2f));
+            // Grass and ferns where the footings meet the ground, out of the way of feet.
+            foreach (var z in new[] { -9.4f, -1.8f, 6.8f, 15.2f })
+                site.Add(new Undergrowth(0.7f, 4), new Vector3(side * 9.6f, 0, z));
         }
         foreach (var z in new[] { -0.9f, 5.3f, 11.5f })
             site.Add(new LanternString(new(-4.7f, LanternHeight, z), new Vector3(4.7f, LanternHeight, z), Lanterns: 3));
