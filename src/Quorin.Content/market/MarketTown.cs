@@ -13,12 +13,15 @@ static class MarketTown
 
     const float OuterRow = 19;
     const float LanternHeight = 3.4f;
+    const float ApproachMetres = 8;
 
     public static void Build(Node street, float streetStart, float streetEnd, float streamZ)
     {
         var site = new Site();
         site.Add(new PavedWalk(5.2f, streetEnd - streetStart), new Vector3(0, 0, streetStart));
         site.Add(new Archway("溪市", "安居"), new Vector3(0, 0, streetStart - 1.2f));
+        // The way in goes on past the archway, toward the fields.
+        site.Add(new PavedWalk(3.4f, ApproachMetres), new Vector3(0, 0, streetStart - 1.2f - ApproachMetres));
         Houses(site);
         Dressing(site, streetStart, streetEnd);
         site.Add(new StoneBridge(Span: 7.4f, Width: 2.4f), new Vector3(0, 0, streamZ));
@@ -112,6 +115,8 @@ static class MarketTown
             (1, -13, streamZ + 2.5f),
             (1.2f, 9.5f, -12),
             (0.9f, -8.5f, -12.5f),
+            (1.3f, -4.5f, -17),
+            (0.8f, 5, -18.5f),
         ];
         foreach (var (size, x, z) in rocks)
         {
