@@ -26,6 +26,11 @@ public static class MarketStall
     const float GoodsSeenWithinMetres = 18;
 
     static readonly Material LanternGlow = new() { Glow = 0.25f };
+
+    // Every stall is built alike, so they share one copy of each of these.
+    static readonly Lazy<Mesh> FrameMesh = new(() => MeshBuilder.Build(Frame, "摊架"));
+    static readonly Lazy<Mesh> LanternMesh = new(() => MeshBuilder.Build(Lanterns, "灯笼"));
+    static readonly Lazy<Mesh> CrateMesh = new(() => MeshBuilder.Build(Crates, "货箱"));
     const float CounterHeight = 0.82f;
     const float CounterDepth = 0.66f;
     const float FrontPost = 2.25f;
@@ -39,9 +44,9 @@ public static class MarketStall
         var draws = stall.Host.Options.Draws;
         if (draws)
         {
-            stall.Add(new MeshView(MeshBuilder.Build(Frame, "摊架")) { IsStatic = true });
-            stall.Add(new MeshView(MeshBuilder.Build(Lanterns, "灯笼"), LanternGlow) { IsStatic = true });
-            stall.Add(new MeshView(MeshBuilder.Build(Crates, "货箱")) { IsStatic = true });
+            stall.Add(new MeshView(FrameMesh.Value) { IsStatic = true });
+            stall.Add(new MeshView(LanternMesh.Value, LanternGlow) { IsStatic = true });
+            stall.Add(new MeshView(CrateMesh.Value) { IsStatic = true });
             stall.Add(
                 new MeshView(MeshBuilder.Build(mesh => Awning(mesh, kind.Awning), "雨棚"), Finishes.Sheet)
                 {

@@ -20,10 +20,10 @@ static class MarketWalkers
 
     static readonly (FigureRecipe Recipe, float Pace)[] Strollers =
     [
-        (Cast.Laywoman, 0.9f),
-        (Cast.Scholar, 1.05f),
-        (Cast.Wayfarer, 1),
-        (Cast.PeachGirl, 0.95f),
+        (Townsfolk.Strollers[0], 0.9f),
+        (Townsfolk.Strollers[1], 1.05f),
+        (Townsfolk.Strollers[2], 1),
+        (Townsfolk.Strollers[3], 0.95f),
     ];
 
     public static void Walk(Node street)

@@ -31,6 +31,9 @@ public static class ValleyMarket
     const float StallSetBack = 6;
     const float StreamZ = 20;
 
+    /// <summary>The valley floor is level, so the stream runs just over it, between its banks of stones.</summary>
+    const float WaterAboveGrass = 0.03f;
+
     static readonly Vector3 Centre = Places.Market.Position;
 
     static readonly StallKind[] Shops =
@@ -38,7 +41,7 @@ public static class ValleyMarket
         new(
             "榨坊油盐铺",
             Color.Rgb(0xC8862B),
-            Cast.Wayfarer,
+            Townsfolk.OilPresser,
             "油坊掌柜",
             "新榨的菜籽油，香得很。盐也是今早刚到的。",
             StallGoods.OilAndSalt
@@ -46,7 +49,7 @@ public static class ValleyMarket
         new(
             "丰登粮行",
             Color.Rgb(0xB5452E),
-            Cast.Laywoman,
+            Townsfolk.GrainClerk,
             "粮行伙计",
             "今年收成好，米粒饱满，师父们尽管挑。",
             StallGoods.Grain
@@ -54,7 +57,7 @@ public static class ValleyMarket
         new(
             "青溪豆坊",
             Color.Rgb(0x3F7A6E),
-            Cast.TeaPicker,
+            Townsfolk.BeancurdGranny,
             "豆坊阿婆",
             "豆腐是天没亮就点好的，还温着呢。",
             StallGoods.Beancurd
@@ -62,7 +65,7 @@ public static class ValleyMarket
         new(
             "素瓷碗铺",
             Color.Rgb(0x2C4A6B),
-            Cast.Scholar,
+            Townsfolk.Potter,
             "瓷铺老板",
             "斋堂的碗碟都是窑里挑过的，轻拿轻放。",
             StallGoods.Bowls
@@ -70,7 +73,7 @@ public static class ValleyMarket
         new(
             "云篆香烛铺",
             Color.Rgb(0x8E2F25),
-            Cast.PeachGirl,
+            Townsfolk.Chandler,
             "香烛铺掌柜",
             "檀香、红烛都有，供佛的东西，不敢马虎。",
             StallGoods.Candles
@@ -80,10 +83,7 @@ public static class ValleyMarket
     static readonly StallKind FishStall = new(
         "溪边鱼摊",
         Color.Rgb(0x4F7F78),
-        Cast.Wayfarer with
-        {
-            Hat = Hat.None,
-        },
+        Townsfolk.Fishmonger,
         "鱼摊老汉",
         "",
         _ => { }
@@ -105,10 +105,10 @@ public static class ValleyMarket
         );
         if (street.Host.Options.Draws)
         {
-            street.Add(new MeshView(MeshBuilder.Build(Paving, "街面")) { IsStatic = true });
             street.Add(new MeshView(MeshBuilder.Build(Stream, "溪水"), Finishes.Water) { IsStatic = true });
             street.Add(new MeshView(MeshBuilder.Build(Banks, "溪岸"), Surfaces.Stone) { IsStatic = true });
         }
+        MarketTown.Build(street, StreetStart, StreetEnd, StreamZ);
         for (var shop = 0; shop < Shops.Length; shop++)
         {
             var left = shop < 3;
@@ -194,27 +194,11 @@ public static class ValleyMarket
             mesh.Torus(new(0, y, 0), 0.395f, 0.01f, Palette.Bronze, 16);
     }
 
-    static void Paving(MeshBuilder mesh)
-    {
-        var random = new Random(11);
-        for (var z = StreetStart; z < StreetEnd; z += 1.3f)
-        for (var x = -StreetHalfWidth; x < StreetHalfWidth; x += 1.3f)
-        {
-            var shade = 0.85f + 0.25f * random.NextSingle();
-            mesh.Box(
-                    new(x + 0.65f + (random.NextSingle() - 0.5f) * 0.05f, 0.01f, z + 0.65f),
-                    new(1.24f, 0.04f, 1.24f),
-                    Palette.Paving.Shaded(shade)
-                )
-                .Mottled(0.08f, 0.2f);
-        }
-    }
-
     static void Stream(MeshBuilder mesh) =>
         mesh.Surface(
             40,
             2,
-            (u, v) => StreamEdge(u, v) + Vector3.Down * 0.25f,
+            (u, v) => StreamEdge(u, v) + Vector3.Up * WaterAboveGrass,
             (_, v) => Palette.Water.WithAlpha(0.7f + 0.2f * MathF.Sin(v * MathF.PI))
         );
 
