@@ -1,0 +1,73 @@
+using System.CommandLine;
+
+namespace Quorin.Drive.Soak;
+
+/// <summary>Long, bounded runs that look for what short tests miss: faults, a stuck player, leaks and lost saves.</summary>
+public static class SoakCommand
+{
+    public static Command Create()
+    {
+        var command = new Command(
+            "soak",
+            "Long, bounded runs against faults, a stuck player, growing memory and lost saves. Each prints its seed, and exits 1 with the steps that failed."
+        )
+        {
+            Input(),
+        };
+        return command;
+    }
+
+    static Option<int> Seed() =>
+        new("--seed")
+        {
+            Description = "Chooses every random step, so that a failure can be played again; a fresh one without it",
+            DefaultValueFactory = _ => Random.Shared.Next(),
+        };
+
+    static Command Input()
+    {
+        var seed = Seed();
+        var minutes = new Option<double>("--minutes")
+        {
+            Description = "Game time to play, on the simulated clock",
+            DefaultValueFactory = _ => 30,
+        };
+        var touch = new Option<bool>("--touch") { Description = "Play as on a phone" };
+        var command = new Command(
+            "input",
+            "Random keys, presses, taps, drags, Chinese text, places, window sizes and pauses, as fast as the machine can; checks that Escape leads back to walking and that memory holds level."
+        )
+        {
+            seed,
+            minutes,
+            touch,
+        };
+        command.SetAction(given =>
+            Report(
+                given.GetValue(seed),
+                () =>
+                {
+                    var run = new RandomInput(given.GetValue(seed), given.GetValue(touch), Console.Out);
+                    run.Run(given.GetValue(minutes) * 60);
+                    return $"{run.Actions} actions; {run.Memory.Summary()}";
+                }
+            )
+        );
+        return command;
+    }
+
+    static int Report(int seed, Func<string> run)
+    {
+        Console.Error.WriteLine($"seed {seed}");
+        try
+        {
+            Console.WriteLine($"passed: {run()}");
+            return 0;
+        }
+        catch (SoakFailure failure)
+        {
+            Console.Error.WriteLine(failure.Message);
+            return 1;
+        }
+    }
+}
