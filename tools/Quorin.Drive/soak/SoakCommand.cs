@@ -13,6 +13,7 @@ public static class SoakCommand
         )
         {
             Input(),
+            Room(),
         };
         return command;
     }
@@ -50,6 +51,36 @@ public static class SoakCommand
                     var run = new RandomInput(given.GetValue(seed), given.GetValue(touch), Console.Out);
                     run.Run(given.GetValue(minutes) * 60);
                     return $"{run.Actions} actions; {run.Memory.Summary()}";
+                }
+            )
+        );
+        return command;
+    }
+
+    static Command Room()
+    {
+        var seed = Seed();
+        var minutes = new Option<double>("--minutes")
+        {
+            Description = "Game time in the room, on the simulated clock",
+            DefaultValueFactory = _ => 10,
+        };
+        var command = new Command(
+            "room",
+            "Eight walking guests in one room worker, with delay, jitter, dropped guests and lost links; checks that the worker's memory holds level and that it ends with every guest once."
+        )
+        {
+            seed,
+            minutes,
+        };
+        command.SetAction(given =>
+            Report(
+                given.GetValue(seed),
+                () =>
+                {
+                    var run = new CrowdedRoom(given.GetValue(seed), Console.Out);
+                    run.Run(given.GetValue(minutes) * 60);
+                    return $"{run.Drops} drops; {run.Memory.Summary()}";
                 }
             )
         );

@@ -1,0 +1,91 @@
+using Quorin.Drive.Bench;
+using Quorin.Social;
+
+namespace Quorin.Drive.Soak;
+
+/// <summary>
+/// A full room on a poor network: every guest walks, packets are late by a changing amount, and now and then one
+/// guest's game drops out or every link is lost at once; whoever is out comes back in. The worker must keep its
+/// memory level and, at the end, hold exactly the guests who are in.
+/// </summary>
+public sealed class CrowdedRoom(int seed, TextWriter log)
+{
+    const double SampleEverySeconds = 30;
+    const double SettleSeconds = 3;
+    const double LeastDelaySeconds = 0.02;
+    const double MostDelaySeconds = 0.25;
+    const double MostJitterSeconds = 0.2;
+
+    /// <summary>Chances in each second of game time.</summary>
+    const double LinksLostChance = 1 / 90.0;
+    const double GuestLeavesChance = 1 / 20.0;
+    const double NetworkChangesChance = 1 / 15.0;
+
+    readonly Random chance = new(seed);
+
+    public MemoryLevel Memory { get; } = new("the room");
+    public int Drops { get; private set; }
+
+    public void Run(double seconds)
+    {
+        using var courtyard = new SimulatedCourtyard();
+        var network = courtyard.Network;
+        network.DelaySeconds = LeastDelaySeconds;
+        var guests = Enumerable
+            .Range(0, SocialSession.MaxVisitors)
+            .Select(number => courtyard.Guest($"访客{number}"))
+            .ToArray();
+        Strollers.Fill(courtyard, guests);
+        var pace = courtyard.Pace;
+        var began = pace.Time.GetTimestamp();
+        var nextSample = 0.0;
+        try
+        {
+            while (Elapsed() < seconds)
+            {
+                if (Elapsed() >= nextSample)
+                {
+                    Memory.SampleHere(Elapsed());
+                    log.WriteLine($"{Elapsed():0} s, {Drops} drops; {Memory.Summary()}");
+                    nextSample += SampleEverySeconds;
+                }
+                if (chance.NextDouble() < NetworkChangesChance)
+                    (network.DelaySeconds, network.JitterSeconds) = (
+                        LeastDelaySeconds + chance.NextDouble() * (MostDelaySeconds - LeastDelaySeconds),
+                        chance.NextDouble() * MostJitterSeconds
+                    );
+                if (chance.NextDouble() < LinksLostChance)
+                {
+                    network.CutLinks();
+                    Drops += guests.Length;
+                }
+                else if (chance.NextDouble() < GuestLeavesChance)
+                {
+                    guests[chance.Next(guests.Length)].Room.Leave();
+                    Drops++;
+                }
+                pace.Wait(1);
+                foreach (var guest in guests.Where(guest => guest.Room.IsOffline))
+                    courtyard.Enter(guest, resume: true);
+            }
+            Memory.SampleHere(Elapsed());
+        }
+        catch (Exception fault)
+        {
+            throw new SoakFailure(
+                $"The crowded room with seed {seed} failed after {Elapsed():0.0} s of game time and {Drops} drops.\n{fault}"
+            );
+        }
+        // Those who came back may still be settling in.
+        pace.Wait(SettleSeconds);
+        var counts = guests.Select(guest => guest.Room.PlayerCount).Prepend(courtyard.Worker.PlayerCount).ToList();
+        if (counts.Any(count => count != guests.Length))
+            throw new SoakFailure(
+                $"The crowded room with seed {seed}: for {guests.Length} guests, the worker and the guests count {string.Join(", ", counts)} players."
+            );
+        if (Memory.Leak() is { } leak)
+            throw new SoakFailure($"The crowded room with seed {seed}: {leak}.\n{Memory.Summary()}");
+
+        double Elapsed() => pace.Time.GetElapsedTime(began).TotalSeconds;
+    }
+}
