@@ -14,6 +14,8 @@ public static class SoakCommand
         {
             Input(),
             Room(),
+            Kills(),
+            Saving(),
         };
         return command;
     }
@@ -84,6 +86,47 @@ public static class SoakCommand
                 }
             )
         );
+        return command;
+    }
+
+    static Command Kills()
+    {
+        var seed = Seed();
+        var count = new Option<int>("--kills")
+        {
+            Description = "How many times each of the game and the account server is killed",
+            DefaultValueFactory = _ => 20,
+        };
+        var command = new Command(
+            "kills",
+            "Kills the game, then the account server, with SIGKILL at random moments while they save, and starts them again; checks that nothing they acknowledged is lost."
+        )
+        {
+            seed,
+            count,
+        };
+        command.SetAction(given =>
+            Report(
+                given.GetValue(seed),
+                () =>
+                {
+                    using var run = new KillsDuringSaving(given.GetValue(seed), Console.Out);
+                    run.KillGame(given.GetValue(count));
+                    run.KillServer(given.GetValue(count));
+                    return $"{given.GetValue(count)} kills of each; the last acknowledged saves were all found";
+                }
+            )
+        );
+        return command;
+    }
+
+    /// <summary>The game that the kills end; not for people.</summary>
+    static Command Saving()
+    {
+        var data = new Option<string>("--data") { Required = true };
+        var command = new Command("saving", "Saves without rest until it is killed.") { data };
+        command.Hidden = true;
+        command.SetAction(given => SavingGame.Run(given.GetRequiredValue(data)));
         return command;
     }
 
