@@ -6,11 +6,16 @@ namespace Quorin.Desktop.Tests;
 public sealed class SoakTests
 {
     [Theory]
-    [InlineData(7, false)]
-    [InlineData(8, true)]
-    public void Two_minutes_of_random_input_raise_nothing_and_leave_the_player_free_to_walk(int seed, bool touch)
+    [InlineData(7, false, false)]
+    [InlineData(8, true, false)]
+    [InlineData(9, false, true)]
+    public void Two_minutes_of_random_input_raise_nothing_and_leave_the_player_free_to_walk(
+        int seed,
+        bool touch,
+        bool inRoom
+    )
     {
-        var run = new RandomInput(seed, touch, TextWriter.Null);
+        var run = new RandomInput(seed, touch, inRoom, TextWriter.Null);
         run.Run(seconds: 120);
         Assert.True(run.Actions > 100, $"Only {run.Actions} actions were played.");
     }

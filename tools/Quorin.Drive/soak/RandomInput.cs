@@ -6,10 +6,10 @@ namespace Quorin.Drive.Soak;
 
 /// <summary>
 /// A restless player on the simulated clock: keys, presses of whatever is shown, taps, drags, Chinese text, jumps
-/// about the map, a window that changes size, and a game put away and taken up again. Every so often it checks that
+/// about the map, a window that changes size, and a game put away and taken up again; alone or in a room. Every so often it checks that
 /// Escape still leads back to the open courtyard and that the avatar still walks, and it samples the memory.
 /// </summary>
-public sealed class RandomInput(int seed, bool touch, TextWriter log)
+public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter log)
 {
     const double CheckEverySeconds = 60;
     const double LongestHoldSeconds = 1.5;
@@ -29,6 +29,9 @@ public sealed class RandomInput(int seed, bool touch, TextWriter log)
 
     /// <summary>Shares of the screen, y up, where the ground before the avatar usually shows.</summary>
     static readonly Vector2[] GroundPoints = [new(0.5f, 0.25f), new(0.3f, 0.3f), new(0.7f, 0.3f), new(0.5f, 0.15f)];
+
+    /// <summary>Shares of the screen's width that a drag turns the view by, when the ground ahead is out of reach.</summary>
+    static readonly float[] Turns = [0, 0.4f, 0.4f, 0.4f];
 
     static readonly string[] Writings =
     [
@@ -58,14 +61,17 @@ public sealed class RandomInput(int seed, bool touch, TextWriter log)
     public void Run(double seconds)
     {
         var recent = new Queue<string>();
-        using var game = player = Player.InMonastery(
-            new PlayerOptions
-            {
-                Touch = touch,
-                Pace = Pace.Simulated(),
-                Adjust = host => host with { RandomSeed = seed, Output = TextWriter.Null },
-            }
-        );
+        // In a room, a second guest stands by, so that the pages about other people have somebody to show.
+        using var courtyard = inRoom ? new SimulatedCourtyard() : null;
+        courtyard?.Guest("同修");
+        var options = new PlayerOptions
+        {
+            Touch = touch,
+            Pace = Pace.Simulated(),
+            Adjust = host => host with { RandomSeed = seed, Output = TextWriter.Null },
+        };
+        using var alone = courtyard is null ? Player.InMonastery(options) : null;
+        var game = player = alone ?? courtyard!.Guest("游客", options);
         var pace = game.Pace;
         var began = pace.Time.GetTimestamp();
         var nextCheck = 0.0;
@@ -92,7 +98,7 @@ public sealed class RandomInput(int seed, bool touch, TextWriter log)
         catch (Exception fault)
         {
             throw new SoakFailure(
-                $"Random input with seed {seed}{(touch ? " and touch" : "")} failed after {Elapsed():0.0} s of game time and {Actions} actions. "
+                $"Random input with seed {seed}{(touch ? ", touch" : "")}{(inRoom ? ", in a room" : "")} failed after {Elapsed():0.0} s of game time and {Actions} actions. "
                     + $"The last actions:\n  {string.Join("\n  ", recent)}\n{fault}"
             );
         }
@@ -214,8 +220,13 @@ public sealed class RandomInput(int seed, bool touch, TextWriter log)
     bool Walks()
     {
         var steps = touch
-            ? GroundPoints.Select(share => (Action)(() => Hands.Tap(share * Screen))).ToList()
-            : [.. WalkKeys.Select(key => (Action)(() => Hands.Hold(key, WalkSeconds)))];
+            ?
+            [
+                .. Turns.SelectMany(turn =>
+                    GroundPoints.Select((share, i) => (Action)(() => TurnAndTap(i == 0 ? turn : 0, share)))
+                ),
+            ]
+            : WalkKeys.Select(key => (Action)(() => Hands.Hold(key, WalkSeconds))).ToList();
         foreach (var step in steps)
         {
             var before = Game.Avatar.Motor.Node.Position;
@@ -225,6 +236,14 @@ public sealed class RandomInput(int seed, bool touch, TextWriter log)
                 return true;
         }
         return false;
+    }
+
+    /// <summary>A drag across the world turns the view, and so the ground before the avatar.</summary>
+    void TurnAndTap(float turn, Vector2 share)
+    {
+        if (turn != 0)
+            Hands.Drag(new Vector2(0.5f, 0.6f) * Screen, new Vector2(0.5f + turn, 0.6f) * Screen);
+        Hands.Tap(share * Screen);
     }
 
     bool InCourtyard()

@@ -36,6 +36,7 @@ public static class SoakCommand
             DefaultValueFactory = _ => 30,
         };
         var touch = new Option<bool>("--touch") { Description = "Play as on a phone" };
+        var room = new Option<bool>("--room") { Description = "Play as a guest of a simulated room, beside another" };
         var command = new Command(
             "input",
             "Random keys, presses, taps, drags, Chinese text, places, window sizes and pauses, as fast as the machine can; checks that Escape leads back to walking and that memory holds level."
@@ -44,13 +45,19 @@ public static class SoakCommand
             seed,
             minutes,
             touch,
+            room,
         };
         command.SetAction(given =>
             Report(
                 given.GetValue(seed),
                 () =>
                 {
-                    var run = new RandomInput(given.GetValue(seed), given.GetValue(touch), Console.Out);
+                    var run = new RandomInput(
+                        given.GetValue(seed),
+                        given.GetValue(touch),
+                        given.GetValue(room),
+                        Console.Out
+                    );
                     run.Run(given.GetValue(minutes) * 60);
                     return $"{run.Actions} actions; {run.Memory.Summary()}";
                 }
