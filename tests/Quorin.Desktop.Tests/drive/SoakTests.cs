@@ -23,7 +23,7 @@ public sealed class SoakTests
     [Fact]
     public void A_full_room_with_lost_links_ends_with_every_guest_in_it_once()
     {
-        var run = new CrowdedRoom(seed: 3, TextWriter.Null);
+        var run = new CrowdedRoom(seed: 3, realWorker: false, TextWriter.Null);
         run.Run(seconds: 90);
         Assert.True(run.Drops > 0, "Nobody dropped out.");
     }

@@ -1,4 +1,5 @@
 using Quorin.Drive.Bench;
+using Quorin.Platform.Network;
 using Quorin.Social;
 
 namespace Quorin.Drive.Soak;
@@ -6,9 +7,11 @@ namespace Quorin.Drive.Soak;
 /// <summary>
 /// A full room on a poor network: every guest walks, packets are late by a changing amount, and now and then one
 /// guest's game drops out or every link is lost at once; whoever is out comes back in. The worker must keep its
-/// memory level and, at the end, hold exactly the guests who are in.
+/// memory level and, at the end, hold exactly the guests who are in. A real worker process runs on the real clock
+/// and over loopback sockets, which have no delay to set and no links to cut, so there only guests drop out; its
+/// memory is its own, while a simulated worker shares this process with the guests.
 /// </summary>
-public sealed class CrowdedRoom(int seed, TextWriter log)
+public sealed class CrowdedRoom(int seed, bool realWorker, TextWriter log)
 {
     const double SampleEverySeconds = 30;
     const double SettleSeconds = 3;
@@ -28,9 +31,9 @@ public sealed class CrowdedRoom(int seed, TextWriter log)
 
     public void Run(double seconds)
     {
-        using var courtyard = new SimulatedCourtyard();
-        var network = courtyard.Network;
-        network.DelaySeconds = LeastDelaySeconds;
+        using Courtyard courtyard = realWorker ? new RealCourtyard() : new SimulatedCourtyard();
+        var network = courtyard.Network as SimulatedNetwork;
+        network?.DelaySeconds = LeastDelaySeconds;
         var guests = Enumerable
             .Range(0, SocialSession.MaxVisitors)
             .Select(number => courtyard.Guest($"访客{number}"))
@@ -45,16 +48,16 @@ public sealed class CrowdedRoom(int seed, TextWriter log)
             {
                 if (Elapsed() >= nextSample)
                 {
-                    Memory.SampleHere(Elapsed());
+                    Sample(Elapsed());
                     log.WriteLine($"{Elapsed():0} s, {Drops} drops; {Memory.Summary()}");
                     nextSample += SampleEverySeconds;
                 }
-                if (chance.NextDouble() < NetworkChangesChance)
+                if (network is not null && chance.NextDouble() < NetworkChangesChance)
                     (network.DelaySeconds, network.JitterSeconds) = (
                         LeastDelaySeconds + chance.NextDouble() * (MostDelaySeconds - LeastDelaySeconds),
                         chance.NextDouble() * MostJitterSeconds
                     );
-                if (chance.NextDouble() < LinksLostChance)
+                if (network is not null && chance.NextDouble() < LinksLostChance)
                 {
                     network.CutLinks();
                     Drops += guests.Length;
@@ -68,7 +71,7 @@ public sealed class CrowdedRoom(int seed, TextWriter log)
                 foreach (var guest in guests.Where(guest => guest.Room.IsOffline))
                     courtyard.Enter(guest, resume: true);
             }
-            Memory.SampleHere(Elapsed());
+            Sample(Elapsed());
         }
         catch (Exception fault)
         {
@@ -78,7 +81,9 @@ public sealed class CrowdedRoom(int seed, TextWriter log)
         }
         // Those who came back may still be settling in.
         pace.Wait(SettleSeconds);
-        var counts = guests.Select(guest => guest.Room.PlayerCount).Prepend(courtyard.Worker.PlayerCount).ToList();
+        var counts = guests.Select(guest => guest.Room.PlayerCount).ToList();
+        if (courtyard is SimulatedCourtyard simulated)
+            counts.Insert(0, simulated.Worker.PlayerCount);
         if (counts.Any(count => count != guests.Length))
             throw new SoakFailure(
                 $"The crowded room with seed {seed}: for {guests.Length} guests, the worker and the guests count {string.Join(", ", counts)} players."
@@ -87,5 +92,13 @@ public sealed class CrowdedRoom(int seed, TextWriter log)
             throw new SoakFailure($"The crowded room with seed {seed}: {leak}.\n{Memory.Summary()}");
 
         double Elapsed() => pace.Time.GetElapsedTime(began).TotalSeconds;
+
+        void Sample(double seconds)
+        {
+            if (courtyard is RealCourtyard real)
+                Memory.SampleOf(real.Worker, seconds);
+            else
+                Memory.SampleHere(seconds);
+        }
     }
 }

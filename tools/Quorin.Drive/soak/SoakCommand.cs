@@ -74,6 +74,11 @@ public static class SoakCommand
             Description = "Game time in the room, on the simulated clock",
             DefaultValueFactory = _ => 10,
         };
+        var real = new Option<bool>("--real")
+        {
+            Description =
+                "A worker process of its own, on loopback and the real clock; guests drop out, links are not cut",
+        };
         var command = new Command(
             "room",
             "Eight walking guests in one room worker, with delay, jitter, dropped guests and lost links; checks that the worker's memory holds level and that it ends with every guest once."
@@ -81,13 +86,14 @@ public static class SoakCommand
         {
             seed,
             minutes,
+            real,
         };
         command.SetAction(given =>
             Report(
                 given.GetValue(seed),
                 () =>
                 {
-                    var run = new CrowdedRoom(given.GetValue(seed), Console.Out);
+                    var run = new CrowdedRoom(given.GetValue(seed), given.GetValue(real), Console.Out);
                     run.Run(given.GetValue(minutes) * 60);
                     return $"{run.Drops} drops; {run.Memory.Summary()}";
                 }
