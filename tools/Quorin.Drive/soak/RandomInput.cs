@@ -1,4 +1,6 @@
+using Quorin.AvatarBase;
 using Quorin.Content.Monastery;
+using Quorin.Interactions;
 using Quorin.Interface;
 using Quorin.Platform.Input;
 
@@ -19,6 +21,7 @@ public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter lo
     /// <summary>Enough for the deepest chain of pages; more would mean a page that Escape can't close.</summary>
     const int MostEscapes = 12;
     const int FramesAfterEscape = 20;
+    const float UseReachMetres = 25;
     const double WalkSeconds = 1;
     const double StandUpSeconds = 1;
     const float LeastStepMetres = 0.2f;
@@ -55,6 +58,10 @@ public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter lo
     Player? player;
 
     public int Actions { get; private set; }
+
+    /// <summary>How far the run reached: the screens it saw and the captions it pressed.</summary>
+    public SortedSet<int> Screens { get; } = [];
+    public HashSet<string> Pressed { get; } = [];
     public MemoryLevel Memory { get; } = new("the game");
 
     /// <summary>Plays until so much game time has passed; a fault is thrown with the seed and the last actions in it.</summary>
@@ -88,6 +95,8 @@ public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter lo
                 }
                 var done = Act();
                 Actions++;
+                if (game.Host.Enter().Scenes.Find<QuorinInterface>() is { } shown)
+                    Screens.Add(shown.CurrentMode());
                 recent.Enqueue(done);
                 if (recent.Count > 20)
                     recent.Dequeue();
@@ -117,6 +126,8 @@ public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter lo
     {
         switch (chance.Next(100))
         {
+            case < 8:
+                return UseSomethingNear();
             case < 30:
                 return PressSomethingShown();
             case < 50:
@@ -168,8 +179,37 @@ public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter lo
         if (shown.Count == 0)
             return "nothing to press";
         var control = shown[chance.Next(shown.Count)];
+        Pressed.Add(control.Caption);
         Hands.Tap(control.ScreenRect.Center);
         return $"press \"{control.Caption}\"";
+    }
+
+    /// <summary>Walks up to a thing of the world and uses it: the way to the pages that belong to places.</summary>
+    string UseSomethingNear()
+    {
+        var host = Game.Host.Enter();
+        if (host.Scenes.FindAll<DesktopAvatarInput>().Find(each => each.Enabled) is not { } avatar)
+            return "nobody to walk";
+        var near = host
+            .Scenes.FindAll<InteractionTarget>()
+            .Where(target =>
+                target.CanFocus
+                && target.Prompt != ""
+                && Vector3.Distance(target.Node.Position, avatar.Node.Position) < UseReachMetres
+            )
+            .ToList();
+        if (near.Count == 0)
+            return "nothing near to use";
+        var prompt = near[chance.Next(near.Count)].Prompt;
+        try
+        {
+            Game.Use(prompt);
+            return $"use {prompt}";
+        }
+        catch (PlayFailure refused)
+        {
+            return $"use {prompt} refused: {refused.Message.Split('\n')[0]}";
+        }
     }
 
     string GoSomewhere()

@@ -59,7 +59,7 @@ public static class SoakCommand
                         Console.Out
                     );
                     run.Run(given.GetValue(minutes) * 60);
-                    return $"{run.Actions} actions; {run.Memory.Summary()}";
+                    return $"{run.Actions} actions, {run.Pressed.Count} captions pressed, screens {string.Join(" ", run.Screens)}; {run.Memory.Summary()}";
                 }
             )
         );
