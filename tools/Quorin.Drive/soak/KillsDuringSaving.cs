@@ -77,6 +77,8 @@ public sealed class KillsDuringSaving(int seed, TextWriter log) : IDisposable
                 server.StandardOutput.ReadLine() is { } line && Uri.TryCreate(line, UriKind.Absolute, out var read)
                     ? read
                     : throw Fault($"The server did not start after kill {kill}: {End(server, errors)}");
+            // Whatever else it prints must not fill the pipe and stall it.
+            _ = server.StandardOutput.ReadToEndAsync();
             using var root = X509CertificateLoader.LoadCertificateFromFile(Path.Combine(data, Certificates.RootFile));
             using var http = new HttpClient(Trust.CreateHandler(root));
             var token = SignIn(http, origin);

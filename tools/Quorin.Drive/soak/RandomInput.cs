@@ -62,6 +62,9 @@ public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter lo
     /// <summary>How far the run reached: the screens it saw and the captions it pressed.</summary>
     public SortedSet<int> Screens { get; } = [];
     public HashSet<string> Pressed { get; } = [];
+
+    /// <summary>Walks and jumps that the game refused, by their first line: not faults, but worth a look.</summary>
+    public Dictionary<string, int> Refusals { get; } = [];
     public MemoryLevel Memory { get; } = new("the game");
 
     /// <summary>Plays until so much game time has passed; a fault is thrown with the seed and the last actions in it.</summary>
@@ -208,8 +211,15 @@ public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter lo
         }
         catch (PlayFailure refused)
         {
-            return $"use {prompt} refused: {refused.Message.Split('\n')[0]}";
+            return $"use {prompt} refused: {Refused(refused)}";
         }
+    }
+
+    string Refused(PlayFailure refusal)
+    {
+        var why = refusal.Message.Split('\n')[0];
+        Refusals[why] = Refusals.GetValueOrDefault(why) + 1;
+        return why;
     }
 
     string GoSomewhere()
@@ -223,7 +233,7 @@ public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter lo
         catch (PlayFailure refused)
         {
             // Outside the monastery, or in a close-up that holds the avatar: not a fault of the game.
-            return $"goto {place.Name} refused: {refused.Message.Split('\n')[0]}";
+            return $"goto {place.Name} refused: {Refused(refused)}";
         }
     }
 

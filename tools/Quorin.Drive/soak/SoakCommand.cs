@@ -59,7 +59,10 @@ public static class SoakCommand
                         Console.Out
                     );
                     run.Run(given.GetValue(minutes) * 60);
-                    return $"{run.Actions} actions, {run.Pressed.Count} captions pressed, screens {string.Join(" ", run.Screens)}; {run.Memory.Summary()}";
+                    var refusals = run
+                        .Refusals.OrderByDescending(pair => pair.Value)
+                        .Select(pair => $"\n  {pair.Value} × {pair.Key}");
+                    return $"{run.Actions} actions, {run.Pressed.Count} captions pressed, screens {string.Join(" ", run.Screens)}; {run.Memory.Summary()}; refused:{string.Concat(refusals)}";
                 }
             )
         );
