@@ -165,10 +165,26 @@ public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter lo
                 Game.Host.App.SetPaused(false);
                 Game.Pace.Step(2);
                 return $"pause {away:0} s";
-            case < 94:
+            case < 91:
                 var delta = new Vector2(chance.NextSingle() - 0.5f, chance.NextSingle() - 0.5f) * 400;
                 Hands.MoveBy(delta);
                 return $"mouse by {delta}";
+            case < 93:
+                var notches = new Vector2(0, chance.Next(-5, 6));
+                Hands.MoveTo(RandomPoint());
+                Hands.Do(new WheelEvent(notches), frames: 2);
+                return $"wheel {notches.Y} at {Game.Host.Input.MousePosition}";
+            case < 94:
+                var clicked = RandomPoint();
+                Hands.Tap(clicked, MouseButton.Right);
+                return $"right click {clicked}";
+            case < 95:
+                // An input method shows what is being composed before it hands over the text.
+                var composed = Writings[chance.Next(Writings.Length)];
+                Hands.Do(new CompositionEvent(composed, composed.Length));
+                Hands.Do(new CompositionEvent("", 0));
+                Hands.Type(composed);
+                return $"compose {composed}";
             default:
                 var rest = chance.NextDouble() * LongestRestSeconds;
                 Game.Pace.Wait(rest);
