@@ -14,6 +14,9 @@ namespace Quorin.Drive.Soak;
 public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter log)
 {
     const double CheckEverySeconds = 60;
+
+    /// <summary>Enough of them in a failure's report to replay its way there by hand.</summary>
+    const int RecentActions = 20;
     const double LongestHoldSeconds = 1.5;
     const double LongestRestSeconds = 3;
     const double LongestPauseSeconds = 5;
@@ -63,7 +66,7 @@ public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter lo
     public SortedSet<int> Screens { get; } = [];
     public HashSet<string> Pressed { get; } = [];
 
-    /// <summary>Walks and jumps that the game refused, by their first line: not faults, but worth a look.</summary>
+    /// <summary>Jumps about the map and uses of things that were refused, by reason: not faults, but worth a look.</summary>
     public Dictionary<string, int> Refusals { get; } = [];
     public MemoryLevel Memory { get; } = new("the game");
 
@@ -101,7 +104,7 @@ public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter lo
                 if (game.Host.Enter().Scenes.Find<QuorinInterface>() is { } shown)
                     Screens.Add(shown.CurrentMode());
                 recent.Enqueue(done);
-                if (recent.Count > 20)
+                if (recent.Count > RecentActions)
                     recent.Dequeue();
             }
             CheckNotStuck();

@@ -20,11 +20,10 @@ public static class SoakCommand
         return command;
     }
 
-    static Option<int> Seed() =>
+    static Option<int?> Seed() =>
         new("--seed")
         {
             Description = "Chooses every random step, so that a failure can be played again; a fresh one without it",
-            DefaultValueFactory = _ => Random.Shared.Next(),
         };
 
     static Command Input()
@@ -50,14 +49,9 @@ public static class SoakCommand
         command.SetAction(given =>
             Report(
                 given.GetValue(seed),
-                () =>
+                chosen =>
                 {
-                    var run = new RandomInput(
-                        given.GetValue(seed),
-                        given.GetValue(touch),
-                        given.GetValue(room),
-                        Console.Out
-                    );
+                    var run = new RandomInput(chosen, given.GetValue(touch), given.GetValue(room), Console.Out);
                     run.Run(given.GetValue(minutes) * 60);
                     var refusals = run
                         .Refusals.OrderByDescending(pair => pair.Value)
@@ -94,9 +88,9 @@ public static class SoakCommand
         command.SetAction(given =>
             Report(
                 given.GetValue(seed),
-                () =>
+                chosen =>
                 {
-                    var run = new CrowdedRoom(given.GetValue(seed), given.GetValue(real), Console.Out);
+                    var run = new CrowdedRoom(chosen, given.GetValue(real), Console.Out);
                     run.Run(given.GetValue(minutes) * 60);
                     return $"{run.Drops} drops; {run.Memory.Summary()}";
                 }
@@ -124,9 +118,9 @@ public static class SoakCommand
         command.SetAction(given =>
             Report(
                 given.GetValue(seed),
-                () =>
+                chosen =>
                 {
-                    using var run = new KillsDuringSaving(given.GetValue(seed), Console.Out);
+                    using var run = new KillsDuringSaving(chosen, Console.Out);
                     run.KillGame(given.GetValue(count));
                     run.KillServer(given.GetValue(count));
                     return $"{given.GetValue(count)} kills of each; the last acknowledged saves were all found";
@@ -146,12 +140,13 @@ public static class SoakCommand
         return command;
     }
 
-    static int Report(int seed, Func<string> run)
+    static int Report(int? given, Func<int, string> run)
     {
+        var seed = given ?? Random.Shared.Next();
         Console.Error.WriteLine($"seed {seed}");
         try
         {
-            Console.WriteLine($"passed: {run()}");
+            Console.WriteLine($"passed: {run(seed)}");
             return 0;
         }
         catch (SoakFailure failure)
