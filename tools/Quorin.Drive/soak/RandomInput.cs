@@ -75,12 +75,13 @@ public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter lo
     {
         var recent = new Queue<string>();
         // In a room, a second guest stands by, so that the pages about other people have somebody to show.
-        using var courtyard = inRoom ? new SimulatedCourtyard() : null;
+        var start = Start(seed);
+        using var courtyard = inRoom ? new SimulatedCourtyard(start) : null;
         courtyard?.Guest("同修");
         var options = new PlayerOptions
         {
             Touch = touch,
-            Pace = Pace.Simulated(),
+            Pace = Pace.Simulated(start),
             Adjust = host => host with { RandomSeed = seed, Output = TextWriter.Null },
         };
         using var alone = courtyard is null ? Player.InMonastery(options) : null;
@@ -122,6 +123,12 @@ public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter lo
 
         double Elapsed() => pace.Time.GetElapsedTime(began).TotalSeconds;
     }
+
+    /// <summary>The hour of the day changes the world, so a replay must start at the same moment.</summary>
+    public static DateTimeOffset Start(int seed) =>
+        new DateTimeOffset(2026, 3, 1, 0, 0, 0, TimeSpan.Zero).AddMinutes(Math.Abs(seed % MinutesInADay));
+
+    const int MinutesInADay = 24 * 60;
 
     Player Game => player!;
     Hands Hands => Game.Hands;
@@ -262,15 +269,7 @@ public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter lo
     void CheckNotStuck()
     {
         Game.Host.App.ScreenSize = Sizes[0];
-        for (var escapes = 0; !InCourtyard(); escapes++)
-        {
-            if (escapes == MostEscapes)
-                throw Game.Failure(
-                    $"Escape pressed {MostEscapes} times leaves the screen in mode {Game.Interface.CurrentMode()}."
-                );
-            Hands.Hold(Key.Escape, 0);
-            Game.Pace.Step(FramesAfterEscape);
-        }
+        BackToCourtyard();
         if (Walks())
             return;
         // Movement waits while the avatar meditates; the courtyard's own stand-up control ends that.
@@ -281,11 +280,27 @@ public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter lo
         Game.Pace.Wait(StandUpSeconds);
         if (!Walks())
             throw Game.Failure(
-                $"The avatar is back in the courtyard but walks no way at all, even after \"{StandUp}\"."
+                $"The avatar is back in the courtyard but walks no way at all, even after \"{StandUp}\": {Game.State().ToJsonString()}"
             );
     }
 
-    /// <summary>With keys on a desktop; on a phone, by touching the ground a few steps away.</summary>
+    void BackToCourtyard()
+    {
+        for (var escapes = 0; !InCourtyard(); escapes++)
+        {
+            if (escapes == MostEscapes)
+                throw Game.Failure(
+                    $"Escape pressed {MostEscapes} times leaves the screen in mode {Game.Interface.CurrentMode()}."
+                );
+            Hands.Hold(Key.Escape, 0);
+            Game.Pace.Step(FramesAfterEscape);
+        }
+    }
+
+    /// <summary>
+    /// With keys on a desktop; on a phone, by touching the ground a few steps away. A touch that lands on another
+    /// guest opens their panel instead, which Escape closes before the next try.
+    /// </summary>
     bool Walks()
     {
         var steps = touch
@@ -298,6 +313,7 @@ public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter lo
             : WalkKeys.Select(key => (Action)(() => Hands.Hold(key, WalkSeconds))).ToList();
         foreach (var step in steps)
         {
+            BackToCourtyard();
             var before = Game.Avatar.Motor.Node.Position;
             step();
             Game.Pace.Wait(touch ? WalkSeconds : 0);
