@@ -77,6 +77,7 @@ public sealed class Preferences
     void Read(string file)
     {
         path = file;
+        PrivateFiles.SweepDrafts(file);
         if (!Path.Exists(file))
             return;
         try

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Quorin.Platform.Storage;
 
 /// <summary>Files that only their owner can read, and that a crash leaves either old or new.</summary>
@@ -15,7 +17,7 @@ public static class PrivateFiles
 
     public static void Replace(string path, ReadOnlySpan<byte> content)
     {
-        var draft = $"{path}.{Environment.ProcessId}.new";
+        var draft = DraftOf(path, Environment.ProcessId);
         try
         {
             using (var file = OpenToWrite(draft, FileMode.Create))
@@ -29,6 +31,25 @@ public static class PrivateFiles
         {
             File.Delete(draft);
         }
+    }
+
+    /// <summary>
+    /// Deletes the drafts of this file that processes killed in the middle of <see cref="Replace"/> left behind, which
+    /// would otherwise pile up beside it, one for each crash. A draft of a process that still runs may yet be moved.
+    /// </summary>
+    public static void SweepDrafts(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var name = Path.GetFileName(path);
+        if (!Directory.Exists(folder))
+            return;
+        foreach (var draft in Directory.EnumerateFiles(folder, $"{name}.*{DraftEnding}"))
+            if (
+                int.TryParse(Path.GetFileName(draft)[(name.Length + 1)..^DraftEnding.Length], out var writer)
+                && draft == DraftOf(Path.Combine(folder, name), writer)
+                && !IsRunning(writer)
+            )
+                TryDelete(draft);
     }
 
     /// <summary>Makes sure that the file exists, for a library that would create it readable by all.</summary>
@@ -55,6 +76,23 @@ public static class PrivateFiles
             File.Delete(path);
         }
         catch (Exception fault) when (IsRefusal(fault)) { }
+    }
+
+    const string DraftEnding = ".new";
+
+    static string DraftOf(string path, int writer) => $"{path}.{writer}{DraftEnding}";
+
+    static bool IsRunning(int processId)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception gone) when (gone is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     /// <summary>The exceptions by which the file system refuses.</summary>

@@ -48,6 +48,21 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void Opening_clears_away_the_drafts_of_killed_games_but_not_those_of_a_running_one()
+    {
+        using var ended = System.Diagnostics.Process.Start("true")!;
+        ended.WaitForExit();
+        var (killed, running) = ($"{File}.{ended.Id}.new", $"{File}.{Environment.ProcessId}.new");
+        var unrelated = folder.File("notes.txt.1.new");
+        foreach (var draft in new[] { killed, running, unrelated })
+            System.IO.File.WriteAllText(draft, "{\"half\": ");
+
+        Open().SetInt("count", 1);
+
+        Assert.Equal(new[] { running, unrelated }.Order(), Directory.GetFiles(folder.Path).Order());
+    }
+
+    [Fact]
     public void A_refused_save_says_so_and_is_made_up_for_by_the_next()
     {
         var preferences = Open();

@@ -13,8 +13,9 @@ public sealed class SimulatedCourtyard : Courtyard
     readonly Host worker;
     int frames;
 
-    public SimulatedCourtyard()
-        : base(Pace.Simulated())
+    /// <summary>Its clock starts at the given moment, or now.</summary>
+    public SimulatedCourtyard(DateTimeOffset? start = null)
+        : base(Pace.Simulated(start))
     {
         Network = new SimulatedNetwork(Pace.Time);
         var environment = new Dictionary<string, string>

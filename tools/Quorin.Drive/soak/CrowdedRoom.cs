@@ -1,0 +1,104 @@
+using Quorin.Drive.Bench;
+using Quorin.Platform.Network;
+using Quorin.Social;
+
+namespace Quorin.Drive.Soak;
+
+/// <summary>
+/// A full room on a poor network: every guest walks, packets are late by a changing amount, and now and then one
+/// guest's game drops out or every link is lost at once; whoever is out comes back in. The worker must keep its
+/// memory level and, at the end, hold exactly the guests who are in. A real worker process runs on the real clock
+/// and over loopback sockets, which have no delay to set and no links to cut, so there only guests drop out; its
+/// memory is its own, while a simulated worker shares this process with the guests.
+/// </summary>
+public sealed class CrowdedRoom(int seed, bool realWorker, TextWriter log)
+{
+    const double SampleEverySeconds = 30;
+    const double SettleSeconds = 3;
+    const double LeastDelaySeconds = 0.02;
+    const double MostDelaySeconds = 0.25;
+    const double MostJitterSeconds = 0.2;
+
+    /// <summary>Chances in each second of game time.</summary>
+    const double LinksLostChance = 1 / 90.0;
+    const double GuestLeavesChance = 1 / 20.0;
+    const double NetworkChangesChance = 1 / 15.0;
+
+    readonly Random chance = new(seed);
+
+    public MemoryLevel Memory { get; } = new("the room");
+    public int Drops { get; private set; }
+
+    public void Run(double seconds)
+    {
+        using Courtyard courtyard = realWorker ? new RealCourtyard() : new SimulatedCourtyard(RandomInput.Start(seed));
+        var network = courtyard.Network as SimulatedNetwork;
+        network?.DelaySeconds = LeastDelaySeconds;
+        var guests = Enumerable
+            .Range(0, SocialSession.MaxVisitors)
+            .Select(number => courtyard.Guest($"访客{number}"))
+            .ToArray();
+        Strollers.Fill(courtyard, guests);
+        var pace = courtyard.Pace;
+        var began = pace.Time.GetTimestamp();
+        var nextSample = 0.0;
+        try
+        {
+            while (Elapsed() < seconds)
+            {
+                if (Elapsed() >= nextSample)
+                {
+                    Sample(Elapsed());
+                    log.WriteLine($"{Elapsed():0} s, {Drops} drops; {Memory.Summary()}");
+                    nextSample += SampleEverySeconds;
+                }
+                if (network is not null && chance.NextDouble() < NetworkChangesChance)
+                    (network.DelaySeconds, network.JitterSeconds) = (
+                        LeastDelaySeconds + chance.NextDouble() * (MostDelaySeconds - LeastDelaySeconds),
+                        chance.NextDouble() * MostJitterSeconds
+                    );
+                if (network is not null && chance.NextDouble() < LinksLostChance)
+                {
+                    network.CutLinks();
+                    Drops += guests.Length;
+                }
+                else if (chance.NextDouble() < GuestLeavesChance)
+                {
+                    guests[chance.Next(guests.Length)].Room.Leave();
+                    Drops++;
+                }
+                pace.Wait(1);
+                foreach (var guest in guests.Where(guest => guest.Room.IsOffline))
+                    courtyard.Enter(guest, resume: true);
+            }
+            Sample(Elapsed());
+        }
+        catch (Exception fault)
+        {
+            throw new SoakFailure(
+                $"The crowded room with seed {seed} failed after {Elapsed():0.0} s of game time and {Drops} drops.\n{fault}"
+            );
+        }
+        // Those who came back may still be settling in.
+        pace.Wait(SettleSeconds);
+        var counts = guests.Select(guest => guest.Room.PlayerCount).ToList();
+        if (courtyard is SimulatedCourtyard simulated)
+            counts.Insert(0, simulated.Worker.PlayerCount);
+        if (counts.Any(count => count != guests.Length))
+            throw new SoakFailure(
+                $"The crowded room with seed {seed}: for {guests.Length} guests, the worker and the guests count {string.Join(", ", counts)} players."
+            );
+        if (Memory.Leak() is { } leak)
+            throw new SoakFailure($"The crowded room with seed {seed}: {leak}.\n{Memory.Summary()}");
+
+        double Elapsed() => pace.Time.GetElapsedTime(began).TotalSeconds;
+
+        void Sample(double seconds)
+        {
+            if (courtyard is RealCourtyard real)
+                Memory.SampleOf(real.Worker, seconds);
+            else
+                Memory.SampleHere(seconds);
+        }
+    }
+}
