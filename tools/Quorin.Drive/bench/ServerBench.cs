@@ -43,7 +43,13 @@ static class ServerBench
             var names = Enumerable.Range(0, Players).Select(index => $"bench{index:000}").ToArray();
             foreach (var name in names)
                 server.Accounts.Add(name, Password);
-            var tokens = await Task.WhenAll(names.Select(name => SignIn(http, server.Origin, name)));
+            // Opened at the store: two hundred sign-ins from one address at once are what the throttle is there to stop.
+            var tokens = names
+                .Select(name =>
+                    server.Accounts.SignIn(name, Password)?.token
+                    ?? throw new InvalidOperationException($"{name} could not sign in.")
+                )
+                .ToArray();
 
             var timings = new List<double>();
             var errors = 0;
@@ -77,14 +83,6 @@ static class ServerBench
         {
             folder.Delete(recursive: true);
         }
-    }
-
-    static async Task<string> SignIn(HttpClient http, Uri origin, string name)
-    {
-        var body = Json.Write(new AndroidCredentials { username = name, password = Password });
-        using var reply = await http.PostAsync(new Uri(origin, AccountPaths.Session), Content(body));
-        return Json.Read<AndroidSession>(await reply.Content.ReadAsStringAsync())?.token
-            ?? throw new InvalidOperationException($"{name} could not sign in: {reply.StatusCode}");
     }
 
     /// <summary>One player's polling, each kind on its own clock, started at a random moment of its interval.</summary>
