@@ -72,4 +72,21 @@ public sealed class WorkJournalPageTests
 
         player.Click("日常").Click("作息安排").Click("往期记录").Expect("劈柴　劈了 12 次 · 48 能量 · 得 24 [缘]");
     }
+
+    [Fact]
+    public void The_title_names_the_journal_view_and_only_the_table_has_the_sheet_close_round_it()
+    {
+        using var player = Player.InMonastery().Click("日常").Click("作息安排");
+        Assert.Equal(("作息安排", true), Shown(player));
+        player.Click("下午");
+        Assert.Equal(("下午的安排", false), Shown(player));
+        player.Key("Escape").Wait(0.25).Click("往期记录");
+        Assert.Equal(("往期记录", false), Shown(player));
+
+        static (string, bool) Shown(Player player)
+        {
+            var menu = player.Interface.Pages.Menu;
+            return (menu.MenuTitle, menu.Area.Height == player.Interface.Rows.Cursor + 4);
+        }
+    }
 }

@@ -49,10 +49,11 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
             () => journalPage,
             new MenuSection(ShowWorkPage)
             {
-                Title = () => "作息安排",
-                FooterHeight = () => editWorkSlot > 0 && Book is not null ? Rows.MenuRowHeight + 7 : 0,
+                Title = JournalTitle,
+                FooterHeight = () => EditsWithFooter ? Rows.MenuRowHeight + 7 : 0,
                 Footer = (sheet, at) => WorkFooter(sheet, at.X, at.Y, at.Width),
-                FitsContent = () => false,
+                // The table is short, and the sheet closes round it; the editor and the history keep their full height.
+                FitsContent = () => !EditsWithFooter && !workHistoryPage,
                 Leave = () => (journalPage, editWorkSlot, workHistoryPage) = (false, 0, false),
             }
         );
@@ -66,6 +67,13 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
         tables.SetUp.Add(SetUpStep.WorkArrival, BeginWorkArrival);
         tables.Checks.Add(FrameCheck.WorkGreeting, CheckWorkGreeting);
     }
+
+    bool EditsWithFooter => editWorkSlot > 0 && Book is not null;
+
+    string JournalTitle() =>
+        editWorkSlot > 0 ? WorkPeriods[editWorkSlot - 1] + "的安排"
+        : workHistoryPage ? "往期记录"
+        : "作息安排";
 
     public void OpenWorkPage()
     {
