@@ -15,7 +15,8 @@ public static class OnlinePlayer
         string name,
         Pace? pace = null,
         string? dataFolder = null,
-        bool knowsOrigin = false
+        bool knowsOrigin = false,
+        Action<Host>? prepare = null
     )
     {
         server.Accounts.Add(name, TestServer.Password);
@@ -30,6 +31,7 @@ public static class OnlinePlayer
                 {
                     if (knowsOrigin)
                         host.Assets.Register(QuorinAndroidAccess.OriginAsset, server.Origin.ToString);
+                    prepare?.Invoke(host);
                     Assert.Equal(200, Load(host, new Uri(server.Origin, AccountPaths.Profile), token, name));
                     QuorinAndroidAccess.SignIn(name, token, "");
                 },

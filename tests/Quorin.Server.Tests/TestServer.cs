@@ -19,6 +19,7 @@ public sealed class TestServer : IAsyncDisposable
     public IdleWorkers Workers { get; } = new();
     public HttpClient Http { get; private set; } = null!;
     public X509Certificate2 Root { get; private set; } = null!;
+    public AccountServer Server => server;
     public AccountStore Accounts => server.Accounts;
     public Uri Origin => server.Origin;
     public string DataFolder => folder.Path;

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
+using Quorin.Drive;
 
 namespace Quorin.Server.Tests;
 
@@ -38,7 +39,7 @@ public sealed class UpdateTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        game.Dispose();
+        game?.Dispose();
         await server.DisposeAsync();
         machine.Dispose();
     }
@@ -101,6 +102,36 @@ public sealed class UpdateTests : IAsyncLifetime
         Assert.Equal("two", File.ReadAllText(game.Host.App.Successor!));
         Assert.Equal("2", File.ReadAllText(Path.Combine(Installed, "current")));
         Assert.Empty(Cached);
+    }
+
+    [Fact]
+    public void The_settings_page_offers_a_new_version_to_download_and_then_to_install()
+    {
+        using var player = OnlinePlayer.SignIn(
+            server.Server,
+            server.Root,
+            "Lan",
+            knowsOrigin: true,
+            prepare: host =>
+                host.Assets.Register(
+                    QuorinAndroidUpdates.Provider,
+                    () => new QuorinUpdateProvider(host, One, installation)
+                )
+        );
+        player.Key("Escape").Click("设置").Expect("当前版本 1.0 · 尚未检查更新").Refute("下载更新").Refute("安装更新");
+
+        player
+            .Click("检查更新")
+            .Expect("发现新版 2.0")
+            .Until(() => Offers(player, "下载更新"), "the download is offered");
+        player.Refute("安装更新").Click("下载更新");
+        player
+            .Until(() => Offers(player, "安装更新"), "the installation is offered", 60)
+            .Expect("更新已下载，可以安装");
+        player.Refute("下载更新");
+
+        static bool Offers(Player player, string caption) =>
+            player.Host.Ui.Controls().Any(control => control.Caption == caption && control.Enabled);
     }
 
     [Theory]
