@@ -1,7 +1,10 @@
 using Quorin.AvatarBase;
 using Quorin.Drive;
 using Quorin.Interface;
+using Quorin.Platform.Storage;
 using Quorin.Platform.Ui;
+using Quorin.Rituals;
+using Quorin.Social;
 
 namespace Quorin.Tests;
 
@@ -106,6 +109,46 @@ public sealed class MenuPageTests
         player.Click("鼠标左键").Expect("请按新按键").Refute("恢复默认按键").Key("K").Expect("已修改：使用手中物品");
         Assert.Equal(1, player.Interface.Stage.Scroller!.Level);
         player.Click("Space").Click("取消改键").Expect("已取消改键").Expect("Space").Refute("鼠标左键");
+    }
+
+    [Theory]
+    [InlineData(1280, 720, false, 2)]
+    [InlineData(1076, 1480, false, 2)]
+    [InlineData(1076, 1480, true, 1)]
+    public void The_rank_chooser_lays_its_ranks_in_two_columns_where_they_fit_and_closes_on_a_choice(
+        float width,
+        float height,
+        bool care,
+        int columns
+    )
+    {
+        // A stage of 538 units leaves a frame 450 wide inside the sheet: room for two columns of ranks, but not in care mode.
+        var record = new PracticeRecord { virtue = 1_000_000 };
+        using var player = Player.InMonastery(
+            new PlayerOptions
+            {
+                Size = new(width, height),
+                Preferences = [(RitualPractice.SaveKey, Json.Write(record))],
+            }
+        );
+        player.Avatar.SetCareMode(care);
+        player
+            .Key("Escape")
+            .Click("设置")
+            .Expect("功德 1000000　·　已圆满")
+            .Click("香客（善信）")
+            .Expect("内测期间可自由选择");
+        var titles = SocialStyles.RankStyles.Select(style => style.Title).ToHashSet();
+        // The first key with the present rank's name is the one that opened the chooser.
+        var lefts = player
+            .Host.Ui.Controls()
+            .Where(key => titles.Contains(key.Caption))
+            .Skip(1)
+            .Select(key => MathF.Round(key.ScreenRect.X));
+        Assert.Equal(columns, lefts.Distinct().Count());
+
+        player.Click("住持（方丈）").Wait(0.25).Refute("内测期间可自由选择");
+        Assert.Equal(VisitorRank.Abbot, player.Room.Profile.rank);
     }
 
     [Fact]
