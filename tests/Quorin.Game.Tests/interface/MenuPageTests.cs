@@ -111,6 +111,38 @@ public sealed class MenuPageTests
         player.Click("Space").Click("取消改键").Expect("已取消改键").Expect("Space").Refute("鼠标左键");
     }
 
+    /// <summary>A portrait window 1480 high is a stage 740 high and half the window's width.</summary>
+    static Player OnStage(float width) =>
+        Player.InMonastery(new PlayerOptions { Size = new(2 * width, 1480) }).Key("Escape").Wait(0.25);
+
+    [Theory]
+    [InlineData(700, 668, true)]
+    [InlineData(600, 568, false)]
+    public void The_home_sheet_sets_its_groups_side_by_side_from_an_inner_width_of_600(
+        float stage,
+        float sheet,
+        bool sideBySide
+    )
+    {
+        using var player = OnStage(stage);
+        var keys = player.Host.Ui.Controls().ToDictionary(key => key.Caption, key => key.ScreenRect);
+        Assert.Equal(sheet, player.Interface.Pages.Menu.Sheet.Width, 0.01);
+        Assert.Equal(sideBySide, MathF.Abs(keys["在场"].Y - keys["背包"].Y) < 1);
+    }
+
+    [Theory]
+    [InlineData(719, false)]
+    [InlineData(720, true)]
+    public void The_practice_settings_open_from_the_header_on_a_wide_stage_and_from_a_row_on_a_narrow_one(
+        float stage,
+        bool inHeader
+    )
+    {
+        using var player = OnStage(stage).Click("寺院日常");
+        var captions = player.Host.Ui.Controls().Select(key => key.Caption).ToList();
+        Assert.Equal((inHeader, !inHeader), (captions.Contains("设置"), captions.Contains("练习设置")));
+    }
+
     [Theory]
     [InlineData(1280, 720, false, 2)]
     [InlineData(1076, 1480, false, 2)]
