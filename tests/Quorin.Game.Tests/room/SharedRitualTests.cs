@@ -138,6 +138,21 @@ public sealed class SharedRitualTests
     }
 
     [Fact]
+    public void A_signed_in_player_outside_a_room_neither_burns_incense_nor_rings_the_bell_alone()
+    {
+        using var player = Player.InMonastery();
+        player.Host.Enter();
+        CharacterSave.Bind(_ => "", (_, _) => { });
+        var (burner, bell) = (player.Find<IncensePresentation>(), player.Find<QuorinBell>());
+
+        player.Goto("burner").Use("上香").Expect("房间尚未连接，请稍后再上香。");
+        player.Goto("bell").Use("敲钟").Expect("房间尚未连接，请稍后再敲钟。").Wait(1);
+
+        Assert.False(burner.ShowingOffer || bell.Ringing);
+        Assert.Equal((0, 100), (player.Find<IncenseAltar>().Room.Batches.Count, player.Practice.Energy));
+    }
+
+    [Fact]
     public void A_meal_is_bought_through_the_room_and_a_refused_one_costs_nothing()
     {
         using var courtyard = new SimulatedCourtyard();

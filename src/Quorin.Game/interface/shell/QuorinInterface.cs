@@ -42,8 +42,8 @@ public sealed class QuorinInterface : Component, IKitOwner
     public int Mode { get; private set; } = None;
     public int Section { get; private set; } = -1;
 
-    /// <summary>After animation, the camera and the interaction feedback.</summary>
-    public override int Order => 1000;
+    /// <summary>After animation, the camera, the interaction feedback and the incense close-up.</summary>
+    public override int Order => 320;
 
     public bool CareMode => Player!.CareMode;
     public bool TouchControlsActive => Player!.TouchControlsActive;
