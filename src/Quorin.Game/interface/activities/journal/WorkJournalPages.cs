@@ -65,7 +65,12 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
         );
         tables.SetUp.Add(SetUpStep.WorkArrival, BeginWorkArrival);
         tables.Checks.Add(FrameCheck.WorkGreeting, CheckWorkGreeting);
+        // The report stays to be read when the interface is back, but the avatar is not held meanwhile.
+        tables.Bind.Add(BindStep.WorkReport, () => Player.ExternalUIOpen |= reportVisible);
+        tables.Unbind.Add(UnbindStep.WorkReport, () => Player.ExternalUIOpen &= !reportVisible);
     }
+
+    protected internal override void OnGo() => journalPage = false;
 
     public void OpenWorkPage()
     {
