@@ -1,4 +1,5 @@
 using Quorin.Drive;
+using Quorin.World;
 
 namespace Quorin.Game.Tests.Interface;
 
@@ -36,5 +37,20 @@ public sealed class GardenMarkerTests
 
         // With touch controls the card lies above the touch surface, or the tap would only turn the view.
         player.Click("功德池放生").Expect("放生一只");
+    }
+
+    [Fact]
+    public void Before_the_fish_seller_the_prompt_and_the_name_tags_are_told_where_the_face_is()
+    {
+        using var player = Player.InMonastery();
+        var (village, guide) = (player.Find<QuorinVillage>(), player.Interface.Pages.FocusGuide);
+        Assert.Null(guide.VendorFace);
+
+        var counter = village.Vendor.Node.Position;
+        var stand = counter + new Vector3(-2, 0, 0);
+        player.StandAt(stand, (counter - stand).Yaw).Wait(0.5);
+        var (target, face) = Assert.NotNull(guide.VendorFace);
+        Assert.Same(village.Vendor, target);
+        Assert.True(player.Interface.Stage.Root.Rect.Contains(face.Center));
     }
 }

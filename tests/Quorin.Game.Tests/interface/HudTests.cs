@@ -46,6 +46,22 @@ public class HudTests
         player.Click("菜单").Wait(3).Refute("第一条").Expect("第二条").Wait(1).Refute("第二条");
     }
 
+    [Fact]
+    public void The_carry_button_shows_with_its_pail_while_water_is_carried_and_sets_the_water_down()
+    {
+        using var player = Player.InMonastery().Refute("放下水桶");
+        player.Avatar.Rig.SetWaterCarry(true);
+        var button = player
+            .Expect("放下水桶")
+            .Interface.Stage.Page.Descendants()
+            .OfType<QuorinButton>()
+            .Single(button => button.Caption.Text == "放下水桶");
+        Assert.NotNull(button.Icon.Picture);
+
+        player.Click("放下水桶").Refute("放下水桶");
+        Assert.False(player.Avatar.Rig.CarryingWater);
+    }
+
     [Theory]
     [InlineData(100, 300, false, 156, 244)]
     [InlineData(1070, 20, false, 744, 8)]

@@ -87,6 +87,8 @@ public sealed class MenuPageTests
         Assert.Same(page, player.Interface.Stage.Page);
 
         player.Click("清空练习记录").Click("关闭").Click("日常").Click("参访记录").Refute("确认清空").Expect("3 根");
+        player.Click("清空练习记录").Avatar.SetActionMenuOpen(true);
+        player.Wait(0.2).Key("Escape").Expect("3 根").Refute("确认清空");
         player.Click("清空练习记录").Click("确认清空练习记录").Expect("0 根").Refute("确认清空");
     }
 

@@ -2,6 +2,8 @@ using Quorin.AvatarBase;
 using Quorin.Drive;
 using Quorin.Interface;
 using Quorin.Platform.Ui;
+using Quorin.Rituals;
+using Quorin.Social;
 
 namespace Quorin.Tests;
 
@@ -118,6 +120,60 @@ public class ShellTests
         ui.Enabled = true;
         player.Click("菜单").Expect("游览菜单").Key("Escape");
         Assert.Equal(ScreenModes.HudMode, ui.Mode);
+    }
+
+    [Fact]
+    public void Switched_off_over_a_prayer_pad_choice_the_interface_lets_the_avatar_go()
+    {
+        using var player = Player.InMonastery();
+        var ui = player.Interface;
+        Assert.True(ui.Pages.PadMenu.OpenPadMenu(player.Find<CourtyardPrayerPad>(), player.Avatar.Motor));
+        Assert.Equal(ScreenModes.PadMode, player.Wait(0.2).Interface.Mode);
+
+        ui.Enabled = false;
+        Assert.False(player.Avatar.UIBlocking);
+        ui.Enabled = true;
+        Assert.Equal(ScreenModes.HudMode, player.Wait(0.2).Interface.Mode);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Back_from_a_practice_page_returns_to_the_menu_section_or_the_HUD_that_it_was_opened_from(bool fromMenu)
+    {
+        using var player = Player.InMonastery();
+        var ui = player.Interface;
+        if (fromMenu)
+            player.Click("日常").Click("敲木鱼");
+        else
+            ui.Ritual!.Open(RitualOverlay.WoodenFishMode);
+        Assert.Equal(ScreenModes.WoodenFishMode, player.Wait(0.3).Interface.Mode);
+
+        player.Key("Escape").Wait(0.3);
+        var back = fromMenu
+            ? (ScreenModes.MenuMode, DesktopAvatarInput.ActivitiesPageIndex)
+            : (ScreenModes.HudMode, ui.Section);
+        Assert.Equal(back, (ui.Mode, ui.Section));
+    }
+
+    [Fact]
+    public void A_scripture_page_turn_slides_the_page_in_again_and_a_new_window_size_does_not()
+    {
+        using var player = Player.InMonastery();
+        var (ui, stage) = (player.Interface, player.Interface.Stage);
+        player.Goto("library").Use("心经").Wait(1);
+        Assert.Equal(ScreenModes.ScriptureMode, ui.Mode);
+
+        ui.Pages.Scripture.TurnScripturePage(1);
+        player.Pace.Step();
+        Assert.Equal(0, stage.MotionTarget!.Alpha);
+
+        player.Wait(1);
+        var page = stage.Page;
+        player.Host.App.ScreenSize = new Vector2(1000, 700);
+        player.Pace.Step();
+        Assert.NotSame(page, stage.Page);
+        Assert.Equal(1, stage.MotionTarget!.Alpha);
     }
 
     [Fact]

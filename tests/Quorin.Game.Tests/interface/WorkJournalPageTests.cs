@@ -1,3 +1,4 @@
+using Quorin.AvatarBase;
 using Quorin.Drive;
 using Quorin.Interface;
 using Quorin.Platform.Storage;
@@ -29,6 +30,9 @@ public sealed class WorkJournalPageTests
 
         player.Click("下午").Expect("留空").Click("留空").Click("确认留空").Expect("下午的安排已保存");
         Assert.Empty(player.Practice.LocalJournal.plan);
+
+        player.Interface.Go(DesktopAvatarInput.ActivitiesPageIndex);
+        Assert.Equal("寺院日常", player.Wait(0.1).Interface.Pages.Menu.MenuTitle);
     }
 
     [Fact]
@@ -67,6 +71,10 @@ public sealed class WorkJournalPageTests
             }
         );
         player.Expect("你回来啦！你离开的这段时间……").Expect("我在柴棚劈了 12 次柴，得了 24 [缘]。随后歇了一会儿。");
+        player.Interface.Enabled = false;
+        Assert.False(player.Avatar.ExternalUIOpen);
+        player.Interface.Enabled = true;
+        Assert.True(player.Wait(0.2).Avatar.ExternalUIOpen);
         player.Click("辛苦了").Refute("小和尚");
         Assert.Equal("", player.Practice.LocalJournal.unread);
 

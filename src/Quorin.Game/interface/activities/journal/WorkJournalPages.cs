@@ -66,6 +66,9 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
         );
         tables.SetUp.Add(SetUpStep.WorkArrival, BeginWorkArrival);
         tables.Checks.Add(FrameCheck.WorkGreeting, CheckWorkGreeting);
+        // The report stays to be read when the interface is back, but the avatar is not held meanwhile.
+        tables.Bind.Add(BindStep.WorkReport, () => Player.ExternalUIOpen |= reportVisible);
+        tables.Unbind.Add(UnbindStep.WorkReport, () => Player.ExternalUIOpen &= !reportVisible);
     }
 
     bool EditsWithFooter => editWorkSlot > 0 && Book is not null;
@@ -74,6 +77,8 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
         editWorkSlot > 0 ? WorkPeriods[editWorkSlot - 1] + "的安排"
         : workHistoryPage ? "往期记录"
         : "作息安排";
+
+    protected internal override void OnGo() => journalPage = false;
 
     public void OpenWorkPage()
     {

@@ -58,6 +58,7 @@ public sealed class PadMenu(QuorinInterface ui) : InterfacePart(ui)
 
     void UnbindPadMenus()
     {
+        ClosePadMenu();
         if (Practice is not null && Social is not null)
             Practice.BowRestarted -= Social.NotifyRepeatBow;
         Pages.PadPanel.Forget();

@@ -87,7 +87,10 @@ public sealed class ScriptureReader(QuorinInterface ui) : InterfacePart(ui)
 
     protected internal override void Register(InterfaceTables tables)
     {
-        tables.Modes.Add(ScreenModes.ScriptureMode, () => ReadingShelf is not null, BuildScripture);
+        tables.Modes.Add(
+            ScreenModes.ScriptureMode,
+            new ScreenMode(() => ReadingShelf is not null, BuildScripture) { SlidesWhenDirty = true }
+        );
         tables.Back.Add(BackStep.Scripture, () => ReadingShelf is not null, CloseScripture);
         tables.SetUp.Add(SetUpStep.Shelves, () => scriptureShelves = [.. Host.Scenes.FindAll<QuorinScriptureShelf>()]);
         tables.Bind.Add(BindStep.Scripture, BindScriptureTargets);

@@ -26,6 +26,7 @@ public enum BindStep
 {
     AudioSettings,
     Disclaimer,
+    WorkReport,
     Merit,
     Meals,
     ItemNotices,

@@ -11,6 +11,9 @@ public sealed class FocusGuide(QuorinInterface ui) : InterfacePart(ui)
     const float SideMargin = 10;
     const float FaceMargin = 70;
 
+    /// <summary>Where the pointer meets the prompt, from its top.</summary>
+    const float PointerJoin = 23;
+
     GuideLine? desktopGuide;
     Element prompt = null!;
     TextElement aimKey = null!;
@@ -77,7 +80,13 @@ public sealed class FocusGuide(QuorinInterface ui) : InterfacePart(ui)
         var place = PromptBeside(point, Stage.Root.Size, VendorFace?.Target == target ? VendorFace?.Face : null);
         prompt.Place(place);
         aimName.Place(68, 0, place.Width - 73, PromptHeight);
-        desktopGuide.Join(point, place, leftEdge: FitsRight(point, place.Width, Stage.Root.Size), reach: 18);
+        desktopGuide.Join(
+            point,
+            place,
+            leftEdge: FitsRight(point, place.Width, Stage.Root.Size),
+            reach: 18,
+            down: PointerJoin
+        );
         aimName.Text = Player.InteractionPrompt(target!);
         aimKey.Text = ray!.InteractionKeyLabel;
     }

@@ -52,7 +52,7 @@ public sealed class GardenMarkers(QuorinInterface ui) : InterfacePart(ui)
     protected internal override void Register(InterfaceTables tables)
     {
         tables.HudPieces.Add(HudPiece.GardenMarkers, BuildGardenMarkers);
-        tables.HudUpdates.Add(HudUpdate.SellerFace, () => vendorFace = ProjectSellerFace(Player.View.Camera));
+        tables.HudUpdates.Add(HudUpdate.SellerFace, FindSellerFace);
         tables.HudUpdates.Add(HudUpdate.GardenMarkers, UpdateGardenMarkers);
     }
 
@@ -172,6 +172,14 @@ public sealed class GardenMarkers(QuorinInterface ui) : InterfacePart(ui)
                 index = i + 1;
         tapLayer.MoveTo(index);
         return tapLayer;
+    }
+
+    /// <summary>The interaction prompt and the name tags keep off the seller's face too.</summary>
+    void FindSellerFace()
+    {
+        vendorFace = ProjectSellerFace(Player.View.Camera);
+        Pages.FocusGuide.VendorFace =
+            vendorFace.Width > 0 && Pages.Village.Village is { } village ? (village.Vendor, vendorFace) : null;
     }
 
     Rect ProjectSellerFace(Camera? camera)

@@ -21,10 +21,13 @@ sealed class GuideLine
 
     public Element Group { get; }
 
-    /// <summary>The line meets the frame level, having bent <paramref name="reach"/> away from its left or right edge.</summary>
-    public void Join(Vector2 point, Rect frame, bool leftEdge, float reach)
+    /// <summary>
+    /// The line meets the frame level, at its middle or this far down, having bent <paramref name="reach"/> away from its
+    /// left or right edge.
+    /// </summary>
+    public void Join(Vector2 point, Rect frame, bool leftEdge, float reach, float? down = null)
     {
-        var edge = new Vector2(leftEdge ? frame.X : frame.XMax, frame.Center.Y);
+        var edge = new Vector2(leftEdge ? frame.X : frame.XMax, frame.Y + (down ?? frame.Height / 2));
         var bend = edge + new Vector2(leftEdge ? -reach : reach, 0);
         leader.Line(point, bend, Thickness);
         elbow.Line(bend, edge, Thickness);

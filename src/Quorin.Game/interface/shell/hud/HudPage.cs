@@ -25,9 +25,8 @@ public sealed class HudPage(QuorinInterface ui) : InterfacePart(ui)
     public Element? PadControls { get; set; }
     public Element? EnergyBar { get; set; }
 
-    /// <summary>What the carry button does, and shows.</summary>
+    /// <summary>What the carry button does.</summary>
     public Action? PutDownWater { get; set; }
-    public Picture? WaterPail { get; set; }
 
     /// <summary>The target that the player could use now.</summary>
     public InteractionTarget? FocusedTarget =>
@@ -149,7 +148,7 @@ public sealed class HudPage(QuorinInterface ui) : InterfacePart(ui)
             42,
             () => PutDownWater?.Invoke(),
             dark: true,
-            icon: WaterPail,
+            icon: Pages.Garden.FarmArt?.WaterPail,
             playClickSound: false
         );
         cancelCarry.UntintIcon();

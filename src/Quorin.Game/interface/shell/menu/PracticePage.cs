@@ -48,7 +48,11 @@ public sealed class PracticePage(QuorinInterface ui) : InterfacePart(ui)
                 FooterHeight = () => OpenJournal?.FooterHeight?.Invoke() ?? 0,
                 Footer = (sheet, at) => OpenJournal?.Footer?.Invoke(sheet, at),
                 FitsContent = () => OpenJournal?.FitsContent?.Invoke() ?? practiceView == PracticeView.Activities,
-                Leave = () => Journal?.Section.Leave?.Invoke(),
+                Leave = () =>
+                {
+                    confirmReset = false;
+                    Journal?.Section.Leave?.Invoke();
+                },
             }
         );
         tables.Back.Add(
