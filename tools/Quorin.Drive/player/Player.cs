@@ -101,18 +101,6 @@ public sealed class Player : IDisposable
             hidden.ScrollIntoView();
             Pace.Step(3);
         }
-        // A page that is still sliding in would move its control from under the tap.
-        Vector2? before = null;
-        Pace.Within(
-            ControlPatienceSeconds,
-            () =>
-            {
-                var now = Control(caption)?.ScreenRect.Center;
-                var settled = now is not null && now == before;
-                before = now;
-                return settled;
-            }
-        );
         Hands.Tap(
             (Control(caption) ?? throw Failure($"No enabled control is captioned \"{caption}\".")).ScreenRect.Center
         );
