@@ -60,7 +60,7 @@ public sealed record Pond : Feature
                 ShoreSteps,
                 2,
                 (u, v) => Shore(-u) * v * 1.06f + Vector3.Down * WaterDrop,
-                (_, v) => Palette.Water.WithAlpha(0.48f - 0.16f * v * v)
+                (_, v) => Palette.Water.WithAlpha(0.62f - 0.2f * v * v)
             );
         DrawShore(sketch);
         DrawLanding(sketch);

@@ -198,8 +198,8 @@ public static class VillageHub
                 // first animals released can be seen circling from there; later ones spread over the open water.
                 Lanes =
                 [
-                    new(new(-2.6f, 1.05f), new(-3.1f, 0.35f)),
-                    new(new(-2.5f, -1.05f), new(-3.1f, -0.35f)),
+                    new(new(-3, 1), new(-3.3f, 0.4f)),
+                    new(new(-2.9f, -1), new(-3.3f, -0.4f)),
                     new(new(-0.8f, 1.3f), new(-2.2f, 0.6f)),
                     new(new(-0.6f, -1.3f), new(-2.1f, -0.6f)),
                     new(new(0.9f, 0.5f), new(-1, 0.2f)),
