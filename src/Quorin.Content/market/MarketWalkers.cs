@@ -18,7 +18,7 @@ static class MarketWalkers
     static readonly Vector3[][] Rounds =
     [
         [new(-1.4f, 0, -8), new(-1.6f, 0, 14), new(1.4f, 0, 14.5f), new(1.2f, 0, -8.5f)],
-        [new(2.3f, 0, 12), new(2.4f, 0, -4.6f), new(-2.2f, 0, -5.1f), new(-2.3f, 0, 11)],
+        [new(2.15f, 0, 12), new(2.2f, 0, -4.6f), new(-2, 0, -5.1f), new(-2.1f, 0, 11)],
         [new(-0.6f, 0, 2), new(-0.7f, 0, 8.6f), new(0.7f, 0, 9), new(0.6f, 0, 1.5f)],
     ];
 

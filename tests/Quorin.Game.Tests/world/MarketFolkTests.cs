@@ -1,5 +1,6 @@
 using Quorin.Content.Figures;
 using Quorin.Content.Motion;
+using Quorin.Drive;
 using Quorin.Platform.Animation;
 using Quorin.Platform.Physics;
 using Quorin.World;
@@ -79,4 +80,34 @@ public sealed class MarketFolkTests : IDisposable
     }
 
     static QuorinMarketRoute Route(params Vector3[] points) => new Node("route").Add(new QuorinMarketRoute(points));
+}
+
+public sealed class MarketRoundTests
+{
+    [Fact]
+    public void Every_round_of_the_market_runs_clear_of_everything_solid()
+    {
+        const float StepMetres = 0.2f;
+        using var player = Player.InMonastery();
+        player.Goto("market").Wait(0.5);
+        var physics = player.Host.Physics;
+        var found = new Collider[16];
+        Assert.All(
+            player.Host.Scenes.FindAll<QuorinMarketRoute>(),
+            route =>
+            {
+                for (var along = 0f; along < route.Length; along += StepMetres)
+                {
+                    var feet = route.Sample(along).Position;
+                    var body = new Capsule(feet + Vector3.Up * 0.5f, feet + Vector3.Up * 1.2f, 0.25f);
+                    var count = physics.OverlapCapsule(body, found);
+                    var solid = found[..count].Where(each => each.Node.Get<QuorinMarketWalker>() is null).ToList();
+                    Assert.True(
+                        solid.Count == 0,
+                        $"{route.Node.Name} at {along:0.0} m meets {solid.FirstOrDefault()?.Node.Name}."
+                    );
+                }
+            }
+        );
+    }
 }
