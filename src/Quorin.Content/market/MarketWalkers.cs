@@ -10,12 +10,16 @@ namespace Quorin.Content.Market;
 /// <summary>Villagers strolling the market on closed rounds, along the street and past the stalls.</summary>
 static class MarketWalkers
 {
-    /// <summary>In the market's frame; each loop is walked in order and closes on itself.</summary>
+    /// <summary>
+    /// In the market's frame; each loop is walked in order and closes on itself. Rounds that go the same way keep
+    /// lanes apart wider than two people, since only where they cross does one wait for the other, and the second
+    /// turns across the street short of the scooter home.
+    /// </summary>
     static readonly Vector3[][] Rounds =
     [
         [new(-1.4f, 0, -8), new(-1.6f, 0, 14), new(1.4f, 0, 14.5f), new(1.2f, 0, -8.5f)],
-        [new(1.6f, 0, 12), new(1.8f, 0, -6), new(-1.2f, 0, -6.5f), new(-1.5f, 0, 11)],
-        [new(-2, 0, 2), new(-2.2f, 0, 8.6f), new(2.1f, 0, 9), new(2, 0, 1.5f)],
+        [new(2.15f, 0, 12), new(2.2f, 0, -4.6f), new(-2, 0, -5.1f), new(-2.1f, 0, 11)],
+        [new(-0.6f, 0, 2), new(-0.7f, 0, 8.6f), new(0.7f, 0, 9), new(0.6f, 0, 1.5f)],
     ];
 
     static readonly (FigureRecipe Recipe, float Pace)[] Strollers =

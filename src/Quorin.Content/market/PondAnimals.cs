@@ -7,7 +7,7 @@ namespace Quorin.Content.Market;
 /// <summary>The loach, carp, softshell and turtle that are sold for release. Their moving parts carry the names that swimming looks for.</summary>
 public static class PondAnimals
 {
-    static readonly Color Loach = Color.Rgb(0xB89A5E);
+    static readonly Color Loach = Color.Rgb(0xD9A23C);
     static readonly Color Carp = Color.Rgb(0xE07A3A);
     static readonly Color Belly = Color.Rgb(0xF1E2C4);
     static readonly Color Softshell = Color.Rgb(0x6F7A4E);

@@ -3,6 +3,7 @@ using Quorin.Drive;
 using Quorin.Interface;
 using Quorin.Platform.Storage;
 using Quorin.Rituals;
+using Quorin.World;
 
 namespace Quorin.Game.Tests.Interface;
 
@@ -97,4 +98,41 @@ public sealed class WorkJournalPageTests
             return (menu.MenuTitle, menu.Area.Height == player.Interface.Rows.Cursor + 4);
         }
     }
+
+    [Fact]
+    public void One_who_returns_to_a_report_of_carrying_water_is_at_the_well_with_the_yoke_and_seen_from_behind()
+    {
+        var line = new WorkLine
+        {
+            task = WorkTask.CarryWater,
+            seconds = 120,
+            worked = 120,
+            units = 2,
+            merit = 6,
+        };
+        var report = new WorkReport
+        {
+            id = "r2",
+            task = WorkTask.CarryWater,
+            lines = [line],
+        };
+        using var player = With(
+            new PracticeRecord
+            {
+                localJournal = new WorkJournal { history = [report], unread = "r2" },
+            }
+        );
+        player.Expect("我给斋房送了 2 趟水，得了 6 [缘]。");
+        var avatar = player.Avatar;
+        Assert.True(avatar.Rig.CarryingWater);
+        Assert.InRange(Vector3.Distance(avatar.Node.Position, Well(player)), 0, 4);
+        var view = avatar.View.Camera!.Node.Forward.Yaw;
+        Assert.InRange(MathF.Abs(Scalar.DeltaAngle(view, avatar.Node.Forward.Yaw)), 0, 15);
+    }
+
+    static Vector3 Well(Player player) =>
+        player
+            .Host.Scenes.Root.AllInChildren<QuorinGatherStation>()
+            .Single(station => station.Kind == GatherKind.Well)
+            .Node.Position;
 }

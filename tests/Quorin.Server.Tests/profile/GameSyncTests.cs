@@ -167,13 +167,25 @@ public sealed class GameSyncTests
         }
         server.Time.Advance(TimeSpan.FromMinutes(40));
 
-        using var again = new Device(server, data);
-        Assert.Equal(200, again.SignIn(await Token(server), Name));
-        var merit = await member.Merit();
-        Assert.True(merit > 0);
-        Assert.Equal((await member.Profile()).practice, again.Signed.Read(CharacterSection.Practice));
-        Assert.NotEqual("", again.Signed.WorkBook!.unread);
-        Assert.Equal(server.Time.GetUtcNow().ToUnixTimeSeconds(), again.Signed.MarketUtc, tolerance: 60);
+        int merit;
+        using (var again = new Device(server, data))
+        {
+            Assert.Equal(200, again.SignIn(await Token(server), Name));
+            merit = await member.Merit();
+            var report = again.Signed.WorkBook!.history.Single();
+            Assert.Equal(report.lines.Sum(line => line.merit), merit);
+            Assert.True(merit > 0);
+            Assert.Equal((await member.Profile()).practice, again.Signed.Read(CharacterSection.Practice));
+            Assert.Equal(report.id, again.Signed.WorkBook!.unread);
+            Assert.Equal(server.Time.GetUtcNow().ToUnixTimeSeconds(), again.Signed.MarketUtc, tolerance: 60);
+        }
+
+        // Signing in once more, before the report has been read, settles nothing twice.
+        server.Time.Advance(TimeSpan.FromMinutes(5));
+        using var third = new Device(server, data);
+        Assert.Equal(200, third.SignIn(await Token(server), Name));
+        Assert.Equal(merit, await member.Merit());
+        Assert.Single(third.Signed.WorkBook!.history);
     }
 
     [Fact]

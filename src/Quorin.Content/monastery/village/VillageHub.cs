@@ -194,13 +194,16 @@ public static class VillageHub
         village.ReleasePond = pond.Add(
             new QuorinReleasePond
             {
+                // Nearest the landing first, and to either side of the one who stands at its end, so that the
+                // first animals released can be seen circling from there; later ones spread over the open water.
                 Lanes =
                 [
-                    new(new(1.4f, 0.8f), new(-1, 0.2f)),
-                    new(new(-1.2f, 1), new(-1.6f, -0.3f)),
-                    new(new(0.6f, -1.2f), new(-0.8f, -0.6f)),
-                    new(new(-1.9f, -0.5f), new(-1.3f, 0.4f)),
-                    new(new(2.1f, -0.4f), new(0.4f, 0.2f)),
+                    new(new(-3, 1), new(-3.3f, 0.4f)),
+                    new(new(-2.9f, -1), new(-3.3f, -0.4f)),
+                    new(new(-0.8f, 1.3f), new(-2.2f, 0.6f)),
+                    new(new(-0.6f, -1.3f), new(-2.1f, -0.6f)),
+                    new(new(0.9f, 0.5f), new(-1, 0.2f)),
+                    new(new(2.1f, -0.4f), new(0.4f, -0.2f)),
                 ],
                 SurfaceLoop =
                 [

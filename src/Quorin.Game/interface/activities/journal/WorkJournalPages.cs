@@ -458,6 +458,8 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
         capsule?.Enabled = false;
         var facing = (toward - position).Flat;
         motor.Node.Place(position, facing.LengthSquared() > 0 ? Quaternion.Look(facing) : motor.Node.Rotation);
+        // The view comes round behind him, or it would stay where the player was, as likely as not inside the well house.
+        Player.View.LookAlong(motor.Node.Forward.Yaw);
         capsule?.Enabled = true;
         capsule?.Move(Vector3.Down * 0.1f);
         if (task == WorkTask.CarryWater)
