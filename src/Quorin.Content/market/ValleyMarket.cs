@@ -132,7 +132,8 @@ public static class ValleyMarket
         MarketWalkers.Walk(street);
         var vendor = Fishmonger(street.Child(FishStall.Name, new(StallSetBack, 0, 2 * 6.2f - 4), yaw: -90));
 
-        var scooter = street.Child("回程电动车", new(1.6f, 0, -6.5f), yaw: 20);
+        // Off to the side of the street, clear of the walkers who cross it at its near end.
+        var scooter = street.Child("回程电动车", new(3.1f, 0, -6.4f), yaw: 20);
         var ride = Scooter.Park(scooter, "电动车 · 回寺院");
         var stop = scooter.Add(new VillageTravelStop());
         stop.Arrival = zone.Child("到站", Places.Market.Stand - Centre);

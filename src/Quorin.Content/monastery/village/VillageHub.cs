@@ -19,6 +19,9 @@ public static class VillageHub
     const float BilletBelow = 0.075f;
     const float BilletAbove = 0.225f;
 
+    /// <summary>How far to the scooter's side a ride back from the market sets the avatar down, in metres.</summary>
+    const float ArrivalAside = 1.3f;
+
     /// <summary>The rest places of the two halves of a billet on the block, in the block's frame.</summary>
     static readonly Vector3 LeftHalf = new(-0.076f, 0.54315f, 0);
     static readonly Vector3 RightHalf = new(0.076f, 0.54315f, 0);
@@ -31,7 +34,8 @@ public static class VillageHub
         var hub = root.Child("山下村落");
         var roadScooter = hub.Child("电动车", Places.Scooter.Position, yaw: 160);
         var road = roadScooter.Add(new VillageTravelStop());
-        road.Arrival = hub.Child("山门下车处", Places.Scooter.Stand, yaw: 180);
+        // Beside the scooter rather than before it, so that the camera behind the avatar clears it.
+        road.Arrival = hub.Child("山门下车处", Places.Scooter.Stand + Vector3.UnitX * ArrivalAside, yaw: 180);
         var ride = Scooter.Park(roadScooter, "电动车 · 去集市");
         var market = ValleyMarket.Build(hub);
         (road.Other, market.Stop.Other) = (market.Stop, road);
