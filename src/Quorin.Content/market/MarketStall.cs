@@ -38,6 +38,11 @@ public static class MarketStall
     const float Back = -1.35f;
     const float Front = 0.55f;
 
+    /// <summary>How far the awning reaches out past the front posts, and how high its front edge is.</summary>
+    const float AwningFront = Front + 0.45f;
+    const float AwningEdge = FrontPost - 0.02f;
+    const float SignHeight = 0.42f;
+
     /// <summary>The stall faces its node's +z. The counter's node carries the target, and answers for the keeper.</summary>
     public static (Node Counter, QuorinMarketResident Keeper) Build(Node stall, StallKind kind)
     {
@@ -80,13 +85,15 @@ public static class MarketStall
         keeper.Add(new CollisionCapsule(0.28f, 1.3f, Vector3.Up * 0.65f));
         keeper.Add(new InteractionProxy { Target = target });
 
-        var sign = stall.Child("招牌", new(0, FrontPost + 0.05f, Front + 0.09f));
+        // The board hangs from the awning's front edge, before its valance, where the cloth hides none of it.
+        var sign = stall.Child("招牌", new(0, AwningEdge - SignHeight / 2 + 0.03f, AwningFront + 0.03f));
         if (draws)
         {
             sign.Show(mesh =>
-                mesh.Block(new(0, -0.2f, 0), new(1.5f, 0.42f, 0.05f), Palette.Timber, bevel: 0.015f).Mottled(0.1f, 0.3f)
+                mesh.Block(new(0, -SignHeight / 2, 0), new(1.5f, SignHeight, 0.05f), Palette.Timber, bevel: 0.015f)
+                    .Mottled(0.1f, 0.3f)
             );
-            sign.Child("字", new(0, 0.01f, 0.03f), yaw: 180).Letter(kind.Name, 0.22f, Palette.Gold);
+            sign.Child("字", new(0, 0, 0.03f), yaw: 180).Letter(kind.Name, 0.22f, Palette.Gold);
         }
         return (counter, resident);
     }
@@ -190,8 +197,8 @@ public static class MarketStall
                 6,
                 (u, v) =>
                 {
-                    var z = Scalar.Lerp(Back - 0.15f, Front + 0.45f, v);
-                    var y = Scalar.Lerp(BackPost + 0.12f, FrontPost - 0.02f, v) - 0.06f * MathF.Sin(v * MathF.PI);
+                    var z = Scalar.Lerp(Back - 0.15f, AwningFront, v);
+                    var y = Scalar.Lerp(BackPost + 0.12f, AwningEdge, v) - 0.06f * MathF.Sin(v * MathF.PI);
                     return new((0.5f - u) * (Width + 0.4f), y, z);
                 },
                 (u, _) => (int)(u * Stripes * 0.999f) % 2 == 0 ? colour : pale
@@ -202,7 +209,7 @@ public static class MarketStall
         {
             var x = ((scallop + 0.5f) / Stripes - 0.5f) * (Width + 0.4f);
             mesh.Panel(
-                new(x, FrontPost - 0.12f, Front + 0.451f),
+                new(x, FrontPost - 0.12f, AwningFront + 0.001f),
                 (Width + 0.4f) / Stripes,
                 0.2f,
                 scallop % 2 == 0 ? colour : pale

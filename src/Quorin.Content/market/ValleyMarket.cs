@@ -132,6 +132,7 @@ public static class ValleyMarket
         MarketWalkers.Walk(street);
         var vendor = Fishmonger(street.Child(FishStall.Name, new(StallSetBack, 0, 2 * 6.2f - 4), yaw: -90));
 
+        // Off to the side of the street, clear of the walkers who cross it at its near end.
         var scooter = street.Child("回程电动车", new(3, 0, -6.5f), yaw: 20);
         var ride = Scooter.Park(scooter, "电动车 · 回寺院");
         var stop = scooter.Add(new VillageTravelStop());

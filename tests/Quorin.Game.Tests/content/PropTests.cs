@@ -113,4 +113,23 @@ public sealed class PropTests
         }
         Assert.InRange(deepest, 0, 0.025f);
     }
+
+    [Fact]
+    public void Every_stall_sign_hangs_clear_of_its_awning()
+    {
+        using var game = new TestHost(new HostOptions { Draws = true }, QuorinHost.Create);
+        game.Host.Scenes.Load(SceneNames.Monastery);
+        var signs = game
+            .Host.Scenes.Root.AllInChildren<MeshView>(includeInactive: true)
+            .Where(view => view.Node.Name == "招牌");
+        Assert.NotEmpty(signs);
+        foreach (var sign in signs)
+        {
+            var stall = sign.Node.Parent!;
+            var awning = stall.AllInChildren<MeshView>().Single(view => view.Mesh.Name == "雨棚");
+            var clothFront = awning.Mesh.Positions.Max(corner => corner.Z);
+            var boardBack = sign.Mesh.Positions.Min(corner => stall.ToLocalPoint(sign.Node.ToWorldPoint(corner)).Z);
+            Assert.True(boardBack > clothFront, $"{stall.Name}'s sign is behind its awning's front edge");
+        }
+    }
 }

@@ -93,4 +93,30 @@ public sealed class GardenTests : IDisposable
         player.Wait(120);
         Assert.True(patch.Harvest.Active && patch.Node.Require<InteractionTarget>().Available);
     }
+
+    [Fact]
+    public void A_mushroom_out_of_reach_is_stepped_up_to_no_faster_than_a_walk_before_it_is_picked()
+    {
+        var patch = Station(GatherKind.Mushroom);
+        var away = patch.Node.Position + new Vector3(1.1f, 0, 0);
+        player.StandAt(away, facing: -90);
+        // Where it grew: once picked, the patch moves on to another site.
+        var mushroom = patch.NearestMushroom().Position;
+        var hands = player.Avatar.Node.Require<QuorinGardenHands>();
+        Assert.True(patch.BeginPicking(player.Avatar.Node));
+        Assert.False(Plot(test: true).Tend(player.Avatar.Node));
+
+        var fastest = 0f;
+        var (last, seconds) = (player.Avatar.Node.Position, (float)TestHost.FrameSeconds);
+        while (hands.Busy)
+        {
+            player.Wait(seconds);
+            var now = player.Avatar.Node.Position;
+            fastest = MathF.Max(fastest, (now - last).Flat.Length() / seconds);
+            last = now;
+        }
+        Assert.InRange(fastest, 0.5f, 1.65f * 1.05f);
+        Assert.InRange((mushroom - last).Flat.Length(), 0, 0.6f);
+        Assert.Equal(1, player.Practice.Record.mushrooms);
+    }
 }

@@ -1,4 +1,5 @@
 using Quorin.Drive;
+using Quorin.Platform.Graphics;
 using Quorin.World;
 
 namespace Quorin.Game.Tests.World;
@@ -27,6 +28,29 @@ public sealed class VillageShotTests : IDisposable
         Assert.False(Village.WholeBillet!.Active);
         foreach (var half in new[] { Village.LeftChip!, Village.RightChip! })
             Assert.InRange(half.LocalPosition.Y, -0.001f, 0.2f);
+    }
+
+    [Fact]
+    public void The_axe_lies_on_the_ground_and_its_blade_meets_the_billet_as_it_splits()
+    {
+        using var drawn = Player.InMonastery(new PlayerOptions { Adjust = options => options with { Draws = true } });
+        var village = drawn.Host.Scenes.Find<QuorinVillage>()!;
+        var block = village.ChoppingBlock!;
+        List<Vector3> OnBlock(Node thing) =>
+            [.. thing.Get<MeshView>()!.Mesh.Positions.Select(corner => block.ToLocalPoint(thing.ToWorldPoint(corner)))];
+        var billet = OnBlock(village.WholeBillet!);
+        var (top, radius) = (billet.Max(corner => corner.Y), billet.Max(corner => corner.Flat.Length()));
+        // Parked, the axe lies on the ground beside the block and not in it.
+        Assert.InRange(OnBlock(village.RaisedAxe!).Min(corner => corner.Y), -0.005f, 0.03f);
+
+        drawn
+            .Goto("woodshed")
+            .Use("劈柴墩")
+            .Click("劈柴")
+            .Until(() => !village.WholeBillet!.Active, "the billet splits");
+        // The steel over the billet, not the handle's butt, which the hands hold lower than that.
+        var lowest = OnBlock(village.RaisedAxe!).Where(corner => corner.Flat.Length() < radius).Min(corner => corner.Y);
+        Assert.InRange(lowest - top, -0.03f, 0.03f);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Quorin.Content.Market;
 using Quorin.Content.Pictures;
 using Quorin.Content.Shapes;
 using Quorin.Interactions;
+using Quorin.Interface;
 using Quorin.Platform.Graphics;
 using Quorin.Platform.Physics;
 using Quorin.Social;
@@ -18,6 +19,9 @@ public static class VillageHub
     const float BilletBelow = 0.075f;
     const float BilletAbove = 0.225f;
 
+    /// <summary>How far to the scooter's side a ride back from the market sets the avatar down, in metres.</summary>
+    const float ArrivalAside = 1.3f;
+
     /// <summary>The rest places of the two halves of a billet on the block, in the block's frame.</summary>
     static readonly Vector3 LeftHalf = new(-0.076f, 0.54315f, 0);
     static readonly Vector3 RightHalf = new(0.076f, 0.54315f, 0);
@@ -30,7 +34,8 @@ public static class VillageHub
         var hub = root.Child("山下村落");
         var roadScooter = hub.Child("电动车", Places.Scooter.Position, yaw: 160);
         var road = roadScooter.Add(new VillageTravelStop());
-        road.Arrival = hub.Child("山门下车处", Places.Scooter.Stand, yaw: 180);
+        // Beside the scooter rather than before it, so that the camera behind the avatar clears it.
+        road.Arrival = hub.Child("山门下车处", Places.Scooter.Stand + Vector3.UnitX * ArrivalAside, yaw: 180);
         var ride = Scooter.Park(roadScooter, "电动车 · 去集市");
         var market = ValleyMarket.Build(hub);
         (road.Other, market.Stop.Other) = (market.Stop, road);
@@ -73,7 +78,8 @@ public static class VillageHub
         village.RightChip = Billet(block, "右半木柴", RightHalf, mesh => Log(mesh, 0, 1));
         village.LeftChip.Active = village.RightChip.Active = false;
         var axe = block.Child("斧头", new(0.45f, 0.03f, 0.25f));
-        axe.LocalRotation = Quaternion.Heading(60) * Quaternion.Euler(21.6f, 0, 90);
+        // On its side, the blade flat on the ground and the handle level along it.
+        axe.LocalRotation = Quaternion.Heading(60) * Quaternion.Euler(0, 0, 90);
         axe.LocalScale = Vector3.One * 0.94f;
         axe.Show(Axe);
         village.RaisedAxe = axe;
@@ -102,7 +108,8 @@ public static class VillageHub
             var angle = MathF.PI * (start + (end - start) * k / Sides);
             outline.Add(new(BilletRadius * MathF.Cos(angle) - offset, BilletRadius * MathF.Sin(angle)));
         }
-        using (mesh.At(new(0, -BilletBelow, 0), pitch: -90))
+        // An extrusion is centred on its outline's plane, so the log's middle goes where its two ends average.
+        using (mesh.At(new(0, (BilletAbove - BilletBelow) / 2, 0), pitch: -90))
             mesh.Extrude([.. outline], BilletBelow + BilletAbove, Palette.Bark)
                 .Paint(corner =>
                     MathF.Abs(corner.Normal.Y) > 0.7f || MathF.Abs(corner.Normal.X) > 0.95f && from * to == 0
@@ -150,19 +157,25 @@ public static class VillageHub
         }
     }
 
-    /// <summary>In the axe's own frame: the handle runs from its butt below the origin up toward +z, to the head.</summary>
+    /// <summary>
+    /// In the axe's own frame: the handle runs from its butt below the origin up toward +z, to the head, and the blade
+    /// hangs from the head in the handle's upright plane, thin across it, its edge through the point that the chopping
+    /// shot brings down onto the billet.
+    /// </summary>
     static void Axe(MeshBuilder mesh)
     {
-        var butt = new Vector3(0, -0.12f, 0);
-        var head = butt + Vector3.Normalize(new(0, 0.23f, 0.58f)) * 0.66f;
+        var butt = WoodChoppingShot.AxeButt;
+        var head = butt + WoodChoppingShot.AxeShaft.Normalized * 0.66f;
         mesh.Rod(butt, head, 0.016f, Palette.PaleWood, 8).Mottled(0.1f, 0.05f);
-        var edge = new Vector3(0, -0.0588f, 0.6342f);
+        var edge = WoodChoppingShot.AxeEdge;
+        var reach = Vector3.Distance(head, edge);
         var steel = Color.Rgb(0x5A5E62);
-        using (mesh.At(head, Quaternion.Look(edge - head, Vector3.UnitX)))
+        // Outlines lie in x and y, and are extruded along z: y runs from the head to the edge, z across the handle.
+        using (mesh.At(head, Quaternion.Look(Vector3.UnitX, edge - head)))
         {
-            mesh.Box(new(0, 0, 0.02f), new(0.035f, 0.05f, 0.07f), steel, bevel: 0.006f);
+            mesh.Box(new(0, 0.02f, 0), new(0.035f, 0.07f, 0.05f), steel, bevel: 0.006f);
             mesh.Extrude(
-                    [new(-0.025f, 0.03f), new(0.025f, 0.03f), new(0.05f, 0.13f), new(-0.05f, 0.13f)],
+                    [new(-0.025f, 0.03f), new(0.025f, 0.03f), new(0.05f, reach), new(-0.05f, reach)],
                     0.012f,
                     steel
                 )
