@@ -81,6 +81,20 @@ public sealed class SharedItemTests : IDisposable
     }
 
     [Fact]
+    public void Meal_requests_are_answered_once_each_also_when_their_numbers_go_round()
+    {
+        var guest = new BareGuest(courtyard).Hear<MealReply>();
+        var claim = new MealRequest(5, MealAction.Claim, QuorinMeal.Bun, -1, -1);
+        const uint halfway = 5u + int.MaxValue;
+
+        guest.Send(claim, claim, claim with { Id = 3 });
+        guest.Send(claim with { Id = halfway }).Send(claim with { Id = uint.MaxValue });
+        guest.Send(claim with { Id = 0 }).Send(claim with { Id = 1 });
+
+        Assert.Equal([5, halfway, uint.MaxValue, 1], guest.Heard<MealReply>().Select(reply => reply.Id));
+    }
+
+    [Fact]
     public void The_lamp_is_switched_for_everybody_but_only_from_near_by()
     {
         var (near, far) = (courtyard.Guest("甲"), courtyard.Guest("乙"));
