@@ -61,6 +61,10 @@ public sealed class SharedItemTests : IDisposable
         guest.Send(throwing, throwing, throwing with { Sequence = 3 }, throwing with { Sequence = 6 });
         guest.Send(throwing with { Sequence = 6 }, new ItemRequest(PickupOperation.Pick, 0, -1, 7));
         guest.Send(new ItemRequest(PickupOperation.Equip, 0, 0, 8));
+        // Numbers go round past the largest and skip 0, which stands for none; half the round ahead is newer.
+        const uint halfway = 8u + int.MaxValue;
+        guest.Send(throwing with { Sequence = halfway }).Send(throwing with { Sequence = uint.MaxValue });
+        guest.Send(throwing with { Sequence = 0 }).Send(throwing with { Sequence = 1 });
 
         Assert.Equal(
             [
@@ -68,9 +72,26 @@ public sealed class SharedItemTests : IDisposable
                 new(6, false, "操作太快"),
                 new(7, false, "物品超出拾取范围"),
                 new(8, false, Unverified),
+                new(halfway, false, Unverified),
+                new(uint.MaxValue, false, Unverified),
+                new(1, false, Unverified),
             ],
             guest.Heard<ActionReply>()
         );
+    }
+
+    [Fact]
+    public void Meal_requests_are_answered_once_each_also_when_their_numbers_go_round()
+    {
+        var guest = new BareGuest(courtyard).Hear<MealReply>();
+        var claim = new MealRequest(5, MealAction.Claim, QuorinMeal.Bun, -1, -1);
+        const uint halfway = 5u + int.MaxValue;
+
+        guest.Send(claim, claim, claim with { Id = 3 });
+        guest.Send(claim with { Id = halfway }).Send(claim with { Id = uint.MaxValue });
+        guest.Send(claim with { Id = 0 }).Send(claim with { Id = 1 });
+
+        Assert.Equal([5, halfway, uint.MaxValue, 1], guest.Heard<MealReply>().Select(reply => reply.Id));
     }
 
     [Fact]

@@ -11,6 +11,9 @@ public sealed class PatchTests
         File.WriteAllBytes(folder.File("basis"), basis);
         File.WriteAllBytes(folder.File("patch"), patch);
         QuorinApkPatch.Apply(folder.File("basis"), folder.File("patch"), folder.File("result"), expectedLength);
+        // The package being built is the player's, like every file the game writes.
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(folder.File("result")));
         return File.ReadAllBytes(folder.File("result"));
     }
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Quorin.Platform.Storage;
 
 namespace Quorin.Account;
 
@@ -19,7 +20,7 @@ public static class QuorinApkPatch
     {
         using var basis = File.OpenRead(basisPath);
         using var patch = new GZipStream(File.OpenRead(patchPath), CompressionMode.Decompress);
-        using var destination = File.Create(destinationPath);
+        using var destination = PrivateFiles.OpenToWrite(destinationPath, FileMode.Create);
         foreach (var expected in Header)
             Require(patch.ReadByte() == expected, "This is no patch.");
 

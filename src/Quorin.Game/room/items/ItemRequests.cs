@@ -44,7 +44,8 @@ sealed class ItemRequests(SocialSession session) : RoomFeature(session)
             return false;
         }
         var index = Math.Max(Session.EncodeItem(item), BagSync.NoItem);
-        Session.Send(new ItemRequest(operation, index, slot, ++sequence));
+        sequence = RequestNumber.After(sequence);
+        Session.Send(new ItemRequest(operation, index, slot, sequence));
         if (operation == PickupOperation.Use)
             unansweredUses.Add(sequence);
         return true;
@@ -68,7 +69,7 @@ sealed class ItemRequests(SocialSession session) : RoomFeature(session)
     void OnRequest(Peer visitor, ItemRequest request)
     {
         var history = visitor.State<History>();
-        if (request.Sequence <= history.Sequence)
+        if (request.Sequence == 0 || !RequestNumber.IsNewer(request.Sequence, history.Sequence))
             return;
         history.Sequence = request.Sequence;
         var refusal = history.Actions.TryPass(Clock.Unscaled)

@@ -19,7 +19,7 @@ sealed class MealService(SocialSession session) : RoomFeature(session)
     void HandleMealRequest(Peer visitor, MealRequest request)
     {
         var history = visitor.State<History>();
-        if (request.Id <= history.LastMealId)
+        if (request.Id == 0 || !RequestNumber.IsNewer(request.Id, history.LastMealId))
             return;
         history.LastMealId = request.Id;
         var (accepted, notice) = Judge(visitor, history, request);

@@ -1,5 +1,5 @@
-using Concentus;
 using Quorin.AvatarBase;
+using Quorin.Platform.Audio;
 
 namespace Quorin.Social;
 
@@ -13,7 +13,7 @@ sealed class TeaListener
     const double StaleAfter = 0.065;
 
     readonly Queue<(double Time, float Level)> mouth = new(16);
-    IOpusDecoder? decoder;
+    SpeechDecoder? decoder;
     double nextFrame;
 
     public double LastPacket { get; private set; }

@@ -1,6 +1,4 @@
-using Concentus;
-using Concentus.Enums;
-using Concentus.Structs;
+using Quorin.Platform.Audio;
 
 namespace Quorin.Social;
 
@@ -18,44 +16,25 @@ public static class TeaSpeechCodec
     const int MuLawLimit = 32635;
     const int MuLawSign = 0x80;
 
-    // Packets from strangers are then never parsed by whatever native codec the machine happens to have.
-    static TeaSpeechCodec() => OpusCodecFactory.AttemptToUseNativeLibrary = false;
+    const int OpusBitsPerSecond = 48000;
+    const int OpusComplexity = 6;
 
-    public static IOpusEncoder CreateEncoder()
-    {
-        var encoder = OpusCodecFactory.CreateEncoder(Rate, numChannels: 1, OpusApplication.OPUS_APPLICATION_AUDIO);
-        encoder.Bitrate = 48000;
-        encoder.UseVBR = false;
-        encoder.Complexity = 6;
-        return encoder;
-    }
+    /// <summary>At 48 kbit/s and a constant rate, a 40 ms frame fills exactly <see cref="OpusBytes"/>.</summary>
+    public static SpeechEncoder CreateEncoder() => SpeechPackets.Encoder(Rate, OpusBitsPerSecond, OpusComplexity);
 
-    public static IOpusDecoder CreateDecoder() => OpusCodecFactory.CreateDecoder(Rate, numChannels: 1);
+    public static SpeechDecoder CreateDecoder() => SpeechPackets.Decoder(Rate);
 
     /// <summary>False when the frame could not be made into a whole packet, and is not to be sent.</summary>
-    public static bool Encode(IOpusEncoder encoder, ReadOnlySpan<float> frame, Span<byte> packet)
-    {
-        var length = encoder.Encode(frame, Samples, packet, OpusBytes);
-        return length == OpusBytes
-            || (length > 0 && OpusRepacketizer.PadPacket(packet, 0, length, OpusBytes) == OpusError.OPUS_OK);
-    }
+    public static bool Encode(SpeechEncoder encoder, ReadOnlySpan<float> frame, Span<byte> packet) =>
+        encoder.TryEncode(frame[..Samples], packet[..OpusBytes]);
 
     /// <summary>False for a damaged packet, or one that does not hold exactly a frame.</summary>
-    public static bool Decode(IOpusDecoder decoder, ReadOnlySpan<byte> packet, Span<float> frame)
-    {
-        try
-        {
-            return decoder.Decode(packet, frame, Samples) == Samples;
-        }
-        catch (Exception fault) when (fault is OpusException or ArgumentException)
-        {
-            return false;
-        }
-    }
+    public static bool Decode(SpeechDecoder decoder, ReadOnlySpan<byte> packet, Span<float> frame) =>
+        decoder.TryDecode(packet, frame[..Samples]);
 
     public static bool Valid(ReadOnlySpan<byte> packet) =>
         packet.Length == LegacyBytes
-        || (packet.Length == OpusBytes && OpusPacketInfo.GetNumSamples(packet, Rate) == Samples);
+        || (packet.Length == OpusBytes && SpeechPackets.SamplesIn(packet, Rate) == Samples);
 
     public static void EncodeLegacy(ReadOnlySpan<float> frame, Span<byte> packet)
     {

@@ -1,4 +1,4 @@
-using Concentus;
+using Quorin.Platform.Audio;
 
 namespace Quorin.Social;
 
@@ -7,7 +7,7 @@ sealed class TeaSpeechEncoder
 {
     readonly byte[] opusPacket = new byte[TeaSpeechCodec.OpusBytes];
     readonly byte[] legacyPacket = new byte[TeaSpeechCodec.LegacyBytes];
-    IOpusEncoder? opus;
+    SpeechEncoder? opus;
 
     /// <summary>The packet is good until the next call; none when the frame could not be encoded.</summary>
     public byte[]? Encode(ReadOnlySpan<float> frame, bool wideband)

@@ -73,13 +73,7 @@ public sealed class WoodChoppingShot(QuorinInterface ui) : InterfacePart(ui)
     Node Block => Village.ChoppingBlock!;
     VillageShots Shots => Pages.VillageShots;
 
-    public static float Ease(float from, float to, float t)
-    {
-        if (from == to)
-            return 0;
-        var x = Scalar.Clamp01((t - from) / (to - from));
-        return x * x * (3 - 2 * x);
-    }
+    public static float Ease(float from, float to, float t) => Scalar.SmoothStep(from, to, t);
 
     public void BeginChopping()
     {
