@@ -18,6 +18,15 @@ sealed class Frame(SKColor[] pixels, int width)
         return new Frame(bitmap.Pixels, bitmap.Width);
     }
 
+    /// <summary>As a PNG file; the screen's fourth byte is no alpha, so every pixel is written opaque.</summary>
+    public void Save(string path)
+    {
+        using var bitmap = new SKBitmap(width, pixels.Length / width, SKColorType.Bgra8888, SKAlphaType.Opaque);
+        bitmap.Pixels = [.. pixels.Select(pixel => pixel.WithAlpha(byte.MaxValue))];
+        using var file = File.Create(path);
+        bitmap.Encode(file, SKEncodedImageFormat.Png, quality: 100);
+    }
+
     /// <summary>The share of the pixels in which some channel differs by more than the tolerance.</summary>
     public double ChangeFrom(Frame other, int tolerance = 0) =>
         (double)pixels.Zip(other.Pixels, Difference).Count(difference => difference > tolerance) / pixels.Length;

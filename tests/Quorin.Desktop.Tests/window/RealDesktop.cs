@@ -18,22 +18,41 @@ sealed class RealDesktop : IDisposable
     readonly VirtualDisplay display;
     readonly Process game;
     readonly Task<string> errors;
+    readonly Action<TimeSpan> pass;
 
-    public RealDesktop()
+    /// <param name="arguments">For the program, beside its own data folder.</param>
+    /// <param name="meanwhile">Passes the time between two looks at the screen; by default, sleeping.</param>
+    public RealDesktop(string[]? arguments = null, Action<TimeSpan>? meanwhile = null)
     {
+        pass = meanwhile ?? Thread.Sleep;
         display = new VirtualDisplay(Width, Height, folder.Path);
-        game = StartOnDisplay(GameProgram.With("--data", folder.File("data")));
+        game = StartOnDisplay(GameProgram.With(["--data", folder.File("data"), .. arguments ?? []]));
         errors = game.StandardError.ReadToEndAsync();
     }
 
-    public void Send(string xdotoolCommand)
+    public void Send(string xdotoolCommand) => Run(xdotoolCommand.Split(' '));
+
+    void Run(params string[] xdotoolArguments)
     {
-        using var tool = StartOnDisplay(new ProcessStartInfo("xdotool", xdotoolCommand));
+        using var tool = StartOnDisplay(new ProcessStartInfo("xdotool", xdotoolArguments));
         tool.WaitForExit();
     }
 
     /// <summary>At a screen point, which counts from the bottom left.</summary>
     public void Click(Vector2 point) => Send($"mousemove {(int)point.X} {Height - (int)point.Y} click 1");
+
+    /// <summary>A key by its X name, such as Return or Tab, pressed and let go.</summary>
+    public void Key(string name) => Send($"key {name}");
+
+    /// <summary>A key pressed several times, as slowly as a person would, so that the game counts each one.</summary>
+    public void Strike(string name, int times) => Run(["key", "--delay", "250", .. Enumerable.Repeat(name, times)]);
+
+    /// <summary>Letters as the keyboard sends them, Chinese ones included.</summary>
+    public void Type(string text)
+    {
+        SpareKeys.Bind(display.Name, text);
+        Run("type", "--delay", "40", "--", text);
+    }
 
     /// <summary>Looks at the screen until it shows what is wanted; the condition also gets the look before.</summary>
     public Frame Await(string what, Func<Frame, Frame, bool> holds)
@@ -41,7 +60,7 @@ sealed class RealDesktop : IDisposable
         var waited = Stopwatch.StartNew();
         for (var before = Look(); ; )
         {
-            Thread.Sleep(Glance);
+            pass(Glance);
             var now = Look();
             if (holds(now, before))
                 return now;
@@ -77,7 +96,7 @@ sealed class RealDesktop : IDisposable
     }
 
     /// <summary>The server's picture file ends with the pixels, four bytes each.</summary>
-    Frame Look()
+    public Frame Look()
     {
         using var file = new FileStream(
             folder.File("Xvfb_screen0"),

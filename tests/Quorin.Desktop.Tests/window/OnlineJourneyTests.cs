@@ -1,0 +1,289 @@
+using Quorin.Drive;
+using Xunit.Sdk;
+
+namespace Quorin.Desktop.Tests;
+
+/// <summary>
+/// A new player's first visit, in the real program's window, against the real account server and the room workers that
+/// it starts. A second player, the scripted one, goes every step first: it lays its pages out as the window does, so it
+/// shows where the window's controls stand, and it is the one who hears the first in the courtyard.
+/// </summary>
+public sealed class OnlineJourneyTests : IDisposable
+{
+    /// <summary>Lower than a change of page or a step, higher than drifting clouds and stirring leaves.</summary>
+    const int Tolerance = 16;
+
+    /// <summary>How much of the screen a new menu page, a row or a bubble changes, at the least.</summary>
+    const double PageChange = 0.01;
+
+    /// <summary>Seconds that the second player waits for what the room and the directory take a moment to do.</summary>
+    const double RoomPatience = 30;
+
+    const int Knocks = 5;
+    const string Greeting = "晨钟已响，同修早安";
+
+    static readonly (string Name, string Password) First = ("xiaoming", "a first password"),
+        Second = ("xiaohong", "a second password");
+
+    /// <summary>The pictures of each step, kept after the run: artifacts/journey.</summary>
+    static readonly string Pictures = Path.GetFullPath(
+        Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "journey")
+    );
+
+    readonly AccountServerProcess server = new(First, Second);
+    readonly Player second;
+    readonly RealDesktop desktop;
+    int steps;
+
+    public OnlineJourneyTests()
+    {
+        if (Directory.Exists(Pictures))
+            Directory.Delete(Pictures, recursive: true);
+        Directory.CreateDirectory(Pictures);
+        second = new Player(
+            new PlayerOptions
+            {
+                Origin = server.Origin,
+                Pace = Pace.Real(),
+                Adjust = host => host with { TrustedRoot = server.Root },
+            }
+        );
+        // While the test looks at the window, the second game goes on, or its room would think it gone.
+        desktop = new RealDesktop(
+            ["--origin", server.Origin.ToString(), "--trust", server.RootFile],
+            meanwhile: span => second.Wait(span.TotalSeconds)
+        );
+    }
+
+    public void Dispose()
+    {
+        desktop.Dispose();
+        second.Dispose();
+        server.Dispose();
+    }
+
+    [Fact]
+    public void A_new_player_signs_in_opens_a_courtyard_and_is_heard_there_and_the_server_keeps_their_practice()
+    {
+        var login = Step(
+            "the login page",
+            () => desktop.Await("the login page stands", (now, before) => now.ColorCount > 2000 && IsStill(now, before))
+        );
+
+        var disclaimer = Step(
+            "signing in",
+            () =>
+            {
+                desktop.Click(second.PlaceOf("输入账号"));
+                desktop.Type(First.Name);
+                desktop.Click(second.PlaceOf("输入密码"));
+                desktop.Type(First.Password);
+                desktop.Click(second.PlaceOf("登录"));
+                return Changed("the disclaimer follows the login page", login, 0.5);
+            }
+        );
+
+        var standing = Step(
+            "entering the monastery",
+            () =>
+            {
+                second.Click("输入账号").Type(Second.Name).Click("输入密码").Type(Second.Password).Click("登录");
+                second.Until(() => second.Sees("我已阅读"), "the second player is signed in", RoomPatience);
+                var (consent, enter) = (second.PlaceOf("我已阅读"), DisclaimerEnter());
+                desktop.Click(consent);
+                desktop.Await(
+                    "the disclaimer closes",
+                    (now, _) =>
+                    {
+                        var isClosed = now.ChangeFrom(disclaimer, Tolerance) > 0.5;
+                        if (!isClosed)
+                            desktop.Click(enter);
+                        return isClosed;
+                    }
+                );
+                var settled = desktop.Await("the view settles", IsStill);
+                Assert.True(settled.ColorCount > 20_000, "The monastery is blank.");
+                return settled;
+            }
+        );
+
+        var walked = Step(
+            "walking",
+            () =>
+            {
+                desktop.Send("keydown w");
+                desktop.Await("the view moves", (now, _) => now.ChangeFrom(standing, Tolerance) > 0.45);
+                desktop.Send("keyup w");
+                return desktop.Await("the walk ends", IsStill);
+            }
+        );
+
+        var practised = Step(
+            "striking the wooden fish",
+            () =>
+            {
+                desktop.Key("Tab");
+                var fish = Changed("the wooden fish shows", walked, 0.3);
+                desktop.Strike("space", Knocks);
+                var struck = Changed("the knocks are counted", fish, PageChange / 10);
+                desktop.Key("Tab");
+                return Changed("the wooden fish closes", struck, 0.3);
+            }
+        );
+
+        // Both games were matched into the liveliest public courtyard as they came in: the first that opened.
+        var (social, courtyard, open, kind) = Scout(() =>
+        {
+            second.AcceptDisclaimer().Key("Escape");
+            var socialKey = second.PlaceOf("在场");
+            second
+                .Click("在场")
+                .Until(() => second.Sees("在场 · 2 人"), "both players are in one courtyard", RoomPatience);
+            var courtyardKey = second.PlaceOf("共修小院");
+            second.Click("共修小院");
+            var openKey = second.PlaceOf("开一间小院");
+            second.Click("开一间小院");
+            var kindKey = second.PlaceOf("公开共修");
+            second.Click("开一间小院");
+            return (socialKey, courtyardKey, openKey, kindKey);
+        });
+
+        var ownCourtyard = Step(
+            "opening a courtyard",
+            () =>
+            {
+                desktop.Key("Escape");
+                var menu = Changed("the menu opens", practised, 0.3);
+                desktop.Click(social);
+                var people = Changed("the people present show", menu, PageChange);
+                desktop.Click(courtyard);
+                var rooms = Changed("the courtyards show", people, PageChange);
+                desktop.Click(open);
+                var kinds = Changed("the kinds of courtyard show", rooms, PageChange);
+                desktop.Click(kind);
+                // The directory counts a player once the courtyard's worker has let them in.
+                second.Until(
+                    () => second.Sees("的小院  ·  1/"),
+                    "the first player is in a courtyard of their own",
+                    RoomPatience
+                );
+                Changed("the page follows the player into the courtyard", kinds, PageChange);
+                return desktop.Await("the page settles", IsStill);
+            }
+        );
+
+        Step(
+            "the second player joining",
+            () =>
+            {
+                second
+                    .Click("的小院")
+                    .Until(() => second.Sees("在场 2 人"), "both players are in the new courtyard", RoomPatience);
+                Assert.NotEmpty(server.Workers());
+                return desktop.Look();
+            }
+        );
+
+        var (chat, group, field) = Scout(() =>
+        {
+            second.Key("Escape");
+            var chatKey = second.PlaceOf("聊天");
+            second.Click("聊天");
+            var groupRow = second.PlaceOf("小院群聊");
+            second.Click("小院群聊");
+            return (chatKey, groupRow, second.PlaceOf("写消息"));
+        });
+
+        Step(
+            "saying something in the courtyard",
+            () =>
+            {
+                desktop.Key("Escape");
+                var root = Changed("the social page's root shows", ownCourtyard, PageChange);
+                desktop.Click(chat);
+                var conversations = Changed("the conversations show", root, PageChange);
+                desktop.Click(group);
+                var thread = Changed("the courtyard's chat opens", conversations, PageChange);
+                desktop.Click(field);
+                desktop.Type(Greeting);
+                desktop.Key("Return");
+                second.Until(() => second.Sees(Greeting), "the second player reads what the first said", RoomPatience);
+                return Changed("the first player's message shows", thread, PageChange);
+            }
+        );
+
+        var workers = server.Workers();
+        Step(
+            "leaving and closing the game",
+            () =>
+            {
+                var picture = desktop.Look();
+                var (exitCode, errors) = desktop.Close();
+                Assert.True(exitCode == 0, $"The game ended with {exitCode}: {errors}");
+                Assert.DoesNotContain("Exception", errors);
+                second.Until(() => second.Sees("1 人在小院"), "the second player sees the first leave", RoomPatience);
+                return picture;
+            }
+        );
+
+        var practice = server.Profile(First.Name, First.Password).practice;
+        Assert.Contains($"\"knocks\":{Knocks}", practice);
+
+        // The second player is still in the courtyard: the server must end all the same.
+        var (serverExit, serverErrors) = server.Stop();
+        Assert.True(serverExit == 0, $"The account server ended with {serverExit}: {serverErrors}");
+        Assert.NotEmpty(workers);
+        Assert.True(
+            SpinWait.SpinUntil(() => workers.All(AccountServerProcess.HasEnded), TimeSpan.FromSeconds(20)),
+            "A room worker outlives the account server."
+        );
+    }
+
+    /// <summary>Runs one step of the journey, keeps the picture it ends with, and says which step failed.</summary>
+    Frame Step(string name, Func<Frame> act)
+    {
+        var number = ++steps;
+        try
+        {
+            var picture = act();
+            picture.Save(PictureFile(number, name));
+            return picture;
+        }
+        catch (Exception fault) when (fault is not StepFailure)
+        {
+            try
+            {
+                desktop.Look().Save(PictureFile(number, name + ", failed"));
+            }
+            catch (IOException) { }
+            throw new StepFailure($"Step {number}, {name}, failed: {fault.Message}", fault);
+        }
+    }
+
+    /// <summary>What the second player finds, as a step of its own.</summary>
+    T Scout<T>(Func<T> find)
+    {
+        var found = default(T)!;
+        Step(
+            "the second player going first",
+            () =>
+            {
+                found = find();
+                return desktop.Look();
+            }
+        );
+        return found;
+    }
+
+    Frame Changed(string what, Frame from, double share) =>
+        desktop.Await(what, (now, before) => now.ChangeFrom(from, Tolerance) > share && IsStill(now, before));
+
+    Vector2 DisclaimerEnter() =>
+        second.Host.Ui.Controls().First(control => control.Caption.Contains("进入场景")).ScreenRect.Center;
+
+    static bool IsStill(Frame now, Frame before) => now.ChangeFrom(before, Tolerance) < 0.1;
+
+    static string PictureFile(int number, string name) => Path.Combine(Pictures, $"{number:00} {name}.png");
+
+    sealed class StepFailure(string message, Exception inner) : XunitException(message, inner);
+}
