@@ -40,14 +40,22 @@ public sealed class OnlineJourneyTests : IDisposable
         if (Directory.Exists(Pictures))
             Directory.Delete(Pictures, recursive: true);
         Directory.CreateDirectory(Pictures);
-        second = new Player(
-            new PlayerOptions
-            {
-                Origin = server.Origin,
-                Pace = Pace.Real(),
-                Adjust = host => host with { TrustedRoot = server.Root },
-            }
-        );
+        try
+        {
+            second = new Player(
+                new PlayerOptions
+                {
+                    Origin = server.Origin,
+                    Pace = Pace.Real(),
+                    Adjust = host => host with { TrustedRoot = server.Root },
+                }
+            );
+        }
+        catch
+        {
+            server.Dispose();
+            throw;
+        }
         // While the test looks at the window, the second game goes on, or its room would think it gone.
         desktop = new RealDesktop(
             ["--origin", server.Origin.ToString(), "--trust", server.RootFile],
@@ -132,21 +140,24 @@ public sealed class OnlineJourneyTests : IDisposable
         );
 
         // Both games were matched into the liveliest public courtyard as they came in: the first that opened.
-        var (social, courtyard, open, kind) = Scout(() =>
-        {
-            second.AcceptDisclaimer().Key("Escape");
-            var socialKey = second.PlaceOf("在场");
-            second
-                .Click("在场")
-                .Until(() => second.Sees("在场 · 2 人"), "both players are in one courtyard", RoomPatience);
-            var courtyardKey = second.PlaceOf("共修小院");
-            second.Click("共修小院");
-            var openKey = second.PlaceOf("开一间小院");
-            second.Click("开一间小院");
-            var kindKey = second.PlaceOf("公开共修");
-            second.Click("开一间小院");
-            return (socialKey, courtyardKey, openKey, kindKey);
-        });
+        var (social, courtyard, open, kind) = Scout(
+            "the second player finding the courtyards",
+            () =>
+            {
+                second.AcceptDisclaimer().Key("Escape");
+                var socialKey = second.PlaceOf("在场");
+                second
+                    .Click("在场")
+                    .Until(() => second.Sees("在场 · 2 人"), "both players are in one courtyard", RoomPatience);
+                var courtyardKey = second.PlaceOf("共修小院");
+                second.Click("共修小院");
+                var openKey = second.PlaceOf("开一间小院");
+                second.Click("开一间小院");
+                var kindKey = second.PlaceOf("公开共修");
+                second.Click("开一间小院");
+                return (socialKey, courtyardKey, openKey, kindKey);
+            }
+        );
 
         var ownCourtyard = Step(
             "opening a courtyard",
@@ -184,15 +195,18 @@ public sealed class OnlineJourneyTests : IDisposable
             }
         );
 
-        var (chat, group, field) = Scout(() =>
-        {
-            second.Key("Escape");
-            var chatKey = second.PlaceOf("聊天");
-            second.Click("聊天");
-            var groupRow = second.PlaceOf("小院群聊");
-            second.Click("小院群聊");
-            return (chatKey, groupRow, second.PlaceOf("写消息"));
-        });
+        var (chat, group, field) = Scout(
+            "the second player finding the chat",
+            () =>
+            {
+                second.Key("Escape");
+                var chatKey = second.PlaceOf("聊天");
+                second.Click("聊天");
+                var groupRow = second.PlaceOf("小院群聊");
+                second.Click("小院群聊");
+                return (chatKey, groupRow, second.PlaceOf("写消息"));
+            }
+        );
 
         Step(
             "saying something in the courtyard",
@@ -261,11 +275,11 @@ public sealed class OnlineJourneyTests : IDisposable
     }
 
     /// <summary>What the second player finds, as a step of its own.</summary>
-    T Scout<T>(Func<T> find)
+    T Scout<T>(string name, Func<T> find)
     {
         var found = default(T)!;
         Step(
-            "the second player going first",
+            name,
             () =>
             {
                 found = find();
