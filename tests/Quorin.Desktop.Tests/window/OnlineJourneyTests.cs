@@ -33,7 +33,8 @@ public sealed class OnlineJourneyTests : IDisposable
     readonly AccountServerProcess server = new(First, Second);
     readonly Player second;
     readonly RealDesktop desktop;
-    int steps;
+    int steps,
+        glimpses;
 
     public OnlineJourneyTests()
     {
@@ -246,6 +247,7 @@ public sealed class OnlineJourneyTests : IDisposable
         // The second player is still in the courtyard: the server must end all the same.
         var (serverExit, serverErrors) = server.Stop();
         Assert.True(serverExit == 0, $"The account server ended with {serverExit}: {serverErrors}");
+        Assert.DoesNotContain("Exception", serverErrors);
         Assert.NotEmpty(workers);
         Assert.True(
             SpinWait.SpinUntil(() => workers.All(AccountServerProcess.HasEnded), TimeSpan.FromSeconds(20)),
@@ -257,6 +259,7 @@ public sealed class OnlineJourneyTests : IDisposable
     Frame Step(string name, Func<Frame> act)
     {
         var number = ++steps;
+        glimpses = 0;
         try
         {
             var picture = act();
@@ -289,8 +292,16 @@ public sealed class OnlineJourneyTests : IDisposable
         return found;
     }
 
-    Frame Changed(string what, Frame from, double share) =>
-        desktop.Await(what, (now, before) => now.ChangeFrom(from, Tolerance) > share && IsStill(now, before));
+    /// <summary>Waits until the screen has changed from a picture and holds still, and keeps the picture of that.</summary>
+    Frame Changed(string what, Frame from, double share)
+    {
+        var picture = desktop.Await(
+            what,
+            (now, before) => now.ChangeFrom(from, Tolerance) > share && IsStill(now, before)
+        );
+        picture.Save(Path.Combine(Pictures, $"{steps:00}.{++glimpses:00} {what}.png"));
+        return picture;
+    }
 
     Vector2 DisclaimerEnter() =>
         second.Host.Ui.Controls().First(control => control.Caption.Contains("进入场景")).ScreenRect.Center;
