@@ -10,9 +10,6 @@ namespace Quorin.Desktop.Tests;
 /// </summary>
 public sealed class OnlineJourneyTests : IDisposable
 {
-    /// <summary>Lower than a change of page or a step, higher than drifting clouds and stirring leaves.</summary>
-    const int Tolerance = 16;
-
     /// <summary>How much of the screen a new menu page, a row or a bubble changes, at the least.</summary>
     const double PageChange = 0.01;
 
@@ -74,10 +71,7 @@ public sealed class OnlineJourneyTests : IDisposable
     [Fact]
     public void A_new_player_signs_in_opens_a_courtyard_and_is_heard_there_and_the_server_keeps_their_practice()
     {
-        var login = Step(
-            "the login page",
-            () => desktop.Await("the login page stands", (now, before) => now.ColorCount > 2000 && IsStill(now, before))
-        );
+        var login = Step("the login page", () => desktop.AwaitFirstPage("the login page stands"));
 
         var disclaimer = Step(
             "signing in",
@@ -99,20 +93,7 @@ public sealed class OnlineJourneyTests : IDisposable
                 second.Click("输入账号").Type(Second.Name).Click("输入密码").Type(Second.Password).Click("登录");
                 second.Until(() => second.Sees("我已阅读"), "the second player is signed in", RoomPatience);
                 var (consent, enter) = (second.PlaceOf("我已阅读"), DisclaimerEnter());
-                desktop.Click(consent);
-                desktop.Await(
-                    "the disclaimer closes",
-                    (now, _) =>
-                    {
-                        var isClosed = now.ChangeFrom(disclaimer, Tolerance) > 0.5;
-                        if (!isClosed)
-                            desktop.Click(enter);
-                        return isClosed;
-                    }
-                );
-                var settled = desktop.Await("the view settles", IsStill);
-                Assert.True(settled.ColorCount > 20_000, "The monastery is blank.");
-                return settled;
+                return desktop.PassDisclaimer(disclaimer, consent, enter);
             }
         );
 
@@ -120,10 +101,8 @@ public sealed class OnlineJourneyTests : IDisposable
             "walking",
             () =>
             {
-                desktop.Send("keydown w");
-                desktop.Await("the view moves", (now, _) => now.ChangeFrom(standing, Tolerance) > 0.45);
-                desktop.Send("keyup w");
-                return desktop.Await("the walk ends", IsStill);
+                desktop.WalkFrom(standing);
+                return desktop.AwaitStill("the walk ends");
             }
         );
 
@@ -180,7 +159,7 @@ public sealed class OnlineJourneyTests : IDisposable
                     RoomPatience
                 );
                 Changed("the page follows the player into the courtyard", kinds, PageChange);
-                return desktop.Await("the page settles", IsStill);
+                return desktop.AwaitStill("the page settles");
             }
         );
 
@@ -295,18 +274,13 @@ public sealed class OnlineJourneyTests : IDisposable
     /// <summary>Waits until the screen has changed from a picture and holds still, and keeps the picture of that.</summary>
     Frame Changed(string what, Frame from, double share)
     {
-        var picture = desktop.Await(
-            what,
-            (now, before) => now.ChangeFrom(from, Tolerance) > share && IsStill(now, before)
-        );
+        var picture = desktop.AwaitChange(what, from, share);
         picture.Save(Path.Combine(Pictures, $"{steps:00}.{++glimpses:00} {what}.png"));
         return picture;
     }
 
     Vector2 DisclaimerEnter() =>
         second.Host.Ui.Controls().First(control => control.Caption.Contains("进入场景")).ScreenRect.Center;
-
-    static bool IsStill(Frame now, Frame before) => now.ChangeFrom(before, Tolerance) < 0.1;
 
     static string PictureFile(int number, string name) => Path.Combine(Pictures, $"{number:00} {name}.png");
 

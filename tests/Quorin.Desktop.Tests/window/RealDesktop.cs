@@ -11,6 +11,9 @@ sealed class RealDesktop : IDisposable
     const int Width = 1280,
         Height = 720;
 
+    /// <summary>Lower than a change of page or a step, higher than drifting clouds and stirring leaves.</summary>
+    const int Tolerance = 16;
+
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
     static readonly TimeSpan Glance = TimeSpan.FromSeconds(0.5);
 
@@ -53,6 +56,45 @@ sealed class RealDesktop : IDisposable
         SpareKeys.Bind(display.Name, text);
         Run("type", "--delay", "40", "--", text);
     }
+
+    /// <summary>Waits until the first picture holds still: a page, not a blank window.</summary>
+    public Frame AwaitFirstPage(string what) =>
+        Await(what, (now, before) => now.ColorCount > 2000 && IsStill(now, before));
+
+    /// <summary>Ticks the consent and presses the way in, again while the page has not taken it; then lets the view settle.</summary>
+    public Frame PassDisclaimer(Frame disclaimer, Vector2 consent, Vector2 enter)
+    {
+        Click(consent);
+        Await(
+            "the disclaimer closes",
+            (now, _) =>
+            {
+                var isClosed = now.ChangeFrom(disclaimer, Tolerance) > 0.5;
+                if (!isClosed)
+                    Click(enter);
+                return isClosed;
+            }
+        );
+        var standing = AwaitStill("the view settles");
+        Assert.True(standing.ColorCount > 20_000, "The monastery is blank.");
+        return standing;
+    }
+
+    /// <summary>Holds the key for forward until the view has moved.</summary>
+    public void WalkFrom(Frame standing)
+    {
+        Send("keydown w");
+        Await("the view moves", (now, _) => now.ChangeFrom(standing, Tolerance) > 0.45);
+        Send("keyup w");
+    }
+
+    /// <summary>Waits until the screen has changed from a picture by at least a share of its pixels, and holds still.</summary>
+    public Frame AwaitChange(string what, Frame from, double share) =>
+        Await(what, (now, before) => now.ChangeFrom(from, Tolerance) > share && IsStill(now, before));
+
+    public Frame AwaitStill(string what) => Await(what, IsStill);
+
+    static bool IsStill(Frame now, Frame before) => now.ChangeFrom(before, Tolerance) < 0.1;
 
     /// <summary>Looks at the screen until it shows what is wanted; the condition also gets the look before.</summary>
     public Frame Await(string what, Func<Frame, Frame, bool> holds)
