@@ -77,11 +77,9 @@ public sealed class OnlineJourneyTests : IDisposable
             "signing in",
             () =>
             {
-                desktop.Click(second.PlaceOf("输入账号"));
-                desktop.Type(First.Name);
-                desktop.Click(second.PlaceOf("输入密码"));
-                desktop.Type(First.Password);
-                desktop.Click(second.PlaceOf("登录"));
+                desktop.TypeInto(second.AreaOf("输入账号"), First.Name);
+                desktop.TypeInto(second.AreaOf("输入密码"), First.Password);
+                desktop.Click(second.AreaOf("登录").Center);
                 return Changed("the disclaimer follows the login page", login, 0.5);
             }
         );
@@ -92,7 +90,7 @@ public sealed class OnlineJourneyTests : IDisposable
             {
                 second.Click("输入账号").Type(Second.Name).Click("输入密码").Type(Second.Password).Click("登录");
                 second.Until(() => second.Sees("我已阅读"), "the second player is signed in", RoomPatience);
-                var (consent, enter) = (second.PlaceOf("我已阅读"), DisclaimerEnter());
+                var (consent, enter) = (second.AreaOf("我已阅读").Center, DisclaimerEnter());
                 return desktop.PassDisclaimer(disclaimer, consent, enter);
             }
         );
@@ -112,10 +110,14 @@ public sealed class OnlineJourneyTests : IDisposable
             {
                 desktop.Key("Tab");
                 var fish = Changed("the wooden fish shows", walked, 0.3);
-                desktop.Strike("space", Knocks);
-                var struck = Changed("the knocks are counted", fish, PageChange / 10);
+                // One at a time: the fish takes one stroke a frame, and a busy machine's frames are long.
+                for (var knock = 1; knock <= Knocks; knock++)
+                {
+                    desktop.Key("space");
+                    fish = Changed($"knock {knock} is counted", fish, PageChange / 10);
+                }
                 desktop.Key("Tab");
-                return Changed("the wooden fish closes", struck, 0.3);
+                return Changed("the wooden fish closes", fish, 0.3);
             }
         );
 
@@ -125,15 +127,15 @@ public sealed class OnlineJourneyTests : IDisposable
             () =>
             {
                 second.AcceptDisclaimer().Key("Escape");
-                var socialKey = second.PlaceOf("在场");
+                var socialKey = second.AreaOf("在场").Center;
                 second
                     .Click("在场")
                     .Until(() => second.Sees("在场 · 2 人"), "both players are in one courtyard", RoomPatience);
-                var courtyardKey = second.PlaceOf("共修小院");
+                var courtyardKey = second.AreaOf("共修小院").Center;
                 second.Click("共修小院");
-                var openKey = second.PlaceOf("开一间小院");
+                var openKey = second.AreaOf("开一间小院").Center;
                 second.Click("开一间小院");
-                var kindKey = second.PlaceOf("公开共修");
+                var kindKey = second.AreaOf("公开共修").Center;
                 second.Click("开一间小院");
                 return (socialKey, courtyardKey, openKey, kindKey);
             }
@@ -180,11 +182,11 @@ public sealed class OnlineJourneyTests : IDisposable
             () =>
             {
                 second.Key("Escape");
-                var chatKey = second.PlaceOf("聊天");
+                var chatKey = second.AreaOf("聊天").Center;
                 second.Click("聊天");
-                var groupRow = second.PlaceOf("小院群聊");
+                var groupRow = second.AreaOf("小院群聊").Center;
                 second.Click("小院群聊");
-                return (chatKey, groupRow, second.PlaceOf("写消息"));
+                return (chatKey, groupRow, second.AreaOf("写消息"));
             }
         );
 
@@ -198,8 +200,7 @@ public sealed class OnlineJourneyTests : IDisposable
                 var conversations = Changed("the conversations show", root, PageChange);
                 desktop.Click(group);
                 var thread = Changed("the courtyard's chat opens", conversations, PageChange);
-                desktop.Click(field);
-                desktop.Type(Greeting);
+                desktop.TypeInto(field, Greeting);
                 desktop.Key("Return");
                 second.Until(() => second.Sees(Greeting), "the second player reads what the first said", RoomPatience);
                 return Changed("the first player's message shows", thread, PageChange);

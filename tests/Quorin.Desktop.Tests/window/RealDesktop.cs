@@ -47,8 +47,17 @@ sealed class RealDesktop : IDisposable
     /// <summary>A key by its X name, such as Return or Tab, pressed and let go.</summary>
     public void Key(string name) => Send($"key {name}");
 
-    /// <summary>A key pressed several times, as slowly as a person would, so that the game counts each one.</summary>
-    public void Strike(string name, int times) => Run(["key", "--delay", "250", .. Enumerable.Repeat(name, times)]);
+    /// <summary>
+    /// Clicks a field and types into it once it shows that it has the keyboard: the window gives letters to a field only
+    /// from the frame after it took the focus, so keys pressed before then would be lost.
+    /// </summary>
+    public void TypeInto(Rect field, string text)
+    {
+        var before = Look();
+        Click(field.Center);
+        Await("the field takes the keyboard", (now, _) => now.ChangeWithin(before, field, Tolerance) > 0);
+        Type(text);
+    }
 
     /// <summary>Letters as the keyboard sends them, Chinese ones included.</summary>
     public void Type(string text)

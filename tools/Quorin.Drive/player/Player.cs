@@ -108,10 +108,10 @@ public sealed class Player : IDisposable
     }
 
     /// <summary>Where the enabled control with this caption stands, in screen points, for input from outside.</summary>
-    public Vector2 PlaceOf(string caption)
+    public Rect AreaOf(string caption)
     {
         Pace.Within(ControlPatienceSeconds, () => Control(caption) is not null);
-        return (Control(caption) ?? throw Failure($"No enabled control is captioned \"{caption}\".")).ScreenRect.Center;
+        return (Control(caption) ?? throw Failure($"No enabled control is captioned \"{caption}\".")).ScreenRect;
     }
 
     /// <summary>In pixels from the top left, as in a picture.</summary>
