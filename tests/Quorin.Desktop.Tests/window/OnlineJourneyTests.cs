@@ -221,30 +221,36 @@ public sealed class OnlineJourneyTests : IDisposable
             }
         );
 
-        var practice = server.Profile(First.Name, First.Password).practice;
-        Assert.Contains($"\"knocks\":{Knocks}", practice);
-
-        // The second player is still in the courtyard: the server must end all the same.
-        var (serverExit, serverErrors) = server.Stop();
-        Assert.True(serverExit == 0, $"The account server ended with {serverExit}: {serverErrors}");
-        Assert.DoesNotContain("Exception", serverErrors);
-        Assert.NotEmpty(workers);
-        Assert.True(
-            SpinWait.SpinUntil(() => workers.All(AccountServerProcess.HasEnded), TimeSpan.FromSeconds(20)),
-            "A room worker outlives the account server."
+        Step(
+            "the server keeping the practice and ending with its workers",
+            () =>
+            {
+                var practice = server.Profile(First.Name, First.Password).practice;
+                Assert.Contains($"\"knocks\":{Knocks}", practice);
+                // The second player is still in the courtyard: the server must end all the same.
+                var (exitCode, errors) = server.Stop();
+                Assert.True(exitCode == 0, $"The account server ended with {exitCode}: {errors}");
+                Assert.DoesNotContain("Exception", errors);
+                Assert.NotEmpty(workers);
+                Assert.True(
+                    SpinWait.SpinUntil(() => workers.All(AccountServerProcess.HasEnded), TimeSpan.FromSeconds(20)),
+                    "A room worker outlives the account server."
+                );
+                return null;
+            }
         );
     }
 
-    /// <summary>Runs one step of the journey, keeps the picture it ends with, and says which step failed.</summary>
-    Frame Step(string name, Func<Frame> act)
+    /// <summary>Runs one step of the journey, keeps the picture it ends with, if any, and says which step failed.</summary>
+    Frame Step(string name, Func<Frame?> act)
     {
         var number = ++steps;
         glimpses = 0;
         try
         {
             var picture = act();
-            picture.Save(PictureFile(number, name));
-            return picture;
+            picture?.Save(PictureFile(number, name));
+            return picture!;
         }
         catch (Exception fault) when (fault is not StepFailure)
         {
