@@ -5,35 +5,13 @@ namespace Quorin.Desktop.Tests;
 
 public class RealWindowTests
 {
-    /// <summary>Lower than a change of page or a step, higher than drifting clouds and stirring leaves.</summary>
-    const int Tolerance = 16;
-
     [Fact]
     public void The_program_shows_the_monastery_walks_on_a_real_key_and_closes_cleanly()
     {
         var (consent, enter) = DisclaimerControls();
         using var desktop = new RealDesktop();
-        var disclaimer = desktop.Await(
-            "a picture stands",
-            (now, before) => now.ColorCount > 2000 && IsStill(now, before)
-        );
-        desktop.Click(consent);
-        desktop.Await(
-            "the disclaimer closes",
-            (now, _) =>
-            {
-                var isClosed = now.ChangeFrom(disclaimer, Tolerance) > 0.5;
-                if (!isClosed)
-                    desktop.Click(enter);
-                return isClosed;
-            }
-        );
-        var standing = desktop.Await("the view settles", IsStill);
-        Assert.True(standing.ColorCount > 20_000, "The monastery is blank.");
-
-        desktop.Send("keydown w");
-        desktop.Await("the view moves", (now, _) => now.ChangeFrom(standing, Tolerance) > 0.45);
-        desktop.Send("keyup w");
+        var disclaimer = desktop.AwaitFirstPage("a picture stands");
+        desktop.WalkFrom(desktop.PassDisclaimer(disclaimer, consent, enter));
 
         var (exitCode, errors) = desktop.Close();
         Assert.Equal(0, exitCode);
@@ -62,8 +40,6 @@ public class RealWindowTests
         Assert.Contains(lack, Assert.Single(lines));
         Assert.Equal(1, game.ExitCode);
     }
-
-    static bool IsStill(Frame now, Frame before) => now.ChangeFrom(before, Tolerance) < 0.1;
 
     /// <summary>Found in a game without a window, which lays its pages out alike.</summary>
     static (Vector2 Consent, Vector2 Enter) DisclaimerControls()

@@ -25,6 +25,7 @@ sealed class MessagingRig : IDisposable
         Server.On<Note>((_, note) => Heard.Add(note.Text));
     }
 
+    public SimulatedTime Time => time;
     public INetwork Network { get; }
     public MessageServer Server { get; }
     public Host ServerHost => hosts[0];

@@ -105,6 +105,32 @@ public class MessagingTests
         Assert.InRange(server.SharedUnscaledTime - caller.SharedUnscaledTime, 0.14, 0.3);
     }
 
+    [Fact]
+    public void The_round_trip_is_the_links_and_not_the_work_of_the_frames_at_either_end()
+    {
+        using var rig = new MessagingRig(sockets: false);
+        ((SimulatedNetwork)rig.Network).DelaySeconds = 0.05;
+        var caller = rig.AddHost();
+        var client = caller.Messaging.Dial(MessagingRig.Catalog, rig.Address);
+        rig.Until(() => client.IsConnected && rig.Server.Connections.Count == 1);
+        rig.Server.Connections[0].IsAdmitted = true;
+        caller.Enter();
+        new Node("busy").Add(new BusyFrames(rig.Time, seconds: 0.1));
+
+        rig.Wait(2);
+
+        // The link takes 0.1 s there and back, and what arrives waits to be read at the next frame, which comes here
+        // 0.1 s and a frame later; a measure that also counted the work of the frame that sent it would pass 0.3 s.
+        Assert.InRange(client.RoundTripSeconds, 0.2, 0.3);
+        Assert.InRange(rig.Server.Connections[0].RoundTripSeconds, 0.2, 0.3);
+    }
+
+    /// <summary>Each frame's work takes this long.</summary>
+    sealed class BusyFrames(SimulatedTime time, double seconds) : Component
+    {
+        protected override void OnFrame() => time.Advance(seconds);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -107,6 +107,13 @@ public sealed class Player : IDisposable
         return Entered();
     }
 
+    /// <summary>Where the enabled control with this caption stands, in screen points, for input from outside.</summary>
+    public Rect AreaOf(string caption)
+    {
+        Pace.Within(ControlPatienceSeconds, () => Control(caption) is not null);
+        return (Control(caption) ?? throw Failure($"No enabled control is captioned \"{caption}\".")).ScreenRect;
+    }
+
     /// <summary>In pixels from the top left, as in a picture.</summary>
     public Player Tap(float x, float y)
     {

@@ -22,8 +22,6 @@ public sealed class KillsDuringSaving(int seed, TextWriter log) : IDisposable
     const double LeastLifeSeconds = 0.05;
     const double MostLifeSeconds = 1.5;
 
-    static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(60);
-
     readonly Random chance = new(seed);
     readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quorin-soak-kills-");
 
@@ -170,28 +168,20 @@ public sealed class KillsDuringSaving(int seed, TextWriter log) : IDisposable
 
     static void AddAccount(string data)
     {
-        var start = Server("account", "add", Name, "--data", data);
-        start.RedirectStandardInput = true;
-        using var adding = Process.Start(start)!;
-        adding.StandardInput.WriteLine(Password);
-        adding.StandardInput.Close();
-        var errors = adding.StandardError.ReadToEndAsync();
-        if (!adding.WaitForExit(StartPatience) || adding.ExitCode != 0)
-            throw new SoakFailure($"The soak's account could not be made: {End(adding, errors)}");
+        if (!ServerProgram.TryAddAccount(data, Name, Password, out var errors))
+            throw new SoakFailure($"The soak's account could not be made: {errors}");
     }
 
     static StringContent Content(string json) => new(json, Encoding.UTF8, "application/json");
 
-    static ProcessStartInfo Drive(params string[] arguments) => Program(typeof(KillsDuringSaving), arguments);
-
-    static ProcessStartInfo Server(params string[] arguments) => Program(typeof(AccountServer), arguments);
-
-    static ProcessStartInfo Program(Type inside, string[] arguments)
+    static ProcessStartInfo Drive(params string[] arguments)
     {
-        var start = DotnetProgram.StartInfo(inside.Assembly.Location, arguments);
+        var start = DotnetProgram.StartInfo(typeof(KillsDuringSaving).Assembly.Location, arguments);
         start.RedirectStandardOutput = start.RedirectStandardError = true;
         return start;
     }
+
+    static ProcessStartInfo Server(params string[] arguments) => ServerProgram.With(arguments);
 
     static string End(Process process, Task<string> errors)
     {

@@ -28,6 +28,9 @@ public sealed class Connection
     double nextProbe;
     bool closed;
 
+    /// <summary>The time on a probe that waits for this frame's packet to be echoed, and when it was read.</summary>
+    (double Stamp, double ReadAt)? unanswered;
+
     internal Connection(Host host, ILink link, MessageHandlers handlers, int id)
     {
         (this.host, this.link, this.handlers, Id) = (host, link, handlers, id);
@@ -106,10 +109,17 @@ public sealed class Connection
     {
         if (!IsOpen)
             return;
+        // A probe and its echo carry the instant at which they leave, not the frame's start, and the echo is put
+        // forward by the time the probe waited here: the round trip is the link's, not the two frames' work.
+        if (unanswered is var (stamp, readAt))
+        {
+            PostTime(EchoTag, stamp + (host.Clock.Real - readAt));
+            unanswered = null;
+        }
         if (Now >= nextProbe)
         {
             nextProbe = Now + ProbeIntervalSeconds;
-            PostTime(ProbeTag, Now);
+            PostTime(ProbeTag, host.Clock.Real);
         }
         SendPacket();
     }
@@ -137,9 +147,9 @@ public sealed class Connection
     void Dispatch(ulong tag, WireReader message)
     {
         if (tag == ProbeTag)
-            PostTime(EchoTag, ReadTime(message));
+            unanswered = (ReadTime(message), host.Clock.Real);
         else if (tag == EchoTag)
-            MeasureRoundTrip(Math.Clamp(Now - ReadTime(message), 0, Now - OpenedAt));
+            MeasureRoundTrip(Math.Clamp(host.Clock.Real - ReadTime(message), 0, host.Clock.Real - OpenedAt));
         else
             handlers.Handle(this, tag - FirstMessageTag, message);
     }
