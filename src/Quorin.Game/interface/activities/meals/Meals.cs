@@ -1,7 +1,6 @@
 using Quorin.Interactions;
 using Quorin.Rituals;
 using Quorin.Social;
-using Quorin.World;
 
 namespace Quorin.Interface;
 
@@ -68,8 +67,6 @@ public sealed class Meals(QuorinInterface ui) : InterfacePart(ui)
     void SetUpMeals()
     {
         Pages.Refectory.Counter = Host.Scenes.Find<MealCounter>();
-        if (Host.Assets.Load<QuorinFarmArt>(QuorinFarmArt.AssetName) is { } farmArt)
-            Ui.UiSounds?.BindWaterSteps(Player.Rig, farmArt.WaterSteps);
         Social?.MealSettled += OnMealSettled;
     }
 
