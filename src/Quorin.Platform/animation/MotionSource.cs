@@ -43,8 +43,6 @@ public sealed class MotionMixer : MotionSource
             Add(source);
     }
 
-    public int Count => inputs.Count;
-
     /// <summary>The weight of an input.</summary>
     public float this[int input]
     {

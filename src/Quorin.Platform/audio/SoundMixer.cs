@@ -20,8 +20,6 @@ public sealed class SoundMixer(string masterParameter)
         return group is not null;
     }
 
-    public float? GetDecibels(string parameter) => Exposing(parameter)?.Decibels;
-
     SoundGroup? Exposing(string parameter) => Master.Search(group => group.Parameter == parameter);
 }
 

@@ -5,6 +5,9 @@ public static class Damping
 {
     const float ShortestSeconds = 0.0001f;
 
+    /// <summary>The share of the way to its target that a value closing in at this rate covers in the time, whatever the frame rate.</summary>
+    public static float Share(float ratePerSecond, float seconds) => 1 - MathF.Exp(-ratePerSecond * seconds);
+
     public static float Follow(
         float value,
         float target,

@@ -42,9 +42,6 @@ public static class Scalar
     public static float LerpAngle(float from, float to, float fraction) =>
         from + DeltaAngle(from, to) * Clamp01(fraction);
 
-    public static float MoveTowardsAngle(float from, float to, float maxStep) =>
-        MoveTowards(from, from + DeltaAngle(from, to), maxStep);
-
     /// <summary>The nearest integer; halves go to the even one.</summary>
     public static int RoundToInt(double value) => (int)Math.Round(value);
 

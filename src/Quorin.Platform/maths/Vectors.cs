@@ -41,10 +41,6 @@ public static class Vectors
 
         public static float Angle(Vector3 from, Vector3 to) =>
             MathF.Atan2(Vector3.Cross(from, to).Length(), Vector3.Dot(from, to)) * Scalar.DegreesPerRadian;
-
-        /// <summary>The angle, negative when the turn runs against the axis.</summary>
-        public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis) =>
-            Vector3.Angle(from, to) * (Vector3.Dot(axis, Vector3.Cross(from, to)) < 0 ? -1 : 1);
     }
 
     extension(Vector2 vector)

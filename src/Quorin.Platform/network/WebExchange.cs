@@ -13,8 +13,6 @@ public sealed class WebExchange(HttpMethod method, Uri address) : IDisposable
     Task? transfer;
     long receivedBytes;
 
-    public HttpMethod Method => method;
-
     /// <summary>Where the request goes; after redirects, who answered.</summary>
     public Uri Address { get; private set; } = address;
 

@@ -34,11 +34,6 @@ public sealed class Preferences
     public int GetInt(string key, int fallback = 0) =>
         int.TryParse(GetText(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
 
-    public float GetFloat(string key, float fallback = 0) =>
-        float.TryParse(GetText(key), CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
-            ? value
-            : fallback;
-
     public void SetText(string key, string value)
     {
         changed |= values.GetValueOrDefault(key) != value;
@@ -46,8 +41,6 @@ public sealed class Preferences
     }
 
     public void SetInt(string key, int value) => SetText(key, value.ToString(CultureInfo.InvariantCulture));
-
-    public void SetFloat(string key, float value) => SetText(key, value.ToString(CultureInfo.InvariantCulture));
 
     public void Delete(string key) => changed |= values.Remove(key);
 

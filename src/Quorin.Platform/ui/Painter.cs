@@ -42,9 +42,6 @@ public sealed class Painter(SKCanvas canvas) : IDisposable
         Canvas.DrawRoundRect(rect.Inset(thickness / 2).ToSkia(), radius, radius, Ink(color, thickness));
     }
 
-    public void Line(Vector2 from, Vector2 to, Color color, float thickness) =>
-        Canvas.DrawLine(from.X, from.Y, to.X, to.Y, Ink(color, thickness));
-
     /// <summary>
     /// Stretches a picture, or a region of it, over a rectangle. A region is in fractions from the picture's bottom
     /// left, and a negative width mirrors it.

@@ -1,5 +1,6 @@
 using Quorin.AvatarBase;
 using Quorin.Drive;
+using Quorin.Game.Tests.Room;
 using Quorin.Interactions;
 using Quorin.Interface;
 using Quorin.Social;
@@ -7,28 +8,8 @@ using Quorin.Social;
 namespace Quorin.Tests;
 
 /// <summary>Ann, with three buns, and Bo, with a bowl of porridge, meet at the exchange page.</summary>
-public sealed class TradeDeskTests : IDisposable
+public sealed class TradeDeskTests : MealTraders
 {
-    readonly SimulatedCourtyard courtyard = new();
-    readonly Player ann;
-    readonly Player bo;
-
-    public TradeDeskTests()
-    {
-        (ann, bo) = (courtyard.Guest("甲"), courtyard.Guest("乙"));
-        Give(ann, QuorinMeal.Bun, 3);
-        Give(bo, QuorinMeal.Porridge, 1);
-    }
-
-    public void Dispose() => courtyard.Dispose();
-
-    void Give(Player player, QuorinMeal meal, int count)
-    {
-        for (var i = 0; i < count; i++)
-            Assert.True(courtyard.PeerOf(player).Inventory.AddMeal(meal));
-        player.Wait(0.2);
-    }
-
     static Player OpenExchange(Player player)
     {
         player.Interface.OpenMenu(DesktopAvatarInput.SessionPageIndex);

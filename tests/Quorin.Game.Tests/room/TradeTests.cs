@@ -6,30 +6,14 @@ using static Quorin.Social.TradeAction;
 namespace Quorin.Game.Tests.Room;
 
 /// <summary>Ann, with three buns, has an accepted exchange with Bo, who has a bowl of porridge.</summary>
-public sealed class TradeTests : IDisposable
+public sealed class TradeTests : MealTraders
 {
-    readonly SimulatedCourtyard courtyard = new();
-    readonly Player ann;
-    readonly Player bo;
-
     public TradeTests()
     {
-        (ann, bo) = (courtyard.Guest("甲"), courtyard.Guest("乙"));
-        Give(ann, QuorinMeal.Bun, 3);
-        Give(bo, QuorinMeal.Porridge, 1);
         ann.Room.SendTrade(Invite, bo.Room.Profile.Id);
         Move(ann.Wait(0.2), Accept);
         Assert.False(ann.Room.CurrentTrade.Accepted);
         Assert.True(Move(bo, Accept).Accepted);
-    }
-
-    public void Dispose() => courtyard.Dispose();
-
-    void Give(Player player, QuorinMeal meal, int count)
-    {
-        for (var i = 0; i < count; i++)
-            Assert.True(courtyard.PeerOf(player).Inventory.AddMeal(meal));
-        player.Wait(0.2);
     }
 
     static TradeStatus Move(

@@ -16,11 +16,11 @@ public sealed class StorageTests : IDisposable
     {
         var preferences = Open();
         preferences.SetText("name", "净心\n\"甲\"");
-        preferences.SetFloat("volume", 0.65f);
+        preferences.SetInt("volume", 65);
         Assert.True(preferences.Save());
 
         Assert.Equal("净心\n\"甲\"", Open().GetText("name"));
-        Assert.Equal(0.65f, Open().GetFloat("volume"));
+        Assert.Equal(65, Open().GetInt("volume"));
         Assert.Equal(7, Open().GetInt("name", 7));
         Assert.Equal([File], Directory.GetFiles(folder.Path));
         if (!OperatingSystem.IsWindows())

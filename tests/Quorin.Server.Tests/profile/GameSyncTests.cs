@@ -15,9 +15,8 @@ public sealed class GameSyncTests
         var member = await server.SignIn(Name);
         using var data = new TempFolder();
 
-        using (var game = new Device(server, data))
+        using (var game = await SignedIn(server, data))
         {
-            Assert.Equal(200, game.SignIn(await Token(server), Name));
             game.Signed.Stage(CharacterSection.Practice, Practice(merit: 7));
             game.DropsReplies = true;
             game.Until(() => game.Signed.Status == SyncStatus.Retrying);
@@ -34,9 +33,8 @@ public sealed class GameSyncTests
         }
         Assert.Equal((2, 9), ((await member.Profile()).revision, await member.Merit()));
 
-        using (var again = new Device(server, data))
+        using (var again = await SignedIn(server, data))
         {
-            Assert.Equal(200, again.SignIn(await Token(server), Name));
             Assert.Equal(SyncStatus.Synced, again.Signed.Status);
             Assert.Equal(Practice(merit: 9), again.Signed.Read(CharacterSection.Practice));
             Assert.False(again.HasPending(Name));
@@ -45,15 +43,13 @@ public sealed class GameSyncTests
             again.DropsReplies = true;
             again.Signed.Stage(CharacterSection.Avatar, "QuorinScholar");
         }
-        using (var online = new Device(server, data))
+        using (var online = await SignedIn(server, data))
         {
-            Assert.Equal(200, online.SignIn(await Token(server), Name));
             Assert.Equal(SyncStatus.Synced, online.Signed.Status);
         }
 
         using var elsewhere = new TempFolder();
-        using var second = new Device(server, elsewhere);
-        Assert.Equal(200, second.SignIn(await Token(server), Name));
+        using var second = await SignedIn(server, elsewhere);
         Assert.Equal(
             (Practice(merit: 9), "QuorinScholar"),
             (second.Signed.Read(CharacterSection.Practice), second.Signed.Read(CharacterSection.Avatar))
@@ -85,8 +81,7 @@ public sealed class GameSyncTests
         );
         var member = await server.SignIn(Name);
         using var data = new TempFolder();
-        using var game = new Device(server, data);
-        Assert.Equal(200, game.SignIn(await Token(server), Name));
+        using var game = await SignedIn(server, data);
         var practice = new RitualPractice();
         new Node("Practice", game.Signed.Host.Scenes.Persistent).Add(practice);
         game.Until(() => !game.HasPending(Name));
@@ -118,8 +113,7 @@ public sealed class GameSyncTests
         var member = await server.SignIn(Name);
         await member.Upload(member.Draft(revision: 0, merit: 30));
         using var data = new TempFolder();
-        using var game = new Device(server, data);
-        Assert.Equal(200, game.SignIn(await Token(server), Name));
+        using var game = await SignedIn(server, data);
         var practice = new RitualPractice();
         new Node("Practice", game.Signed.Host.Scenes.Persistent).Add(practice);
         game.Until(() => !game.HasPending(Name));
@@ -152,9 +146,8 @@ public sealed class GameSyncTests
         await using var server = await TestServer.Start();
         var member = await server.SignIn(Name);
         using var data = new TempFolder();
-        using (var game = new Device(server, data))
+        using (var game = await SignedIn(server, data))
         {
-            Assert.Equal(200, game.SignIn(await Token(server), Name));
             bool? planned = null;
             game.Signed.SetWorkPlan([new WorkStep { task = WorkTask.CarryWater, minutes = 60 }], ok => planned = ok);
             game.Until(() => planned is not null);
@@ -168,9 +161,8 @@ public sealed class GameSyncTests
         server.Time.Advance(TimeSpan.FromMinutes(40));
 
         int merit;
-        using (var again = new Device(server, data))
+        using (var again = await SignedIn(server, data))
         {
-            Assert.Equal(200, again.SignIn(await Token(server), Name));
             merit = await member.Merit();
             var report = again.Signed.WorkBook!.history.Single();
             Assert.Equal(report.lines.Sum(line => line.merit), merit);
@@ -182,8 +174,7 @@ public sealed class GameSyncTests
 
         // Signing in once more, before the report has been read, settles nothing twice.
         server.Time.Advance(TimeSpan.FromMinutes(5));
-        using var third = new Device(server, data);
-        Assert.Equal(200, third.SignIn(await Token(server), Name));
+        using var third = await SignedIn(server, data);
         Assert.Equal(merit, await member.Merit());
         Assert.Single(third.Signed.WorkBook!.history);
     }
@@ -194,8 +185,7 @@ public sealed class GameSyncTests
         await using var server = await TestServer.Start();
         await server.SignIn(Name);
         using var data = new TempFolder();
-        using var game = new Device(server, data);
-        Assert.Equal(200, game.SignIn(await Token(server), Name));
+        using var game = await SignedIn(server, data);
 
         Assert.Equal(new Uri($"wss://127.0.0.1:{server.Origin.Port}/rooms/a/b"), game.Signed.RoomSocket("/rooms/a/b"));
         Assert.All(
@@ -253,9 +243,8 @@ public sealed class GameSyncTests
         await using var server = await TestServer.Start();
         var member = await server.SignIn(Name);
         using var data = new TempFolder();
-        using (var game = new Device(server, data))
+        using (var game = await SignedIn(server, data))
         {
-            Assert.Equal(200, game.SignIn(await Token(server), Name));
             await member.Upload(member.Draft(revision: 0, merit: 5));
             game.Signed.Stage(CharacterSection.Avatar, "QuorinMonk");
             game.Until(() => game.Signed.Status == SyncStatus.Refused);
@@ -264,8 +253,7 @@ public sealed class GameSyncTests
             Assert.Equal((1, ""), ((await member.Profile()).revision, (await member.Profile()).avatar));
         }
 
-        using var again = new Device(server, data);
-        Assert.Equal(200, again.SignIn(await Token(server), Name));
+        using var again = await SignedIn(server, data);
         Assert.Equal(SyncStatus.OlderChangeShelved, again.Signed.Status);
         Assert.Equal(
             (Practice(merit: 5), ""),
@@ -275,6 +263,22 @@ public sealed class GameSyncTests
             $"{again.JournalKey(Name)}.{PendingJournal.Conflict}.",
             File.ReadAllText(data.File(Preferences.FileName))
         );
+    }
+
+    /// <summary>A game on this data folder, signed in as the member.</summary>
+    static async Task<Device> SignedIn(TestServer server, TempFolder data)
+    {
+        var game = new Device(server, data);
+        try
+        {
+            Assert.Equal(200, game.SignIn(await Token(server), Name));
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     static string Practice(int merit) => Json.Write(new PracticeRecord { merit = merit });

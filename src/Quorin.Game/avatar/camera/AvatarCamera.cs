@@ -194,7 +194,7 @@ public sealed class AvatarCamera : Component
     {
         if (Camera is not { } camera)
             return;
-        eyeHeight = Scalar.Lerp(eyeHeight, WantedEyeHeight(), 1 - MathF.Exp(-EyeSettleRate * Clock.Delta));
+        eyeHeight = Scalar.Lerp(eyeHeight, WantedEyeHeight(), Damping.Share(EyeSettleRate, Clock.Delta));
         var eye = Node.Position + Vector3.Up * eyeHeight;
         var view = FreeOrbit
             ? Quaternion.Euler(Pitch, OrbitYaw, 0)

@@ -48,6 +48,7 @@ public sealed class InterfacePages(QuorinInterface ui)
     public PadMenu PadMenu { get; } = new(ui);
     public PadPanel PadPanel { get; } = new(ui);
     public OfferingTravel OfferingTravel { get; } = new(ui);
+    public RitualEnergy RitualEnergy { get; } = new(ui);
 
     // Daily life
     public Meals Meals { get; } = new(ui);

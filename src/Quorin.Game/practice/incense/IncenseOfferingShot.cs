@@ -290,12 +290,8 @@ public sealed class IncenseOfferingShot
         return clear;
     }
 
-    static float HeadClearance(Vector3 head, Vector3 eye, Vector3 sticks)
-    {
-        var line = sticks - eye;
-        var t = line.LengthSquared() > 0 ? Scalar.Clamp01(Vector3.Dot(head - eye, line) / line.LengthSquared()) : 0;
-        return Vector3.Distance(head, eye + line * t);
-    }
+    static float HeadClearance(Vector3 head, Vector3 eye, Vector3 sticks) =>
+        Vector3.Distance(head, Closest.OnSegment(head, eye, sticks));
 
     float SightFraction(Vector3 eye, Vector3 target, List<Bounds> props)
     {

@@ -28,7 +28,7 @@ sealed class InstrumentMotion(Node part)
         turned = Scalar.LerpAngle(
             turned,
             count % PrayerBeadLoop.Count * DegreesPerBead,
-            1 - MathF.Exp(-BeadSharpness * elapsed)
+            Damping.Share(BeadSharpness, elapsed)
         );
         part.LocalRotation = rest * Quaternion.About(Vector3.Forward, turned);
     }

@@ -157,7 +157,7 @@ public sealed class RitualOverlay : Component
     {
         delta = Math.Clamp(delta, 0, LongestDelta);
         StrikePulse = MathF.Min(1, StrikePulse + PulsesPerSecond * delta);
-        phase += (Practice.Record.beads - phase) * (1 - MathF.Exp(-BeadSharpness * delta));
+        phase += (Practice.Record.beads - phase) * Damping.Share(BeadSharpness, delta);
         if (!IsOpen)
             return;
         if (!focused)

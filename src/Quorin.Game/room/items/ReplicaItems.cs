@@ -48,7 +48,7 @@ sealed class ReplicaItems(SocialSession session) : RoomFeature(session)
 
     public override void OnFrame()
     {
-        var fraction = Scalar.Clamp01(1 - MathF.Exp(-FollowRatePerSecond * Clock.UnscaledDelta));
+        var fraction = Scalar.Clamp01(Damping.Share(FollowRatePerSecond, Clock.UnscaledDelta));
         for (var i = 0; i < latest.Length; i++)
         {
             var (body, state) = (Session.Items[i].Body, latest[i]);

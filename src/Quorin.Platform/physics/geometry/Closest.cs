@@ -1,7 +1,7 @@
 namespace Quorin.Platform.Physics;
 
 /// <summary>Exact nearest points between points, segments and triangles.</summary>
-static class Closest
+public static class Closest
 {
     const float Tiny = 1e-12f;
 
@@ -19,7 +19,7 @@ static class Closest
         return Nearer(point, OnSegment(point, a, b), Nearer(point, OnSegment(point, b, c), OnSegment(point, c, a)));
     }
 
-    public static PointPair BetweenSegments(Vector3 p, Vector3 q, Vector3 a, Vector3 b)
+    internal static PointPair BetweenSegments(Vector3 p, Vector3 q, Vector3 a, Vector3 b)
     {
         var (first, second) = (q - p, b - a);
         var across = Vector3.Cross(first, second);
@@ -30,7 +30,7 @@ static class Closest
         return new(onFirst, OnSegment(onFirst, a, b));
     }
 
-    public static PointPair SegmentAndTriangle(Vector3 p, Vector3 q, Vector3 a, Vector3 b, Vector3 c, Vector3 normal)
+    internal static PointPair SegmentAndTriangle(Vector3 p, Vector3 q, Vector3 a, Vector3 b, Vector3 c, Vector3 normal)
     {
         if (p == q)
             return new(p, OnTriangle(p, a, b, c, normal));

@@ -1,7 +1,6 @@
 using Quorin.Interactions;
 using Quorin.Rituals;
 using Quorin.Social;
-using Quorin.World;
 
 namespace Quorin.Interface;
 
@@ -65,14 +64,9 @@ public sealed class Meals(QuorinInterface ui) : InterfacePart(ui)
 
     protected internal override void OnDestroy() => Social?.MealSettled -= OnMealSettled;
 
-    IncenseAltar? energyAltar;
-
     void SetUpMeals()
     {
         Pages.Refectory.Counter = Host.Scenes.Find<MealCounter>();
-        if (Host.Assets.Load<QuorinFarmArt>(QuorinFarmArt.AssetName) is { } farmArt)
-            Ui.UiSounds?.BindWaterSteps(Player.Rig, farmArt.WaterSteps);
-        energyAltar = Host.Scenes.Find<IncenseAltar>();
         Social?.MealSettled += OnMealSettled;
     }
 
@@ -80,20 +74,13 @@ public sealed class Meals(QuorinInterface ui) : InterfacePart(ui)
     {
         Pages.Refectory.Counter?.Target.RequestHandler = Pages.Refectory.OpenMeals;
         Player.Inventory.MealUse = EatMeal;
-        Pages.Merit.MeritBell?.StrikeAllowed = actor => Costs(actor, Efforts.BellEnergy);
-        energyAltar?.OfferingAllowed = actor => Costs(actor, Efforts.IncenseEnergy);
     }
-
-    /// <summary>Only the player pays; a strike or offering by anybody else is theirs to pay for.</summary>
-    bool Costs(Node actor, float energy) => actor != Player.Node || Practice!.RequireEnergy(energy);
 
     void UnbindMeals()
     {
         Pages.Refectory.CloseMeals();
         Pages.Refectory.Counter?.Target.RequestHandler = null;
         Player.Inventory.MealUse = null;
-        Pages.Merit.MeritBell?.StrikeAllowed = null;
-        energyAltar?.OfferingAllowed = null;
     }
 
     bool EatMeal(int slot, QuorinMeal meal)

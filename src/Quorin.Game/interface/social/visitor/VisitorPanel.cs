@@ -168,7 +168,7 @@ public sealed class VisitorPanel(QuorinInterface ui) : InterfacePart(ui)
             var box = new Bounds(head - HeadHalfBox, head + HeadHalfBox).Including(
                 feet + Vector3.Up * FeetMarginMetres
             );
-            if (Entry(ray, box) is not { } distance || distance >= best)
+            if (box.Entry(ray) is not { } distance || distance >= best)
                 continue;
             var count = Host.Physics.CastRay(ray, distance, hits);
             var clear = true;
@@ -179,28 +179,6 @@ public sealed class VisitorPanel(QuorinInterface ui) : InterfacePart(ui)
                 (found, best) = (visitor, distance);
         }
         return !string.IsNullOrEmpty(found.Id);
-    }
-
-    /// <summary>How far along the ray it enters the box; zero from inside, none when it misses.</summary>
-    static float? Entry(Ray ray, Bounds box)
-    {
-        var (near, far) = (0f, float.PositiveInfinity);
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var (origin, direction) = (ray.Origin[axis], ray.Direction[axis]);
-            var (low, high) = (box.Min[axis], box.Max[axis]);
-            if (MathF.Abs(direction) < 1e-8f)
-            {
-                if (origin < low || origin > high)
-                    return null;
-                continue;
-            }
-            var (a, b) = ((low - origin) / direction, (high - origin) / direction);
-            (near, far) = (MathF.Max(near, MathF.Min(a, b)), MathF.Min(far, MathF.Max(a, b)));
-            if (near > far)
-                return null;
-        }
-        return near;
     }
 
     void BackFromVisitor()
