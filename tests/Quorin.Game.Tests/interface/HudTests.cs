@@ -109,6 +109,14 @@ public class HudTests
     }
 
     [Fact]
+    public void On_a_phone_a_thing_walked_up_to_is_faced_and_a_second_tap_uses_it()
+    {
+        using var player = Player.InMonastery(Tablet with { Size = new(720, 1280) }).Goto("tea");
+        player.Use("入座喝茶").Expect("选择茶座");
+        Assert.Equal(ScreenModes.TeaMode, player.Interface.CurrentMode());
+    }
+
+    [Fact]
     public void Upright_the_choices_keep_off_the_name_over_the_head()
     {
         using var player = Player.InMonastery(Tablet with { Size = new(720, 1280) }).Goto("tea").Expect("入座喝茶");

@@ -27,7 +27,16 @@ public sealed class TradeDeskTests : MealTraders
         OpenExchange(ann).Expect("选一位访客").Click("邀请互换").Expect("等对方回应");
         bo.Expect("甲 想和你互换物品").Click("接受");
         ann.Expect("我给出");
-        OpenExchange(bo).Expect("对方给出");
+        bo.Expect("对方给出");
+    }
+
+    [Fact]
+    public void Accepting_from_the_card_opens_the_desk_for_the_invited_player()
+    {
+        OpenExchange(ann).Click("邀请互换");
+        bo.Expect("甲 想和你互换物品").Click("接受").Expect("对方给出");
+        Assert.True(bo.Avatar.MenuOpen);
+        Assert.True(bo.Interface.Pages.Social.Shows(SocialTab.Trade));
     }
 
     [Fact]

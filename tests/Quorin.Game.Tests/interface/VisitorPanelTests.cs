@@ -121,6 +121,17 @@ public sealed class VisitorPanelTests : IDisposable
     }
 
     [Fact]
+    public void Accepting_tea_from_the_card_while_the_menu_is_open_closes_the_menu()
+    {
+        bo.Key("Escape").Expect("游览菜单");
+        TapOn(ann, bo).Click("邀请喝茶");
+        bo.Expect("甲 邀你一起喝茶").Click("接受");
+        bo.Until(() => bo.Room.TeaSeat != 0, "Bo sits down");
+        bo.Until(() => !bo.Avatar.MenuOpen, "the menu closes");
+        Assert.Equal(ScreenModes.HudMode, bo.Interface.CurrentMode());
+    }
+
+    [Fact]
     public void Back_in_the_waiting_tea_view_withdraws_the_invitation_once()
     {
         TapOn(ann, bo).Click("邀请喝茶").Expect("撤回邀请");

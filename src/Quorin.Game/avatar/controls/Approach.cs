@@ -9,6 +9,9 @@ sealed class Approach(DesktopAvatarInput player)
     /// <summary>Metres that the thing may move during the walk.</summary>
     const float LongestDrift = 0.5f;
 
+    /// <summary>Square metres within which the direction to a thing is too unsure to turn to.</summary>
+    const float ShortestTurnSquared = 0.0001f;
+
     Errand? errand;
 
     /// <summary>Why the last click or walk came to nothing.</summary>
@@ -94,7 +97,22 @@ sealed class Approach(DesktopAvatarInput player)
         else if (uses && !ray.TryInteractInReach(collider, ray.Range, out _))
             Status = "已走近，但物品被遮挡或暂时不可交互";
         else
+        {
             Status = null;
+            if (!uses)
+                Face(collider);
+        }
+    }
+
+    /// <summary>
+    /// On a phone a second tap uses what was walked up to, so the body ends facing it: a thing off to the side
+    /// of the last step would be out of the choices, and the tap would only walk again.
+    /// </summary>
+    void Face(Collider collider)
+    {
+        var toward = collider.Bounds.Center - player.Node.Position;
+        if (toward.X * toward.X + toward.Z * toward.Z > ShortestTurnSquared)
+            player.Node.Rotation = Quaternion.Heading(toward.Yaw);
     }
 
     bool Refuse(string? status)

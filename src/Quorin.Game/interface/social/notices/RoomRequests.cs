@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorin.Account;
+using Quorin.AvatarBase;
 using Quorin.Social;
 
 namespace Quorin.Interface;
@@ -35,7 +36,11 @@ public sealed class RoomRequests(QuorinInterface ui) : InterfacePart(ui)
     internal void Update()
     {
         if (waitingRoomReply is not null && !Pages.Popups.PopupCurrent(waitingRoomReply))
+        {
+            if (IsAcceptedTrade(waitingRoomReply))
+                OpenDesk();
             waitingRoomReply = null;
+        }
         if (Host.Clock.Real >= replyDeadline)
             StopWaiting("房间尚未确认，请检查连接后重试。");
         if (OfferedTradeId == incomingTradeId)
@@ -62,6 +67,19 @@ public sealed class RoomRequests(QuorinInterface ui) : InterfacePart(ui)
     }
 
     void Announce(RoomMail mail) => Pages.Popups.EnqueueSocialPopup(mail, urgent: false);
+
+    /// <summary>The exchange that the card accepted has begun, so the player is shown its desk, as the inviter is.</summary>
+    bool IsAcceptedTrade(RoomMail mail) =>
+        mail.kind == MailKind.Trade
+        && Social?.CurrentTrade is { Accepted: true } trade
+        && uint.TryParse(mail.eventId, out var id)
+        && id == trade.Id;
+
+    void OpenDesk()
+    {
+        Ui.OpenMenu(DesktopAvatarInput.SessionPageIndex);
+        Pages.Social.OpenSocialTab(SocialTab.Trade);
+    }
 
     bool IsOffered(RoomMail mail) => uint.TryParse(mail.eventId, out var id) && id == OfferedTradeId;
 

@@ -232,7 +232,12 @@ public sealed class VisitorPanel(QuorinInterface ui) : InterfacePart(ui)
     void OnTeaOffer(TeaOfferNotice notice)
     {
         if (notice.Phase == TeaOfferPhase.Seated && notice.Seat != Social!.TeaSeat)
+        {
             Pages.Rooms.PrepareForInvitedTravel();
+            // The answer may come from a card shown over the menu, and the player now sits at the table and should see it.
+            if (Player.MenuOpen)
+                Player.SetMenuOpen(false);
+        }
         if (notice.Phase == TeaOfferPhase.Incoming)
         {
             if (lastIncomingTeaToken != notice.Token)
