@@ -74,4 +74,45 @@ public sealed class MusicPageTests : IDisposable
         player.Key("J");
         Assert.Equal(1, player.Interface.Stage.Page.Alpha);
     }
+
+    [Fact]
+    public void The_portable_player_is_as_tall_as_what_it_shows_and_closes_back_to_the_instrument()
+    {
+        player.Click("日常").Click("敲木鱼").Wait(0.3).Click("音乐");
+        Assert.Equal(204 + 62, Frame().Height);
+        player.Click("播放列表").Wait(0.1);
+        Assert.Equal(46 * 4 + 62 + 62, Frame().Height);
+        player.Click("场景音乐").Click("顺序播放").Wait(0.1);
+        Assert.Equal(200 + 62, Frame().Height);
+        player.Click("单曲循环").Wait(0.1).Click("返回").Expect("木鱼");
+        Assert.True(player.Avatar.ExternalUIOpen);
+
+        Element Frame() =>
+            player
+                .Host.Ui.Shown()
+                .Single(element => element.Name == "随身听" && element.Parent == player.Interface.Stage.Page);
+    }
+
+    [Fact]
+    public void Only_a_track_with_its_words_offers_them_and_the_reader_stops_at_both_ends()
+    {
+        player.Click("日常").Click("敲木鱼").Wait(0.3);
+        Assert.DoesNotContain("经文", player.Texts);
+        player.Click("音乐").Click("播放列表").Click("天籁佛音").Key("Escape").Click("经文").Expect("1 / 12");
+        Assert.Throws<PlayFailure>(() => player.Click("上一页"));
+        for (var page = 2; page <= 12; page++)
+            player.Click("下一页");
+        Assert.Throws<PlayFailure>(() => player.Click("下一页"));
+        player.Key("Escape").Refute("经文对照").Expect("木鱼");
+    }
+
+    [Fact]
+    public void The_hud_offers_no_music_key_to_one_who_practises_on_a_prayer_pad()
+    {
+        Assert.Contains("音乐", player.Texts);
+        player.Goto("hall").Use("蒲团").Click("打坐").Expect("起身");
+        Assert.DoesNotContain("音乐", player.Texts);
+        player.Click("起身").Wait(0.3);
+        Assert.Contains("音乐", player.Texts);
+    }
 }

@@ -149,13 +149,19 @@ public sealed class QuorinWoodenFishMonkImage(string name) : MeshElement(name)
 
     void SetPose(float drop, float turn)
     {
-        const float Unseen = 1e-6f;
-        if (MathF.Abs(drop - armDrop) < Unseen && MathF.Abs(turn - wristTurn) < Unseen)
+        if (Same(drop, armDrop) && Same(turn, wristTurn))
             return;
         (armDrop, wristTurn) = (drop, turn);
         Redraw();
         thumbLayer?.SetPose(drop, turn);
         fingerLayer?.SetPose(drop, turn);
+    }
+
+    /// <summary>Equal but for the last digits of a float, which a redraw would not show.</summary>
+    static bool Same(float a, float b)
+    {
+        const float Digits = 1e-6f;
+        return MathF.Abs(a - b) < MathF.Max(Digits * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 8 * float.Epsilon);
     }
 
     /// <summary>In canvas units on the page; <paramref name="Grip"/> is from <paramref name="FishOrigin"/>.</summary>

@@ -45,6 +45,10 @@ public sealed class LotPage(QuorinInterface ui) : InterfacePart(ui)
     const float FacingLeast = 0.001f;
     const int QuestionLimit = 200;
 
+    /// <summary>The read-aloud speaker's width and its margin from the right edge.</summary>
+    const float SpeakerRoom = 32;
+    const float SmallestMessageSize = 16;
+
     public static readonly (string Title, string Poem)[] Lots =
     [
         ("听泉", "泉从石隙出，初只一声微。\n坐久山光转，清音满客衣。"),
@@ -334,19 +338,28 @@ public sealed class LotPage(QuorinInterface ui) : InterfacePart(ui)
         Kit.ActionButton(panel, "返回", w - 94, 15, 74, 34, CloseLot, dark: true);
         panel.Box("细金线", 22, 57, w - 44, 1, Theme.C("AD895A"));
         var poem = step == LotStep.Poem;
+        var messageHeight = poem ? Kit.Care(190, 131) : Kit.Care(66, 53);
+        var readAloud = guide || step is LotStep.Reflect or LotStep.Number;
+        // The speaker sits in the message's bottom right corner. A line long enough to reach it, as the lot's number
+        // with its errand is on a phone, keeps clear of it on both sides, so as to stay centred, and is set smaller.
+        var inset = readAloud ? SpeakerRoom : 0;
         var message = Kit.Label(
             panel,
             LotMessage(guide),
-            22,
+            22 + inset,
             66,
-            w - 44,
-            poem ? Kit.Care(190, 131) : Kit.Care(66, 53),
+            w - 44 - 2 * inset,
+            messageHeight,
             poem ? 24 : 20,
             Theme.Text,
             align: TextAlign.Center
         );
-        if (guide || step is LotStep.Reflect or LotStep.Number)
-            Pages.Narration.VoiceSurface(message.Node("朗读提示"), message.Text, Voices.ElderVoice, prerecorded: true);
+        if (readAloud)
+        {
+            message.Style = message.Style with { Wrap = false, MinSize = SmallestMessageSize };
+            var surface = panel.Node("朗读提示", 22, 66, w - 44, messageHeight);
+            Pages.Narration.VoiceSurface(surface, message.Text, Voices.ElderVoice, prerecorded: true);
+        }
 
         if (!guide && step == LotStep.Reflect)
         {

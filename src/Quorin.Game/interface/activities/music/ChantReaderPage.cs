@@ -32,7 +32,8 @@ public sealed class ChantReaderPage(QuorinInterface ui) : InterfacePart(ui)
 
     void BuildChantReader()
     {
-        var (page, count) = (chantPage, ChantPages.Length);
+        var count = ChantPages.Length;
+        var page = chantPage = Math.Clamp(chantPage, 0, count - 1);
         var (w, h) = (MathF.Min(Width - 28, 560), MathF.Min(Height - 60, Kit.Care(465, 406)));
         var frame = Page.MenuFrame("大悲咒", (Width - w) / 2, (Height - h) / 2, w, h, Theme.Amber, edge: 2, radius: 18);
         Stage.MotionTarget = frame;

@@ -183,7 +183,8 @@ public sealed class ScriptureReader(QuorinInterface ui) : InterfacePart(ui)
         );
         viewport.Add(new QuorinScriptureScroll(viewport, TurnBySwipe, ToggleScriptureNarration)).Stretch();
         if (viewport.Scrolls)
-            panel.ScrollBar("滚动条", viewport, d - 34, a + 154, 5, panelHeight - 271 - a);
+            // It lies on the dark reading area, so its track is drawn in the rule's colour to be seen there.
+            panel.ScrollBar("滚动条", viewport, d - 34, a + 154, 5, panelHeight - 271 - a).Color = Theme.Rule;
 
         Kit.Label(panel, excerpt.Source, 24, panelHeight - 96, h, 24, 13, Theme.Subtle);
         var count = excerpt.Pages.Count;
