@@ -69,9 +69,8 @@ public sealed class Meals(QuorinInterface ui) : InterfacePart(ui)
 
     void SetUpMeals()
     {
+        // The garden, and the sound of carried water, are bound with the garden's own links.
         Pages.Refectory.Counter = Host.Scenes.Find<MealCounter>();
-        if (Host.Assets.Load<QuorinFarmArt>(QuorinFarmArt.AssetName) is { } farmArt)
-            Ui.UiSounds?.BindWaterSteps(Player.Rig, farmArt.WaterSteps);
         energyAltar = Host.Scenes.Find<IncenseAltar>();
         Social?.MealSettled += OnMealSettled;
     }
