@@ -25,6 +25,19 @@ public sealed class MusicPageTests : IDisposable
     }
 
     [Fact]
+    public void The_abbot_page_holds_a_recording_and_gives_it_back_when_it_closes()
+    {
+        player.Click("音乐").Click("播放列表").Click("劝世佛歌").Key("Escape").Refute("随身听");
+        var music = Pages.Music.Transport!;
+        player.Goto("abbot").Use("与方丈交谈").Expect("来了就坐坐").Wait(20); // past the greeting read aloud
+        Assert.False(music.PracticeSource!.IsPlaying);
+        Assert.True(music.SpeechSilence);
+        player.Key("Escape").Wait(0.2);
+        Assert.True(music.PracticeTrackPlaying);
+        Assert.Equal(2, music.PracticeTrack);
+    }
+
+    [Fact]
     public void Level_and_order_reach_the_mixer_and_are_stored()
     {
         player.Click("音乐").Click("顺序播放").Click("单曲循环").Expect("上一首");

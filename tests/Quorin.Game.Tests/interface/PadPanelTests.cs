@@ -1,6 +1,7 @@
 using Quorin.AvatarBase;
 using Quorin.Drive;
 using Quorin.Interface;
+using Quorin.Platform.Ui;
 using Quorin.Social;
 
 namespace Quorin.Game.Tests.Interface;
@@ -36,6 +37,22 @@ public sealed class PadPanelTests
         player.Expect("打坐").Expect("本次 ").Refute("磕一次").Wait(3);
         Assert.Contains(player.Texts, text => text.StartsWith("本次 ") && text.Contains("　·　累计 "));
         player.Click("起身").Wait(0.2).Refute("本次 ");
+    }
+
+    [Theory]
+    [InlineData(1280, 720, "磕头")]
+    [InlineData(720, 1280, "磕头")]
+    [InlineData(720, 1280, "打坐")]
+    public void The_energy_bar_shows_whole_beside_or_below_the_practice_panel(float width, float height, string pose)
+    {
+        using var player = Player.InMonastery(new PlayerOptions { Touch = true, Size = new(width, height) });
+        player.Goto("hall").Use("蒲团").Click(pose).Expect("本次 ").Wait(0.5);
+        var shown = player.Host.Ui.Shown().ToList();
+        var panel = shown.Single(element => element.Name == "蒲团练习").ScreenRect;
+        var bar = shown.Single(element => element.Name == "能量").ScreenRect;
+        Assert.False(panel.Overlaps(bar), $"{panel} {bar}");
+        var keys = shown.OfType<QuorinButton>().Where(key => key.ScreenRect.Overlaps(bar));
+        Assert.Empty(keys.Select(key => key.Caption.Text));
     }
 
     [Fact]

@@ -10,6 +10,15 @@ public sealed class EnergyGauge(QuorinInterface ui) : InterfacePart(ui)
     const float TrackWidth = 19;
     const float HighestTop = 90;
     const float RoomBelow = 152;
+    const float Inset = 59;
+    const float ShortestTrack = 126;
+    const float TallestTrack = 360;
+    const float PanelGap = 10;
+    const float WarningHeight = 29;
+    const float WarningGap = 5;
+
+    /// <summary>The frame's height above and below its track: the caption and the number.</summary>
+    const float Ends = 54;
 
     static readonly Color Spent = Theme.C("F2716B");
     static readonly Color Tiring = Theme.C("F5C45C");
@@ -38,16 +47,25 @@ public sealed class EnergyGauge(QuorinInterface ui) : InterfacePart(ui)
 
     void BuildEnergy()
     {
-        var track = energyTrackHeight = Math.Clamp(Height * (Player.TouchControlsActive ? 0.27f : 0.22f), 126, 360);
-        var height = track + 54;
+        var track = Math.Clamp(Height * (Player.TouchControlsActive ? 0.27f : 0.22f), ShortestTrack, TallestTrack);
         var top = Math.Clamp(
-            Height * 0.52f - height / 2,
+            Height * 0.52f - (track + Ends) / 2,
             HighestTop,
-            MathF.Max(HighestTop, Height - height - RoomBelow)
+            MathF.Max(HighestTop, Height - track - Ends - RoomBelow)
         );
+        // On an upright stage the practice panel spans the width and would cover the head of the bar, and its
+        // warning goes below it.
+        var underPanel =
+            Pages.Hud.PadControls?.Rect is { } pad && pad.XMax > Width - Inset && pad.YMax + PanelGap > top;
+        if (underPanel)
+        {
+            top = Pages.Hud.PadControls!.Rect.YMax + PanelGap;
+            track = Math.Clamp(Height - RoomBelow - top - Ends, ShortestTrack, track);
+        }
+        var height = (energyTrackHeight = track) + Ends;
         var bar = Page.Box(
             "能量",
-            Width - 59,
+            Width - Inset,
             top,
             FrameWidth,
             height,
@@ -62,9 +80,9 @@ public sealed class EnergyGauge(QuorinInterface ui) : InterfacePart(ui)
                 Page,
                 "能量不足，歇一歇再来",
                 Width - 260,
-                top - 34,
+                underPanel ? top + height + WarningGap : top - WarningHeight - WarningGap,
                 244,
-                29,
+                WarningHeight,
                 16,
                 Theme.C("FFB2A8"),
                 bold: true,

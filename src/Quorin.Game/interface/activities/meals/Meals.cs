@@ -66,6 +66,7 @@ public sealed class Meals(QuorinInterface ui) : InterfacePart(ui)
 
     void SetUpMeals()
     {
+        // The garden, and the sound of carried water, are bound with the garden's own links.
         Pages.Refectory.Counter = Host.Scenes.Find<MealCounter>();
         Social?.MealSettled += OnMealSettled;
     }

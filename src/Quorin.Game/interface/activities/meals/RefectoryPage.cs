@@ -79,8 +79,9 @@ public sealed class RefectoryPage(QuorinInterface ui) : InterfacePart(ui)
         Kit.Label(panel, $"[缘] {record.merit}", 20, 53, w - 40, 28, 15, Theme.Subtle);
         MealRow(panel, QuorinMeal.Bun, 94);
         MealRow(panel, QuorinMeal.Porridge, 151);
-        HarvestRow(panel, HarvestItem.Vegetable, Rewards.VegetableMerit, 205, "交给伙房", Practice.DeliverVegetables);
-        HarvestRow(panel, HarvestItem.Mushroom, Rewards.MushroomMerit, 251, "交付山菇", Practice.DeliverMushrooms);
+        // The two rows differ by a unit: the vegetables' picture and key share a top, the mushrooms' count and key.
+        HarvestRow(panel, HarvestItem.Vegetable, new(205, 204, 40, 205), "交给伙房", Practice.DeliverVegetables);
+        HarvestRow(panel, HarvestItem.Mushroom, new(251, 250, 39, 250), "交付山菇", Practice.DeliverMushrooms);
         var notice =
             Pages.Meals.CurrentMealNotice
             ?? $"青菜每份 {Rewards.VegetableMerit} [缘]，山菇每份 {Rewards.MushroomMerit} [缘]";
@@ -116,12 +117,23 @@ public sealed class RefectoryPage(QuorinInterface ui) : InterfacePart(ui)
         );
     }
 
-    void HarvestRow(Element panel, HarvestItem kind, int meritEach, float y, string caption, Func<int> deliver)
+    void HarvestRow(Element panel, HarvestItem kind, HarvestRowTops row, string caption, Func<int> deliver)
     {
         var (w, carried) = (panel.Width, Practice.HarvestCount(kind));
-        panel.DrawItemSprite(Pages.Pictures.HarvestPicture(kind), 17, y, PictureSide);
-        Kit.Label(panel, $"{kind.HarvestName} × {carried}", 59, y - 1, w - 202, 40, 18, Theme.Text, bold: true);
-        Kit.ActionButton(panel, caption, w - 136, y, 116, 39, HandIn, dark: true, enabled: carried > 0);
+        var meritEach = kind == HarvestItem.Vegetable ? Rewards.VegetableMerit : Rewards.MushroomMerit;
+        panel.DrawItemSprite(Pages.Pictures.HarvestPicture(kind), 17, row.Picture, PictureSide);
+        Kit.Label(
+            panel,
+            $"{kind.HarvestName} × {carried}",
+            59,
+            row.Count,
+            w - 202,
+            row.CountHeight,
+            18,
+            Theme.Text,
+            bold: true
+        );
+        Kit.ActionButton(panel, caption, w - 136, row.Key, 116, 39, HandIn, dark: true, enabled: carried > 0);
 
         void HandIn()
         {
@@ -129,4 +141,6 @@ public sealed class RefectoryPage(QuorinInterface ui) : InterfacePart(ui)
                 Pages.Meals.SetMealNotice($"已交{kind.HarvestName} × {count}，[缘] +{count * meritEach}");
         }
     }
+
+    readonly record struct HarvestRowTops(float Picture, float Count, float CountHeight, float Key);
 }

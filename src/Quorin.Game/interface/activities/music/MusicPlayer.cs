@@ -37,6 +37,7 @@ public sealed class MusicPlayer(QuorinInterface ui) : InterfacePart(ui)
     protected internal override void Register(InterfaceTables tables)
     {
         SilenceReasons.Add(() => Social is { TeaSeat: > 0 });
+        SilenceReasons.Add(() => Pages.Abbot.AbbotOpen);
         Pages.Sound.Audio.Resetting += () => transport?.FollowOrder();
         tables.Unbind.Add(UnbindStep.Music, EndPracticeMusic);
     }

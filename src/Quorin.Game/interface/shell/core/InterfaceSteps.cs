@@ -144,8 +144,10 @@ public enum HudPiece
     AimGroup,
     Visit,
     Tea,
-    Energy,
     Pad,
+
+    /// <summary>After the practice panel, which it keeps clear of.</summary>
+    Energy,
     Music,
     CarryButton,
     Choices,
