@@ -126,6 +126,15 @@ public class HudTests
         Assert.All(tags, tag => Assert.False(tag.Rect.Overlaps(column), $"{tag.Rect} {column}"));
     }
 
+    [Fact]
+    public void Upright_the_choices_pushed_to_the_top_keep_clear_of_the_music_key()
+    {
+        using var player = Player.InMonastery(Tablet with { Size = new(720, 1280) }).Goto("library").Expect("1 / 3");
+        var column = player.Interface.Pages.Choices.ActionList!.Value;
+        var key = player.Interface.Pages.PortablePlayer.MusicKey!.Value;
+        Assert.False(key.Overlaps(column), $"{key} {column}");
+    }
+
     [Theory]
     [InlineData(0.2, 0, TouchPhase.Ended, true, false)]
     [InlineData(0.4, 0, TouchPhase.Ended, false, false)]

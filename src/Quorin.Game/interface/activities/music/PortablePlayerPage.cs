@@ -32,11 +32,16 @@ public sealed class PortablePlayerPage(QuorinInterface ui) : InterfacePart(ui)
     /// <summary>The prayer pad's panel has a player of its own, and at the tea table people talk.</summary>
     void PortableHud()
     {
+        MusicKey = null;
         if (Pages.Hud.PadControls is null && Social is not { TeaSeat: > 0 })
-            Pages.Readouts.KeepDebugBelow(
-                Kit.MenuKey(Page, "音乐", "Music", Width - 84, 76, 70, 42, Theme.Slate, OpenMusic).Rect
-            );
+        {
+            MusicKey = Kit.MenuKey(Page, "音乐", "Music", Width - 84, 76, 70, 42, Theme.Slate, OpenMusic).Rect;
+            Pages.Readouts.KeepDebugBelow(MusicKey.Value);
+        }
     }
+
+    /// <summary>Where the HUD's key for the player stands, while it does.</summary>
+    public Rect? MusicKey { get; private set; }
 
     void BuildPortablePlayer()
     {

@@ -14,6 +14,7 @@ sealed class ChoiceColumn
     /// <summary>How far the column keeps from the objects' points: sideways, and above or below.</summary>
     static readonly Vector2 Clearance = new(20, 34);
     const float TagClearance = 6;
+    const float KeyGap = 8;
     static readonly string[] ScripturePageLabels = ["1 / 3", "2 / 3", "3 / 3"];
 
     readonly QuorinInterface ui;
@@ -149,7 +150,11 @@ sealed class ChoiceColumn
                     MathF.Min(bandTop, tag.Y - TagClearance),
                     MathF.Max(bandBottom, tag.YMax + TagClearance)
                 );
-        actionList.Place(x, TopClearOf(y, listHeight, bandTop, bandBottom, height), actionWidth, listHeight);
+        var top = TopClearOf(y, listHeight, bandTop, bandBottom, height);
+        // Pushed up to the top, the column would run under the music key in the corner.
+        if (ui.Pages.PortablePlayer.MusicKey is { } key && key.Overlaps(new(x, top, actionWidth, listHeight)))
+            x = key.X - KeyGap - actionWidth;
+        actionList.Place(x, top, actionWidth, listHeight);
     }
 
     IEnumerable<Rect> NameTags() =>
