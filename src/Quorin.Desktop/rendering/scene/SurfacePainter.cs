@@ -4,7 +4,7 @@ using Silk.NET.OpenGL;
 namespace Quorin.Desktop.Rendering;
 
 /// <summary>Draws meshes in their materials, each with the cheapest shader that does it justice.</summary>
-sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLamps lamps)
+sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLamps lamps, ShaderMotion motion)
 {
     /// <summary>Within these distances in metres, shadows are filtered widely and leaves may be in the camera's way.</summary>
     const float SoftShadowDistance = 14,
@@ -58,7 +58,7 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
         {
             if (occlusion is not null && IsHidden(item.Bounds, target, occlusion))
                 continue;
-            var indices = gpu.TrianglesOf(item, view.WorldToClip, target, item.Side, occlusion);
+            var indices = gpu.TrianglesOf(item, view.WorldToClip, target, item.Side, occlusion, motion);
             if (indices.IsEmpty)
                 continue;
             Prepare(item, scenery);
