@@ -121,6 +121,27 @@ public sealed class PictureTests : IClassFixture<PictureTests.Screen>, IDisposab
     }
 
     [Fact]
+    public void A_fixture_is_drawn_whole_when_the_view_moves_on_from_where_half_of_it_was_out_of_sight()
+    {
+        const float Depth = 6;
+        Draw();
+        var eye = camera.Node;
+        var edge = eye.Position + eye.Forward * Depth - eye.Right * (camera.HalfSpan.X * Depth);
+        var sphere = MeshBuilder.Build(mesh => mesh.Sphere(Vector3.Zero, Radius, Color.Hex("3050C0")));
+        var pillar = new Node("Pillar") { LocalPosition = edge };
+        var fixture = pillar.Add(new MeshView(sphere) { IsStatic = true, CastsShadow = false });
+        var whole = eye.Position - eye.Right * 2;
+
+        Draw();
+        // Half of it was out of sight, and now it is all in view.
+        eye.Position = whole;
+        var afterwards = Draw();
+        fixture.Enabled = false;
+        pillar.Add(new MeshView(sphere) { CastsShadow = false });
+        Assert.Equal(0, Draw().ChangeFrom(afterwards));
+    }
+
+    [Fact]
     public void A_leaf_card_shows_where_it_spreads_into_view_though_its_centre_lies_outside()
     {
         const float Depth = 4,
