@@ -34,6 +34,7 @@ public static class Figure
             new SkinnedView(fine, bones)
             {
                 Details = [new(CoarseFromMetres, coarse), new(DistantFromMetres, distant), new(UnseenFromMetres, null)],
+                CasterFromMetres = DistantFromMetres,
             }
         );
         model.Add(new Liveliness());

@@ -31,6 +31,14 @@ public static class MarketStall
     static readonly Lazy<Mesh> FrameMesh = new(() => MeshBuilder.Build(Frame, "摊架"));
     static readonly Lazy<Mesh> LanternMesh = new(() => MeshBuilder.Build(Lanterns, "灯笼"));
     static readonly Lazy<Mesh> CrateMesh = new(() => MeshBuilder.Build(Crates, "货箱"));
+    static readonly Lazy<Mesh> SignMesh = new(() =>
+        MeshBuilder.Build(
+            mesh =>
+                mesh.Block(new(0, -SignHeight / 2, 0), new(1.5f, SignHeight, 0.05f), Palette.Timber, bevel: 0.015f)
+                    .Mottled(0.1f, 0.3f),
+            "招牌"
+        )
+    );
     const float CounterHeight = 0.82f;
     const float CounterDepth = 0.66f;
     const float FrontPost = 2.25f;
@@ -89,10 +97,7 @@ public static class MarketStall
         var sign = stall.Child("招牌", new(0, AwningEdge - SignHeight / 2 + 0.03f, AwningFront + 0.03f));
         if (draws)
         {
-            sign.Show(mesh =>
-                mesh.Block(new(0, -SignHeight / 2, 0), new(1.5f, SignHeight, 0.05f), Palette.Timber, bevel: 0.015f)
-                    .Mottled(0.1f, 0.3f)
-            );
+            sign.Add(new MeshView(SignMesh.Value) { IsStatic = true });
             sign.Child("字", new(0, 0, 0.03f), yaw: 180).Letter(kind.Name, 0.22f, Palette.Gold);
         }
         return (counter, resident);

@@ -162,9 +162,12 @@ public static class ValleyMarket
             var side = species < 2 ? -1 : 1;
             var tub = stall.Child("木盆", new(side * 1.75f, 0, 0.45f - 0.8f * (species % 2)));
             tub.Add(new CollisionBox(new(0.8f, 0.42f, 0.8f), new(0, 0.21f, 0)));
-            tub.Show(Tub);
             var water = tub.Child("盆中水", Vector3.Up * 0.34f);
-            water.Show(mesh => mesh.Lathe(default, [new(0.33f, 0), new(0, 0)], Palette.Water.WithAlpha(0.8f), 16));
+            if (stall.Host.Options.Draws)
+            {
+                tub.Add(new MeshView(TubMesh.Value) { IsStatic = true });
+                water.Add(new MeshView(TubWaterMesh.Value) { IsStatic = true });
+            }
             var animal = PondAnimals.Swimmers[species].Create(tub, active: false);
             animal.LocalPosition = new(-0.08f, 0.3f, 0);
             animal.Add(new QuorinMarketTubFish { Species = species });
@@ -172,6 +175,15 @@ public static class ValleyMarket
         }
         return vendor;
     }
+
+    // The four tubs are alike, so they share one copy of each mesh.
+    static readonly Lazy<Mesh> TubMesh = new(() => MeshBuilder.Build(Tub, "木盆"));
+    static readonly Lazy<Mesh> TubWaterMesh = new(() =>
+        MeshBuilder.Build(
+            mesh => mesh.Lathe(default, [new(0.33f, 0), new(0, 0)], Palette.Water.WithAlpha(0.8f), 16),
+            "盆中水"
+        )
+    );
 
     static void Tub(MeshBuilder mesh)
     {

@@ -7,6 +7,8 @@ public sealed class SkinnedView(Mesh mesh, Node[] bones, Material? material = nu
     const float FleshMargin = 0.45f;
 
     readonly Skinner skinner = new();
+    readonly Skinner casterSkinner = new();
+    Mesh? lastPosed;
 
     public Node[] Bones => bones;
 
@@ -26,14 +28,29 @@ public sealed class SkinnedView(Mesh mesh, Node[] bones, Material? material = nu
 
     public override Matrix4x4 Placement => Matrix4x4.Identity;
 
+    /// <summary>
+    /// A shadow shows no fingers or features, so it is cast by the mesh for at least this distance, in metres. That is
+    /// far fewer triangles for the sun's map to take, for each person in every frame.
+    /// </summary>
+    public float CasterFromMetres { get; init; }
+
     /// <summary>The mesh as the bones hold it now, in world space.</summary>
     public override Mesh? MeshFor(Camera camera, float distance) =>
-        base.MeshFor(camera, distance) is { } rest ? skinner.Pose(rest, bones, ShapeWeights) : null;
+        (lastPosed = base.MeshFor(camera, distance)) is { } rest ? skinner.Pose(rest, bones, ShapeWeights) : null;
+
+    public override Mesh? CasterFor(Camera camera, float distance, Mesh? drawn)
+    {
+        var rest = base.MeshFor(camera, MathF.Max(distance, CasterFromMetres));
+        if (drawn is not null && rest == lastPosed)
+            return drawn;
+        return rest is null ? null : casterSkinner.Pose(rest, bones, ShapeWeights);
+    }
 
     protected override Component Copy(Func<Node, Node> cloneOf) =>
         new SkinnedView(Mesh, [.. bones.Select(cloneOf)], Material)
         {
             Details = Details,
+            CasterFromMetres = CasterFromMetres,
             Tint = Tint,
             CastsShadow = CastsShadow,
         };

@@ -28,6 +28,10 @@ public abstract class Visual : Component
     /// <summary>What to draw for a camera, from a distance in metres that the detail bias has already scaled.</summary>
     public abstract Mesh? MeshFor(Camera camera, float distance);
 
+    /// <summary>What casts this visual's shadow: by default, what is drawn, or would be.</summary>
+    /// <param name="drawn">What <see cref="MeshFor"/> gave in this frame, if it was asked.</param>
+    public virtual Mesh? CasterFor(Camera camera, float distance, Mesh? drawn) => drawn ?? MeshFor(camera, distance);
+
     protected override void OnEnable() => Host.Scenery.Add(this);
 
     protected override void OnDisable() => Host.Scenery.Remove(this);

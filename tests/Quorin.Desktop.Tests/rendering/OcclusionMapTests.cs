@@ -38,4 +38,39 @@ public class OcclusionMapTests
         var area = view.AreaOf(thing, screen);
         Assert.Equal(isHidden, map.Hides(new(area.Left, area.Bottom), new(area.Right, area.Top), view.DepthOf(thing)));
     }
+
+    [Fact]
+    public void The_map_is_kept_while_the_view_and_its_walls_stay_and_made_again_when_either_moves()
+    {
+        using var game = new TestHost();
+        var screen = new PixelSize(640, 360);
+        var eye = new Node("Eye").Add(new Camera());
+        var view = new ViewVolume();
+        var wall = new Node("Wall") { LocalPosition = new(0, 0, 10), LocalScale = new Vector3(4) }.Add(
+            new MeshView(Mesh.Square) { IsStatic = true }
+        );
+        var map = new OcclusionMap();
+        var thing = Bounds.Around(new Vector3(0, 0, 20), new Vector3(0.5f, 0.5f, 0));
+
+        bool Hides()
+        {
+            view.Follow(eye);
+            map.Rebuild([new DrawItem(wall, wall.Mesh, wall.Placement, wall.Bounds, 10)], view.WorldToClip, screen);
+            var area = view.AreaOf(thing, screen);
+            return map.Hides(new(area.Left, area.Bottom), new(area.Right, area.Top), view.DepthOf(thing));
+        }
+
+        Assert.True(Hides());
+        var version = map.Version;
+        Assert.True(Hides());
+        Assert.Equal(version, map.Version);
+
+        eye.Node.Position += Vector3.Right * 5;
+        thing = Bounds.Around(new Vector3(5, 0, 20), new Vector3(0.5f, 0.5f, 0));
+        Assert.False(Hides());
+        eye.Node.Position -= Vector3.Right * 5;
+        wall.Node.Position += Vector3.Right * 5;
+        thing = Bounds.Around(new Vector3(10, 0, 20), new Vector3(0.5f, 0.5f, 0));
+        Assert.True(Hides());
+    }
 }

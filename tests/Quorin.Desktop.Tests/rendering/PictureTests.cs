@@ -120,6 +120,56 @@ public sealed class PictureTests : IClassFixture<PictureTests.Screen>, IDisposab
         }
     }
 
+    [Fact]
+    public void A_fixture_is_drawn_whole_when_the_view_moves_on_from_where_half_of_it_was_out_of_sight()
+    {
+        const float Depth = 6;
+        Draw();
+        var eye = camera.Node;
+        var edge = eye.Position + eye.Forward * Depth - eye.Right * (camera.HalfSpan.X * Depth);
+        var sphere = MeshBuilder.Build(mesh => mesh.Sphere(Vector3.Zero, Radius, Color.Hex("3050C0")));
+        var pillar = new Node("Pillar") { LocalPosition = edge };
+        var fixture = pillar.Add(new MeshView(sphere) { IsStatic = true, CastsShadow = false });
+        var whole = eye.Position - eye.Right * 2;
+
+        Draw();
+        // Half of it was out of sight, and now it is all in view.
+        eye.Position = whole;
+        var afterwards = Draw();
+        fixture.Enabled = false;
+        pillar.Add(new MeshView(sphere) { CastsShadow = false });
+        Assert.Equal(0, Draw().ChangeFrom(afterwards));
+    }
+
+    [Fact]
+    public void A_leaf_card_shows_where_it_spreads_into_view_though_its_centre_lies_outside()
+    {
+        const float Depth = 4,
+            Beyond = 0.3f,
+            HalfWidth = 1;
+        // The first picture gives the camera the window's shape.
+        Draw();
+        var eye = camera.Node;
+        var edge = eye.Position + eye.Forward * Depth - eye.Right * (camera.HalfSpan.X * Depth);
+        var card = new Mesh
+        {
+            Positions = [.. Enumerable.Repeat(edge - eye.Right * Beyond, 4)],
+            Spread =
+            [
+                new(-HalfWidth, HalfWidth),
+                new(HalfWidth, HalfWidth),
+                new(HalfWidth, -HalfWidth),
+                new(-HalfWidth, -HalfWidth),
+            ],
+            Indices = [0, 1, 2, 0, 2, 3],
+        };
+        var green = new Material { Color = new Color(0, 1, 0), Shading = Shading.Unlit };
+        new Node("Leaf").Add(new MeshView(card, green));
+
+        var inside = Draw()[camera.ToScreen(edge + eye.Right * (HalfWidth - Beyond) / 2)];
+        Assert.True(inside.Green > inside.Red + 80, $"The card's part in view is {inside}.");
+    }
+
     Frame Draw()
     {
         using var image = window.Capture(game.Host);

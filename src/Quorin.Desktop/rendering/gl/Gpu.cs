@@ -49,17 +49,28 @@ public sealed class Gpu
         Gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
     }
 
-    /// <summary>The indices to draw of an item. What a shader moves can't be judged here, and a graphics card needs no help.</summary>
+    /// <summary>
+    /// The indices to draw of an item. What a shader moves can be judged only where its motion is given, and a graphics
+    /// card needs no help.
+    /// </summary>
     internal ReadOnlySpan<int> TrianglesOf(
         in DrawItem item,
         in Matrix4x4 worldToClip,
         PixelSize target,
         ShownSide side,
-        OcclusionMap? occlusion = null
-    ) =>
-        IsSoftware && !item.MovesInShader
-            ? sieve.Sift(item.Mesh, item.Placement * worldToClip, target, side, occlusion)
-            : item.Mesh.DrawnIndices;
+        OcclusionMap? occlusion = null,
+        ShaderMotion? motion = null
+    )
+    {
+        if (!IsSoftware)
+            return item.Mesh.DrawnIndices;
+        if (!item.MovesInShader)
+            return sieve.Sift(item.Mesh, item.Placement * worldToClip, target, side, occlusion);
+        if (motion is null)
+            return item.Mesh.DrawnIndices;
+        var placed = motion.Place(item.Mesh, item.Placement, item.Material.Shading == Shading.Foliage);
+        return sieve.Sift(placed, item.Mesh.DrawnIndices, worldToClip, target, side, occlusion);
+    }
 
     internal void Switch(EnableCap capability, bool on)
     {

@@ -71,14 +71,16 @@ public sealed class DrawList
             && size > SmallestCaster * detailDistance
             && view.Touches(bounds.Including(shadowEnd));
         var seen = !visual.ShadowOnly && size > SmallestSeen * detailDistance && view.Touches(bounds);
-        if (!(seen || casts) || visual.MeshFor(camera, detailDistance) is not { } mesh)
+        if (!(seen || casts))
+            return;
+        var placement = visual.Placement;
+        var mesh = seen ? visual.MeshFor(camera, detailDistance) : null;
+        if (casts && visual.CasterFor(camera, detailDistance, mesh) is { } caster)
+            movingCasters.Add(new DrawItem(visual, caster, placement, bounds, distance));
+        if (mesh is null)
             return;
 
-        var item = new DrawItem(visual, mesh, visual.Placement, bounds, distance);
-        if (casts)
-            movingCasters.Add(item);
-        if (!seen)
-            return;
+        var item = new DrawItem(visual, mesh, placement, bounds, distance);
         visual.WasSeen = true;
         if (item.IsBlended)
             blended.Add(item, -(distance + size / 4));

@@ -18,4 +18,7 @@ readonly struct FrameValues(Camera camera, ViewVolume view, ShadowMap shadows)
     readonly float paintExposure = MathF.Pow(2, (camera.Look?.Exposure ?? 0) / 2);
     readonly Vector3 viewUp = view.Up;
     readonly float shadowTexelMetres = shadows.TexelMetres;
+
+    /// <summary>The shaders' clock.</summary>
+    public float Seconds => seconds;
 }

@@ -28,27 +28,67 @@ public sealed class OcclusionMap
     float[] nearness = [];
     int columns,
         rows;
+    readonly List<(Mesh Mesh, Matrix4x4 Placement)> lastOccluders = [];
+    Matrix4x4 lastView;
+    PixelSize lastTarget;
     Vector2 halfSize;
 
+    /// <summary>Changes whenever the map does, so that what was judged against it can be kept until then.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Only fixtures hide things, so while the view stays still and the same ones are in it, the map stays as it is.</summary>
     public void Rebuild(ReadOnlySpan<DrawItem> solid, Matrix4x4 worldToClip, PixelSize target)
     {
+        if (IsSameAsLast(solid, worldToClip, target))
+            return;
+        Version++;
+
         halfSize = target.Vector / (2 * PixelsPerSample);
         (columns, rows) = ((int)(2 * halfSize.X) + 1, (int)(2 * halfSize.Y) + 1);
         if (nearness.Length != columns * rows)
             nearness = new float[columns * rows];
         Array.Clear(nearness);
         foreach (ref readonly var item in solid)
-            if (
-                item is
-                {
-                    Visual: MeshView { IsStatic: true },
-                    Material.Blending: Blending.Opaque,
-                    MovesInShader: false,
-                    Distance: < FarthestScreen
-                }
-            )
+            if (IsOccluder(item))
                 Add(largeTriangles.GetValue(item.Mesh, LargeTrianglesOf), item.Placement * worldToClip, item.Side);
     }
+
+    /// <summary>Remembers what the map is made of, and tells whether that is as before.</summary>
+    bool IsSameAsLast(ReadOnlySpan<DrawItem> solid, Matrix4x4 worldToClip, PixelSize target)
+    {
+        var isSame = nearness.Length > 0 && worldToClip == lastView && target == lastTarget;
+        (lastView, lastTarget) = (worldToClip, target);
+        var count = 0;
+        foreach (ref readonly var item in solid)
+        {
+            if (!IsOccluder(item))
+                continue;
+            var occluder = (item.Mesh, item.Placement);
+            if (count == lastOccluders.Count)
+            {
+                lastOccluders.Add(occluder);
+                isSame = false;
+            }
+            else if (lastOccluders[count] != occluder)
+            {
+                lastOccluders[count] = occluder;
+                isSame = false;
+            }
+            count++;
+        }
+        isSame &= count == lastOccluders.Count;
+        lastOccluders.RemoveRange(count, lastOccluders.Count - count);
+        return isSame;
+    }
+
+    static bool IsOccluder(in DrawItem item) =>
+        item
+            is {
+                Visual: MeshView { IsStatic: true },
+                Material.Blending: Blending.Opaque,
+                MovesInShader: false,
+                Distance: < FarthestScreen
+            };
 
     /// <summary>Whether all of a rectangle, in pixels, is covered by something nearer than the depth.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -14,6 +14,7 @@ sealed class ScenePass
     readonly ViewVolume view = new();
     readonly DrawList list = new();
     readonly NearLamps lamps = new();
+    readonly ShaderMotion motion = new();
     readonly ShadowMap shadows;
     readonly SurfacePainter painter;
     readonly OutlinePass outline;
@@ -29,7 +30,7 @@ sealed class ScenePass
         (this.gpu, gl) = (gpu, gpu.Gl);
         var silhouettes = new Silhouettes(gpu);
         shadows = new ShadowMap(gpu, silhouettes);
-        painter = new SurfacePainter(gpu, view, shadows, lamps);
+        painter = new SurfacePainter(gpu, view, shadows, lamps, motion);
         outline = new OutlinePass(gpu, silhouettes, view);
         sky = new(gl, "sky", "sky");
         occlusion = gpu.IsSoftware ? new OcclusionMap() : null;
@@ -54,7 +55,9 @@ sealed class ScenePass
         list.Gather(scenery, camera, view);
         lamps.Choose(scenery, view);
         var triangles = shadows.Update(camera.Host, list, view);
-        Publish(new FrameValues(camera, view, shadows));
+        var values = new FrameValues(camera, view, shadows);
+        Publish(values);
+        motion.Follow(view.Right, view.Up, values.Seconds, scenery.Atmosphere.WindSway);
         painter.Declarations = sky.Declarations = constants.DeclarationsFor(camera, shadows.Texels);
 
         target.Begin(size, DepthOf(size));

@@ -4,7 +4,7 @@ using Silk.NET.OpenGL;
 namespace Quorin.Desktop.Rendering;
 
 /// <summary>Draws meshes in their materials, each with the cheapest shader that does it justice.</summary>
-sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLamps lamps)
+sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLamps lamps, ShaderMotion motion)
 {
     /// <summary>Within these distances in metres, shadows are filtered widely and leaves may be in the camera's way.</summary>
     const float SoftShadowDistance = 14,
@@ -20,6 +20,13 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
 
     readonly GL gl = gpu.Gl;
     readonly ShaderFamily<Features> shaders = new(gpu.Gl, "surface", "surface");
+    readonly KeptTriangles kept = new();
+    KeptTriangles.Sifting? sift;
+
+    // What the items being drawn are sifted for.
+    OcclusionMap? occlusion;
+    PixelSize target;
+    Matrix4x4 worldToClip;
 
     [Flags]
     enum Features
@@ -53,12 +60,16 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
     /// <summary>Returns the number of triangles drawn.</summary>
     public int Draw(ReadOnlySpan<DrawItem> items, Scenery scenery, PixelSize target, OcclusionMap? occlusion)
     {
+        (this.target, this.occlusion, worldToClip) = (target, occlusion, view.WorldToClip);
+        sift ??= Sift;
         var (triangles, handedOver) = (0, 0);
         foreach (ref readonly var item in items)
         {
             if (occlusion is not null && IsHidden(item.Bounds, target, occlusion))
                 continue;
-            var indices = gpu.TrianglesOf(item, view.WorldToClip, target, item.Side, occlusion);
+            var indices = gpu.IsSoftware
+                ? kept.Of(item, worldToClip, target, occlusion?.Version ?? -1, sift)
+                : item.Mesh.DrawnIndices;
             if (indices.IsEmpty)
                 continue;
             Prepare(item, scenery);
@@ -72,6 +83,9 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
         gl.Disable(EnableCap.Blend);
         return triangles;
     }
+
+    ReadOnlySpan<int> Sift(in DrawItem item) =>
+        gpu.TrianglesOf(item, worldToClip, target, item.Side, occlusion, motion);
 
     static float ShadowLiftOf(in DrawItem item) =>
         item.Visual is SkinnedView ? FigureShadowLift

@@ -38,10 +38,20 @@ public sealed class TriangleSieve
         PixelSize target,
         ShownSide side,
         OcclusionMap? occlusion = null
+    ) => Sift(mesh.Positions, mesh.DrawnIndices, toClip, target, side, occlusion);
+
+    /// <summary>The same, for corners that stand elsewhere than the mesh says.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public ReadOnlySpan<int> Sift(
+        ReadOnlySpan<Vector3> positions,
+        ReadOnlySpan<int> indices,
+        Matrix4x4 toClip,
+        PixelSize target,
+        ShownSide side,
+        OcclusionMap? occlusion = null
     )
     {
-        Project(mesh.Positions, toClip, target);
-        var indices = mesh.DrawnIndices;
+        Project(positions, toClip, target);
         if (kept.Length < indices.Length)
             kept = new int[2 * indices.Length];
         var count = 0;
@@ -90,7 +100,7 @@ public sealed class TriangleSieve
     static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void Project(Vector3[] positions, Matrix4x4 toClip, PixelSize target)
+    void Project(ReadOnlySpan<Vector3> positions, Matrix4x4 toClip, PixelSize target)
     {
         if (pixels.Length < positions.Length)
         {
