@@ -52,13 +52,13 @@ public sealed class AdmissionTests : IDisposable
     [Fact]
     public void A_resume_returns_to_the_former_place_and_a_fresh_entry_forgets_it()
     {
-        var guest = courtyard.Guest("甲").Goto("gate").Wait(1);
+        var guest = courtyard.Guest("甲").Goto("bell").Wait(1);
         var visitorId = guest.Room.Profile.Id;
         guest.Room.Leave();
         guest.Wait(0.2);
 
-        Assert.InRange(Vector3.Distance(SpawnFor(resume: true), Places.Gate.Stand), 0, 0.2f);
-        Assert.NotInRange(Vector3.Distance(SpawnFor(resume: false), Places.Gate.Stand), 0, 0.2f);
+        Assert.InRange(Vector3.Distance(SpawnFor(visitorId, resume: true), Places.Bell.Stand), 0, 0.2f);
+        Assert.NotInRange(Vector3.Distance(SpawnFor(visitorId, resume: false), Places.Bell.Stand), 0, 0.2f);
 
         guest.Goto("burner");
         Assert.InRange(
@@ -66,17 +66,21 @@ public sealed class AdmissionTests : IDisposable
             0,
             0.2f
         );
+    }
 
-        Vector3 SpawnFor(bool resume)
-        {
-            var again = new BareGuest(
-                courtyard,
-                join => join with { Key = courtyard.PassFor(visitorId), Protocol = resume ? 3 : 2 }
-            );
-            again.Send(BareGuest.StandingAt(again.Welcome.Spawn)).Client.Stop();
-            guest.Wait(0.2);
-            return again.Welcome.Spawn;
-        }
+    [Fact]
+    public void A_place_is_kept_for_ten_minutes_and_never_one_on_a_pad()
+    {
+        var (gone, kneeling) = (courtyard.Guest("甲").Goto("burner").Wait(1), courtyard.Guest("乙"));
+        kneeling.Goto("hall").Wait(1.5).Use("蒲团").Click("磕头");
+        kneeling.Until(() => kneeling.Room.LocalPad != 0, "the room seats him");
+        gone.Room.Leave();
+        kneeling.Room.Leave();
+        courtyard.Pace.Wait(0.2);
+
+        Assert.InRange(Vector3.Distance(SpawnFor(kneeling.Room.Profile.Id, resume: true), Places.Start.Stand), 0, 2.9f);
+        ((SimulatedTime)courtyard.Pace.Time).Advance(601);
+        Assert.InRange(Vector3.Distance(SpawnFor(gone.Room.Profile.Id, resume: true), Places.Start.Stand), 0, 2.9f);
     }
 
     [Theory]
@@ -158,5 +162,17 @@ public sealed class AdmissionTests : IDisposable
         var guest = new BareGuest(courtyard, alter);
         Assert.False(guest.Client.IsRunning);
         return guest;
+    }
+
+    /// <summary>Where a bare guest with this identity is welcomed; it leaves again at once.</summary>
+    Vector3 SpawnFor(string visitorId, bool resume)
+    {
+        var again = new BareGuest(
+            courtyard,
+            join => join with { Key = courtyard.PassFor(visitorId), Protocol = resume ? 3 : 2 }
+        );
+        again.Send(BareGuest.StandingAt(again.Welcome.Spawn)).Client.Stop();
+        courtyard.Pace.Wait(0.2);
+        return again.Welcome.Spawn;
     }
 }
