@@ -47,6 +47,17 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
+    public void A_still_tap_counts_when_its_button_is_carried_away_from_under_it()
+    {
+        var button = AddButton(desk.Layer, "carried", 0, 0, 50, 50);
+        desk.Move(10, 10);
+        desk.Mouse(down: true);
+        button.Position = new Vector2(0, 300);
+        desk.Mouse(down: false);
+        Assert.Equal(["carried"], clicks);
+    }
+
+    [Fact]
     public void Each_finger_keeps_the_area_it_pressed_and_a_second_finger_cannot_take_it()
     {
         var moves = new List<string>();

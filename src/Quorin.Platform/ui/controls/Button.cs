@@ -7,9 +7,19 @@ public class Button(string name) : Control(name)
 
     protected internal override void Submit() => Click();
 
+    Rect pressedAt;
+
+    protected override void OnPressed(Pointer pointer) => pressedAt = ScreenRect;
+
+    /// <summary>
+    /// A tap that stayed put still counts when the button was carried away from under it meanwhile: a page that
+    /// slides in, or a panel that drops back as the touch keyboard it sat above closes.
+    /// </summary>
     protected override void OnReleased(Pointer pointer)
     {
-        if (!pointer.IsCanceled && Ui?.ElementAt(pointer.Position)?.IsWithin(this) == true)
+        if (pointer.IsCanceled)
+            return;
+        if (Ui?.ElementAt(pointer.Position)?.IsWithin(this) == true || (!pointer.IsDragging && ScreenRect != pressedAt))
             Click();
     }
 
