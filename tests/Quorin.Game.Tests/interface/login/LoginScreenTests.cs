@@ -11,6 +11,7 @@ public class LoginScreenTests
     const string Name = "monk";
     const string Password = "lotus-pond";
     static readonly Uri Origin = new("https://quorin.test/");
+    static readonly Vector2 Phone = new(720, 1280);
 
     [Fact]
     public void A_game_with_a_server_opens_on_the_login_screen()
@@ -42,6 +43,15 @@ public class LoginScreenTests
         player.Type(Password).Click("登录").Expect("我已阅读");
         Assert.Equal(Name, QuorinAndroidAccess.Username);
         Assert.Equal([("wrong", false), (Password, true)], server.SignIns);
+    }
+
+    [Fact]
+    public void On_a_phone_a_tap_on_the_sign_in_button_while_typing_is_not_lost_to_the_form_moving_back()
+    {
+        var server = new Account();
+        using var player = Online(server, touch: true).Wait(2);
+        player.Click("输入账号").Type(Name).Click("输入密码").Type(Password).Click("登录").Expect("我已阅读");
+        Assert.Equal([(Password, true)], server.SignIns);
     }
 
     [Fact]
@@ -142,12 +152,14 @@ public class LoginScreenTests
             ? (login.username, login.password, login.token)
             : ("", "", "");
 
-    static Player Online(Account server, string? data = null) =>
+    static Player Online(Account server, string? data = null, bool touch = false) =>
         new(
             new PlayerOptions
             {
                 Origin = Origin,
                 DataFolder = data,
+                Touch = touch,
+                Size = touch ? Phone : new(1280, 720),
                 Adjust = options => options with { WebHandler = () => server },
             }
         );
