@@ -80,18 +80,11 @@ public sealed class QuorinAndroidLogin : Component
     float entrance;
     bool built;
 
-    /// <summary>
-    /// The form stands where editing put it. A press on the form's button ends the editing, but the form moves back
-    /// only once that press is let go: moved at once, it would leave the release beside the button and lose the tap.
-    /// </summary>
-    bool editingLayout;
-
     public bool UpdateGateOpen => updates.CurrentVersionConfirmed;
     public SignInForm Form => sign;
 
     bool Busy => sign.androidSigningIn || sceneLoad;
     bool Editing => Host.App.IsMobile && (account.IsFocused || password.IsFocused);
-    bool HoldsFormButton => submit.IsPressed || rememberAccount.IsPressed || rememberPassword.IsPressed;
 
     protected override void OnStart()
     {
@@ -106,9 +99,8 @@ public sealed class QuorinAndroidLogin : Component
     protected override void OnFrame()
     {
         PollSystemEditor();
-        editingLayout = Editing || (editingLayout && HoldsFormButton);
         motionTime += Clock.UnscaledDelta;
-        if (editingLayout)
+        if (Editing)
             motionTime = Math.Max(motionTime, EntranceSeconds);
         entrance = Scalar.Clamp01((float)(motionTime / EntranceSeconds));
         Layout();
@@ -423,7 +415,7 @@ public sealed class QuorinAndroidLogin : Component
         if (screen.X < 1 || screen.Y < 1)
             return;
         var (width, height) = (screen.X, screen.Y);
-        var editing = editingLayout;
+        var editing = Editing;
         var gateOpen = UpdateGateOpen;
         var a =
             gateOpen ? SignInHeight
