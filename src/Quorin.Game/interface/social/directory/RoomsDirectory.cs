@@ -107,7 +107,9 @@ public sealed class RoomsDirectory(QuorinInterface ui) : InterfacePart(ui)
             Ui.StartRoutine(ReportRoomActivity(account, paused ? RoomAction.Background : RoomAction.Foreground));
     }
 
-    bool IsWanted(QuorinAccountProgress account) => account.Exists() && !Pages.Account.ReturningToLogin;
+    /// <summary>The poller belongs to the account it started with; another sign-in has a directory of its own.</summary>
+    bool IsWanted(QuorinAccountProgress account) =>
+        account.Exists() && QuorinAccountProgress.Current == account && !Pages.Account.ReturningToLogin;
 
     IEnumerable<Wait> ReportRoomActivity(QuorinAccountProgress account, string action)
     {
