@@ -58,6 +58,9 @@ public sealed class RoomsDirectory(QuorinInterface ui) : InterfacePart(ui)
     /// <summary>False when the command is refused, which the player is told.</summary>
     public bool QueueRoom(string action, string target = "", string value = "", string mode = "", string eventId = "")
     {
+        // Nobody would ever send it, and every later command would wait behind it.
+        if (QuorinAccountProgress.Current is null)
+            return false;
         var command = new RoomCommand
         {
             action = action,
