@@ -20,7 +20,10 @@ sealed class Courtesies(Courtyards courtyards, Acquaintances people, Attendance 
             return;
         DirectoryRefusal.When(relation != Relation.Received, RoomError.InviteExpired);
         people.MakeFriends(id, other);
-        mail.Tell(other, about: id, "已接受你的好友申请。");
+        // A game that is polling sees its request turn into a friendship and says so itself; a second notice from
+        // here would tell the player twice. One that is away hears it when it comes back.
+        if (!attendance.IsOnline(other))
+            mail.Tell(other, about: id, "已接受你的好友申请。");
     }
 
     public void Decline(string id, string other)

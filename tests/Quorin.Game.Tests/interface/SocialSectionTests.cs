@@ -48,6 +48,17 @@ public sealed class SocialSectionTests : IDisposable
         ann.Click("乙").Expect("已是好友");
     }
 
+    [Fact]
+    public void Without_an_account_the_rooms_tab_offers_no_command_that_nobody_would_send()
+    {
+        ann.Interface.Pages.Social.OpenSocialTab(SocialTab.Rooms);
+        ann.Expect("同修服务暂不可用").Refute("去热闹的公开房").Refute("开一间小院");
+
+        // Queued, it would never go, and every later command would be refused as waiting behind it.
+        Assert.False(ann.Interface.Pages.Rooms.QueueRoom("match"));
+        Assert.False(ann.Interface.Pages.Rooms.IsBusy);
+    }
+
     [Theory]
     [InlineData("3a7f0000", 0.5f, 0.5f, "C7BDAC")]
     [InlineData("0f03", 0.75f, 0f, "E8D49D")]

@@ -93,11 +93,28 @@ public sealed class DirectoryTests
         Assert.True(page.links.Single().together);
         Assert.Empty(page.inbox);
         Assert.Equal(
-            ["guest 已接受你的好友申请。", "guest 已看到你的小院邀请。", "guest 已接受你的小院邀请。"],
+            ["guest 已看到你的小院邀请。", "guest 已接受你的小院邀请。"],
             page.receipts.Select(receipt => receipt.title)
         );
         Assert.False((await guest.Page()).canInvite);
         Assert.Equal(RoomError.AlreadyTogether, (await host.Rooms(RoomAction.Invite, knock.id)).Error);
+    }
+
+    [Fact]
+    public async Task An_accepted_friend_request_comes_as_a_receipt_only_to_a_requester_who_was_away()
+    {
+        await using var server = await TestServer.Start();
+        var (ann, bo, cai) = (await server.SignIn("ann"), await server.SignIn("bo"), await server.SignIn("cai"));
+
+        // Ann's game polls, so it sees the link turn into a friendship and tells her itself.
+        await ann.Befriend(bo);
+        Assert.Empty((await ann.Page()).receipts);
+
+        var caiId = await cai.Id();
+        await cai.Rooms(RoomAction.Befriend, await bo.Id());
+        server.Time.Advance(TimeSpan.FromSeconds(31));
+        await bo.Rooms(RoomAction.Accept, caiId);
+        Assert.Equal(["bo 已接受你的好友申请。"], (await cai.Page()).receipts.Select(receipt => receipt.title));
     }
 
     [Fact]

@@ -58,6 +58,9 @@ public sealed class RoomsDirectory(QuorinInterface ui) : InterfacePart(ui)
     /// <summary>False when the command is refused, which the player is told.</summary>
     public bool QueueRoom(string action, string target = "", string value = "", string mode = "", string eventId = "")
     {
+        // Nobody would ever send it, and every later command would wait behind it.
+        if (QuorinAccountProgress.Current is null)
+            return false;
         var command = new RoomCommand
         {
             action = action,
@@ -107,7 +110,9 @@ public sealed class RoomsDirectory(QuorinInterface ui) : InterfacePart(ui)
             Ui.StartRoutine(ReportRoomActivity(account, paused ? RoomAction.Background : RoomAction.Foreground));
     }
 
-    bool IsWanted(QuorinAccountProgress account) => account.Exists() && !Pages.Account.ReturningToLogin;
+    /// <summary>The poller belongs to the account it started with; another sign-in has a directory of its own.</summary>
+    bool IsWanted(QuorinAccountProgress account) =>
+        account.Exists() && QuorinAccountProgress.Current == account && !Pages.Account.ReturningToLogin;
 
     IEnumerable<Wait> ReportRoomActivity(QuorinAccountProgress account, string action)
     {

@@ -19,10 +19,14 @@ public sealed class RoomsTab(QuorinInterface ui) : InterfacePart(ui)
     {
         var (rooms, joined) = (Pages.Rooms, Social!.Joined);
         var current = joined ? rooms.Directory?.current : null;
+        // Rooms are found and opened through the directory, which only an account reaches.
         if (QuorinAccountProgress.Current is null)
+        {
             Rows.Note("同修服务暂不可用");
-        else
-            Pages.Social.RoomMessageNote();
+            Pages.Social.RefreshOnChange(() => Social.Joined);
+            return;
+        }
+        Pages.Social.RoomMessageNote();
         if (current is { id: not "" })
         {
             Rows.Heading(current.title);
