@@ -6,14 +6,17 @@ public delegate void SoundFill(Span<float> samples);
 /// <summary>A sound of known length. Its samples are made only when it is heard, and never on the frame's thread.</summary>
 public sealed class SoundClip
 {
-    readonly Func<long, SoundFill>? open;
-    readonly Lazy<Task<float[]>>? samples;
+    /// <summary>A made sound is kept as 16-bit steps, at half the memory of floats and far below hearing.</summary>
+    const float StepsPerUnit = short.MaxValue;
 
-    SoundClip(string name, long frames, int rate, int channels, Func<long, SoundFill>? open, Func<float[]>? make)
+    readonly Func<long, SoundFill>? open;
+    readonly Lazy<Task<short[]>>? samples;
+
+    SoundClip(string name, long frames, int rate, int channels, Func<long, SoundFill>? open, Func<short[]>? make)
     {
         (Name, Frames, Rate, Channels, this.open) = (name, frames, rate, channels, open);
         if (make is not null)
-            samples = new Lazy<Task<float[]>>(() => Task.Run(make));
+            samples = new Lazy<Task<short[]>>(() => Task.Run(make));
     }
 
     public string Name { get; }
@@ -40,11 +43,11 @@ public sealed class SoundClip
         var frames = Scalar.RoundToInt((double)seconds * rate);
         return new(name, frames, rate, channels: 1, open: null, Make);
 
-        float[] Make()
+        short[] Make()
         {
             var made = new float[frames];
             synthesise(made);
-            return made;
+            return Stepped(made);
         }
     }
 
@@ -71,6 +74,15 @@ public sealed class SoundClip
         return Reading(HasFailed ? [] : samples.Value.Result, frame);
     }
 
+    /// <summary>Rounded to the nearest step; anything beyond full scale is held at it.</summary>
+    static short[] Stepped(ReadOnlySpan<float> samples)
+    {
+        var steps = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+            steps[i] = (short)MathF.Round(Math.Clamp(samples[i], -1, 1) * StepsPerUnit);
+        return steps;
+    }
+
     public override string ToString() => Name;
 
     static SoundFill Reading(float[] samples, long position) =>
@@ -79,6 +91,17 @@ public sealed class SoundClip
             var rest = samples.AsSpan((int)Math.Min(position, samples.Length));
             var count = Math.Min(rest.Length, block.Length);
             rest[..count].CopyTo(block);
+            block[count..].Clear();
+            position += count;
+        };
+
+    static SoundFill Reading(short[] samples, long position) =>
+        block =>
+        {
+            var rest = samples.AsSpan((int)Math.Min(position, samples.Length));
+            var count = Math.Min(rest.Length, block.Length);
+            for (var i = 0; i < count; i++)
+                block[i] = rest[i] / StepsPerUnit;
             block[count..].Clear();
             position += count;
         };

@@ -46,6 +46,30 @@ public sealed class SoundTests : IDisposable
     }
 
     [Fact]
+    public void A_made_sound_reads_back_within_half_a_16_bit_step_and_holds_at_full_scale()
+    {
+        float[] made = [];
+        var clip = SoundClip.Synthesised(
+            "sweep",
+            0.01f,
+            samples =>
+            {
+                for (var i = 0; i < samples.Length; i++)
+                    samples[i] = 0.8f * MathF.Sin(i * i * 0.001f);
+                (samples[1], samples[2]) = (1.5f, -1.5f);
+                made = [.. samples];
+            }
+        );
+        var heard = new float[clip.Frames + 2];
+        clip.Open(frame: 0)(heard);
+
+        Assert.Equal((1f, -1f), (heard[1], heard[2]));
+        for (var i = 3; i < made.Length; i++)
+            Assert.InRange(heard[i] - made[i], -0.5f / short.MaxValue, 0.5f / short.MaxValue);
+        Assert.Equal([0f, 0f], heard[^2..]);
+    }
+
+    [Fact]
     public void A_loop_wraps_and_ends_once_it_is_let_go()
     {
         var source = Source(Steady(0.03f));

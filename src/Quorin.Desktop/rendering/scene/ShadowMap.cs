@@ -24,6 +24,12 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
     /// <summary>The patch is centred this far ahead of the eye, in metres.</summary>
     const float PatchLead = 6;
 
+    /// <summary>
+    /// A software rasteriser sorts every triangle into the tiles it covers before it draws any, and a whole scene's
+    /// casters at once take tens of megabytes to sort. Handing them on in batches keeps that to a few.
+    /// </summary>
+    const int TrianglesHeldBack = 15_000;
+
     /// <summary>Things this far outside the area, on the sun's side, still cast into it, in metres.</summary>
     const float CasterReach = 40;
 
@@ -116,10 +122,19 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
     {
         // The outermost texels stay empty: they are what the world beyond the map reads.
         gpu.Confine(MapSize.Whole.Grown(-1));
-        var triangles = 0;
+        var (triangles, sinceHandedOn) = (0, 0);
         foreach (var caster in list.StaticCasters)
-            if (drawn.Add(caster) && Covers(caster.Bounds))
-                triangles += Draw(new DrawItem(caster, caster.Mesh, caster.Placement, caster.Bounds, 0));
+        {
+            if (!drawn.Add(caster) || !Covers(caster.Bounds))
+                continue;
+            var drawnNow = Draw(new DrawItem(caster, caster.Mesh, caster.Placement, caster.Bounds, 0));
+            triangles += drawnNow;
+            sinceHandedOn += drawnNow;
+            if (!gpu.IsSoftware || sinceHandedOn < TrianglesHeldBack)
+                continue;
+            gl.Flush();
+            sinceHandedOn = 0;
+        }
         gpu.Confine(null);
         return triangles;
     }
