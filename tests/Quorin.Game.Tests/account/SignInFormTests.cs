@@ -19,15 +19,7 @@ public class SignInFormTests
     )
     {
         using var game = new TestHost();
-        var form = Remembering(
-            game,
-            new()
-            {
-                username = "Abc",
-                password = "lotus",
-                token = "t",
-            }
-        );
+        var form = Remembering(game);
         Assert.True(form.HasToken);
 
         form.ChangeAndroidUser(typed);
@@ -38,15 +30,7 @@ public class SignInFormTests
     public void A_password_typed_by_hand_is_kept_when_the_name_changes_but_the_token_is_not()
     {
         using var game = new TestHost();
-        var form = Remembering(
-            game,
-            new()
-            {
-                username = "Abc",
-                password = "lotus",
-                token = "t",
-            }
-        );
+        var form = Remembering(game);
         form.ChangeAndroidPassword("lotus");
         Assert.True(form.HasToken);
         form.ChangeAndroidPassword("pond");
@@ -67,16 +51,7 @@ public class SignInFormTests
     {
         using var game = new TestHost();
         var store = new QuorinCredentialStore(null, Home);
-        var form = Remembering(
-            game,
-            new()
-            {
-                username = "Abc",
-                password = "lotus",
-                token = "t",
-            },
-            store
-        );
+        var form = Remembering(game, store);
 
         form.ToggleAndroidRemember(passwordToggle);
         Assert.Equal(
@@ -86,10 +61,20 @@ public class SignInFormTests
         Assert.Equal(rememberAccountAfter ? """{"username":"Abc","password":"","token":""}""" : "", store.Read());
     }
 
-    static SignInForm Remembering(TestHost game, RememberedAndroidLogin login, QuorinCredentialStore? store = null)
+    /// <summary>A form over a store that remembers Abc, the password and a token.</summary>
+    static SignInForm Remembering(TestHost game, QuorinCredentialStore? store = null)
     {
         store ??= new QuorinCredentialStore(null, Home);
-        store.Write(Json.Write(login));
+        store.Write(
+            Json.Write(
+                new RememberedAndroidLogin
+                {
+                    username = "Abc",
+                    password = "lotus",
+                    token = "t",
+                }
+            )
+        );
         game.Host.Enter();
         game.Host.Assets.Register(QuorinAndroidAccess.OriginAsset, Home.ToString);
         game.Host.Assets.Register(QuorinCredentialStore.AssetName, () => store);
