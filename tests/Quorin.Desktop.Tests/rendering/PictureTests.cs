@@ -142,6 +142,31 @@ public sealed class PictureTests : IClassFixture<PictureTests.Screen>, IDisposab
     }
 
     [Fact]
+    public void Fixtures_that_share_a_mesh_each_keep_their_own_triangles_while_the_view_stands_still()
+    {
+        const float Depth = 6;
+        Draw();
+        var eye = camera.Node;
+        var edge = eye.Position + eye.Forward * Depth - eye.Right * (camera.HalfSpan.X * Depth);
+        // One half out of sight and one whole, so that they keep different triangles of the mesh.
+        Node[] places = [new("Cut") { LocalPosition = edge }, new("Whole") { LocalPosition = edge + eye.Right * 2 }];
+        var sphere = Sphere();
+        var fixtures = places
+            .Select(place => place.Add(new MeshView(sphere) { IsStatic = true, CastsShadow = false }))
+            .ToArray();
+
+        Draw();
+        var kept = Draw();
+        foreach (var fixture in fixtures)
+            fixture.Enabled = false;
+        foreach (var place in places)
+            place.Add(new MeshView(Sphere()) { CastsShadow = false });
+        Assert.Equal(0, Draw().ChangeFrom(kept));
+
+        static Mesh Sphere() => MeshBuilder.Build(mesh => mesh.Sphere(Vector3.Zero, Radius, Color.Hex("3050C0")));
+    }
+
+    [Fact]
     public void A_leaf_card_shows_where_it_spreads_into_view_though_its_centre_lies_outside()
     {
         const float Depth = 4,

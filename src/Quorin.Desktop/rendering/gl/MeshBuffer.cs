@@ -15,6 +15,10 @@ sealed class MeshBuffer : IDisposable
     int indexRoom;
     bool holdsAllIndices;
 
+    // A copy of the choice of indices last uploaded, as a fixture seen from a standing camera draws the same ones again.
+    int[] heldChoice = [];
+    int heldCount = -1;
+
     public MeshBuffer(GL gl, VertexPacker packer)
     {
         (this.gl, this.packer) = (gl, packer);
@@ -32,11 +36,25 @@ sealed class MeshBuffer : IDisposable
         if (version != mesh.Version)
             Upload(mesh);
         var isAll = indices.Length == mesh.Indices.Length;
-        if (!(isAll && holdsAllIndices))
-            gl.BufferSubData(BufferTargetARB.ElementArrayBuffer, 0, indices);
-        holdsAllIndices = isAll;
+        if (isAll ? !holdsAllIndices : !Holds(indices))
+            Hold(indices, isAll);
         gl.DrawElements(PrimitiveType.Triangles, (uint)indices.Length, DrawElementsType.UnsignedInt, null);
         return indices.Length / 3;
+    }
+
+    bool Holds(ReadOnlySpan<int> indices) =>
+        heldCount == indices.Length && indices.SequenceEqual(heldChoice.AsSpan(0, heldCount));
+
+    void Hold(ReadOnlySpan<int> indices, bool isAll)
+    {
+        gl.BufferSubData(BufferTargetARB.ElementArrayBuffer, 0, indices);
+        holdsAllIndices = isAll;
+        heldCount = isAll ? -1 : indices.Length;
+        if (isAll)
+            return;
+        if (heldChoice.Length < indices.Length)
+            heldChoice = new int[indices.Length];
+        indices.CopyTo(heldChoice);
     }
 
     public void Dispose()
@@ -47,7 +65,7 @@ sealed class MeshBuffer : IDisposable
 
     unsafe void Upload(Mesh mesh)
     {
-        (version, holdsAllIndices) = (mesh.Version, false);
+        (version, holdsAllIndices, heldCount) = (mesh.Version, false, -1);
         var usage = version == 0 ? BufferUsageARB.StaticDraw : BufferUsageARB.StreamDraw;
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
         gl.BufferData(BufferTargetARB.ArrayBuffer, packer.Pack(mesh), usage);
