@@ -35,6 +35,9 @@ public sealed class WorldText : Visual
     {
         get
         {
+            // The renderer places a visual before it asks for its mesh, so the picture must already fit the text: else a new
+            // or changed text is drawn for a frame at no size, or at the size of the words it had before.
+            LetterIfChanged();
             var pixels = Material.Picture is { } picture
                 ? new Vector3(picture.Width, picture.Height, CharacterPixels)
                 : Vector3.Zero;
@@ -49,17 +52,21 @@ public sealed class WorldText : Visual
     {
         if (Text.Length == 0)
             return null;
-        if (lettered != Text)
-        {
-            lettered = Text;
-            Material = Material with
-            {
-                Picture = Letter(Text.Split('\n')),
-                Shading = FacesCamera ? Shading.Unlit : Shading.Lit,
-                Blending = Blending.Transparent,
-            };
-        }
+        LetterIfChanged();
         return Mesh.Square;
+    }
+
+    void LetterIfChanged()
+    {
+        if (lettered == Text || Text.Length == 0)
+            return;
+        lettered = Text;
+        Material = Material with
+        {
+            Picture = Letter(Text.Split('\n')),
+            Shading = FacesCamera ? Shading.Unlit : Shading.Lit,
+            Blending = Blending.Transparent,
+        };
     }
 
     Picture Letter(string[] written)

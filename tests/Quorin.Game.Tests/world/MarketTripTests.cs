@@ -46,6 +46,26 @@ public sealed class MarketTripTests : IDisposable
     }
 
     [Fact]
+    public void A_walker_passing_behind_the_player_leaves_the_camera_standing_back()
+    {
+        player.Goto("scooter").Use("去集市").Click("出发").Until(() => MarketShows, "the market shows");
+        player.Wait(1);
+        var avatar = player.Avatar.Node.Position;
+        var behind = (player.Avatar.View.Camera!.Node.Position - avatar).Flat.Normalized;
+        var walker = Village.MarketZone.Node.AllInChildren<QuorinMarketWalker>().First();
+        walker.Enabled = false;
+        walker.Node.Position = avatar + behind * 1.4f;
+
+        player.Wait(0.5);
+
+        var camera = player.Avatar.View.Camera!.Node.Position;
+        Assert.True(
+            Vector3.Distance(camera, avatar) > 2,
+            $"the camera closed in to {Vector3.Distance(camera, avatar)} m"
+        );
+    }
+
+    [Fact]
     public void A_counter_reaches_three_metres_from_above_the_feet_and_no_farther()
     {
         player.Goto("market");

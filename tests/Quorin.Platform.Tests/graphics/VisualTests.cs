@@ -77,6 +77,26 @@ public sealed class VisualTests : IDisposable
     }
 
     [Fact]
+    public void A_text_is_placed_at_the_size_of_its_words_before_it_is_first_drawn_and_after_each_change()
+    {
+        // The renderer reads the placement before the mesh, so a sign's first frame and the frame after a change depend on it.
+        var sign = new Node("Sign").Add(new WorldText("待播种") { Size = 0.1f });
+        static float Width(WorldText text) =>
+            new Vector3(text.Placement.M11, text.Placement.M12, text.Placement.M13).Length();
+
+        var threeWide = Width(sign);
+        Assert.True(threeWide > 0.25f, $"a three-character sign is placed {threeWide} m wide");
+        sign.MeshFor(camera, 0);
+        Assert.Equal(threeWide, Width(sign), 0.0001);
+
+        sign.Text = "待播种待浇水";
+        Assert.True(
+            Width(sign) > 1.7f * threeWide,
+            $"six characters are placed {Width(sign)} m wide against {threeWide} m for three"
+        );
+    }
+
+    [Fact]
     public void A_line_is_a_tube_of_its_widths_that_follows_points_edited_in_place()
     {
         var stream = new Node("Stream").Add(

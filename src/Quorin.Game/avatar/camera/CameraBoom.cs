@@ -1,5 +1,6 @@
 using Quorin.Interactions;
 using Quorin.Platform.Physics;
+using Quorin.World;
 
 namespace Quorin.AvatarBase;
 
@@ -64,9 +65,15 @@ sealed class CameraBoom(Node avatar)
         foreach (var hit in hits.AsSpan(0, count))
         {
             var clear = MathF.Max(hit.Distance - Margin, Shortest);
-            if (clear < length && !hit.Node.IsWithin(avatar) && !hit.Node.IsWithin(carried))
+            if (clear < length && !hit.Node.IsWithin(avatar) && !hit.Node.IsWithin(carried) && !IsPasserBy(hit.Node))
                 (length, normal) = (clear, hit.Normal);
         }
         return length;
     }
+
+    /// <summary>
+    /// Someone strolling by passes through the boom, as they would behind a cameraman: else each walker who crosses behind
+    /// the player pulls the view into the back of the head for as long as it takes them to pass.
+    /// </summary>
+    static bool IsPasserBy(Node node) => node.InParents<QuorinMarketWalker>() is not null;
 }
