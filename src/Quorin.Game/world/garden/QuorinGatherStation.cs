@@ -17,7 +17,6 @@ public enum GatherKind
 /// <summary>The well where the yoke is taken up, the kitchen jar where it is emptied, or a patch of mushrooms.</summary>
 public sealed class QuorinGatherStation : Component
 {
-    const int PourMerit = 3;
     const float DrawGain = 0.94f;
     const float PourGain = 0.95f;
 
@@ -82,7 +81,7 @@ public sealed class QuorinGatherStation : Component
         else if (Kind == GatherKind.KitchenJar && rig.CarryingWater)
         {
             rig.SetWaterCarry(false);
-            practice?.EarnMerit(PourMerit);
+            practice?.EarnMerit(Rewards.WaterMerit);
             practice?.Save();
             if (art is not null)
                 sounds?.PlayWaterCue(art.PourWater, PourGain);
