@@ -135,12 +135,17 @@ public sealed class RitualPractice : Component
         return store.Save();
     }
 
+    /// <summary>
+    /// Also forgets the last message: after a reset it would speak of a stored record that is no longer kept, or of
+    /// a timer or rhythm that has stopped.
+    /// </summary>
     public void ResetRecord()
     {
         meditation.ClearTimer();
         rhythm.Stop();
         store.ClearCounters();
         menu.CloseConfirmation();
+        Status = "";
     }
 
     /// <summary>Spends nothing; a refusal shows the low-energy notice.</summary>

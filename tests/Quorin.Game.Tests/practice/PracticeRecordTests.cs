@@ -78,6 +78,7 @@ public sealed class PracticeRecordTests : IDisposable
         Assert.Equal(stored, OnDisk);
         player.Practice.ResetRecord();
         Assert.Equal(1, Json.Read<PracticeRecord>(OnDisk)!.merit);
+        Assert.Empty(player.Practice.Status);
     }
 
     [Fact]
