@@ -31,7 +31,8 @@ public sealed class FallbackPracticeTests : IDisposable
     {
         player.Expect("[Tab] 寺院日常").Key("Tab").Expect("木鱼 · 一声一念").Key("Space").Wait(0.2);
         player.Click("佛珠").Expect("佛珠 · 慢慢拨动").Key("Space").Wait(0.2).Key("Space").Wait(0.2);
-        player.Expect("2 / 108").Click("关闭 [Esc]").Expect("[Tab] 寺院日常");
+        player.Expect("2 / 108").Click("关闭 [Esc]").Expect("[Tab] 寺院日常").Key("Tab").Expect("佛珠 · 慢慢拨动");
+        player.Key("Escape").Expect("[Tab] 寺院日常");
 
         Assert.Equal((1, 2), (player.Practice.Record.knocks, player.Practice.Record.beads));
         Assert.False(player.Avatar.ExternalUIOpen);
