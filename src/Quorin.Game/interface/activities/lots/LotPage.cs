@@ -25,7 +25,7 @@ public enum LotStep
 /// </summary>
 public sealed class LotPage(QuorinInterface ui) : InterfacePart(ui)
 {
-    public const int LotCost = 60;
+    public const int LotCost = Rituals.RitualPractice.DrawLotCost;
     public const string ReadingKeyFormat = "Quorin.Lots.Reading.{0}.{1}";
     public const string DefaultQuestion = "请为我讲讲这首签诗。";
 
