@@ -48,6 +48,42 @@ public sealed class IncenseOfferingTests
         Assert.Equal(3, burner.VisibleSticks);
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 3)]
+    public void Leaving_the_window_gives_the_offering_up_but_an_invitation_away_keeps_it(bool travels, int gained)
+    {
+        using var player = Player.InMonastery();
+        var burner = player.Find<IncensePresentation>();
+        var merit = player.Practice.Record.merit;
+        player.Goto("burner").Use("上香").Until(() => burner.ShowingOffer, "the close-up begins").Wait(1);
+
+        if (travels)
+            burner.FinishForTravel();
+        else
+            player.Host.App.SetFocus(false);
+        player.Wait(0.2);
+
+        Assert.False(burner.ShowingOffer || player.Practice.OfferingCloseup || player.Avatar.ExternalUIOpen);
+        player.Host.App.SetFocus(true);
+        player.Wait(4);
+        Assert.Equal(merit + gained, player.Practice.Record.merit);
+        Assert.Equal(3, burner.VisibleSticks);
+    }
+
+    [Fact]
+    public void Standing_sticks_burn_down_every_200_seconds_without_another_offering()
+    {
+        using var player = Player.InMonastery();
+        var burner = player.Find<IncensePresentation>();
+        player.Goto("burner").Use("上香").Until(() => burner.VisibleSticks == 3 && !burner.ShowingOffer, "it stands");
+        float Tallest() => burner.Settled!.View.Mesh.Positions.Max(point => point.Y);
+
+        var fresh = Tallest();
+        player.Wait(IncenseBed.StageSeconds);
+        Assert.Equal(fresh - (0.44f - 0.30f), Tallest(), 2);
+    }
+
     [Fact]
     public void Without_energy_nothing_is_offered_and_the_bar_warns()
     {
