@@ -87,12 +87,16 @@ public sealed class ClickControlsTests : IDisposable
     }
 
     [Fact]
-    public void Clicks_on_walls_and_on_the_interface_start_no_walk()
+    public void Clicks_on_walls_and_on_the_interface_start_no_walk_and_the_word_why_goes_once_the_player_walks()
     {
         Yard.Block(new(-3, 0, 6), new(3, 3, 7));
         MakeWalkable();
         yard.Click(new(1, 1, 6));
         Assert.Equal("请选择地面或可交互物品", Player.NavigationStatus);
+        yard.Game.Wait(1);
+        Assert.Equal("请选择地面或可交互物品", Player.NavigationStatus);
+        yard.Hold(Key.S, 0.2);
+        Assert.Null(Player.NavigationStatus);
 
         Player.BlocksWorldClick = _ => true;
         yard.Click(new(0, 0, 4));
@@ -120,6 +124,8 @@ public sealed class ClickControlsTests : IDisposable
         Assert.True(Player.Motor.InSeat);
         var offered = bench.AllInChildren<InteractionTarget>().Where(Player.Interactor!.CanSelect);
         Assert.Equal("起身", Player.InteractionPrompt(Assert.Single(offered)));
+        Player.HasSeatExitControl = true;
+        Assert.Empty(offered);
 
         yard.Press(Key.Space);
         Assert.False(Player.Motor.InSeat);

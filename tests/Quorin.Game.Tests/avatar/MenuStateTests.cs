@@ -43,6 +43,17 @@ public sealed class MenuStateTests : IDisposable
     }
 
     [Fact]
+    public void A_menu_key_that_the_interface_handles_does_nothing_more()
+    {
+        Player.HandleMenuBack = () => true;
+        yard.Press(Key.Escape);
+        Assert.False(Player.MenuOpen);
+        yard.Press(Key.R);
+        yard.Press(Key.R);
+        Assert.True(Player.ActionMenuOpen);
+    }
+
+    [Fact]
     public void An_external_page_moves_the_avatar_itself_and_gets_escape_unless_text_is_being_edited()
     {
         var (closed, editing) = (0, true);

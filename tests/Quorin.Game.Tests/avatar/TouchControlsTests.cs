@@ -1,4 +1,6 @@
 using Quorin.AvatarBase;
+using Quorin.Platform.Navigation;
+using Quorin.Platform.Physics;
 using static Quorin.Game.Tests.Avatar.PlayerYard;
 
 namespace Quorin.Game.Tests.Avatar;
@@ -41,6 +43,19 @@ public sealed class TouchControlsTests : IDisposable
         Assert.True(Player.IsGuidingTo(target));
         yard.Game.Wait(5);
         Assert.Single(uses);
+    }
+
+    [Fact]
+    public void A_thing_beyond_a_taps_reach_is_still_walked_to_by_a_guide()
+    {
+        Yard.Floor(70);
+        Yard.At(Vector3.Zero, new WalkArea(new(new(-70), new(70)), new WalkSettings(Radius: 0.28f, Height: 1.3f)));
+        var target = Usable(new(0, 0.25f, 60), uses, side: 3);
+
+        Assert.False(Player.ClickToWalk(yard.OnScreen(target.Node.Position)));
+        Assert.Equal("目的地太远，请分段点击", Player.NavigationStatus);
+        Assert.True(Player.WalkToAndUse(target, target.Node.Get<Collider>()));
+        Assert.True(Player.IsGuidingTo(target));
     }
 
     [Fact]

@@ -31,6 +31,7 @@ sealed class ActiveChoices(DesktopAvatarInput player)
         Clear();
         if (player.Interactor is not { } ray)
             return;
+        ray.SetPointerPosition(null);
         ray.SetSelectionMode(proximity: false, pointer: false);
         ray.Interacted -= RememberInteraction;
         if (ray.FocusFilter == CanSelectForActor)

@@ -45,6 +45,7 @@ sealed class ClassicControls(DesktopAvatarInput player)
 
     void Move(Vector2 move, bool moving, bool jump)
     {
+        player.Steering.NoteManualMove(moving);
         if (player.Approach.IsQueued && !moving && !jump)
         {
             player.Steering.DriveWorldMovement(

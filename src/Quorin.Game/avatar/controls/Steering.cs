@@ -9,6 +9,8 @@ sealed class Steering(DesktopAvatarInput player)
     const float TurnDegreesPerSecond = 540;
     const float LeastTurningMove = 0.001f;
 
+    bool steeredByHand;
+
     AvatarMotor Motor => player.Motor;
 
     public void Halt() => Motor.SetInput(Vector2.Zero, run: false, jump: false);
@@ -22,6 +24,7 @@ sealed class Steering(DesktopAvatarInput player)
             return;
         }
         var direction = Quaternion.Heading(player.View.MovementViewYaw) * new Vector3(manual.X, 0, manual.Y).Limited(1);
+        NoteManualMove(direction.LengthSquared() > RestingMove);
         if (direction.LengthSquared() > RestingMove || jump)
             StopAutomaticWalk();
         else
@@ -30,6 +33,17 @@ sealed class Steering(DesktopAvatarInput player)
             player.Approach.UpdateApproach();
         }
         DriveWorldMovement(direction, run, jump);
+    }
+
+    /// <summary>
+    /// Why a click came to nothing stops mattering once the player walks off by hand, as a walk's own word does when
+    /// the hand cancels it; else "no place to stand" would follow the player across the courtyard.
+    /// </summary>
+    public void NoteManualMove(bool moving)
+    {
+        if (moving && !steeredByHand)
+            player.Approach.Status = null;
+        steeredByHand = moving;
     }
 
     public void DriveWorldMovement(Vector3 direction, bool run, bool jump)
