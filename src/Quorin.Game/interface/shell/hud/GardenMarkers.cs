@@ -222,7 +222,7 @@ public sealed class GardenMarkers(QuorinInterface ui) : InterfacePart(ui)
                 || marker.Target is not { IsRunning: true }
                 || marker.Mushroom && marker.Crop is not { IsActiveInScene: true }
                 || marker.Target == focused
-                || Pages.Choices.Shown && IsOffered(marker.Target);
+                || Pages.Choices.Offers(marker.Target);
             if (hidden)
                 marker.InSight = false;
             else if (due)
@@ -334,14 +334,6 @@ public sealed class GardenMarkers(QuorinInterface ui) : InterfacePart(ui)
         a.Mushroom != b.Mushroom ? a.Mushroom.CompareTo(b.Mushroom)
         : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance)
         : a.Order.CompareTo(b.Order);
-
-    bool IsOffered(InteractionTarget target)
-    {
-        foreach (var choice in Player.Interactor?.NearbyChoices ?? [])
-            if (choice.Target == target)
-                return true;
-        return false;
-    }
 
     void ReserveHud(Camera camera)
     {
