@@ -179,6 +179,16 @@ public sealed class AbbotAndLotTests : IDisposable
     }
 
     [Fact]
+    public void Merit_earned_while_the_lot_page_is_open_lets_the_lot_be_drawn()
+    {
+        player.Practice.EarnMerit(LotPage.LotCost - 1);
+        player.Goto("lots").Use("参拜求签").Expect("合十静心");
+        Assert.Throws<PlayFailure>(() => player.Click("抽一支签"));
+        player.Practice.EarnMerit(1);
+        player.Wait(0.1).Click("抽一支签").Expect("摇签中…");
+    }
+
+    [Fact]
     public void A_reading_that_failed_is_asked_again_with_the_question_of_the_new_draw()
     {
         player.Practice.EarnMerit(200);

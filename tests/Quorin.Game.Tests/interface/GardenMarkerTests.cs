@@ -24,6 +24,17 @@ public sealed class GardenMarkerTests
         Assert.DoesNotContain("斋饭房水缸", player.Texts);
     }
 
+    [Fact]
+    public void The_prompt_of_one_plot_leaves_the_cards_of_the_others_in_view()
+    {
+        using var player = Player.InMonastery();
+        player.StandAt(new(8, -3.6f, 58), 20).Wait(0.5);
+        Assert.Equal("普通田 · 播种", player.Interface.Pages.Hud.FocusedTarget?.Prompt);
+        Assert.Contains("普通田 · 播种", player.Texts);
+        Assert.Contains("试种田", player.Texts);
+        Assert.DoesNotContain("普通田", player.Texts);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

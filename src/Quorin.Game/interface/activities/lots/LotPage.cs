@@ -225,6 +225,7 @@ public sealed class LotPage(QuorinInterface ui) : InterfacePart(ui)
     protected internal override void Register(InterfaceTables tables)
     {
         tables.Modes.Add(ScreenModes.LotMode, () => LotOpen, BuildLot);
+        Pages.Merit.RebuildOnReaching(LotCost, () => LotOpen);
         tables.Back.Add(BackStep.Lot, () => LotOpen, CloseLot);
         tables.Bind.Add(BindStep.Lots, BindLots);
         tables.Checks.Add(FrameCheck.LotCup, FrameCup);

@@ -63,6 +63,10 @@ sealed class ChoiceColumn
         return fitsBelow && bandBottom - top < top - above ? bandBottom : above;
     }
 
+    /// <summary>A row of the page on show offers this target.</summary>
+    public bool Offers(InteractionTarget target) =>
+        Array.Exists(rows, row => row.Frame.Active && row.Choice?.Target == target);
+
     public InteractionChoice? ChoiceAt(Vector2 screenPoint) =>
         Array.Find(rows, row => row.Frame.Contains(screenPoint))?.Choice;
 

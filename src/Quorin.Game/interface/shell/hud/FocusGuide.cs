@@ -19,6 +19,9 @@ public sealed class FocusGuide(QuorinInterface ui) : InterfacePart(ui)
     TextElement aimKey = null!;
     TextElement aimName = null!;
 
+    /// <summary>The prompt frame, with keyboard and mouse; none with touch controls, which list choices instead.</summary>
+    public Element? Prompt => desktopGuide is null ? null : prompt;
+
     /// <summary>A seller, and the place of its face on the page, which its own prompt must not cover.</summary>
     public (InteractionTarget Target, Rect Face)? VendorFace { get; set; }
 

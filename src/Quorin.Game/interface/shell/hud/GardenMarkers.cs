@@ -222,7 +222,7 @@ public sealed class GardenMarkers(QuorinInterface ui) : InterfacePart(ui)
                 || marker.Target is not { IsRunning: true }
                 || marker.Mushroom && marker.Crop is not { IsActiveInScene: true }
                 || marker.Target == focused
-                || Pages.Choices.Shown && IsOffered(marker.Target);
+                || Pages.Choices.Offers(marker.Target);
             if (hidden)
                 marker.InSight = false;
             else if (due)
@@ -335,25 +335,23 @@ public sealed class GardenMarkers(QuorinInterface ui) : InterfacePart(ui)
         : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance)
         : a.Order.CompareTo(b.Order);
 
-    bool IsOffered(InteractionTarget target)
-    {
-        foreach (var choice in Player.Interactor?.NearbyChoices ?? [])
-            if (choice.Target == target)
-                return true;
-        return false;
-    }
-
     void ReserveHud(Camera camera)
     {
         Reserve(Pages.Hud.EnergyBar);
         Reserve(Pages.Hud.MenuShortcut);
-        Reserve(Pages.Hud.AimGroup);
+        if (Pages.PortablePlayer.MusicKey is { } music)
+            markerBounds.Add(Grown(music, 3));
+        Reserve(Pages.VisitHud.ActionShortcut);
+        Reserve(Pages.Touch.JumpKey);
         Reserve(Pages.Touch.TouchPad is { Children.Count: > 0 } pad ? pad.Children[0] : null);
+        // The prompt alone, or the list of choices: the group that holds them spans the page.
+        if (Pages.Choices.ActionList is { } list)
+            markerBounds.Add(Grown(list, 3));
+        else
+            Reserve(Pages.FocusGuide.Prompt);
         if (Pages.NameTags.NameLayer is { } names)
             foreach (var tag in names.Children)
                 Reserve(tag);
-        if (Pages.Choices.ActionList is { } list)
-            markerBounds.Add(Grown(list, 3));
         if (vendorFace.Width > 0)
             markerBounds.Add(vendorFace);
         if (Player.View.Mode == AvatarBase.AvatarCamera.FirstPerson || Player.Rig.HeadBone is not { } head)

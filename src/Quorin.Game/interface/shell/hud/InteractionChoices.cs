@@ -32,6 +32,9 @@ public sealed class InteractionChoices(QuorinInterface ui) : InterfacePart(ui)
     /// <summary>The column's place on the page, while it is shown.</summary>
     public Rect? ActionList => Shown ? column.Rect : null;
 
+    /// <summary>A shown row offers this target; the rows of other pages do not count.</summary>
+    public bool Offers(InteractionTarget? target) => Shown && target is not null && column.Offers(target);
+
     /// <summary>Uses the choice whose row lies under a screen point, if there is one.</summary>
     public bool TryPressShownAction(Vector2 screenPoint)
     {

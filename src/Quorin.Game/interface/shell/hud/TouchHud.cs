@@ -13,6 +13,7 @@ public sealed class TouchHud(QuorinInterface ui) : InterfacePart(ui)
     public Element? TouchWorld { get; private set; }
     public Element? TouchPad { get; private set; }
     public bool HasJumpKey => jumpCaption is not null;
+    public Element? JumpKey => jumpCaption?.Parent;
 
     /// <summary>The settings now ask for other controls than those that were built.</summary>
     public bool IsStale =>

@@ -116,7 +116,9 @@ public sealed class WaterGuide(QuorinInterface ui) : InterfacePart(ui)
         }
 
         var touch = Ui.TouchControlsActive;
-        var jarShown = Pages.Choices.Shown ? IsJarChoiceShown() : Pages.Hud.FocusedTarget == WaterJarTarget && !touch;
+        var jarShown = Pages.Choices.Shown
+            ? Pages.Choices.Offers(WaterJarTarget)
+            : Pages.Hud.FocusedTarget == WaterJarTarget && !touch;
         var (c, w, m) = (cardHeight, cardWidth, badgeSide);
         var (left, right) = (w / 2 + 10, Width - 65 - w / 2);
         var (top, bottom) = (c / 2 + 130, Height - (touch ? 160 : 75) - c / 2);
@@ -155,16 +157,6 @@ public sealed class WaterGuide(QuorinInterface ui) : InterfacePart(ui)
         waterBadge!.Position = badgeOnly ? new(-m / 2, -m / 2) : new(-w / 2 + 9, -m / 2);
         waterGlyph!.Picture = edge ? waterArrow : waterPin;
         waterGlyph.Rotation = edge ? MathF.Atan2(-offset.Y, offset.X) * Scalar.DegreesPerRadian - 90 : 0;
-    }
-
-    /// <summary>With the jar's choice on show, the shown choice already names it.</summary>
-    bool IsJarChoiceShown()
-    {
-        var target = WaterJarTarget;
-        foreach (var choice in Player.Interactor?.NearbyChoices ?? [])
-            if (choice.Target == target)
-                return true;
-        return false;
     }
 
     void ToggleWaterDelivery()

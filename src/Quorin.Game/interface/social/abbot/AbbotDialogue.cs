@@ -193,6 +193,7 @@ public sealed class AbbotDialogue(QuorinInterface ui) : InterfacePart(ui)
     protected internal override void Register(InterfaceTables tables)
     {
         tables.Modes.Add(ScreenModes.AbbotMode, () => AbbotOpen, BuildAbbot);
+        Pages.Merit.RebuildOnReaching(RitualPractice.GuidanceCost, () => AbbotOpen);
         tables.Back.Add(BackStep.Abbot, () => AbbotOpen, CloseAbbot);
         tables.SetUp.Add(SetUpStep.Abbot, SetUpAbbot);
         tables.Bind.Add(BindStep.Abbot, BindAbbot);
