@@ -98,4 +98,28 @@ public sealed class BagTests : IDisposable
         bag.Node.Destroy();
         Assert.Equal((false, true, Vector3.Forward), (item.Stored, item.Target.Available, item.Node.Position));
     }
+
+    [Fact]
+    public void A_refused_bag_operation_gives_its_reason_and_changes_nothing()
+    {
+        for (var i = 0; i < PickupInventory.MealLimit; i++)
+            bag.AddMeal(QuorinMeal.Bun);
+        var version = bag.Version;
+        (Func<bool> Act, string Reason)[] refusals =
+        [
+            (() => bag.AddMeal(QuorinMeal.Porridge), "斋饭最多带 30 份"),
+            (() => bag.Equip(0), "可在背包中直接食用"),
+            (() => bag.Discard(0), "斋饭可食用或互换"),
+            (() => bag.ConsumeMeal(0, QuorinMeal.Porridge), "斋饭已变动，请重新选择"),
+            (() => bag.Equip(1), "这个格子为空"),
+            (() => bag.Use(1), "此物品无法使用"),
+            (() => bag.StoreHeld(), "手中没有物品"),
+        ];
+        Assert.All(refusals, refusal => Assert.Equal((false, refusal.Reason), (refusal.Act(), bag.LastMessage)));
+
+        bag.LastMessage = null;
+        Assert.False(bag.Move(0, PickupInventory.SlotCount) || bag.Move(0, 0) || bag.Use(0));
+        Assert.Null(bag.LastMessage);
+        Assert.Equal((version, 30, 30), (bag.Version, bag.Count(0), bag.MealCount(QuorinMeal.Bun)));
+    }
 }

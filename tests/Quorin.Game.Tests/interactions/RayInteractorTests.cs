@@ -1,4 +1,5 @@
 using Quorin.Interactions;
+using Quorin.Platform.Graphics;
 using Quorin.Platform.Physics;
 using static Quorin.Game.Tests.Avatar.PlayerYard;
 
@@ -89,5 +90,22 @@ public sealed class RayInteractorTests : IDisposable
         Assert.Equal(2, Outlined());
         feedback.HighlightsHidden = true;
         Assert.Equal(0, Outlined());
+    }
+
+    [Fact]
+    public void A_tap_just_beside_the_outlined_target_finds_it_and_one_beside_another_does_not()
+    {
+        var camera = ray.ViewCamera = ray.Node.Add(new Camera());
+        var focused = Usable(new(0, 0, 3));
+        Usable(new(1.5f, 0, 3));
+        game.Step();
+        Vector2 JustRightOf(float x) => camera.ToScreen(new(x + 0.285f, 0, 3)).AsVector2();
+
+        Assert.False(ray.TryHitPointer(JustRightOf(0), out _));
+        Assert.True(ray.TryHitOutline(JustRightOf(0), 10, out var hit));
+        Assert.Same(focused, RayInteractor.Resolve(hit.Collider));
+        Assert.False(ray.TryHitOutline(JustRightOf(1.5f), 10, out _));
+        ray.SetInputBlocked(true);
+        Assert.False(ray.TryHitOutline(JustRightOf(0), 10, out _));
     }
 }
