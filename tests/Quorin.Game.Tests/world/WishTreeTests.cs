@@ -82,6 +82,25 @@ public sealed class WishTreeTests : IDisposable
     }
 
     [Fact]
+    public void A_ribbon_is_framed_from_before_its_face_and_one_facing_the_sky_from_above()
+    {
+        Show(1, Ribbon(0, "愿安"));
+        var (ribbon, camera) = (Tree.Piece(0)!, player.Avatar.View.Camera!);
+        Tree.Frame(0, camera, 0.6f);
+        var (focus, facing) = ribbon.CameraFrame();
+        var seen = camera.Node.Position - focus;
+        Assert.True(Vector3.Dot(seen.Flat.Normalized, facing.Flat.Normalized) > 0.99f, "the camera faces the ribbon");
+        Assert.True(Vector3.Dot(camera.Node.Forward, facing) < -0.99f, "the camera looks at its face");
+
+        ribbon.Node.Rotation = Quaternion.Look(Vector3.Up, Vector3.Forward);
+        Tree.Frame(0, camera, 0.6f);
+        (focus, facing) = ribbon.CameraFrame();
+        seen = camera.Node.Position - focus;
+        Assert.True(facing.Y > 0.9f, $"the ribbon faces {facing}");
+        Assert.True(Vector3.Dot(seen.Flat, facing.Flat) > 0 && seen.Y > 0.3f, $"the camera stands {seen} from it");
+    }
+
+    [Fact]
     public void A_knot_opens_writing_on_a_free_slot_and_reading_on_a_taken_one_and_back_leads_to_its_group()
     {
         player.Goto("wish-tree");
