@@ -37,6 +37,36 @@ public sealed class WorkJournalPageTests
     }
 
     [Fact]
+    public void A_plan_in_plan_order_shows_period_by_period_until_its_first_save_gives_every_step_its_period()
+    {
+        WorkStep Step(int task, int minutes) => new() { task = task, minutes = minutes };
+        using var player = With(
+            new PracticeRecord
+            {
+                localJournal = new WorkJournal
+                {
+                    plan =
+                    [
+                        Step(WorkTask.Meditate, 45),
+                        Step(WorkTask.CarryWater, 10),
+                        Step(WorkTask.GatherMushrooms, 2),
+                    ],
+                },
+            }
+        );
+        player.Click("日常").Click("作息安排").Expect("原有安排仍按顺序执行，首次确认修改后改按时段执行。");
+        player.Expect("打坐 · 45 分钟").Expect("挑水 · 10 分钟").Expect("采蘑菇 · 2 分钟");
+
+        // Forty-five minutes is none of the durations offered, so only the task is chosen.
+        player.Click("早上").Expect("请选择时长").Click("10 分钟").Click("确认安排").Expect("早上的安排已保存");
+        Assert.Equal(
+            [(WorkTask.Meditate, 10, 1), (WorkTask.CarryWater, 10, 2), (WorkTask.GatherMushrooms, 2, 3)],
+            player.Practice.LocalJournal.plan.Select(step => (step.task, step.minutes, step.slot))
+        );
+        player.Refute("原有安排仍按顺序执行");
+    }
+
+    [Fact]
     public void With_saving_off_after_an_unreadable_record_a_plan_is_not_reported_saved()
     {
         using var player = Player.InMonastery(

@@ -78,4 +78,26 @@ public sealed class VillageShotTests : IDisposable
         Assert.True(pond.Animals[0].Body.Position.Y < Village.Water!.Position.Y);
         Assert.Equal(0, player.Practice.AnimalCount((int)PondSpecies.Loach));
     }
+
+    [Fact]
+    public void An_invitation_accepted_mid_shot_ends_it_unpaid_and_closes_its_page()
+    {
+        var (axe, camera) = (Village.RaisedAxe!, player.Avatar.View.Camera!);
+        var (parked, fieldOfView) = ((axe.LocalPosition, axe.LocalRotation), camera.FieldOfView);
+        player.Goto("woodshed").Use("劈柴墩").Click("劈柴").Wait(0.8);
+        player.Interface.Pages.Rooms.PrepareForInvitedTravel();
+        player.Wait(4).Refute("劈柴棚");
+        Assert.Equal((100f, 0), (player.Practice.Energy, player.Practice.Record.merit));
+        Assert.Equal((parked, fieldOfView), ((axe.LocalPosition, axe.LocalRotation), camera.FieldOfView));
+        Assert.False(player.Avatar.ExternalUIOpen);
+
+        player.Practice.Record.merit = 6;
+        Assert.True(player.Practice.BuyAnimal((int)PondSpecies.Loach));
+        player.Goto("pond").Use("功德池").Click("放生一只").Wait(1);
+        player.Interface.Pages.Rooms.PrepareForInvitedTravel();
+        player.Wait(5).Refute("功德池");
+        Assert.Equal(1, player.Practice.AnimalCount((int)PondSpecies.Loach));
+        Assert.Equal(0, Village.ReleasePond!.Count);
+        Assert.False(player.Avatar.ExternalUIOpen);
+    }
 }

@@ -82,6 +82,47 @@ public sealed class WishTreeTests : IDisposable
     }
 
     [Fact]
+    public void A_letter_the_font_lacks_leaves_its_line_blank_and_the_next_keeps_its_own()
+    {
+        // A private-use character, which no font writes.
+        Show(1, Ribbon(0, "平\uE000安"));
+        var ribbon = Tree.Piece(0)!;
+        ribbon.UpdateLettering(Quorin.Platform.Graphics.Fonts.Brush, near: true);
+        using var pixels = SkiaSharp.SKBitmap.FromImage(ribbon.Ink!.Image);
+        int Inked(int line)
+        {
+            var middle = (int)(QuorinWishRibbon.InkHeight * (0.166f + 0.117f * line));
+            var dark = 0;
+            for (var y = middle - 8; y <= middle + 8; y++)
+            for (var x = 0; x < QuorinWishRibbon.InkWidth; x++)
+                if (pixels.GetPixel(x, y).Red < 90)
+                    dark++;
+            return dark;
+        }
+        Assert.True(Inked(0) > 20 && Inked(2) > 20, $"lines 0 and 2 hold {Inked(0)} and {Inked(2)} dark texels");
+        Assert.Equal(0, Inked(1));
+    }
+
+    [Fact]
+    public void A_ribbon_is_framed_from_before_its_face_and_one_facing_the_sky_from_above()
+    {
+        Show(1, Ribbon(0, "愿安"));
+        var (ribbon, camera) = (Tree.Piece(0)!, player.Avatar.View.Camera!);
+        Tree.Frame(0, camera, 0.6f);
+        var (focus, facing) = ribbon.CameraFrame();
+        var seen = camera.Node.Position - focus;
+        Assert.True(Vector3.Dot(seen.Flat.Normalized, facing.Flat.Normalized) > 0.99f, "the camera faces the ribbon");
+        Assert.True(Vector3.Dot(camera.Node.Forward, facing) < -0.99f, "the camera looks at its face");
+
+        ribbon.Node.Rotation = Quaternion.Look(Vector3.Up, Vector3.Forward);
+        Tree.Frame(0, camera, 0.6f);
+        (focus, facing) = ribbon.CameraFrame();
+        seen = camera.Node.Position - focus;
+        Assert.True(facing.Y > 0.9f, $"the ribbon faces {facing}");
+        Assert.True(Vector3.Dot(seen.Flat, facing.Flat) > 0 && seen.Y > 0.3f, $"the camera stands {seen} from it");
+    }
+
+    [Fact]
     public void A_knot_opens_writing_on_a_free_slot_and_reading_on_a_taken_one_and_back_leads_to_its_group()
     {
         player.Goto("wish-tree");

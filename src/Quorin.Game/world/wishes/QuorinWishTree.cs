@@ -93,10 +93,16 @@ public sealed class QuorinWishTree : Component
     {
         if (faded == leavesFaded || PreviewLeaves is null)
             return;
-        originalLeaves ??= [.. CanopyLeaves.Select(leaves => leaves.Material)];
+        originalLeaves ??= new Material[CanopyLeaves.Length];
         for (var i = 0; i < CanopyLeaves.Length; i++)
-            if (CanopyLeaves[i].Exists())
-                CanopyLeaves[i].Material = faded ? PreviewLeaves : originalLeaves[i];
+        {
+            if (!CanopyLeaves[i].Exists())
+                continue;
+            // Taken at each fade, so that leaves given another material meanwhile get that one back.
+            if (faded)
+                originalLeaves[i] = CanopyLeaves[i].Material;
+            CanopyLeaves[i].Material = faded ? PreviewLeaves : originalLeaves[i];
+        }
         leavesFaded = faded;
     }
 

@@ -23,6 +23,12 @@ public sealed class VillageShots(QuorinInterface ui) : InterfacePart(ui)
         Village.StartVillageShot = StartVillageShot;
         Village.ShotFrame = ShotFrame;
         tables.Unbind.Add(UnbindStep.VillageShot, () => EndVillageMotion(closing: true));
+        // An accepted invitation moves the avatar away: the shot ends unpaid, and its page with it.
+        Pages.Rooms.Travelling += () =>
+        {
+            EndVillageMotion(closing: true);
+            Ui.MarkDirty();
+        };
     }
 
     public void StartVillageShot(bool release)
