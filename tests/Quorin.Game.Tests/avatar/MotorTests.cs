@@ -130,6 +130,29 @@ public sealed class MotorTests : IDisposable
     }
 
     [Fact]
+    public void Without_an_exit_the_avatar_gets_up_where_it_sat_down_and_a_blocked_exit_keeps_it_seated()
+    {
+        var bench = At(new(3, 0.4f, 0), new AvatarSeat());
+        bench.Anchor = bench.Node;
+        Hold(new(0, 1), 30);
+        var stoodAt = Position;
+        Assert.True(bench.Enter(motor));
+        game.Wait(1);
+        Assert.True(motor.TrySetPose(PoseIds.Sit));
+        Assert.Equal((false, "请先离开交互点"), (motor.TrySetPose(PoseIds.Crouch), motor.LastRejection));
+
+        var crate = Block(stoodAt + new Vector3(-0.5f, 0, -0.5f), stoodAt + new Vector3(0.5f, 1, 0.5f));
+        Hold(new(0, 1), 10);
+        Assert.Equal((true, "座位出口被遮挡"), (motor.InSeat, motor.LastRejection));
+        AssertNear(bench.Node.Position, Position);
+
+        crate.Node.Destroy();
+        Hold(new(0, 1), 1);
+        Assert.Equal((false, PoseIds.Stand), (motor.InSeat, motor.PoseId));
+        AssertNear(stoodAt, Position, 0.1f);
+    }
+
+    [Fact]
     public void Meditation_ignores_movement_and_goes_on_while_the_exit_is_blocked()
     {
         Seat(new(3, 0, 0)).Enter(motor, PoseIds.Meditate);
