@@ -69,6 +69,29 @@ public sealed class TeaOfferTests : IDisposable
     }
 
     [Fact]
+    public void An_invitation_takes_a_meditating_guest_from_the_pad_and_any_way_of_getting_up_frees_the_seat()
+    {
+        var (ann, bo) = (courtyard.Guest("甲"), courtyard.Guest("乙"));
+        bo.Goto("hall").Wait(1.5).Use("蒲团").Click("打坐").Until(() => bo.Room.LocalPad != 0, "the room seats him");
+        var pad = bo.Room.LocalPad;
+        Assert.True(ann.Room.RequestTea(Invite, bo.Room.LocalId));
+        bo.Until(() => bo.Room.TeaInvitation.Phase == TeaOfferPhase.Incoming);
+        Assert.True(bo.Room.RequestTea(Accept));
+
+        bo.Until(() => bo.Room.InTeaConversation, "he sits at the table at once").Wait(0.5);
+        Assert.Equal((1, 4), (ann.Room.TeaSeat, bo.Room.TeaSeat));
+        Assert.Equal((0, 0, false), (bo.Room.LocalPad, courtyard.PeerOf(bo).Pad, bo.Avatar.Motor.IsMeditating));
+        Assert.True(ann.Room.PrayerPads[pad].Target.Available);
+
+        ann.Key("Space");
+        bo.Avatar.Motor.Respawn();
+        ann.Wait(0.5);
+        Assert.Equal((0, 0), (courtyard.PeerOf(ann).TeaSeat, courtyard.PeerOf(bo).TeaSeat));
+        Assert.Equal((0, 0), (ann.Room.TeaSeat, bo.Room.TeaSeat));
+        Assert.False(ann.Room.SeatTaken(1) || ann.Room.SeatTaken(4));
+    }
+
+    [Fact]
     public void A_client_ignores_the_end_of_an_older_invitation_and_does_not_wait_for_ever()
     {
         var (ann, guest) = (courtyard.Guest("甲"), Guest());

@@ -157,6 +157,37 @@ public sealed class TeaVoiceTests
     }
 
     [Fact]
+    public void A_muted_voice_makes_no_stream_and_more_than_four_speakers_never_make_more_than_four()
+    {
+        using var courtyard = new SimulatedCourtyard();
+        var ann = courtyard.Guest("甲").SitForTea(1);
+        var voice = ann.Room.Voice!;
+        var packet = new byte[LegacyBytes];
+        EncodeLegacy(Vowel().AsSpan(0, Samples), packet);
+
+        voice.SetVolume(0);
+        Hear(11);
+        Assert.Equal(0, Streams());
+        voice.SetVolume(TeaVoice.FullVolume);
+        foreach (var speaker in (int[])[11, 12, 13, 14, 11])
+            Hear(speaker);
+        Assert.Equal(4, Streams());
+
+        // A newcomer closes the stream of the one it replaces.
+        foreach (var speaker in (int[])[15, 16, 17, 18, 19])
+            Hear(speaker);
+        Assert.Equal(4, Streams());
+
+        void Hear(int speaker)
+        {
+            voice.Receive(speaker, packet);
+            ann.Wait(0.05);
+        }
+
+        int Streams() => ann.Room.Node.Components.OfType<SoundSource>().Count();
+    }
+
+    [Fact]
     public void The_room_paces_a_speaker_drops_bad_packets_and_falls_back_for_an_older_client()
     {
         using var courtyard = new SimulatedCourtyard();

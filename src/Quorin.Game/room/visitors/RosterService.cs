@@ -5,7 +5,7 @@ sealed class RosterService(SocialSession session) : RoomFeature(session)
 {
     const double SignalSampleSeconds = 2;
 
-    readonly Spacing signalSamples = new(SignalSampleSeconds);
+    Spacing signalSamples = new(SignalSampleSeconds);
     byte[] sentSignal = [];
 
     /// <summary>The wanted name, numbered when somebody else has it.</summary>
@@ -34,7 +34,7 @@ sealed class RosterService(SocialSession session) : RoomFeature(session)
 
     public override void OnVisitorLeft(Peer visitor) => SendRoster();
 
-    public override void OnServerStop() => sentSignal = [];
+    public override void OnServerStop() => (sentSignal, signalSamples) = ([], new Spacing(SignalSampleSeconds));
 
     public override void OnFrame()
     {

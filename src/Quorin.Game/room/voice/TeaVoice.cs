@@ -87,7 +87,7 @@ public sealed class TeaVoice(SocialSession room) : Component
     {
         ConversationEnabled = Host.Preferences.GetInt(EnabledKey, 1) != 0;
         Volume = Math.Clamp(Host.Preferences.GetInt(VolumeKey, FullVolume), 0, LoudestVolume);
-        master = Host.Assets.MixerGroup("Master");
+        master = Host.Assets.MixerGroup(SoundNames.MasterGroup);
     }
 
     protected override void OnEnable() => Host.Audio.DevicesChanged += StopAudio;
