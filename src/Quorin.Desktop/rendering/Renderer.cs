@@ -11,6 +11,7 @@ sealed class Renderer(Gpu gpu) : IDisposable
     readonly ScenePass scene = new(gpu);
     readonly FinishPass finish = new(gpu);
     readonly InterfacePass overlay = new(gpu);
+    readonly BuildingLeftovers leftovers = new();
     Node? lastScene;
 
     public FrameCounts Counts => scene.Counts;
@@ -18,7 +19,7 @@ sealed class Renderer(Gpu gpu) : IDisposable
     public void Draw(Host host, PixelSize window)
     {
         if (lastScene != host.Scenes.Root)
-            ProcessMemory.ReturnWhatBuildingLeft();
+            leftovers.Return();
         lastScene = host.Scenes.Root;
 
         var camera = host.Scenery.MainCamera;
@@ -29,6 +30,7 @@ sealed class Renderer(Gpu gpu) : IDisposable
         overlay.Draw(host.Ui, window);
         gpu.Meshes.Sweep();
         gpu.Pictures.Sweep();
+        leftovers.AfterFrame(gpu.Meshes.BytesMade + gpu.Pictures.BytesMade);
     }
 
     /// <summary>What was last drawn, top row first.</summary>

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Quorin.Desktop.Rendering;
 
 /// <summary>The graphics device's copy of each mesh or picture, kept for as long as the game keeps the original.</summary>
-sealed class DeviceCopies<TOriginal, TCopy>(Func<TOriginal, TCopy> make)
+sealed class DeviceCopies<TOriginal, TCopy>(Func<TOriginal, TCopy> make, Func<TOriginal, long> bytesOf)
     where TOriginal : class
     where TCopy : class, IDisposable
 {
@@ -11,11 +11,15 @@ sealed class DeviceCopies<TOriginal, TCopy>(Func<TOriginal, TCopy> make)
     readonly List<(WeakReference Original, TCopy Copy)> made = [];
     int sweptAtCollection;
 
+    /// <summary>The size of all the copies made so far, the freed ones included.</summary>
+    public long BytesMade { get; private set; }
+
     public TCopy Of(TOriginal original)
     {
         if (copies.TryGetValue(original, out var copy))
             return copy;
         copy = make(original);
+        BytesMade += bytesOf(original);
         copies.Add(original, copy);
         made.Add((new WeakReference(original), copy));
         return copy;

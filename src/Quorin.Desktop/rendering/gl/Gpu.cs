@@ -8,6 +8,9 @@ public sealed class Gpu
 {
     const float Anisotropy = 8;
 
+    /// <summary>Four bytes a pixel, and a third as much again for the smaller levels.</summary>
+    const long MipmappedBytesPerPixel = 16 / 3;
+
     /// <summary>Makes up for the lack of anisotropic filtering on floors.</summary>
     const float SoftwareSharpening = -0.6f;
 
@@ -23,8 +26,8 @@ public sealed class Gpu
             ProcessMemory.KeepWhatFramesFree();
         noVertices = gl.GenVertexArray();
         var packer = new VertexPacker();
-        Meshes = new(_ => new MeshBuffer(gl, packer));
-        Pictures = new(Upload);
+        Meshes = new(_ => new MeshBuffer(gl, packer), VertexPacker.BytesOf);
+        Pictures = new(Upload, picture => MipmappedBytesPerPixel * picture.Width * picture.Height);
         gl.DepthFunc(DepthFunction.Lequal);
     }
 

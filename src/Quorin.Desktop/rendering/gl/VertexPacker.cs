@@ -36,6 +36,10 @@ sealed class VertexPacker
         }
     }
 
+    /// <summary>What a mesh takes on the device.</summary>
+    public static long BytesOf(Mesh mesh) =>
+        (long)mesh.Positions.Length * Marshal.SizeOf<Vertex>() + (long)mesh.Indices.Length * sizeof(int);
+
     /// <summary>The bytes last until the next call.</summary>
     public ReadOnlySpan<byte> Pack(Mesh mesh)
     {
