@@ -22,8 +22,7 @@ public sealed class Gpu
         if (IsSoftware)
             ProcessMemory.KeepWhatFramesFree();
         noVertices = gl.GenVertexArray();
-        var packer = new VertexPacker();
-        Meshes = new(_ => new MeshBuffer(gl, packer));
+        Meshes = new(_ => new MeshBuffer(gl, Packer));
         Pictures = new(Upload);
         gl.DepthFunc(DepthFunction.Lequal);
     }
@@ -33,6 +32,7 @@ public sealed class Gpu
     /// <summary>The processor does the drawing, so that every texel read counts.</summary>
     public bool IsSoftware { get; }
 
+    internal VertexPacker Packer { get; } = new();
     internal DeviceCopies<Mesh, MeshBuffer> Meshes { get; }
     internal DeviceCopies<Picture, Texture> Pictures { get; }
 

@@ -10,68 +10,43 @@ sealed class MeshBuffer : IDisposable
     readonly VertexPacker packer;
     readonly uint layout;
     readonly uint vertexBuffer;
-    readonly uint indexBuffer;
+    readonly ChosenIndices indices;
     int version = -1;
-    int indexRoom;
-    bool holdsAllIndices;
-
-    // A copy of the choice of indices last uploaded, as a fixture seen from a standing camera draws the same ones again.
-    int[] heldChoice = [];
-    int heldCount = -1;
 
     public MeshBuffer(GL gl, VertexPacker packer)
     {
         (this.gl, this.packer) = (gl, packer);
-        (layout, vertexBuffer, indexBuffer) = (gl.GenVertexArray(), gl.GenBuffer(), gl.GenBuffer());
+        (layout, vertexBuffer, indices) = (gl.GenVertexArray(), gl.GenBuffer(), new ChosenIndices(gl));
         gl.BindVertexArray(layout);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
-        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, indexBuffer);
+        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, indices.Buffer);
         VertexPacker.Describe(gl);
     }
 
     /// <summary>Draws the mesh's triangles, or a choice of them. Returns their number.</summary>
-    public unsafe int Draw(Mesh mesh, ReadOnlySpan<int> indices)
+    public unsafe int Draw(Mesh mesh, ReadOnlySpan<int> chosen)
     {
         gl.BindVertexArray(layout);
         if (version != mesh.Version)
             Upload(mesh);
-        var isAll = indices.Length == mesh.Indices.Length;
-        if (isAll ? !holdsAllIndices : !Holds(indices))
-            Hold(indices, isAll);
-        gl.DrawElements(PrimitiveType.Triangles, (uint)indices.Length, DrawElementsType.UnsignedInt, null);
-        return indices.Length / 3;
-    }
-
-    bool Holds(ReadOnlySpan<int> indices) =>
-        heldCount == indices.Length && indices.SequenceEqual(heldChoice.AsSpan(0, heldCount));
-
-    void Hold(ReadOnlySpan<int> indices, bool isAll)
-    {
-        gl.BufferSubData(BufferTargetARB.ElementArrayBuffer, 0, indices);
-        holdsAllIndices = isAll;
-        heldCount = isAll ? -1 : indices.Length;
-        if (isAll)
-            return;
-        if (heldChoice.Length < indices.Length)
-            heldChoice = new int[indices.Length];
-        indices.CopyTo(heldChoice);
+        indices.Hold(chosen, isAll: chosen.Length == mesh.Indices.Length);
+        gl.DrawElements(PrimitiveType.Triangles, (uint)chosen.Length, DrawElementsType.UnsignedInt, null);
+        return chosen.Length / 3;
     }
 
     public void Dispose()
     {
         gl.DeleteVertexArray(layout);
-        gl.DeleteBuffers([vertexBuffer, indexBuffer]);
+        gl.DeleteBuffer(vertexBuffer);
+        indices.Dispose();
     }
 
-    unsafe void Upload(Mesh mesh)
+    void Upload(Mesh mesh)
     {
-        (version, holdsAllIndices, heldCount) = (mesh.Version, false, -1);
+        version = mesh.Version;
         var usage = version == 0 ? BufferUsageARB.StaticDraw : BufferUsageARB.StreamDraw;
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
         gl.BufferData(BufferTargetARB.ArrayBuffer, packer.Pack(mesh), usage);
-        if (indexRoom >= mesh.Indices.Length)
-            return;
-        indexRoom = mesh.Indices.Length;
-        gl.BufferData(BufferTargetARB.ElementArrayBuffer, (nuint)(indexRoom * sizeof(int)), null, usage);
+        indices.Reserve(mesh.Indices.Length, usage);
     }
 }
