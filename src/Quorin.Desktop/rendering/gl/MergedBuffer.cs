@@ -16,7 +16,7 @@ sealed class MergedBuffer : IDisposable
     public const uint PlacementsBinding = 1;
 
     /// <summary>The vertex arrays start with room for this many, and double as they fill up to the most.</summary>
-    const int FirstVertexRoom = 4096,
+    const int FirstVertexRoom = 256,
         MostVertices = 1 << 18;
 
     const uint OwnerLocation = 5;
