@@ -167,53 +167,6 @@ public sealed class PictureTests : IClassFixture<PictureTests.Screen>, IDisposab
     }
 
     [Fact]
-    public void Fixtures_of_one_material_are_drawn_together_and_look_as_each_would_alone()
-    {
-        const int Alike = 4;
-        var stone = new Material { Color = Color.Hex("B0A890") };
-        var places = Enumerable
-            .Range(0, Alike + 3)
-            .Select(i => new Node($"Post {i}") { LocalPosition = new(-3 + i, Radius, 1 + i % 2) })
-            .ToArray();
-        // The last three differ from the rest: one is tinted, one mirrored, and one stands by a lamp.
-        var (tinted, mirrored, lit) = (places[Alike], places[Alike + 1], places[Alike + 2]);
-        mirrored.LocalScale = new Vector3(-1, 1, 1);
-        new Node("Lamp") { LocalPosition = lit.Position + new Vector3(0.4f, 0.6f, -0.6f) }.Add(
-            new LampLight { Range = 1.2f, Strength = 3 }
-        );
-        var fixtures = places.Select(place => place.Add(Post(place, isStatic: true))).ToArray();
-
-        var together = Draw();
-        var draws = window.Counts.Draws;
-        // A fixture that moves all the same is drawn where it now is.
-        places[0].Position += Vector3.Forward;
-        var oneMoved = Draw();
-        foreach (var fixture in fixtures)
-            fixture.Enabled = false;
-        foreach (var place in places)
-            place.Add(Post(place, isStatic: false));
-        Assert.Equal(0, Draw().ChangeFrom(oneMoved));
-        Assert.Equal(draws + Alike - 1, window.Counts.Draws);
-        places[0].Position -= Vector3.Forward;
-        Assert.Equal(0, Draw().ChangeFrom(together));
-
-        MeshView Post(Node place, bool isStatic)
-        {
-            // Lopsided, so that a mirrored one shows it.
-            var shape = MeshBuilder.Build(mesh =>
-                mesh.Box(new Vector3(0.2f, 0, 0), new Vector3(0.5f, 1, 0.6f), Color.White)
-            );
-            var tint = place == tinted ? Color.Hex("E06040") : Color.White;
-            return new MeshView(shape, stone)
-            {
-                IsStatic = isStatic,
-                CastsShadow = false,
-                Tint = tint,
-            };
-        }
-    }
-
-    [Fact]
     public void A_leaf_card_shows_where_it_spreads_into_view_though_its_centre_lies_outside()
     {
         const float Depth = 4,

@@ -22,7 +22,8 @@ public sealed class Gpu
         if (IsSoftware)
             ProcessMemory.KeepWhatFramesFree();
         noVertices = gl.GenVertexArray();
-        Meshes = new(_ => new MeshBuffer(gl, Packer));
+        var packer = new VertexPacker();
+        Meshes = new(_ => new MeshBuffer(gl, packer));
         Pictures = new(Upload);
         gl.DepthFunc(DepthFunction.Lequal);
     }
@@ -32,7 +33,6 @@ public sealed class Gpu
     /// <summary>The processor does the drawing, so that every texel read counts.</summary>
     public bool IsSoftware { get; }
 
-    internal VertexPacker Packer { get; } = new();
     internal DeviceCopies<Mesh, MeshBuffer> Meshes { get; }
     internal DeviceCopies<Picture, Texture> Pictures { get; }
 

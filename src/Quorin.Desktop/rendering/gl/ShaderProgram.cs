@@ -34,8 +34,6 @@ public sealed partial class ShaderProgram : IDisposable
 
         if (gl.GetUniformBlockIndex(handle, "Frame") is var block and not uint.MaxValue)
             gl.UniformBlockBinding(handle, block, FrameBlockBinding);
-        if (gl.GetUniformBlockIndex(handle, "Placements") is var placements and not uint.MaxValue)
-            gl.UniformBlockBinding(handle, placements, MergedBuffer.PlacementsBinding);
         Use();
         foreach (var slot in Enum.GetValues<TextureSlot>())
             gl.Uniform1(Location(JsonNamingPolicy.CamelCase.ConvertName($"{slot}")), (int)slot);

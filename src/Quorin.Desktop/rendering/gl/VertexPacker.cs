@@ -12,9 +12,6 @@ sealed class VertexPacker
 
     Vertex[] scratch = [];
 
-    /// <summary>The bytes of one vertex.</summary>
-    public static int Stride { get; } = Marshal.SizeOf<Vertex>();
-
     /// <summary>Tells the bound vertex array where each attribute lies in the bound buffer.</summary>
     public static void Describe(GL gl)
     {
@@ -28,7 +25,14 @@ sealed class VertexPacker
         {
             gl.EnableVertexAttribArray(location);
             var isFraction = type != VertexAttribPointerType.Float;
-            gl.VertexAttribPointer(location, count, type, isFraction, (uint)Stride, Marshal.OffsetOf<Vertex>(field));
+            gl.VertexAttribPointer(
+                location,
+                count,
+                type,
+                isFraction,
+                (uint)Marshal.SizeOf<Vertex>(),
+                Marshal.OffsetOf<Vertex>(field)
+            );
         }
     }
 

@@ -52,7 +52,6 @@ sealed class ScenePass
     {
         var scenery = camera.Host.Scenery;
         view.Follow(camera);
-        painter.Follow(camera.Host.Scenes.Root);
         list.Gather(scenery, camera, view);
         lamps.Choose(scenery, view);
         var triangles = shadows.Update(camera.Host, list, view);

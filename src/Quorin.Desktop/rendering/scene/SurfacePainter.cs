@@ -21,10 +21,7 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
     readonly GL gl = gpu.Gl;
     readonly ShaderFamily<Features> shaders = new(gpu.Gl, "surface", "surface");
     readonly KeptTriangles kept = new();
-    readonly MergedFixtures<Look>? merged = gpu.IsSoftware ? new(() => new MergedBuffer(gpu.Gl, gpu.Packer)) : null;
     KeptTriangles.Sifting? sift;
-    int triangles,
-        handedOver;
 
     // What the items being drawn are sifted for.
     OcclusionMap? occlusion;
@@ -52,19 +49,7 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
         Shadowed = 1 << 14,
         SoftShadow = 1 << 15,
         Figure = 1 << 16,
-        Merged = 1 << 17,
     }
-
-    /// <summary>Everything that a draw sets for an item, but its material and its placement.</summary>
-    readonly record struct Look(
-        Features Features,
-        NearLamps.Shine? FirstLamp,
-        NearLamps.Shine? SecondLamp,
-        Color Tint,
-        float ShadowLift,
-        ShownSide Side,
-        bool Mirrored
-    );
 
     /// <summary>See <see cref="SceneConstants"/>.</summary>
     public string Declarations
@@ -80,8 +65,8 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
     {
         (this.target, this.occlusion, worldToClip) = (target, occlusion, view.WorldToClip);
         sift ??= Sift;
-        (triangles, handedOver, Draws) = (0, 0, 0);
-        Material? material = null;
+        var (triangles, handedOver) = (0, 0);
+        Draws = 0;
         foreach (ref readonly var item in items)
         {
             if (occlusion is not null && IsHidden(item.Bounds, target, occlusion))
@@ -91,44 +76,17 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
                 : item.Mesh.DrawnIndices;
             if (indices.IsEmpty)
                 continue;
-            // Items come sorted by material, so the merged ones of a material are complete when the next begins.
-            if (!ReferenceEquals(item.Material, material))
-                DrawMerged();
-            material = item.Material;
-            var look = LookOf(item, scenery);
-            if (merged?.Take(item, indices, look) == true)
+            Prepare(item, scenery);
+            triangles += gpu.Meshes.Of(item.Mesh).Draw(item.Mesh, indices);
+            Draws++;
+            if (!gpu.IsSoftware || triangles - handedOver < HandOverTriangles)
                 continue;
-            Prepare(item.Material, look, item.Placement);
-            Drawn(gpu.Meshes.Of(item.Mesh).Draw(item.Mesh, indices));
+            gl.Flush();
+            handedOver = triangles;
         }
-        DrawMerged();
         gl.Disable(EnableCap.CullFace);
         gl.Disable(EnableCap.Blend);
         return triangles;
-    }
-
-    /// <summary>Forgets the merged fixtures of a scene that is no longer shown.</summary>
-    public void Follow(Node scene) => merged?.Follow(scene);
-
-    void DrawMerged()
-    {
-        if (merged is null)
-            return;
-        foreach (var batch in merged.Batches)
-        {
-            Prepare(batch.Material, batch.Look with { Features = batch.Look.Features | Features.Merged }, null);
-            Drawn(batch.Buffer.Draw(batch.Indices));
-        }
-        merged.Clear();
-    }
-
-    void Drawn(int drawnNow)
-    {
-        (triangles, Draws) = (triangles + drawnNow, Draws + 1);
-        if (!gpu.IsSoftware || triangles - handedOver < HandOverTriangles)
-            return;
-        gl.Flush();
-        handedOver = triangles;
     }
 
     ReadOnlySpan<int> Sift(in DrawItem item) =>
@@ -160,7 +118,7 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
             );
     }
 
-    Look LookOf(in DrawItem item, Scenery scenery)
+    void Prepare(in DrawItem item, Scenery scenery)
     {
         var material = item.Material;
         var cards = item.HasCards ? Features.Cards : Features.None;
@@ -170,36 +128,20 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
             : secondLamp is null ? Features.PerPixel | Features.FirstLamp
             : Features.PerPixel | Features.FirstLamp | Features.SecondLamp;
         var lighting = lamplight | LightingOf(item, scenery);
-        var features = CoverageOf(material) | cards | lighting | ShadowOf(item, lighting, scenery);
-        return new Look(
-            features,
-            firstLamp,
-            secondLamp,
-            material.Color * item.Visual.Tint,
-            ShadowLiftOf(item),
-            item.Side,
-            item.Placement.GetDeterminant() < 0
-        );
-    }
-
-    /// <summary>A merged batch gives no placement: each vertex finds its own.</summary>
-    void Prepare(Material material, in Look look, Matrix4x4? placement)
-    {
-        var shader = shaders.Use(look.Features);
-        SetLamp(shader, look.FirstLamp, "firstLampPlace", "firstLampLight");
-        SetLamp(shader, look.SecondLamp, "secondLampPlace", "secondLampLight");
-        if (placement is { } model)
-            shader.Set("model", model);
-        shader.Set("tint", look.Tint);
+        var shader = shaders.Use(CoverageOf(material) | cards | lighting | ShadowOf(item, lighting, scenery));
+        SetLamp(shader, firstLamp, "firstLampPlace", "firstLampLight");
+        SetLamp(shader, secondLamp, "secondLampPlace", "secondLampLight");
+        shader.Set("model", item.Placement);
+        shader.Set("tint", material.Color * item.Visual.Tint);
         shader.Set("glow", material.Glow);
         shader.Set("finish", new Vector3(material.Gloss, material.Metal, material.Glow));
-        shader.Set("shadowLift", look.ShadowLift);
+        shader.Set("shadowLift", ShadowLiftOf(item));
         if (material.Picture is { } picture)
             gpu.Pictures.Of(picture).Bind(TextureSlot.Picture);
 
-        gpu.Switch(EnableCap.CullFace, look.Side != ShownSide.Both);
-        gl.FrontFace(look.Mirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
-        if (material.Blending is Blending.Transparent or Blending.Additive)
+        gpu.Switch(EnableCap.CullFace, item.Side != ShownSide.Both);
+        gl.FrontFace(item.Placement.GetDeterminant() < 0 ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
+        if (item.IsBlended)
             gpu.BlendOver();
         if (material.Blending == Blending.Additive)
             gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.One, BlendingFactor.Zero, BlendingFactor.One);

@@ -5,16 +5,7 @@ layout(location = 2) in vec4 packedColor;
 layout(location = 3) in vec2 uv;
 layout(location = 4) in vec2 spread;
 
-#ifdef MERGED
-// Many fixtures in one draw: each vertex names its own, whose placement is in the block. The size is MergedBuffer's.
-layout(location = 5) in uint owner;
-layout(std140) uniform Placements {
-    mat4 placements[256];
-};
-#define model placements[owner]
-#else
 uniform mat4 model;
-#endif
 
 // The same depth in every pass, so that an outline's mask meets the scene exactly.
 invariant gl_Position;
