@@ -31,9 +31,11 @@ static class FrameBench
             ["default_ms"] = usual.Ms,
             ["default_place"] = usual.Place,
             ["default_triangles"] = usual.Triangles,
+            ["default_draws"] = usual.Draws,
             ["low_ms"] = low.Ms,
             ["low_place"] = low.Place,
             ["low_triangles"] = low.Triangles,
+            ["low_draws"] = low.Draws,
             ["rss_mb"] = peakBytes >> 20,
             ["start_s"] = startSeconds,
         };
@@ -48,7 +50,8 @@ static class FrameBench
         Sample SampleAt(Place place, int frames)
         {
             player.Goto(place.Name);
-            return new Sample(place.Name, Timing.MedianMs(PlayFrame, WarmUpFrames, frames), window.Counts.Triangles);
+            var ms = Timing.MedianMs(PlayFrame, WarmUpFrames, frames);
+            return new Sample(place.Name, ms, window.Counts.Triangles, window.Counts.Draws);
         }
 
         void PlayFrame()
@@ -75,5 +78,5 @@ static class FrameBench
         return shown is null ? throw new InvalidOperationException($"The game showed no frame: {errors}") : seconds;
     }
 
-    sealed record Sample(string Place, double Ms, int Triangles);
+    sealed record Sample(string Place, double Ms, int Triangles, int Draws);
 }

@@ -3,8 +3,8 @@ using Silk.NET.OpenGL;
 
 namespace Quorin.Desktop.Rendering;
 
-/// <summary>What a frame cost, shadows included.</summary>
-public readonly record struct FrameCounts(int Meshes, int Triangles);
+/// <summary>What a frame cost: meshes and triangles with shadows included, and the draws of surfaces.</summary>
+public readonly record struct FrameCounts(int Meshes, int Triangles, int Draws);
 
 /// <summary>Draws what a camera sees: shadows, solid things, the sky, see-through things, the outline.</summary>
 sealed class ScenePass
@@ -64,15 +64,18 @@ sealed class ScenePass
         gl.Clear(ClearBufferMask.DepthBufferBit);
         occlusion?.Rebuild(list.Solid, view.WorldToClip, size);
         triangles += painter.Draw(list.Solid, scenery, size, occlusion);
+        var draws = painter.Draws;
         gl.DepthMask(false);
         sky.Use(Plain.None).Set("halfSpan", view.HalfSpan);
         gpu.CoverTarget();
         triangles += painter.Draw(list.Blended, scenery, size, occlusion);
+        draws += painter.Draws;
         outline.Draw(camera, list, target, DepthOf(size));
         gl.DepthMask(true);
         gl.Disable(EnableCap.DepthTest);
 
-        Counts = new FrameCounts(list.Solid.Length + list.Blended.Length + list.MovingCasters.Length, triangles);
+        var meshes = list.Solid.Length + list.Blended.Length + list.MovingCasters.Length;
+        Counts = new FrameCounts(meshes, triangles, draws);
         return target;
     }
 

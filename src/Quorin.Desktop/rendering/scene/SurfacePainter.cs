@@ -57,12 +57,16 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
         set => shaders.Declarations = value;
     }
 
+    /// <summary>How many draws the last call took.</summary>
+    public int Draws { get; private set; }
+
     /// <summary>Returns the number of triangles drawn.</summary>
     public int Draw(ReadOnlySpan<DrawItem> items, Scenery scenery, PixelSize target, OcclusionMap? occlusion)
     {
         (this.target, this.occlusion, worldToClip) = (target, occlusion, view.WorldToClip);
         sift ??= Sift;
         var (triangles, handedOver) = (0, 0);
+        Draws = 0;
         foreach (ref readonly var item in items)
         {
             if (occlusion is not null && IsHidden(item.Bounds, target, occlusion))
@@ -74,6 +78,7 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
                 continue;
             Prepare(item, scenery);
             triangles += gpu.Meshes.Of(item.Mesh).Draw(item.Mesh, indices);
+            Draws++;
             if (!gpu.IsSoftware || triangles - handedOver < HandOverTriangles)
                 continue;
             gl.Flush();
