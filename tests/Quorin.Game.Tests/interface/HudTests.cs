@@ -182,6 +182,19 @@ public class HudTests
         Assert.Equal("stand", player.Avatar.Motor.PoseId);
     }
 
+    /// <summary>The station has said why; a guess at a blocked view beside it would seem to contradict it.</summary>
+    [Theory]
+    [InlineData("burner", "上香")]
+    [InlineData("burner", "敲钟")]
+    [InlineData("bell", "上香")]
+    public void A_station_walked_up_to_and_refused_for_want_of_energy_gives_only_that_reason(string from, string use)
+    {
+        using var player = Player.InMonastery();
+        player.Goto(from).Practice.Record.energy = 1;
+        // The status line refreshes a few times a second.
+        player.Use(use).Expect("能量不足，歇一歇再来").Wait(0.5).Refute("已走近");
+    }
+
     [Theory]
     [InlineData("burner", "上香", "上香需要 8 能量。")]
     [InlineData("bell", "敲钟", "敲钟需要 5 能量。")]
