@@ -3,6 +3,7 @@ using Quorin.Interactions;
 using Quorin.Interface;
 using Quorin.Platform.Input;
 using Quorin.Platform.Physics;
+using Quorin.Platform.Ui;
 
 namespace Quorin.Tests;
 
@@ -28,6 +29,24 @@ public class HudTests
         player.Hands.Tap(Ground);
         player.Wait(0.5);
         Assert.Equal(1, walks);
+    }
+
+    [Theory]
+    [InlineData("能量")]
+    [InlineData("[缘]")]
+    [InlineData("法器操作提示")]
+    public void On_a_phone_a_tap_on_a_drawn_piece_of_the_hud_never_reaches_the_world(string piece)
+    {
+        using var player = Player.InMonastery(new PlayerOptions { Touch = true, Size = new(720, 1280) });
+        player.Interface.Pages.Notice.ShowRitualNotice("请再靠近香炉后上香。");
+        var walks = 0;
+        player.Avatar.GroundClickAccepted += () => walks++;
+        var drawn = player.Host.Ui.Shown().OfType<BoxElement>().First(box => box.Name == piece).ScreenRect;
+        // Over the sky a tap that reaches the world shows nothing, so where it lands is asked too.
+        Assert.True(player.Interface.Pages.Hud.BlocksWorld(drawn.Center));
+        player.Hands.Tap(drawn.Center);
+        player.Wait(0.5).Refute("请选择地面或可交互物品");
+        Assert.Equal(0, walks);
     }
 
     [Fact]
