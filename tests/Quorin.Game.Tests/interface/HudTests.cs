@@ -3,6 +3,7 @@ using Quorin.Interactions;
 using Quorin.Interface;
 using Quorin.Platform.Input;
 using Quorin.Platform.Physics;
+using Quorin.Platform.Ui;
 
 namespace Quorin.Tests;
 
@@ -28,6 +29,24 @@ public class HudTests
         player.Hands.Tap(Ground);
         player.Wait(0.5);
         Assert.Equal(1, walks);
+    }
+
+    [Theory]
+    [InlineData("能量")]
+    [InlineData("[缘]")]
+    [InlineData("法器操作提示")]
+    public void On_a_phone_a_tap_on_a_drawn_piece_of_the_hud_never_reaches_the_world(string piece)
+    {
+        using var player = Player.InMonastery(new PlayerOptions { Touch = true, Size = new(720, 1280) });
+        player.Interface.Pages.Notice.ShowRitualNotice("请再靠近香炉后上香。");
+        var walks = 0;
+        player.Avatar.GroundClickAccepted += () => walks++;
+        var drawn = player.Host.Ui.Shown().OfType<BoxElement>().First(box => box.Name == piece).ScreenRect;
+        // Over the sky a tap that reaches the world shows nothing, so where it lands is asked too.
+        Assert.True(player.Interface.Pages.Hud.BlocksWorld(drawn.Center));
+        player.Hands.Tap(drawn.Center);
+        player.Wait(0.5).Refute("请选择地面或可交互物品");
+        Assert.Equal(0, walks);
     }
 
     [Fact]
@@ -180,6 +199,19 @@ public class HudTests
         player.Avatar.RequestPose("kneel");
         player.Click("起身").Expect("跳跃");
         Assert.Equal("stand", player.Avatar.Motor.PoseId);
+    }
+
+    /// <summary>The station has said why; a guess at a blocked view beside it would seem to contradict it.</summary>
+    [Theory]
+    [InlineData("burner", "上香")]
+    [InlineData("burner", "敲钟")]
+    [InlineData("bell", "上香")]
+    public void A_station_walked_up_to_and_refused_for_want_of_energy_gives_only_that_reason(string from, string use)
+    {
+        using var player = Player.InMonastery();
+        player.Goto(from).Practice.Record.energy = 1;
+        // The status line refreshes a few times a second.
+        player.Use(use).Expect("能量不足，歇一歇再来").Wait(0.5).Refute("已走近");
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Quorin.Drive;
 using Quorin.Game.Tests.Room;
 using Quorin.Interactions;
 using Quorin.Interface;
+using Quorin.Platform.Ui;
 using Quorin.Social;
 
 namespace Quorin.Tests;
@@ -72,6 +73,33 @@ public sealed class TradeDeskTests : MealTraders
         ann.Click("取回馒头").Expect("已放 2 / 3").Click("全部取回").Expect("已放 0 / 3");
         Assert.Empty(ann.Room.CurrentTrade.Own ?? []);
     }
+
+    [Fact]
+    public void A_slot_given_in_full_stays_in_both_bags_to_be_chosen_and_reads_as_given()
+    {
+        OpenDesk();
+        ann.Click("馒头").Click("放入整组").Expect("已放 3 / 3");
+        bo.Until(() => bo.Room.CurrentTrade.Other is { Length: 1 }, "Ann's offer arrives").Wait(0.5);
+        Assert.Equal(["已放", "馒头"], TileTexts(ann, "我的背包", "馒头"));
+        Assert.Equal(["已放", "馒头"], TileTexts(bo, "对方背包", "馒头"));
+        ann.Key("Escape").Wait(0.3);
+        OpenExchange(ann).Click("馒头").Expect("馒头\u3000已放 3 / 3").Click("取回馒头").Expect("已放 2 / 3");
+        Assert.Equal(["1", "馒头"], TileTexts(ann, "我的背包", "馒头"));
+    }
+
+    static string[] TileTexts(Player player, string shelf, string item) =>
+        [
+            .. player
+                .Host.Enter()
+                .Ui.Shown()
+                .First(element => element.Name == shelf)
+                .Descendants()
+                .First(element => element.Name == item + "格")
+                .Descendants()
+                .OfType<TextElement>()
+                .Where(text => text.Active && text.PlainText != "")
+                .Select(text => text.PlainText),
+        ];
 
     [Fact]
     public void A_refusal_after_an_ended_exchange_is_the_note_that_shows()

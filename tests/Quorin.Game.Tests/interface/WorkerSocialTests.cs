@@ -23,6 +23,8 @@ public sealed class WorkerSocialTests
         var (guest, third) = partner.Partner.Id == bo.Room.Profile.Id ? (bo, cy) : (cy, bo);
         guest.Expect("甲 想和你互换物品").Click("接受");
         ann.Expect("我给出").Click("馒头").Expect("已放 1 / 1").Click("锁定物品").Expect("已锁定，等待对方锁定");
+        // Ann's lock rebuilds the guest's desk when it arrives, and a press split by a rebuild is lost.
+        guest.Until(() => guest.Room.CurrentTrade.PartnerConfirmed, "Ann's lock arrives").Wait(0.5);
         guest.Expect("我给出").Click("锁定物品").Expect("秒后完成互换");
         guest.Expect("互换完成");
         Assert.Equal(1, guest.Avatar.Inventory.MealCount(QuorinMeal.Bun));

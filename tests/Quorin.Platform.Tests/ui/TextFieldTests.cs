@@ -87,6 +87,21 @@ public sealed class TextFieldTests : IDisposable
         Assert.True(field.Contains(desk.Game.Host.Input.TextEntryArea!.Value.Center));
     }
 
+    [Fact]
+    public void A_long_line_scrolled_sideways_begins_with_a_whole_letter()
+    {
+        var field = Enter(new TextField("field", 10));
+        foreach (var letter in string.Concat(Enumerable.Repeat("Wil长", 12)))
+        {
+            desk.Do(new TextEvent($"{letter}"));
+            desk.Game.Step();
+            var edge = -field.Writing.Position.X;
+            var starts = Enumerable.Range(0, field.Text.Length + 1).Select(i => field.Writing.Layout.CaretAt(i).X);
+            Assert.Contains(starts, start => MathF.Abs(start - edge) < 0.01f);
+            Assert.True(field.Contains(desk.Game.Host.Input.TextEntryArea!.Value.Center));
+        }
+    }
+
     TextField Enter(TextField field)
     {
         desk.Layer.Add(field, 0, 0, 200, 30);

@@ -103,7 +103,6 @@ public sealed class QuorinAndroidLogin : Component
         if (Editing)
             motionTime = Math.Max(motionTime, EntranceSeconds);
         entrance = Scalar.Clamp01((float)(motionTime / EntranceSeconds));
-        Layout();
         if (!sceneLoad)
             return;
         var loaded = Scalar.Clamp01(Host.Scenes.Progress / 0.9f);
@@ -112,6 +111,13 @@ public sealed class QuorinAndroidLogin : Component
         if (soundtrack.Exists())
             soundtrack.Volume = (1 - loaded) * soundtrackLevel;
     }
+
+    /// <summary>
+    /// The form is placed after the frame's input and its routines, so that what is drawn is what the next press is
+    /// measured against: a form that a confirmed version or a focused field changes in the middle of a frame would
+    /// otherwise be drawn once where it was, and a click on a field seen there would land on another.
+    /// </summary>
+    protected override void OnLateFrame() => Layout();
 
     protected override void OnDestroy()
     {

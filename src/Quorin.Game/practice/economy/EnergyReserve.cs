@@ -21,6 +21,7 @@ sealed class EnergyReserve(Component owner, PracticeStore store)
         if (Level >= cost)
             return true;
         LowEnergyNoticeUntil = owner.Host.Clock.Unscaled + NoticeSeconds;
+        RefusalReasons.Told();
         return false;
     }
 

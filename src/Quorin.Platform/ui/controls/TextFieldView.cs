@@ -91,6 +91,10 @@ sealed class TextFieldView : Element
         var least = place.Position + place.Size - window.Size;
         scrolled = Vector2.Min(Vector2.Max(Vector2.Min(scrolled, overrun), least), place.Position);
         scrolled = Vector2.Max(scrolled, Vector2.Zero) * (Multiline ? Vector2.UnitY : Vector2.UnitX);
+        // The mask would cut the letter at the left edge and leave a sliver of it; the line starts at a whole one
+        // instead, which is never past the caret, itself at the start of a letter.
+        if (!Multiline && scrolled.X > 0)
+            scrolled.X = MathF.Min(Writing.Layout.LetterStartFrom(scrolled.X), place.X);
         Writing.Position = window.Position - scrolled;
         caretBar.Color = Writing.Color;
         caretBar.Place(place.Moved(Writing.Position) with { Width = CaretWidth });

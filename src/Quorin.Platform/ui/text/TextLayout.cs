@@ -86,6 +86,19 @@ public sealed class TextLayout
         return new Rect(x, line.Origin.Y, 0, line.Height);
     }
 
+    /// <summary>
+    /// Where the first character of the first line that begins at or after <paramref name="x"/> begins, or the line's
+    /// end: a line scrolled sideways to there shows no part of a letter at its left edge.
+    /// </summary>
+    public float LetterStartFrom(float x)
+    {
+        var line = lines[0];
+        var at = line.Origin.X;
+        for (var i = line.Start; i < line.End && at < x - Slack; i++)
+            at += letters[i].Advance * Size;
+        return at;
+    }
+
     /// <summary>The place in the text nearest to a point.</summary>
     public int IndexAt(Vector2 point)
     {

@@ -2,6 +2,8 @@ using System.Net;
 using System.Text;
 using Quorin.Account;
 using Quorin.Drive;
+using Quorin.Interface;
+using Quorin.Platform.Input;
 using Quorin.Platform.Storage;
 
 namespace Quorin.Tests;
@@ -29,6 +31,27 @@ public class LoginScreenTests
         server.FeedPublished = true;
         player.Click("重试检查").Expect("内测账号");
         Assert.Empty(server.SignIns);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_field_clicked_in_the_frame_that_the_form_first_shows_takes_what_is_typed(bool touch)
+    {
+        var server = new Account { FeedPublished = false };
+        using var player = Online(server, touch: touch).Wait(2);
+        server.FeedPublished = true;
+        // The release starts the check; the version is confirmed a frame later, and the form shows in that frame.
+        player.Hands.MoveTo(player.AreaOf("重试检查").Center);
+        player.Hands.Do(new MouseButtonEvent(MouseButton.Left, Down: true));
+        player.Hands.Do(new MouseButtonEvent(MouseButton.Left, Down: false));
+        player.Until(() => player.Sees("内测账号"), "the form shows");
+        player.Click("输入账号").Type(Name);
+        var fields = player
+            .Host.Ui.Shown()
+            .OfType<LoginField>()
+            .ToDictionary(field => field.Hint.Text, field => field.Text);
+        Assert.Equal((Name, ""), (fields["输入账号"], fields["输入密码"]));
     }
 
     [Fact]

@@ -70,6 +70,7 @@ public sealed class EnergyGauge(QuorinInterface ui) : InterfacePart(ui)
             FrameWidth,
             height,
             new Color(0.08f, 0.08f, 0.1f, 0.87f),
+            block: true,
             radius: 13
         );
         Kit.Label(bar, "能量", 0, 3, FrameWidth, 24, 13, Theme.Text, bold: true, TextAlign.Center);

@@ -54,6 +54,7 @@ public sealed class HudReadouts(QuorinInterface ui) : InterfacePart(ui)
             MathF.Min(Width - 28, 490),
             105,
             new Color(0.07f, 0.07f, 0.08f, 0.9f),
+            block: true,
             radius: 16
         );
         if (Player.TouchControlsActive)

@@ -19,6 +19,7 @@ public sealed class RitualNotice(QuorinInterface ui) : InterfacePart(ui)
         Hide();
         var (width, height) = (MathF.Min(Width - 24, 440), Kit.Care(74, 60));
         ritualNotice = Stage.Root.MenuFrame("法器操作提示", (Width - width) / 2, 82, width, height, Theme.Amber, 2, 14);
+        ritualNotice.CatchesPointer = true;
         Kit.Label(ritualNotice, message, 12, 0, width - 24, height, 17, Theme.Text, align: TextAlign.Center)
             .Shrinking(14);
         ritualNoticeUntil = Now + ShownSeconds;

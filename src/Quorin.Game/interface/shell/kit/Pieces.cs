@@ -42,10 +42,13 @@ public static class Pieces
             parent.Add(new PictureElement(name) { Picture = picture }, x, y, w, h);
 
         /// <summary>An item's picture, fitted into a square; nothing when it has none.</summary>
-        public void DrawItemSprite(Picture? sprite, float x, float y, float size)
+        public PictureElement? DrawItemSprite(Picture? sprite, float x, float y, float size)
         {
-            if (sprite is not null)
-                parent.Picture("物品插画", sprite, x, y, size, size).KeepsAspect = true;
+            if (sprite is null)
+                return null;
+            var drawn = parent.Picture("物品插画", sprite, x, y, size, size);
+            drawn.KeepsAspect = true;
+            return drawn;
         }
 
         public BoxElement MenuFrame(

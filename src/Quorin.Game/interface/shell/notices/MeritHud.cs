@@ -92,7 +92,8 @@ public sealed class MeritHud(QuorinInterface ui) : InterfacePart(ui)
     void BuildMeritHud()
     {
         meritLayer = Stage.Root.Node("[缘]界面");
-        meritBadge = meritLayer.Box(Theme.MeritToken, 0, 0, 0, 0, Theme.Charcoal, radius: 18);
+        // Like every drawn piece of the HUD, a press on it is not a tap on the ground behind it.
+        meritBadge = meritLayer.Box(Theme.MeritToken, 0, 0, 0, 0, Theme.Charcoal, block: true, radius: 18);
         meritBadge.Anchor(new Vector2(0.5f, 0), new Vector2(0, 14));
         meritCaption = BadgeText(Theme.MeritToken, Theme.C("EBC790"));
         meritBalance = BadgeText("", Theme.Text).OneLine();

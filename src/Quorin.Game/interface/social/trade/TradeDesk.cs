@@ -26,6 +26,13 @@ public sealed class TradeDesk(QuorinInterface ui) : InterfacePart(ui)
 
     static readonly Color BadgeColor = Theme.C("192028F2");
 
+    /// <summary>Of the picture of a bag slot whose whole stack is on offer.</summary>
+    const float GivenPictureAlpha = 0.4f;
+
+    const string GivenInFull = "已放";
+    const float CountBadgeWidth = 33;
+    const float GivenBadgeWidth = 42;
+
     enum Shelf
     {
         OwnBag,
@@ -406,7 +413,8 @@ public sealed class TradeDesk(QuorinInterface ui) : InterfacePart(ui)
                 tone,
                 press,
                 pressable && line.Slot == offerSlot,
-                offer
+                offer,
+                givenInFull: !offer && line.Quantity == 0
             );
         }
     }
@@ -440,7 +448,8 @@ public sealed class TradeDesk(QuorinInterface ui) : InterfacePart(ui)
         MenuTone tone,
         Action? press,
         bool selected,
-        bool offer
+        bool offer,
+        bool givenInFull = false
     )
     {
         var meal = QuorinMealInfo.FromCode(line.Item);
@@ -466,9 +475,25 @@ public sealed class TradeDesk(QuorinInterface ui) : InterfacePart(ui)
             : item.Exists() ? Pages.Pictures.BagPicture(item)
             : null;
         var side = MathF.Min(0.68f * w, 0.6f * h);
-        face.DrawItemSprite(picture, x + (w - side) / 2, y + 3, side);
-        var badge = face.Box("数量", x + w - 38, y + 2, 33, 24, BadgeColor, radius: 6);
-        Kit.Label(badge, $"{line.Quantity}", 0, 0, 33, 24, 14, Theme.Text, bold: true, TextAlign.Center).Spilling();
+        // A slot whose whole stack is on offer stays in the bag, where it can be chosen to take items back, but it
+        // reads as given rather than as an empty count.
+        face.DrawItemSprite(picture, x + (w - side) / 2, y + 3, side)?.Alpha = givenInFull ? GivenPictureAlpha : 1;
+        var badgeWidth = givenInFull ? GivenBadgeWidth : CountBadgeWidth;
+        var badge = face.Box("数量", x + w - badgeWidth - 5, y + 2, badgeWidth, 24, BadgeColor, radius: 6);
+        Kit.Label(
+                badge,
+                givenInFull ? GivenInFull : $"{line.Quantity}",
+                0,
+                0,
+                badgeWidth,
+                24,
+                14,
+                givenInFull ? tone.Edge : Theme.Text,
+                bold: true,
+                TextAlign.Center
+            )
+            .OneLine()
+            .Spilling();
         Kit.Label(face, name, x + 1, y + 0.6f * h - 1, w - 6, 0.37f * h, 14, Theme.Text, bold: true, TextAlign.Center)
             .Spilling();
     }
