@@ -2,6 +2,7 @@ using Quorin.Drive;
 using Quorin.Game.Tests.Room;
 using Quorin.Interface;
 using Quorin.Platform.Ui;
+using Quorin.Social;
 
 namespace Quorin.Tests;
 
@@ -33,17 +34,24 @@ public sealed class NameTagTests : IDisposable
     }
 
     [Fact]
-    public void At_tea_no_name_shows_under_the_tea_panel_or_the_merit_pill()
+    public void At_tea_no_name_shows_under_the_tea_panel()
     {
         var (ann, bo) = (courtyard.Guest("甲"), courtyard.Guest("乙"));
         bo.SitForTea(6);
         ann.SitForTea(5).Click("喝茶");
+        WatchTags(ann, () => [ann.Interface.Pages.Tea.TeaControlsArea!.Value], seconds: 2);
+    }
+
+    [Fact]
+    public void At_tea_the_name_of_someone_standing_by_the_table_does_not_show_under_the_merit_pill()
+    {
+        var (ann, bo) = (courtyard.Guest("甲"), courtyard.Guest("乙"));
+        ann.SitForTea(5);
+        // This near the table, the head comes into the table's shot at its top edge.
+        var table = ann.Room.Tables.Single(each => TeaTable.AtSameTable(each.Code(0), 5)).Node.Position;
+        bo.StandAt(table + new Vector3(-1, 0, -2), 0);
         var pages = ann.Interface.Pages;
-        WatchTags(
-            ann,
-            () => [pages.Tea.TeaControlsArea!.Value, ann.Interface.Stage.PageRect(pages.Merit.Badge!)],
-            seconds: 2
-        );
+        WatchTags(ann, () => [ann.Interface.Stage.PageRect(pages.Merit.Badge!)], seconds: 1);
     }
 
     [Fact]
