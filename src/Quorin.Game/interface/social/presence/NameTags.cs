@@ -125,14 +125,15 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
     public static Rect? ClearOf(IReadOnlyList<Rect> covers, Rect tag, Func<Rect, bool>? crossed = null)
     {
         var top = tag.Y;
-        foreach (var cover in covers)
-            if (cover.Overlaps(tag with { Y = top }))
-                top = MathF.Min(top, cover.Y - StepGap - tag.Height);
+        // Indexed, since a loop over the interface would box its enumerator every frame.
+        for (var i = 0; i < covers.Count; i++)
+            if (covers[i].Overlaps(tag with { Y = top }))
+                top = MathF.Min(top, covers[i].Y - StepGap - tag.Height);
         var stepped = tag with { Y = top };
         if (top < 0 || tag.Y - top > tag.Height)
             return null;
-        foreach (var cover in covers)
-            if (cover.Overlaps(stepped))
+        for (var i = 0; i < covers.Count; i++)
+            if (covers[i].Overlaps(stepped))
                 return null;
         return crossed?.Invoke(stepped) == true ? null : stepped;
     }
