@@ -1,6 +1,8 @@
 using Quorin.Drive;
 using Quorin.Game.Tests.Room;
+using Quorin.Interface;
 using Quorin.Platform.Ui;
+using Quorin.Social;
 
 namespace Quorin.Tests;
 
@@ -37,17 +39,99 @@ public sealed class NameTagTests : IDisposable
         var (ann, bo) = (courtyard.Guest("甲"), courtyard.Guest("乙"));
         bo.SitForTea(6);
         ann.SitForTea(5).Click("喝茶");
-        var tags = ann.Interface.Pages.NameTags.NameLayer;
-        var seen = 0;
-        ann.Until(
+        WatchTags(ann, () => [ann.Interface.Pages.Tea.TeaControlsArea!.Value], seconds: 2);
+    }
+
+    [Fact]
+    public void At_tea_the_name_of_someone_standing_by_the_table_does_not_show_under_the_merit_pill()
+    {
+        var (ann, bo) = (courtyard.Guest("甲"), courtyard.Guest("乙"));
+        ann.SitForTea(5);
+        // This near the table, the head comes into the table's shot at its top edge.
+        var table = ann.Room.Tables.Single(each => TeaTable.AtSameTable(each.Code(0), 5)).Node.Position;
+        bo.StandAt(table + new Vector3(-1, 0, -2), 0);
+        var pages = ann.Interface.Pages;
+        WatchTags(ann, () => [ann.Interface.Stage.PageRect(pages.Merit.Badge!)], seconds: 1);
+    }
+
+    [Fact]
+    public void On_a_phone_the_players_name_steps_up_over_the_water_guide_and_stays_readable()
+    {
+        using var phone = Player.InMonastery(Phone).Goto("well");
+        phone.Avatar.Rig.SetWaterCarry(true);
+        phone.Wait(0.5);
+        var (pages, stage) = (phone.Interface.Pages, phone.Interface.Stage);
+        Assert.Contains("斋饭房水缸", phone.Texts);
+        var own = Assert.Single(pages.NameTags.NameLayer.Children);
+        Assert.True(own.Active, "the player's own name is hidden though it could step clear");
+        Assert.False(own.Rect.Overlaps(stage.PageRect(pages.WaterGuide.Card!)), "the water guide covers the name");
+    }
+
+    [Fact]
+    public void On_a_phone_at_the_wish_tree_no_name_shows_under_the_choices_or_across_their_lines()
+    {
+        using var phone = Player.InMonastery(Phone).Goto("wish-tree");
+        var choices = phone.Interface.Pages.Choices;
+        phone.Until(() => choices.Shown, "the ribbons are offered");
+        foreach (var tag in ShownTags(phone))
+        {
+            Assert.False(tag.Overlaps(choices.ActionList!.Value), $"a name at {tag} lies under the choices");
+            Assert.False(choices.GuidesCross(tag), $"a choice's line runs across the name at {tag}");
+        }
+    }
+
+    [Fact]
+    public void On_a_phone_no_name_shows_half_under_the_meditation_panel()
+    {
+        using var phone = Player.InMonastery(Phone).Goto("meditation").Click("动作").Click("打坐");
+        var pages = phone.Interface.Pages;
+        phone.Until(() => pages.Hud.PadControls is { IsShown: true }, "the meditation panel shows");
+        WatchTags(phone, () => [phone.Interface.Stage.PageRect(pages.Hud.PadControls!)], seconds: 1);
+    }
+
+    [Theory]
+    [InlineData(100, 300, 130, 100f)] // a panel off to the side: it stays
+    [InlineData(100, 100, 130, 76f)] // a panel just under the head: a small step up
+    [InlineData(100, 100, 90, null)] // covered through: a step past its own height would leave the head
+    [InlineData(20, 100, 50, null)] // at the top, with no room above the panel
+    public void A_name_steps_up_a_little_clear_of_a_panel_or_hides(
+        float tagY,
+        float coverX,
+        float coverY,
+        float? placedY
+    )
+    {
+        var tag = new Rect(100, tagY, 120, 50);
+        var cover = new Rect(coverX, coverY, 80, 100);
+        Assert.Equal(placedY, NameTags.ClearOf([cover], tag)?.Y);
+    }
+
+    [Fact]
+    public void A_name_that_a_line_would_cross_where_it_stands_hides()
+    {
+        var tag = new Rect(100, 100, 120, 50);
+        Assert.Null(NameTags.ClearOf([], tag, area => area.Crosses(new(90, 60), new(160, 200))));
+        Assert.Equal(tag, NameTags.ClearOf([], tag, area => area.Crosses(new(90, 60), new(90, 200))));
+    }
+
+    static readonly PlayerOptions Phone = new() { Touch = true, Size = new Vector2(720, 1280) };
+
+    static IEnumerable<Rect> ShownTags(Player player) =>
+        player.Interface.Pages.NameTags.NameLayer.Children.Where(tag => tag.Active).Select(tag => tag.Rect);
+
+    /// <summary>Watches frame after frame that no shown name lies under any of these rectangles.</summary>
+    static void WatchTags(Player player, Func<Rect[]> covers, double seconds)
+    {
+        var until = player.Host.Clock.Unscaled + seconds;
+        player.Until(
             () =>
             {
-                var panel = ann.Interface.Pages.Tea.TeaControlsArea!.Value;
-                foreach (var tag in tags.Children.Where(tag => tag.Active))
-                    Assert.False(tag.Rect.Overlaps(panel), $"a name at {tag.Rect} lies under the panel at {panel}");
-                return ++seen > 120;
+                foreach (var cover in covers())
+                foreach (var tag in ShownTags(player))
+                    Assert.False(tag.Overlaps(cover), $"a name at {tag} lies under {cover}");
+                return player.Host.Clock.Unscaled >= until;
             },
-            "two seconds have passed"
+            $"{seconds} s have passed"
         );
     }
 }

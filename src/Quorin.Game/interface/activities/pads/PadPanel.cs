@@ -134,7 +134,9 @@ public sealed class PadPanel(QuorinInterface ui) : InterfacePart(ui)
 
     TextElement MakeLyric()
     {
-        var label = Kit.Label(Stage.Root, "", 0, 0, 0, 0, 23, Theme.Amber.Edge, bold: true, TextAlign.Center);
+        // The line crosses the sitting figure, whose pale robe would swallow the amber letters without a shadow.
+        var label = Kit.Label(Stage.Root, "", 0, 0, 0, 0, 23, Theme.Amber.Edge, bold: true, TextAlign.Center)
+            .OverScenery();
         label.Name = "打坐经文";
         label.Style = label.Style with { Overflow = TextOverflow.Spill };
         label.CatchesPointer = false;

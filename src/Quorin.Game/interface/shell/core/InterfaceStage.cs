@@ -60,6 +60,15 @@ public sealed class InterfaceStage
     /// <summary>A screen point (pixels, y up) in canvas units (y down).</summary>
     public Vector2 ToPage(Vector2 screenPoint) => Root.ToLocal(screenPoint);
 
+    /// <summary>An element's rectangle in page units, wherever in the tree it hangs.</summary>
+    public Rect PageRect(Element element)
+    {
+        var screen = element.ScreenRect;
+        var (a, b) = (ToPage(screen.Position), ToPage(screen.Position + screen.Size));
+        var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        return new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     /// <summary>Where a camera shows a world point on the page. False when it is behind the camera.</summary>
     public bool TryProject(Camera camera, Vector3 point, out Vector2 onPage)
     {

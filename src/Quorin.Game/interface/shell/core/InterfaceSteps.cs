@@ -169,6 +169,7 @@ public enum HudUpdate
     Choices,
     WaterGuide,
     FocusGuide,
+    NameTagsGiveWay,
     GardenMarkers,
 }
 

@@ -67,6 +67,15 @@ sealed class ChoiceColumn
     public bool Offers(InteractionTarget target) =>
         Array.Exists(rows, row => row.Frame.Active && row.Choice?.Target == target);
 
+    /// <summary>A shown row's guide line runs through this rectangle of the page.</summary>
+    public bool GuidesCross(Rect area)
+    {
+        foreach (var row in rows)
+            if (row.Frame.Active && row.Guide.Crosses(area))
+                return true;
+        return false;
+    }
+
     public InteractionChoice? ChoiceAt(Vector2 screenPoint) =>
         Array.Find(rows, row => row.Frame.Contains(screenPoint))?.Choice;
 
@@ -148,7 +157,7 @@ sealed class ChoiceColumn
                     MathF.Max(bandBottom, row.Point.Y + Clearance.Y)
                 );
         // The names over people's heads would show through the rows, on a narrow stage above all.
-        foreach (var tag in NameTags())
+        foreach (var tag in ui.Pages.NameTags.Placed)
             if (tag.XMax >= left && tag.X <= right)
                 (bandTop, bandBottom) = (
                     MathF.Min(bandTop, tag.Y - TagClearance),
@@ -160,11 +169,6 @@ sealed class ChoiceColumn
             x = key.X - KeyGap - actionWidth;
         actionList.Place(x, top, actionWidth, listHeight);
     }
-
-    IEnumerable<Rect> NameTags() =>
-        ui.Pages.NameTags.NameLayer is { IsShown: true } layer
-            ? layer.Children.Where(tag => tag.Active).Select(tag => tag.Rect)
-            : [];
 
     void Fill(int index, bool alone)
     {

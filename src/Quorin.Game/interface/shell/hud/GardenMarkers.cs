@@ -369,10 +369,7 @@ public sealed class GardenMarkers(QuorinInterface ui) : InterfacePart(ui)
     {
         if (element is not { IsShown: true })
             return;
-        var screen = element.ScreenRect;
-        var (a, b) = (Stage.ToPage(screen.Position), Stage.ToPage(screen.Position + screen.Size));
-        var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
-        markerBounds.Add(Grown(new(min.X, min.Y, max.X - min.X, max.Y - min.Y), 3));
+        markerBounds.Add(Grown(Stage.PageRect(element), 3));
     }
 
     static Rect Grown(Rect rect, float margin) =>

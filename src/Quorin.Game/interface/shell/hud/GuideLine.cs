@@ -10,6 +10,9 @@ sealed class GuideLine
     readonly Element leader;
     readonly Element elbow;
     readonly Element dot;
+    Vector2 from,
+        bend,
+        edge;
 
     public GuideLine(Element group, float dotSize, float dotRadius)
     {
@@ -21,14 +24,18 @@ sealed class GuideLine
 
     public Element Group { get; }
 
+    /// <summary>Whether the line, as last joined and while shown, runs through a rectangle of the page.</summary>
+    public bool Crosses(Rect area) => Group.IsShown && (area.Crosses(from, bend) || area.Crosses(bend, edge));
+
     /// <summary>
     /// The line meets the frame level, at its middle or this far down, having bent <paramref name="reach"/> away from its
     /// left or right edge.
     /// </summary>
     public void Join(Vector2 point, Rect frame, bool leftEdge, float reach, float? down = null)
     {
-        var edge = new Vector2(leftEdge ? frame.X : frame.XMax, frame.Y + (down ?? frame.Height / 2));
-        var bend = edge + new Vector2(leftEdge ? -reach : reach, 0);
+        from = point;
+        edge = new Vector2(leftEdge ? frame.X : frame.XMax, frame.Y + (down ?? frame.Height / 2));
+        bend = edge + new Vector2(leftEdge ? -reach : reach, 0);
         leader.Line(point, bend, Thickness);
         elbow.Line(bend, edge, Thickness);
         dot.Position = point - dot.Size / 2;

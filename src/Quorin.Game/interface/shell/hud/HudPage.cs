@@ -10,7 +10,6 @@ public sealed class HudPage(QuorinInterface ui) : InterfacePart(ui)
 {
     const float KeyHeight = 54;
 
-    QuorinButton cancelCarry = null!;
     Tween focusReveal = null!;
     InteractionTarget? visibleTarget;
 
@@ -24,6 +23,9 @@ public sealed class HudPage(QuorinInterface ui) : InterfacePart(ui)
     /// <summary>Set by the pieces that build them, because other pieces make way for them.</summary>
     public Element? PadControls { get; set; }
     public Element? EnergyBar { get; set; }
+
+    /// <summary>"放下水桶", shown while water is carried.</summary>
+    public QuorinButton? CarryButton { get; private set; }
 
     /// <summary>What the carry button does.</summary>
     public Action? PutDownWater { get; set; }
@@ -77,7 +79,7 @@ public sealed class HudPage(QuorinInterface ui) : InterfacePart(ui)
         tables.HudPieces.Add(HudPiece.AimGroup, BuildAimGroup);
         tables.HudPieces.Add(HudPiece.CarryButton, BuildCarryButton);
         tables.HudUpdates.Add(HudUpdate.SeatExit, OfferSeatExit);
-        tables.HudUpdates.Add(HudUpdate.CarryButton, () => cancelCarry.Active = Player.Rig.CarryingWater);
+        tables.HudUpdates.Add(HudUpdate.CarryButton, () => CarryButton!.Active = Player.Rig.CarryingWater);
         tables.Bind.Add(BindStep.Hud, () => Player.BlocksWorldClick = BlocksWorld);
         tables.Unbind.Add(UnbindStep.Hud, Unbind);
     }
@@ -139,7 +141,7 @@ public sealed class HudPage(QuorinInterface ui) : InterfacePart(ui)
     void BuildCarryButton()
     {
         var width = Kit.Care(172, 151);
-        cancelCarry = Kit.ActionButton(
+        CarryButton = Kit.ActionButton(
             Page,
             "放下水桶",
             (Width - width) / 2,
@@ -151,7 +153,7 @@ public sealed class HudPage(QuorinInterface ui) : InterfacePart(ui)
             icon: Pages.Garden.FarmArt?.WaterPail,
             playClickSound: false
         );
-        cancelCarry.UntintIcon();
+        CarryButton.UntintIcon();
     }
 
     void OfferSeatExit() =>

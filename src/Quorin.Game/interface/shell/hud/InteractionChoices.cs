@@ -33,6 +33,8 @@ public sealed class InteractionChoices(QuorinInterface ui) : InterfacePart(ui)
     public Rect? ActionList => Shown ? column.Rect : null;
 
     /// <summary>A shown row offers this target; the rows of other pages do not count.</summary>
+    public bool GuidesCross(Rect area) => Shown && column.GuidesCross(area);
+
     public bool Offers(InteractionTarget? target) => Shown && target is not null && column.Offers(target);
 
     /// <summary>Uses the choice whose row lies under a screen point, if there is one.</summary>

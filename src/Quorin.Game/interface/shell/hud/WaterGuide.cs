@@ -34,6 +34,10 @@ public sealed class WaterGuide(QuorinInterface ui) : InterfacePart(ui)
         cardWidth,
         badgeSide;
 
+    /// <summary>The card, or the badge alone beside an offered jar: what covers the scene while water is carried.</summary>
+    public Element? Card => waterCard;
+    public Element? Badge => waterBadge;
+
     Collider? WaterJar => Pages.Garden.KitchenJar?.Node.Get<Collider>();
     Interactions.InteractionTarget? WaterJarTarget =>
         Pages.Garden.KitchenJar?.Node.Get<Interactions.InteractionTarget>();

@@ -32,6 +32,9 @@ public sealed class MeritHud(QuorinInterface ui) : InterfacePart(ui)
             || (IsInstrument(Ui.Mode) && Ui.Ritual is { CapturingBackdrop: false })
         );
 
+    /// <summary>The balance's pill; none without the practice.</summary>
+    public Element? Badge => meritBadge;
+
     /// <summary>In canvas units; the badge sits at the middle of the top edge.</summary>
     public float BadgeWidth => Kit.Care(164, 140);
 

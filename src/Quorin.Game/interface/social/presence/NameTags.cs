@@ -16,13 +16,21 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
     const float NameIndent = 25;
     const float WidestName = 180;
 
+    /// <summary>Between a tag that stepped up and the panel below it.</summary>
+    const float StepGap = 4;
+
     /// <summary>Nearer tags are drawn over farther ones, or a far name would cover the one beside the player.</summary>
     static readonly Comparison<NameTag> FartherFirst = (a, b) =>
         b.Depth.CompareTo(a.Depth) is not 0 and var order ? order : a.Actor.CompareTo(b.Actor);
 
     readonly List<NameTag> nameTags = [];
     readonly List<NameTag> byDepth = [];
+    readonly List<Rect> covers = [];
+    readonly Func<Rect, bool> crossedByGuides = area => ui.Pages.Choices.GuidesCross(area);
     int hudRoster;
+
+    protected internal override void Register(InterfaceTables tables) =>
+        tables.HudUpdates.Add(HudUpdate.NameTagsGiveWay, GiveWay);
 
     /// <summary>Its children are the tags, which other markers keep clear of.</summary>
     public Element NameLayer { get; private set; } = null!;
@@ -30,6 +38,7 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
     internal void Build()
     {
         (NameLayer = Page.Node("头顶称呼")).SendToBack();
+        nameTags.Clear();
         hudRoster = -1;
     }
 
@@ -41,7 +50,7 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
         {
             if (!tag.Rig.Exists())
                 tag.Rig = room.VisitorRig(tag.Actor);
-            tag.Root.Active = TryPlace(tag, camera, isOwn: tag == nameTags[0]);
+            tag.Placed = TryPlace(tag, camera, isOwn: tag == nameTags[0]);
         }
         byDepth.Clear();
         byDepth.AddRange(nameTags);
@@ -76,11 +85,90 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
         var x = Math.Clamp(head.X - root.Width / 2, 0, MathF.Max(0, Width - root.Width));
         root.Position = new Vector2(x, head.Y - AboveHead - root.Height);
         root.Alpha = Scalar.Clamp01((SeenMetres - depth) / FadeMetres);
-        return !(isOwn && CoversSeller(root.Rect)) && !UnderTeaControls(root.Rect);
+        return !(isOwn && CoversSeller(root.Rect));
     }
 
-    /// <summary>The table camera looks down on the seats, and a head may come to stand under the tea panel.</summary>
-    bool UnderTeaControls(Rect tag) => Pages.Tea.TeaControlsArea is { } area && tag.Overlaps(area);
+    /// <summary>
+    /// Drawn behind the rest of the HUD, a tag under a panel or key would show as a cut-off scrap: it steps up clear of
+    /// what covers it when a step of at most its own height will do, and hides otherwise. This runs after the water
+    /// guide, the choices and the prompt have found their places for the frame.
+    /// </summary>
+    void GiveWay()
+    {
+        if (nameTags.Count == 0)
+            return;
+        CollectCovers();
+        foreach (var tag in nameTags)
+        {
+            var place = tag.Placed ? ClearOf(covers, tag.Root.Rect, crossedByGuides) : null;
+            if (place is { } clear)
+                tag.Root.Position = clear.Position;
+            tag.Root.Active = place is not null;
+        }
+    }
+
+    /// <summary>Where the tags stand this frame over their heads, before any gives way to a panel.</summary>
+    public IEnumerable<Rect> Placed
+    {
+        get
+        {
+            foreach (var tag in nameTags)
+                if (tag.Placed)
+                    yield return tag.Root.Rect;
+        }
+    }
+
+    /// <summary>
+    /// Where a tag at this place can stand clear of the covers and of lines drawn over it: there, a little higher, or
+    /// nowhere.
+    /// </summary>
+    public static Rect? ClearOf(IReadOnlyList<Rect> covers, Rect tag, Func<Rect, bool>? crossed = null)
+    {
+        var top = tag.Y;
+        // Indexed, since a loop over the interface would box its enumerator every frame.
+        for (var i = 0; i < covers.Count; i++)
+            if (covers[i].Overlaps(tag with { Y = top }))
+                top = MathF.Min(top, covers[i].Y - StepGap - tag.Height);
+        var stepped = tag with { Y = top };
+        if (top < 0 || tag.Y - top > tag.Height)
+            return null;
+        for (var i = 0; i < covers.Count; i++)
+            if (covers[i].Overlaps(stepped))
+                return null;
+        return crossed?.Invoke(stepped) == true ? null : stepped;
+    }
+
+    void CollectCovers()
+    {
+        covers.Clear();
+        Cover(Pages.Merit.Badge);
+        if (Pages.Tea.TeaControlsArea is { } tea)
+            covers.Add(tea);
+        Cover(Pages.Hud.PadControls);
+        if (Pages.Lyrics.MeditationLyric is { Text.Length: > 0 } sung)
+            Cover(sung);
+        Cover(Pages.WaterGuide.Card);
+        Cover(Pages.WaterGuide.Badge);
+        if (Pages.Choices.ActionList is { } list)
+            covers.Add(list);
+        Cover(Pages.FocusGuide.Prompt);
+        Cover(Pages.Hud.CarryButton);
+        Cover(Pages.VisitHud.VisitorsShortcut);
+        Cover(Pages.Hud.MenuShortcut);
+        if (Pages.PortablePlayer.MusicKey is { } music)
+            covers.Add(music);
+        Cover(Pages.Hud.EnergyBar);
+        Cover(Pages.Hud.Dock);
+        Cover(Pages.VisitHud.ActionShortcut);
+        Cover(Pages.Touch.JumpKey);
+        Cover(Pages.Touch.TouchPad is { Children.Count: > 0 } pad ? pad.Children[0] : null);
+    }
+
+    void Cover(Element? element)
+    {
+        if (element is { IsShown: true })
+            covers.Add(Stage.PageRect(element));
+    }
 
     bool CoversSeller(Rect tag) =>
         Pages.FocusGuide.VendorFace is var (seller, face)
@@ -136,6 +224,9 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
 
         /// <summary>None until the visitor's avatar has appeared.</summary>
         public AvatarRig? Rig { get; set; }
+
+        /// <summary>Over its head this frame, unless a panel covers it there.</summary>
+        public bool Placed { get; set; }
 
         /// <summary>From the camera, in metres; infinite while the tag is hidden.</summary>
         public float Depth { get; set; }
