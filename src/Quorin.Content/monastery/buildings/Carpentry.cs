@@ -79,9 +79,16 @@ public static class Carpentry
             // The pane's corners hide under the surround, whose rim is what shows a polygon up close.
             const int Sides = 16,
                 NearRimSides = 28;
-            sketch[Surfaces.Window]
-                .Surface(Sides, 1, (u, v) => Rim(u, v * radius, 0.01f), Color.White.Shaded(0.85f))
-                .Mapped(corner => new Vector2(0.5f) + (Rim(corner.Uv.X, corner.Uv.Y * 0.42f, 0) - center).AsVector2());
+            sketch.Rounded(
+                Sides,
+                Sides / 2,
+                (pane, sides) =>
+                    pane.Surface(sides, 1, (u, v) => Rim(u, v * radius, 0.01f), Color.White.Shaded(0.85f))
+                        .Mapped(corner =>
+                            new Vector2(0.5f) + (Rim(corner.Uv.X, corner.Uv.Y * 0.42f, 0) - center).AsVector2()
+                        ),
+                Surfaces.Window
+            );
             sketch.Near().Surface(NearRimSides, 2, Surround, Palette.Marble);
             sketch.Far().Surface(Sides / 2, 1, Surround, Palette.Marble);
 

@@ -1,4 +1,5 @@
 using Quorin.Content.Shapes;
+using Quorin.Platform.Graphics;
 using Quorin.Platform.Physics;
 
 namespace Quorin.Content.Monastery;
@@ -42,6 +43,10 @@ public sealed record Roof(float HalfWidth, float HalfDepth, RoofForm Form) : Fea
         : HalfWidth < 3 ? 8
         : 10;
     int Rows => IsDistant || EaveDepth < 2 ? 2 : 4;
+
+    /// <summary>Seen from afar, half the columns and the fewest rows still show the curve of the eaves.</summary>
+    int FarColumns => Math.Max(4, Columns / 2);
+    const int FarRows = 2;
     float EaveDepth => HalfDepth + Overhang;
     float Run => Form == RoofForm.Skirt ? Overhang + SkirtInset : EaveDepth;
     float HipRun =>
@@ -99,10 +104,13 @@ public sealed record Roof(float HalfWidth, float HalfDepth, RoofForm Form) : Fea
     void DrawTiles(Sketch sketch, Slope slope, float from, float to)
     {
         const float Repeat = RowWidth * Joinery.TileRows;
-        sketch[Surfaces.Tiles]
-            .Surface(Columns, Rows, At, (_, v) => Color.White.Shaded(from == 0 ? 0.88f + 0.12f * v : 0.88f))
-            .Mapped(corner => new Vector2(At(corner.Uv.X, corner.Uv.Y).X, -Inward(corner.Uv.Y)) / Repeat)
-            .Mottled(0.07f, 2.5f);
+        Detailed(sketch, Surfaces.Tiles, Rows, Slope);
+
+        void Slope(MeshBuilder tiles, int columns, int rows) =>
+            tiles
+                .Surface(columns, rows, At, (_, v) => Color.White.Shaded(from == 0 ? 0.88f + 0.12f * v : 0.88f))
+                .Mapped(corner => new Vector2(At(corner.Uv.X, corner.Uv.Y).X, -Inward(corner.Uv.Y)) / Repeat)
+                .Mottled(0.07f, 2.5f);
 
         float Inward(float v) => float.Lerp(to, from, v);
         Vector3 At(float u, float v) => slope.Point(u, Inward(v));
@@ -111,18 +119,29 @@ public sealed record Roof(float HalfWidth, float HalfDepth, RoofForm Form) : Fea
     void DrawEave(Sketch sketch, Slope slope, float run)
     {
         const float TileEndHeight = 0.1f;
-        sketch[Surfaces.Eave]
-            .Surface(
-                Columns,
-                1,
-                (u, v) => slope.Point(u, 0) + Vector3.Up * float.Lerp(TileEndHeight, -Thickness, v),
-                Color.White
-            )
-            .Mapped(corner => new(slope.Point(corner.Uv.X, 0).X / RowWidth, 0.02f + corner.Uv.Y * 0.96f));
         var reach = IsOpen || Form == RoofForm.Gable ? run : Overhang;
-        sketch[Surfaces.Rafters]
-            .Surface(Columns, IsOpen ? Rows : 2, Under, (_, v) => Color.White.Shaded(1 - 0.3f * v))
-            .Mapped(corner => new Vector2(Under(corner.Uv.X, corner.Uv.Y).X, corner.Uv.Y * reach) / RowWidth);
+        Detailed(
+            sketch,
+            Surfaces.Eave,
+            1,
+            (eave, columns, rows) =>
+                eave.Surface(
+                        columns,
+                        rows,
+                        (u, v) => slope.Point(u, 0) + Vector3.Up * float.Lerp(TileEndHeight, -Thickness, v),
+                        Color.White
+                    )
+                    .Mapped(corner => new(slope.Point(corner.Uv.X, 0).X / RowWidth, 0.02f + corner.Uv.Y * 0.96f))
+        );
+        Detailed(
+            sketch,
+            Surfaces.Rafters,
+            IsOpen ? Rows : 2,
+            (rafters, columns, rows) =>
+                rafters
+                    .Surface(columns, rows, Under, (_, v) => Color.White.Shaded(1 - 0.3f * v))
+                    .Mapped(corner => new Vector2(Under(corner.Uv.X, corner.Uv.Y).X, corner.Uv.Y * reach) / RowWidth)
+        );
 
         Vector3 Under(float u, float v) => slope.Point(u, v * reach) + Vector3.Down * Thickness;
     }
@@ -132,9 +151,17 @@ public sealed record Roof(float HalfWidth, float HalfDepth, RoofForm Form) : Fea
         if (BracketHeight == 0)
             return;
         var count = MathF.Round(2 * slope.HalfLength / (BracketHeight * 1.2f));
-        Band();
-        if (IsOpen)
-            Band().Flipped();
+        Detailed(
+            sketch,
+            Surfaces.Brackets,
+            1,
+            (band, columns, _) =>
+            {
+                Band(band, columns);
+                if (IsOpen)
+                    Band(band, columns).Flipped();
+            }
+        );
         var (arms, size) = (sketch.Near(), BracketHeight);
         for (var i = 0.5f; i < count && !IsDistant; i++)
         {
@@ -151,10 +178,9 @@ public sealed record Roof(float HalfWidth, float HalfDepth, RoofForm Form) : Fea
             );
         }
 
-        Patch Band() =>
-            sketch[Surfaces.Brackets]
-                .Surface(
-                    Columns,
+        Patch Band(MeshBuilder band, int columns) =>
+            band.Surface(
+                    columns,
                     1,
                     (u, v) =>
                         v > 0
@@ -163,6 +189,18 @@ public sealed record Roof(float HalfWidth, float HalfDepth, RoofForm Form) : Fea
                     Color.White
                 )
                 .Mapped(corner => new(Slope.Across(corner.Uv.X) * count / 2 + count / 2, 0.02f + corner.Uv.Y * 0.96f));
+    }
+
+    /// <summary>Draws a surface of so many rows with all its columns near and fewer far, unless it has few already.</summary>
+    void Detailed(Sketch sketch, Material material, int rows, Action<MeshBuilder, int, int> draw)
+    {
+        if (FarColumns == Columns && FarRows >= rows)
+        {
+            draw(sketch[material], Columns, rows);
+            return;
+        }
+        draw(sketch.Near(material), Columns, rows);
+        draw(sketch.Far(material), FarColumns, Math.Min(FarRows, rows));
     }
 
     void DrawHip(Sketch sketch, Slope slope) =>

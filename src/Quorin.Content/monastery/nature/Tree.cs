@@ -13,6 +13,13 @@ public sealed record Tree(Species Species, float Height) : Feature
     /// <summary>From this radius on, a bough would show its corners unless smoothed.</summary>
     const float StoutBough = 0.1f;
 
+    /// <summary>Seen from afar, a bough keeps one spray in this many, each grown to cover the sky of those it stands for.</summary>
+    const int FarSprayStep = 2;
+    static readonly float FarSprayScale = MathF.Sqrt(FarSprayStep);
+
+    /// <summary>Grown sprays sit a little nearer the bough's tip, so that the crown keeps its outline.</summary>
+    const float FarSprayReach = 0.85f;
+
     float Radius => Species.Girth * Height;
 
     /// <summary>Where the lowest boughs leave the trunk, above the foot.</summary>
@@ -101,7 +108,7 @@ public sealed record Tree(Species Species, float Height) : Feature
         var (along, aside) = (span.Normalized, Vector3.Cross(span, Vector3.Up).Normalized + Vector3.Up * 0.5f);
         var line = radius > StoutBough ? Curves.Smooth(path, 3) : path;
         sketch.Near(Surfaces.Bark).Tube(line, t => radius * (1 - t), Palette.Bark.Shaded(1.2f), 5).Mapped(Grain);
-        sketch.Far(Surfaces.Bark).Tube([fork, path[1], tip], t => radius * (1 - t), Palette.Bark, 3).Mapped(Grain);
+        sketch.Far(Surfaces.Bark).Tube([fork, tip], t => radius * (1 - t), Palette.Bark, 3).Mapped(Grain);
         return line;
 
         Vector2 Grain(Corner corner) =>
@@ -124,16 +131,29 @@ public sealed record Tree(Species Species, float Height) : Feature
                         size.Y * (i == 1 ? -0.65f : random.Between(-0.35f, 0.3f))
                     );
             var light = 0.35f + 0.3f * rank + ripeness + 0.35f * offset.Y / size.Y;
-            sketch[Surfaces.Foliage]
-                .Card(
-                    Species.Spray,
-                    tip + offset,
-                    size * random.Between(0.8f, 1.15f),
-                    fromHeart * 0.7f + offset.Normalized * 0.5f + Vector3.Up * 0.5f,
-                    Color.Lerp(Species.Shaded, Species.Sunlit, light + 0.3f),
-                    Color.Lerp(Species.Shaded, Species.Sunlit, light - 0.3f).WithAlpha(0.6f),
-                    random.Between(-12, 12)
-                );
+            var (halfSize, facing) = (
+                size * random.Between(0.8f, 1.15f),
+                fromHeart * 0.7f + offset.Normalized * 0.5f + Vector3.Up * 0.5f
+            );
+            var (top, bottom) = (
+                Color.Lerp(Species.Shaded, Species.Sunlit, light + 0.3f),
+                Color.Lerp(Species.Shaded, Species.Sunlit, light - 0.3f).WithAlpha(0.6f)
+            );
+            var roll = random.Between(-12, 12);
+            sketch.Near(Surfaces.Foliage).Card(Species.Spray, tip + offset, halfSize, facing, top, bottom, roll);
+            // In the distance every other spray stands in for its neighbour as well, over as much of the sky.
+            if (i % FarSprayStep == 0)
+                sketch
+                    .Far(Surfaces.Foliage)
+                    .Card(
+                        Species.Spray,
+                        tip + offset * FarSprayReach,
+                        halfSize * FarSprayScale,
+                        facing,
+                        top,
+                        bottom,
+                        roll
+                    );
         }
     }
 
