@@ -194,12 +194,14 @@ public static class MarketStall
     static void Awning(MeshBuilder mesh, Color colour)
     {
         const int Stripes = 8;
+        // The cloth sags by a few centimetres only, which three rows show as well as more.
+        const int Rows = 3;
         var pale = Color.Lerp(colour, Palette.Paper, 0.7f);
         // Seen from below as much as from above, so both faces are made.
         Patch Cloth() =>
             mesh.Surface(
                 Stripes * 2,
-                6,
+                Rows,
                 (u, v) =>
                 {
                     var z = Scalar.Lerp(Back - 0.15f, AwningFront, v);
