@@ -22,6 +22,9 @@ sealed record Carriable(string Name, Action<MeshBuilder> Shape, Picture Icon, Bo
     /// <summary>How it is turned in the hand, from upright and facing forward.</summary>
     public Quaternion Carried { get; init; } = Quaternion.Identity;
 
+    /// <summary>Where a thing too long to hold before the chest is carried instead, from the right shoulder.</summary>
+    public Vector3? AtSide { get; init; }
+
     /// <summary>The movement that using it makes about its handle.</summary>
     public Swing? Use { get; init; }
 
@@ -45,7 +48,12 @@ sealed record Carriable(string Name, Action<MeshBuilder> Shape, Picture Icon, Bo
             }
         );
         node.Add(
-            new PickupGrip { RightHand = Wrist(node, side: 1), LeftHand = TwoHanded ? Wrist(node, side: -1) : null }
+            new PickupGrip
+            {
+                RightHand = Wrist(node, side: 1),
+                LeftHand = TwoHanded ? Wrist(node, side: -1) : null,
+                SideHold = AtSide,
+            }
         );
         var item = node.Add(
             new PickupItem

@@ -5,11 +5,16 @@ namespace Quorin.Content.Props;
 /// <summary>What lies about the monastery to be picked up.</summary>
 static class Carriables
 {
+    /// <summary>
+    /// Longer than half the one who carries it, so it is held by the middle of the handle at the right hip, the end
+    /// of the handle forward and the straw trailing behind, out from the feet and off the ground.
+    /// </summary>
     public static Carriable Broom =>
-        new("竹扫帚", CarriableShapes.Broom, PropIcons.Broom(), Standing(0.24f, 0.92f, 0.06f), Handle: new(0, 0.8f, 0))
+        new("竹扫帚", CarriableShapes.Broom, PropIcons.Broom(), Standing(0.24f, 0.92f, 0.06f), Handle: new(0, 0.62f, 0))
         {
             Mass = 0.9f,
-            Carried = Quaternion.Euler(-52, 0, 0),
+            Carried = Quaternion.Euler(62, 0, 14),
+            AtSide = new(0.09f, -0.24f, 0.1f),
             Use = new Swing(Vector3.Forward, Degrees: 20, HalfSwings: 4, Seconds: 1.2f, SoundNames.Forage),
         };
 

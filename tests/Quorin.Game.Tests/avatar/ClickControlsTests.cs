@@ -2,6 +2,7 @@ using Quorin.AvatarBase;
 using Quorin.Content.Props;
 using Quorin.Interactions;
 using Quorin.Platform.Input;
+using Quorin.Platform.Physics;
 using static Quorin.Game.Tests.Avatar.PlayerYard;
 
 namespace Quorin.Game.Tests.Avatar;
@@ -45,6 +46,34 @@ public sealed class ClickControlsTests : IDisposable
 
         Assert.Equal(orbits, Player.View.OrbitYaw > 0.5f);
         Assert.Equal(!orbits, Player.Navigation.Moving);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_guided_walk_toward_the_view_brings_the_view_round_behind_unless_the_player_turns_it(bool turned)
+    {
+        var target = Usable(new(0, 0.25f, -8), uses);
+        MakeWalkable();
+        Assert.True(Player.WalkToAndUse(target, target.Node.Get<Collider>()));
+        yard.Game.Wait(0.5);
+        if (turned)
+        {
+            yard.PointAt(new(0, 0, 5));
+            yard.Send(new MouseButtonEvent(MouseButton.Left, true));
+            yard.MoveMouse(new(60, 0));
+            yard.Send(new MouseButtonEvent(MouseButton.Left, false));
+        }
+        var turnedTo = Player.View.OrbitYaw;
+        yard.Game.Wait(2);
+
+        Assert.True(Player.IsGuidingTo(target));
+        if (turned)
+            Assert.Equal(turnedTo, Player.View.OrbitYaw, 0.01f);
+        else
+            Assert.InRange(MathF.Abs(Scalar.DeltaAngle(Player.View.OrbitYaw, Player.Node.Forward.Yaw)), 0, 10);
+        yard.Game.Wait(3);
+        Assert.Single(uses);
     }
 
     [Fact]

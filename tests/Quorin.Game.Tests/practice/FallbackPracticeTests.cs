@@ -39,13 +39,20 @@ public sealed class FallbackPracticeTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_page_clears_the_counts_only_once_confirmed()
+    public void The_menu_page_shows_the_question_when_it_opens_and_clears_the_counts_only_once_confirmed()
     {
         player.Practice.Credit(RitualKind.WoodenFish);
         player.Avatar.SetMenuOpen(true);
         player.Avatar.MenuPage = DesktopAvatarInput.ActivitiesPageIndex;
 
-        player.Expect("静心 · 寺院日常").Expect("练习记录保存在本机。").Click("清空个人练习记录").Click("取消");
+        player.Expect("静心 · 寺院日常").Expect("练习记录保存在本机。").Click("清空个人练习记录").Wait(0.1);
+        // The question opens below the foot of the page, which scrolls down to show it whole.
+        Assert.All(
+            player.Host.Ui.Controls().Where(control => control.Caption is "确认清空" or "取消"),
+            control => Assert.True(control.InView, control.Caption)
+        );
+        Assert.Equal(2, player.Host.Ui.Controls().Count(control => control.Caption is "确认清空" or "取消"));
+        player.Click("取消");
         Assert.Equal(1, player.Practice.Record.knocks);
         player.Refute("确认清空").Click("清空个人练习记录").Click("确认清空").Wait(0.2);
 

@@ -19,11 +19,18 @@ public sealed class AvatarCamera : Component
     const float EyeSettleRate = 12;
     const float AimMetres = 100;
 
+    /// <summary>How quickly a followed walk brings the orbit round behind the body, per second.</summary>
+    const float WalkFollowRate = 1.6f;
+
+    /// <summary>Below this speed in metres per second the body's heading says little about where the walk goes.</summary>
+    const float LeastFollowedSpeed = 0.4f;
+
     readonly LocalBodyVeil veil = new();
     MeditationFraming? meditationView;
     float eyeHeight;
     int previousMode = Behind;
     bool usingStationShot;
+    bool walkFollowGivenUp;
 
     public override int Order => 100;
     public Camera? Camera { get; init; }
@@ -68,6 +75,13 @@ public sealed class AvatarCamera : Component
     /// <summary>During a station shot: the world point that the head looks at.</summary>
     public Func<Camera, Vector3>? StationGaze { get; set; }
 
+    /// <summary>
+    /// Set while the avatar is walked to a thing it was sent to, which may be anywhere, even behind the view: a free
+    /// orbit then comes round behind the walker so that the player sees where it goes, until the player turns the
+    /// view during that walk.
+    /// </summary>
+    public bool FollowsWalk { get; set; }
+
     /// <summary>The body stays visible in first person.</summary>
     public bool ShowBodyInCloseup { get; set; }
 
@@ -111,6 +125,8 @@ public sealed class AvatarCamera : Component
     {
         if (TryStationLook(yaw, pitch))
             return;
+        if (pitch != 0)
+            GiveUpWalkFollow();
         AddLookYaw(yaw, moving: false);
         Pitch = Math.Clamp(Pitch + pitch, -60, 80);
     }
@@ -125,6 +141,8 @@ public sealed class AvatarCamera : Component
     public void AddLookYaw(float delta, bool moving)
     {
         var wanted = YawOffset + delta;
+        if (delta != 0)
+            GiveUpWalkFollow();
         if (FreeOrbit)
             OrbitYaw = Scalar.Wrap(OrbitYaw + delta, 360);
         else if (Motor.InSeat)
@@ -184,6 +202,20 @@ public sealed class AvatarCamera : Component
         return offset - toFollow * (1 - MathF.Exp(-MathF.Min(Clock.Delta, LongestFollowSeconds) / BodyFollowSeconds));
     }
 
+    void GiveUpWalkFollow() => walkFollowGivenUp |= FollowsWalk;
+
+    /// <summary>Other views turn with the body already, and so follow any walk by themselves.</summary>
+    void FollowWalk()
+    {
+        if (!FollowsWalk)
+            walkFollowGivenUp = false;
+        else if (FreeOrbit && !walkFollowGivenUp && Motor.Velocity.Flat.Length() > LeastFollowedSpeed)
+            OrbitYaw = Scalar.Wrap(
+                Scalar.LerpAngle(OrbitYaw, BodyYaw, Damping.Share(WalkFollowRate, Clock.Delta)),
+                360
+            );
+    }
+
     void ResetAfterRespawn()
     {
         (Pitch, YawOffset, eyeHeight) = (0, 0, Motor.EyeHeight);
@@ -194,6 +226,7 @@ public sealed class AvatarCamera : Component
     {
         if (Camera is not { } camera)
             return;
+        FollowWalk();
         eyeHeight = Scalar.Lerp(eyeHeight, WantedEyeHeight(), Damping.Share(EyeSettleRate, Clock.Delta));
         var eye = Node.Position + Vector3.Up * eyeHeight;
         var view = FreeOrbit

@@ -18,6 +18,9 @@ sealed class Approach(DesktopAvatarInput player)
     public string? Status { get; set; }
     public bool IsQueued => errand is not null;
 
+    /// <summary>A walk to a thing that the player was sent to rather than pointed at.</summary>
+    public bool IsGuided => errand is { Guided: true };
+
     AvatarClickNavigation Navigation => player.Navigation;
 
     public bool IsGuidingTo(InteractionTarget? target) => errand is { Guided: true } && errand.Target == target;

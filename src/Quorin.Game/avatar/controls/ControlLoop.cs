@@ -43,6 +43,7 @@ sealed class ControlLoop(DesktopAvatarInput player)
             Yield(Vector3.Zero);
         else
             ReadKeys();
+        player.View.FollowsWalk = player.Approach.IsGuided;
     }
 
     void ReadKeys()

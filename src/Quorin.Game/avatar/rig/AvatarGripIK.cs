@@ -12,6 +12,12 @@ public sealed class AvatarGripIK : Component
     const float TwoHandStretch = 0.87f;
     const int TwoHandRounds = 4;
 
+    /// <summary>How far round the body the hold target may run ahead of the item, in degrees.</summary>
+    const float MostAheadDegrees = 60;
+
+    /// <summary>An item this near the body's axis has no bearing worth following round it.</summary>
+    const float NearAxis = 0.05f;
+
     /// <summary>The back of the right hand faces right, as round a handle.</summary>
     static readonly Quaternion HandRolled = Quaternion.Look(Vector3.Forward, Vector3.Right);
 
@@ -113,11 +119,13 @@ public sealed class AvatarGripIK : Component
         var step = Clock.Delta / MathF.Max(BlendSeconds, ShortestBlendSeconds);
         Weight = Scalar.MoveTowards(Weight, grip.Exists() ? 1 : 0, step);
 
-        var view = ViewRotation();
-        if (previous.Exists() && grip.Exists())
-            HoldByGrip(previous, grip, HoldCenter(view), view);
-        else
-            holdTarget.Place(HoldCenter(view) + Lead, view);
+        var side = grip.Exists() ? grip.SideHold : null;
+        var view = side is null ? ViewRotation() : Node.Rotation;
+        var center = HoldCenter(view, side ?? ShoulderHoldOffset);
+        var (position, rotation) =
+            previous.Exists() && grip.Exists() ? HoldByGrip(previous, grip, center, view) : (center, view);
+        (position, rotation) = RoundTheBody(position, rotation);
+        holdTarget.Place(position + Lead, rotation);
     }
 
     protected override void OnLateFrame()
@@ -171,19 +179,19 @@ public sealed class AvatarGripIK : Component
         return Node.Rotation * Quaternion.Euler(pitch * follows, yaw * follows, 0);
     }
 
-    Vector3 HoldCenter(Quaternion view)
+    Vector3 HoldCenter(Quaternion view, Vector3 fromShoulder)
     {
         var shoulder = right?.Bones.Upper.Position;
         var center =
-            shoulder + view * ShoulderHoldOffset
+            shoulder + view * fromShoulder
             ?? Node.Position + Node.Up * (0.72f * rig.Motor.BodyHeight) + view * new Vector3(0.24f, -0.02f, 0.34f);
         center -= Node.Up * LowPoseLowering * Scalar.InverseLerp(1, 0.55f, rig.Motor.Upright);
         center.Y = MathF.Max(center.Y, Node.Position.Y + LowestHold);
         return shoulder is { } from ? from + (center - from).Limited(OneHandStretch * right!.Bones.Length) : center;
     }
 
-    /// <summary>Places the item's centre of mass so that its right grip is at the hold point, and both grips in reach.</summary>
-    void HoldByGrip(PickupItem item, PickupGrip handles, Vector3 center, Quaternion view)
+    /// <summary>Where the item's centre of mass goes so that its right grip is at the hold point, and both grips in reach.</summary>
+    (Vector3, Quaternion) HoldByGrip(PickupItem item, PickupGrip handles, Vector3 center, Quaternion view)
     {
         var rotation = view * HandRolled * handles.RightPose.Rotation.Inverted * item.Node.Rotation;
         var toRight = rotation * item.Node.ToLocalDirection(handles.RightPose.Position - item.Body.CenterOfMass);
@@ -194,6 +202,25 @@ public sealed class AvatarGripIK : Component
             center = left.ReachCenter(center, toLeft, TwoHandStretch);
             center = right?.ReachCenter(center, toRight, TwoHandStretch) ?? center;
         }
-        holdTarget.Place(center + Lead, rotation);
+        return (center, rotation);
+    }
+
+    /// <summary>
+    /// When the avatar turns faster than the item can follow, keeps the target only so far ahead of the item round
+    /// the body's upright axis, so that the item is carried round the body instead of pulled straight through it.
+    /// </summary>
+    (Vector3, Quaternion) RoundTheBody(Vector3 position, Quaternion rotation)
+    {
+        if (!previous.Exists() || previous.Holder != carrier)
+            return (position, rotation);
+        var axis = Node.Position;
+        var (from, to) = ((previous.Body.CenterOfMass - axis).Flat, (position - axis).Flat);
+        if (from.Length() < NearAxis || to.Length() < NearAxis)
+            return (position, rotation);
+        var ahead = Scalar.DeltaAngle(from.Yaw, to.Yaw);
+        if (MathF.Abs(ahead) <= MostAheadDegrees)
+            return (position, rotation);
+        var back = Quaternion.Heading(MathF.CopySign(MostAheadDegrees, ahead) - ahead);
+        return (axis + back * (position - axis), back * rotation);
     }
 }

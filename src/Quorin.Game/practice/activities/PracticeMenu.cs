@@ -78,11 +78,16 @@ sealed class PracticeMenu(RitualPractice practice)
 
     void DrawReset(ImmediateUi ui)
     {
-        confirmReset |= ui.Flow.Button("清空个人练习记录", 30);
+        var opening = ui.Flow.Button("清空个人练习记录", 30) && !confirmReset;
+        confirmReset |= opening;
         if (!confirmReset)
             return;
+        var question = ui.Flow.Next;
         ui.Flow.Label("确认清空次数和时长？音量与节奏设置会保留。", Text);
         var answer = Pair(ui, 30, "确认清空", "取消");
+        // The button sits at the foot of the page, so the question would open out of sight.
+        if (opening)
+            ui.Flow.Reveal(question);
         if (answer == 0)
             practice.ResetRecord();
         confirmReset = answer is null;

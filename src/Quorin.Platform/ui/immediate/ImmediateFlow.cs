@@ -16,14 +16,18 @@ public sealed class ImmediateFlow
     Rect outerClip;
     float scroll;
     float used;
+    (float From, float To)? revealed;
 
     internal ImmediateFlow(ImmediateUi ui, ImmediateLayer layer) => (this.ui, this.layer) = (ui, layer);
 
     public float Width => area.Width - BarRoom;
 
+    /// <summary>Where the next row goes down the content, to be handed to <see cref="Reveal"/>.</summary>
+    public float Next => used;
+
     public void Begin(Rect viewport, float scrolled = 0)
     {
-        (area, scroll, used, outerClip) = (viewport, scrolled, 0, ui.Clip);
+        (area, scroll, used, outerClip, revealed) = (viewport, scrolled, 0, ui.Clip, null);
         ui.Clip = outerClip.Intersection(viewport.Transformed(ui.Transform));
     }
 
@@ -34,6 +38,8 @@ public sealed class ImmediateFlow
         var hidden = used - Gap - area.Height;
         if (hidden <= 0)
             return 0;
+        if (revealed is var (from, to))
+            scroll = Math.Min(from, Math.Max(scroll, to - Gap - area.Height));
         var thumb = area.Height * area.Height / (used - Gap);
         var track = area with { X = area.XMax - BarWidth, Width = BarWidth };
         if (ui.Drags(track.Inset(-Gap)))
@@ -55,6 +61,12 @@ public sealed class ImmediateFlow
     }
 
     public void Space(float height) => used += height;
+
+    /// <summary>
+    /// Scrolls as the frame ends so that the rows from a mark to the last one drawn are in view, or as much of them as
+    /// fits, from the mark down: for something that has just opened below the visible part.
+    /// </summary>
+    public void Reveal(float from) => revealed = (from, used);
 
     public void Label(string text, WidgetStyle? style = null)
     {
