@@ -55,6 +55,27 @@ public sealed class NameTagTests : IDisposable
     }
 
     [Fact]
+    public void A_name_stands_on_whole_pixels_and_moves_seldom_while_its_wearer_breathes()
+    {
+        using var player = Player.InMonastery().Goto("start").Wait(1);
+        var (own, scale) = (
+            Assert.Single(player.Interface.Pages.NameTags.NameLayer.Children),
+            player.Interface.Stage.Scale
+        );
+        var (last, moves) = (own.Position, 0);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            var pixels = own.Position * scale;
+            Assert.True(Vector2.Distance(Vector2.Round(pixels), pixels) < 0.01f, $"{pixels} is between pixels");
+            moves += own.Position == last ? 0 : 1;
+            last = own.Position;
+            player.Pace.Step();
+        }
+        // Each move paints the tag afresh; breathing alone shouldn't do that in every frame.
+        Assert.InRange(moves, 0, 6);
+    }
+
+    [Fact]
     public void On_a_phone_the_players_name_steps_up_over_the_water_guide_and_stays_readable()
     {
         using var phone = Player.InMonastery(Phone).Goto("well");

@@ -83,9 +83,16 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
             return false;
         var head = Stage.ToPage(point);
         var x = Math.Clamp(head.X - root.Width / 2, 0, MathF.Max(0, Width - root.Width));
-        root.Position = new Vector2(x, head.Y - AboveHead - root.Height);
+        // On whole pixels, and moved only by whole pixels, a tag stays put while its wearer breathes, instead of being
+        // painted afresh in every frame.
+        var (pixels, kept) = (
+            new Vector2(x, head.Y - AboveHead - root.Height) * Stage.Scale,
+            tag.Planned.Position * Stage.Scale
+        );
+        var place = Vector2.Abs(pixels - kept) is { X: < 1, Y: < 1 } ? kept : Vector2.Round(pixels);
+        tag.Planned = new Rect(place.X / Stage.Scale, place.Y / Stage.Scale, root.Width, root.Height);
         root.Alpha = Scalar.Clamp01((SeenMetres - depth) / FadeMetres);
-        return !(isOwn && CoversSeller(root.Rect));
+        return !(isOwn && CoversSeller(tag.Planned));
     }
 
     /// <summary>
@@ -100,7 +107,8 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
         CollectCovers();
         foreach (var tag in nameTags)
         {
-            var place = tag.Placed ? ClearOf(covers, tag.Root.Rect, crossedByGuides) : null;
+            // Placed once a frame, where it ends up: a tag moved there and back would be painted afresh each time.
+            var place = tag.Placed ? ClearOf(covers, tag.Planned, crossedByGuides) : null;
             if (place is { } clear)
                 tag.Root.Position = clear.Position;
             tag.Root.Active = place is not null;
@@ -114,7 +122,7 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
         {
             foreach (var tag in nameTags)
                 if (tag.Placed)
-                    yield return tag.Root.Rect;
+                    yield return tag.Planned;
         }
     }
 
@@ -227,6 +235,9 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
 
         /// <summary>Over its head this frame, unless a panel covers it there.</summary>
         public bool Placed { get; set; }
+
+        /// <summary>Where it would stand over the head this frame, before it gives way to any panel.</summary>
+        public Rect Planned { get; set; }
 
         /// <summary>From the camera, in metres; infinite while the tag is hidden.</summary>
         public float Depth { get; set; }
