@@ -158,12 +158,13 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
         map.Begin(MapSize);
         gpu.Confine(spoiled);
         var triangles = 0;
+        // A closed body's nearest faces to the sun are the ones turned to it, so the others can be left out.
         foreach (ref readonly var caster in list.MovingCasters)
-            triangles += Draw(caster);
+            triangles += Draw(caster, caster.Side);
         gpu.Confine(null);
         return triangles;
     }
 
-    int Draw(in DrawItem item) =>
-        silhouettes.Draw(item, worldToClip, MapSize, sunward * Vector3.Right, sunward * Vector3.Up);
+    int Draw(in DrawItem item, ShownSide side = ShownSide.Both) =>
+        silhouettes.Draw(item, worldToClip, MapSize, sunward * Vector3.Right, sunward * Vector3.Up, side);
 }

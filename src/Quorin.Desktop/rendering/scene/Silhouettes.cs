@@ -16,9 +16,16 @@ sealed class Silhouettes(Gpu gpu)
     }
 
     /// <summary>Right and up are the viewer's, which leaf cards spread along.</summary>
-    public int Draw(in DrawItem item, in Matrix4x4 projection, PixelSize target, Vector3 right, Vector3 up)
+    public int Draw(
+        in DrawItem item,
+        in Matrix4x4 projection,
+        PixelSize target,
+        Vector3 right,
+        Vector3 up,
+        ShownSide side = ShownSide.Both
+    )
     {
-        var triangles = gpu.TrianglesOf(item, projection, target, ShownSide.Both);
+        var triangles = gpu.TrianglesOf(item, projection, target, side);
         if (triangles.IsEmpty)
             return 0;
         var features = item.HasCards ? Features.Cards : Features.None;
