@@ -13,12 +13,16 @@ public sealed record Tree(Species Species, float Height) : Feature
     /// <summary>From this radius on, a bough would show its corners unless smoothed.</summary>
     const float StoutBough = 0.1f;
 
-    /// <summary>Seen from afar, a bough keeps one spray in this many, each grown to cover the sky of those it stands for.</summary>
-    const int FarSprayStep = 2;
-    static readonly float FarSprayScale = MathF.Sqrt(FarSprayStep);
+    /// <summary>
+    /// Seen from afar, a bough keeps one spray in this many, and from farther one in the second many, each grown to
+    /// cover the sky of those it stands for.
+    /// </summary>
+    const int FarSprayStep = 2,
+        RemoteSprayStep = 4;
 
     /// <summary>Grown sprays sit a little nearer the bough's tip, so that the crown keeps its outline.</summary>
-    const float FarSprayReach = 0.85f;
+    const float FarSprayReach = 0.85f,
+        RemoteSprayReach = 0.75f;
 
     float Radius => Species.Girth * Height;
 
@@ -141,19 +145,22 @@ public sealed record Tree(Species Species, float Height) : Feature
             );
             var roll = random.Between(-12, 12);
             sketch.Near(Surfaces.Foliage).Card(Species.Spray, tip + offset, halfSize, facing, top, bottom, roll);
-            // In the distance every other spray stands in for its neighbour as well, over as much of the sky.
+            // In the distance a spray stands in for its neighbours as well, over as much of the sky.
             if (i % FarSprayStep == 0)
-                sketch
-                    .Far(Surfaces.Foliage)
-                    .Card(
-                        Species.Spray,
-                        tip + offset * FarSprayReach,
-                        halfSize * FarSprayScale,
-                        facing,
-                        top,
-                        bottom,
-                        roll
-                    );
+                Stand(sketch.Midway(Surfaces.Foliage), FarSprayStep, FarSprayReach);
+            if (i % RemoteSprayStep == 0)
+                Stand(sketch.Remote(Surfaces.Foliage), RemoteSprayStep, RemoteSprayReach);
+
+            void Stand(MeshBuilder layer, int sprays, float reach) =>
+                layer.Card(
+                    Species.Spray,
+                    tip + offset * reach,
+                    halfSize * MathF.Sqrt(sprays),
+                    facing,
+                    top,
+                    bottom,
+                    roll
+                );
         }
     }
 

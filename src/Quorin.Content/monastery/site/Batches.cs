@@ -63,13 +63,18 @@ static class Batches
 
     static MeshView? Merge(Material material, Layer[] layers)
     {
-        if (Those(layer => layer.Sight != Sight.Far) is not { } near)
+        if (Those(layer => layer.Sight is Sight.Always or Sight.Near) is not { } near)
             return null;
         var details = new List<DetailLevel>();
         if (layers.Any(layer => layer.Sight != Sight.Always))
-            details.Add(new(NearMetres, Those(layer => layer.Sight != Sight.Near)));
-        if (layers.Any(layer => layer.IsSmall))
-            details.Add(new(RemoteMetres, Those(layer => layer.Sight != Sight.Near && !layer.IsSmall)));
+            details.Add(new(NearMetres, Those(layer => layer.Sight is Sight.Always or Sight.Far or Sight.Midway)));
+        if (layers.Any(layer => layer.IsSmall || layer.Sight is Sight.Midway or Sight.Remote))
+            details.Add(
+                new(
+                    RemoteMetres,
+                    Those(layer => layer.Sight is Sight.Always or Sight.Far or Sight.Remote && !layer.IsSmall)
+                )
+            );
         // Painted here, on a spare core, and not by the renderer while the player waits for the first frame.
         _ = material.Picture?.Image;
         return new MeshView(near, material)

@@ -9,6 +9,10 @@ public enum Sight
     Always,
     Near,
     Far,
+
+    /// <summary>Far, until the remote distance, where a remote layer stands in for it.</summary>
+    Midway,
+    Remote,
 }
 
 /// <summary>What a feature draws on: a mesh builder for each material, all placed alike.</summary>
@@ -30,6 +34,12 @@ public sealed class Sketch(Occlusion occlusion, int seed)
 
     /// <summary>For what stands in for the near detail in the distance.</summary>
     public MeshBuilder Far(Material? material = null) => Layer(material ?? Finishes.Matt, Sight.Far);
+
+    /// <summary>For what stands in for the near detail in the distance, until the remote layer does.</summary>
+    public MeshBuilder Midway(Material? material = null) => Layer(material ?? Finishes.Matt, Sight.Midway);
+
+    /// <summary>For what stands in for the midway layer at the remote distance.</summary>
+    public MeshBuilder Remote(Material? material = null) => Layer(material ?? Finishes.Matt, Sight.Remote);
 
     /// <summary>Draws a round thing twice: with all its sides for near, and with few for far.</summary>
     public void Rounded(int nearSides, int farSides, Action<MeshBuilder, int> describe, Material? material = null)
