@@ -52,13 +52,30 @@ sealed class PlotCutter(Floors floors) : IDisposable
             && TryTakeRow(cell + taken.Count / columns * floors.Grid.Columns, columns)
         ) { }
 
-        var heights = new float[taken.Count];
-        for (var i = 0; i < heights.Length; i++)
-            heights[i] = floors.HeightOf(taken[i]);
-        var plot = new Plot(floors.Grid.CornerOf(x, z), floors.Grid.CellSize, columns, heights);
+        var plot = new Plot(
+            floors.Grid.CornerOf(x, z),
+            floors.Grid.CellSize,
+            columns,
+            taken.Count / columns,
+            HeightsOfTaken()
+        );
         foreach (var floor in taken)
             cutOf[floor] = cuttings.Count + 1;
         return new Cutting(plot, x, z, columns, [.. taken]);
+    }
+
+    float[] HeightsOfTaken()
+    {
+        var first = BitConverter.SingleToInt32Bits(floors.HeightOf(taken[0]));
+        var isLevel = true;
+        foreach (var floor in taken)
+            isLevel &= BitConverter.SingleToInt32Bits(floors.HeightOf(floor)) == first;
+        if (isLevel)
+            return [floors.HeightOf(taken[0])];
+        var heights = new float[taken.Count];
+        for (var i = 0; i < heights.Length; i++)
+            heights[i] = floors.HeightOf(taken[i]);
+        return heights;
     }
 
     /// <summary>Takes the row from the given cell on, beyond the last row taken, if it is free and whole.</summary>
