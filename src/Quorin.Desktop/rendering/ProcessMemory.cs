@@ -9,7 +9,7 @@ static unsafe class ProcessMemory
         MapThresholdOption = -3,
         ArenaLimitOption = -8;
     const int KeptBytes = 16 << 20,
-        LargestHeapBlockBytes = 1 << 20;
+        LargestHeapBlockBytes = 1 << 19;
 
     /// <summary>
     /// Mesa's software rasteriser allocates and frees megabytes in every frame. Left to itself, glibc hands them back
@@ -22,6 +22,9 @@ static unsafe class ProcessMemory
         if (setOption is null)
             return;
         setOption(TrimThresholdOption, KeptBytes);
+        // Blocks of half a megabyte or more, such as the device's copies of pictures and large meshes, are mapped apart,
+        // so that one freed leaves no hole in the heap for a frame's small blocks to spread into. A frame allocates
+        // hardly any block that large.
         setOption(MapThresholdOption, LargestHeapBlockBytes);
         // Otherwise every thread that ever painted a picture would keep as much.
         setOption(ArenaLimitOption, 1);

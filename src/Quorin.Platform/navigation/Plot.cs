@@ -8,10 +8,10 @@ sealed class Plot
     readonly int rows;
     readonly float cellSize;
 
-    /// <param name="heights">One for each cell, row by row.</param>
-    public Plot(Vector3 corner, float cellSize, int columns, float[] heights)
+    /// <param name="heights">One for each cell, row by row; or one for all where the plot is level, as most are.</param>
+    public Plot(Vector3 corner, float cellSize, int columns, int rows, float[] heights)
     {
-        (this.heights, this.columns, this.cellSize, rows) = (heights, columns, cellSize, heights.Length / columns);
+        (this.heights, this.columns, this.rows, this.cellSize) = (heights, columns, rows, cellSize);
         var far = corner + new Vector3(columns, 0, rows) * cellSize;
         Bounds = new Bounds(corner with { Y = heights.Min() }, far with { Y = heights.Max() });
     }
@@ -30,7 +30,10 @@ sealed class Plot
         var cell = (point - Bounds.Min) / cellSize;
         return point with
         {
-            Y = heights[Math.Min((int)cell.Z, rows - 1) * columns + Math.Min((int)cell.X, columns - 1)],
+            Y =
+                heights.Length == 1
+                    ? heights[0]
+                    : heights[Math.Min((int)cell.Z, rows - 1) * columns + Math.Min((int)cell.X, columns - 1)],
         };
     }
 }

@@ -58,7 +58,7 @@ public sealed class WalkSurface(
         return nearest;
     }
 
-    List<Obstacle> CollectObstacles()
+    internal List<Obstacle> CollectObstacles()
     {
         var obstacles = new List<Obstacle>();
         foreach (var collider in physics.Within(bounds).ToArray())
@@ -67,16 +67,23 @@ public sealed class WalkSurface(
         return obstacles;
     }
 
-    Plot[] Build(List<Obstacle> obstacles, CancellationToken token)
+    Plot[] Build(List<Obstacle> obstacles, CancellationToken token) =>
+        Build(obstacles, bounds, settings, SolidColumns.CellsInBand, token);
+
+    /// <param name="cellsInBand">How many cells' columns are filled at once, which changes nothing but the memory taken.</param>
+    internal static Plot[] Build(
+        List<Obstacle> obstacles,
+        Bounds bounds,
+        WalkSettings settings,
+        int cellsInBand,
+        CancellationToken token
+    )
     {
-        var columns = new SolidColumns(CellGrid.Over(bounds, settings), settings);
-        foreach (var obstacle in obstacles)
-        {
-            token.ThrowIfCancellationRequested();
-            obstacle.Fill(columns);
-        }
-        var floors = new Floors(columns, settings);
+        var grid = CellGrid.Over(bounds, settings);
+        var bands = SolidColumns.InBands(grid, settings, obstacles, cellsInBand, token);
+        using var floors = new Floors(grid, bands, settings);
         token.ThrowIfCancellationRequested();
-        return new PlotCutter(floors).Cut();
+        using var cutter = new PlotCutter(floors);
+        return cutter.Cut();
     }
 }

@@ -26,9 +26,10 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
 
     /// <summary>
     /// A software rasteriser sorts every triangle into the tiles it covers before it draws any, and a whole scene's
-    /// casters at once take tens of megabytes to sort. Handing them on in batches keeps that to a few.
+    /// casters at once take tens of megabytes to sort. Handing them on in batches keeps that to a few. What a batch took
+    /// stays with the process once freed, so batches are small; the start, which draws them all, is no slower for it.
     /// </summary>
-    const int TrianglesHeldBack = 15_000;
+    const int TrianglesHeldBack = 7_500;
 
     /// <summary>Things this far outside the area, on the sun's side, still cast into it, in metres.</summary>
     const float CasterReach = 40;

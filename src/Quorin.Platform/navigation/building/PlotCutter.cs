@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Quorin.Platform.Navigation;
 
 /// <summary>Gathers open floors into rectangles, so that a search crosses a courtyard in a few moves.</summary>
-sealed class PlotCutter(Floors floors)
+sealed class PlotCutter(Floors floors) : IDisposable
 {
     const int LongestSide = 32;
 
@@ -13,7 +13,8 @@ sealed class PlotCutter(Floors floors)
     /// <summary>A plot with its floors, row by row, and the cell of the first.</summary>
     sealed record Cutting(Plot Plot, int X, int Z, int Columns, int[] Floors);
 
-    readonly Plot?[] plotOf = new Plot?[floors.Count];
+    /// <summary>For each floor, the number of the cutting that took it, counting from one; nought while it is free.</summary>
+    readonly ScratchArray<int> cutOf = new(floors.Count);
     readonly List<Cutting> cuttings = [];
     readonly List<int> taken = [];
 
@@ -30,33 +31,62 @@ sealed class PlotCutter(Floors floors)
         return WithoutSmallIslands();
     }
 
-    bool IsFree(int floor) => floors.IsOpen(floor) && plotOf[floor] is null;
+    bool IsFree(int floor) => floors.IsOpen(floor) && cutOf[floor] == 0;
+
+    Plot? PlotOf(int floor) => cutOf[floor] == 0 ? null : cuttings[cutOf[floor] - 1].Plot;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Cutting Grow(int first, int x, int z)
     {
         taken.Clear();
-        for (var floor = first; taken.Count < LongestSide && IsFree(floor); floor = floors.Next(floor, Way.Right))
+        var cell = z * floors.Grid.Columns + x;
+        for (
+            var floor = first;
+            taken.Count < LongestSide && IsFree(floor);
+            floor = floors.Next(floor, cell + taken.Count - 1, Way.Right)
+        )
             taken.Add(floor);
         var columns = taken.Count;
-        while (taken.Count < columns * LongestSide && TryTakeRow(columns)) { }
+        while (
+            taken.Count < columns * LongestSide
+            && TryTakeRow(cell + taken.Count / columns * floors.Grid.Columns, columns)
+        ) { }
 
-        var heights = new float[taken.Count];
-        for (var i = 0; i < heights.Length; i++)
-            heights[i] = floors.HeightOf(taken[i]);
-        var plot = new Plot(floors.Grid.CornerOf(x, z), floors.Grid.CellSize, columns, heights);
+        var plot = new Plot(
+            floors.Grid.CornerOf(x, z),
+            floors.Grid.CellSize,
+            columns,
+            taken.Count / columns,
+            HeightsOfTaken()
+        );
         foreach (var floor in taken)
-            plotOf[floor] = plot;
+            cutOf[floor] = cuttings.Count + 1;
         return new Cutting(plot, x, z, columns, [.. taken]);
     }
 
+    float[] HeightsOfTaken()
+    {
+        var first = BitConverter.SingleToInt32Bits(floors.HeightOf(taken[0]));
+        var isLevel = true;
+        foreach (var floor in taken)
+            isLevel &= BitConverter.SingleToInt32Bits(floors.HeightOf(floor)) == first;
+        if (isLevel)
+            return [floors.HeightOf(taken[0])];
+        var heights = new float[taken.Count];
+        for (var i = 0; i < heights.Length; i++)
+            heights[i] = floors.HeightOf(taken[i]);
+        return heights;
+    }
+
+    /// <summary>Takes the row from the given cell on, beyond the last row taken, if it is free and whole.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    bool TryTakeRow(int columns)
+    bool TryTakeRow(int firstCell, int columns)
     {
         for (var column = 0; column < columns; column++)
         {
-            var floor = floors.Next(taken[^columns], Way.Ahead);
-            if (!IsFree(floor) || (column > 0 && floors.Next(taken[^1], Way.Right) != floor))
+            var cell = firstCell + column;
+            var floor = floors.Next(taken[^columns], cell - floors.Grid.Columns, Way.Ahead);
+            if (!IsFree(floor) || (column > 0 && floors.Next(taken[^1], cell - 1, Way.Right) != floor))
             {
                 taken.RemoveRange(taken.Count - column, column);
                 return false;
@@ -94,16 +124,20 @@ sealed class PlotCutter(Floors floors)
             cutting.Plot.Openings.Add(new Opening(cutting.Plot, beyond, Mark(left), Mark(right)));
         }
 
-        Plot? Beyond(int along) =>
-            floors.Next(cutting.Floors[firstFloor + along * stride], way) is var next and not Floors.None
-                ? plotOf[next]
-                : null;
+        Plot? Beyond(int along)
+        {
+            var at = firstFloor + along * stride;
+            var cell = (cutting.Z + at / cutting.Columns) * floors.Grid.Columns + cutting.X + at % cutting.Columns;
+            return floors.Next(cutting.Floors[at], cell, way) is var next and not Floors.None ? PlotOf(next) : null;
+        }
 
         Vector3 Mark(int along) =>
             runsAlongX
                 ? floors.Grid.CornerOf(corner.X + along, corner.Z)
                 : floors.Grid.CornerOf(corner.X, corner.Z + along);
     }
+
+    public void Dispose() => cutOf.Dispose();
 
     Plot[] WithoutSmallIslands()
     {

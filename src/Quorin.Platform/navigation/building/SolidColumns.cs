@@ -2,10 +2,16 @@ using System.Runtime.CompilerServices;
 
 namespace Quorin.Platform.Navigation;
 
-/// <summary>For each cell, the stretches of height that are solid anywhere within it, lowest first.</summary>
-sealed class SolidColumns(CellGrid grid, WalkSettings settings)
+/// <summary>
+/// For each cell of a band of rows, the stretches of height that are solid anywhere within it, lowest first. The grid
+/// is filled a band at a time because its columns take several times the memory of the floors made from them.
+/// </summary>
+sealed class SolidColumns : IDisposable
 {
     public const int None = 0;
+
+    /// <summary>A band holds about this many cells.</summary>
+    public const int CellsInBand = 1 << 15;
 
     /// <summary>Each of the two cuts to a cell at most doubles the corners of a triangle.</summary>
     const int MostCorners = 12;
@@ -18,24 +24,91 @@ sealed class SolidColumns(CellGrid grid, WalkSettings settings)
         public int Above = Above;
     }
 
-    readonly float leastGroundRise = MathF.Cos(settings.MaxSlope * Scalar.RadiansPerDegree) - 0.001f;
-    readonly int[] lowest = new int[grid.Count];
-    Stretch[] stretches = new Stretch[grid.Count + grid.Count / 4 + 2];
+    readonly CellGrid grid;
+    readonly float leastGroundRise;
+    readonly int bandRows;
+    readonly ScratchArray<int> lowest;
+    readonly ScratchArray<Stretch> stretches;
     int used = None + 1;
 
+    SolidColumns(CellGrid grid, WalkSettings settings, int cellsInBand)
+    {
+        (this.grid, leastGroundRise) = (grid, MathF.Cos(settings.MaxSlope * Scalar.RadiansPerDegree) - 0.001f);
+        bandRows = Math.Clamp(cellsInBand / Math.Max(grid.Columns, 1), 1, Math.Max(grid.Rows, 1));
+        lowest = new(bandRows * grid.Columns);
+        stretches = new(lowest.Length + lowest.Length / 4 + 2);
+    }
+
+    /// <summary>
+    /// Fills the grid band by band, from the first row on, and hands over each band once every obstacle is in it. The
+    /// same columns are filled again for the next band.
+    /// </summary>
+    public static IEnumerable<SolidColumns> InBands(
+        CellGrid grid,
+        WalkSettings settings,
+        IReadOnlyList<Obstacle> obstacles,
+        int cellsInBand,
+        CancellationToken token
+    )
+    {
+        using var columns = new SolidColumns(grid, settings, cellsInBand);
+        for (var row = 0; row < grid.Rows; row += columns.bandRows)
+        {
+            columns.Clear(row);
+            foreach (var obstacle in obstacles)
+            {
+                token.ThrowIfCancellationRequested();
+                obstacle.Fill(columns);
+            }
+            yield return columns;
+        }
+    }
+
     public CellGrid Grid => grid;
-    public int Count => used;
+    public int FirstRow { get; private set; }
+    public int LastRow => Math.Min(FirstRow + bandRows, grid.Rows) - 1;
 
     public ref readonly Stretch this[int stretch] => ref stretches[stretch];
 
-    public int LowestIn(int cell) => lowest[cell];
+    /// <param name="cell">One of the band's.</param>
+    public int LowestIn(int cell) => lowest[cell - FirstRow * grid.Columns];
+
+    /// <summary>
+    /// How far the band reaches along z in the world, with a row to spare on either side, so that a shape found to lie
+    /// beyond it, however it is rounded, has nothing in it.
+    /// </summary>
+    public (float From, float To) Reach =>
+        (grid.Bounds.Min.Z + (FirstRow - 1) * grid.CellSize, grid.Bounds.Min.Z + (LastRow + 2) * grid.CellSize);
+
+    /// <summary>The rows of the band that a stretch along z, measured in cells, reaches into.</summary>
+    public (int First, int Last) RowsCovered(float from, float to)
+    {
+        var (first, last) = CellGrid.Covered(from, to, grid.Rows);
+        return (Math.Max(first, FirstRow), Math.Min(last, LastRow));
+    }
+
+    public void Dispose()
+    {
+        lowest.Dispose();
+        stretches.Dispose();
+    }
+
+    void Clear(int firstRow)
+    {
+        FirstRow = firstRow;
+        lowest.AsSpan().Clear();
+        used = None + 1;
+    }
 
     /// <param name="solidBase">Where the solid under the triangle begins; none for a mere sheet.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, float? solidBase)
     {
-        var rise = Vector3.Normalize(Vector3.Cross(b - a, c - a)).Y;
         var bounds = new Bounds(a, a).Including(b).Including(c);
+        var (firstZ, lastZ) = RowsCovered(grid.ToCells(bounds.Min).Z, grid.ToCells(bounds.Max).Z);
+        if (firstZ > lastZ)
+            return;
+        var rise = Vector3.Normalize(Vector3.Cross(b - a, c - a)).Y;
         if (!(solidBase is null ? float.IsFinite(rise) : rise > LeastUpwardRise))
             return;
         if (!bounds.Including(a with { Y = solidBase ?? a.Y }).Intersects(grid.Bounds))
@@ -45,7 +118,6 @@ sealed class SolidColumns(CellGrid grid, WalkSettings settings)
         Span<Vector3> rowBuffer = stackalloc Vector3[MostCorners];
         Span<Vector3> cellBuffer = stackalloc Vector3[MostCorners];
         var isLevel = bounds.Size.Y == 0;
-        var (firstZ, lastZ) = CellGrid.Covered(grid.ToCells(bounds.Min).Z, grid.ToCells(bounds.Max).Z, grid.Rows);
         for (var z = firstZ; z <= lastZ; z++)
         {
             var row = Cut(triangle, Vector3.UnitZ, z, rowBuffer);
@@ -68,8 +140,8 @@ sealed class SolidColumns(CellGrid grid, WalkSettings settings)
     public void Add(int x, int z, float bottom, float top, bool isGround)
     {
         if (used == stretches.Length)
-            Array.Resize(ref stretches, used * 2);
-        ref var link = ref lowest[z * grid.Columns + x];
+            stretches.Grow(used * 2);
+        ref var link = ref lowest[(z - FirstRow) * grid.Columns + x];
         while (link != None && stretches[link].Top < bottom)
             link = ref stretches[link].Above;
 
