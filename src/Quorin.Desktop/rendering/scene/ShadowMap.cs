@@ -45,7 +45,10 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
     (Node Scene, Bounds Area, Vector3 ToSun, int Texels)? subject;
     Matrix4x4 worldToClip;
     Quaternion sunward;
-    PixelArea spoiled;
+
+    /// <summary>The areas of the map that moving things drew on, and where the patch keeps what was there before.</summary>
+    readonly List<(PixelArea Spoiled, PixelArea Kept)> spoils = [];
+    readonly List<PixelArea> areas = [];
 
     /// <summary>To picture coordinates and depth, each 0 to 1.</summary>
     public Matrix4x4 WorldToMap { get; private set; }
@@ -78,8 +81,9 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
         map.Begin(MapSize);
         if (subject != wanted)
             StartOver(wanted);
-        else if (!spoiled.IsEmpty)
-            patch.CopyOut(InPatch(spoiled), spoiled);
+        else
+            foreach (var (spoiled, kept) in spoils)
+                patch.CopyOut(kept, spoiled);
 
         gl.Enable(EnableCap.DepthTest);
         gl.Enable(EnableCap.PolygonOffsetFill);
@@ -91,6 +95,49 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
     }
 
     static PixelArea InPatch(PixelArea area) => new(0, 0, area.Width, area.Height);
+
+    /// <summary>
+    /// Each moving thing spoils the area of the map under it. People spread over a street spoil a few small areas, where
+    /// one around them all would be copied aside and back in every frame, texel by texel, for nothing.
+    /// </summary>
+    void FindSpoils(ReadOnlySpan<DrawItem> casters, Matrix4x4 worldToTexels, PixelArea window, int patchTexels)
+    {
+        spoils.Clear();
+        areas.Clear();
+        var all = default(PixelArea);
+        foreach (ref readonly var caster in casters)
+        {
+            var area = PixelArea.Under(caster.Bounds.Transformed(worldToTexels)).Within(window);
+            if (area.IsEmpty)
+                continue;
+            all = all.Including(area);
+            // Overlapping areas become one, which may overlap others in turn.
+            for (var i = areas.Count - 1; i >= 0; i--)
+                if (!areas[i].Within(area).IsEmpty)
+                {
+                    area = area.Including(areas[i]);
+                    areas.RemoveAt(i);
+                    i = areas.Count;
+                }
+            areas.Add(area);
+        }
+        // Kept side by side in rows across the patch; where they don't fit, one area around them all does.
+        var (left, bottom, rowTop) = (0, 0, 0);
+        foreach (var area in areas)
+        {
+            if (left + area.Width > patchTexels)
+                (left, bottom) = (0, rowTop);
+            if (bottom + area.Height > patchTexels)
+            {
+                spoils.Clear();
+                if (!all.IsEmpty)
+                    spoils.Add((all, InPatch(all)));
+                return;
+            }
+            spoils.Add((area, new PixelArea(left, bottom, left + area.Width, bottom + area.Height)));
+            (left, rowTop) = (left + area.Width, Math.Max(rowTop, bottom + area.Height));
+        }
+    }
 
     static Bounds AreaAround(Vector3 eye, IReadOnlyList<Bounds> areas)
     {
@@ -145,19 +192,20 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
         var worldToTexels = WorldToMap * Matrix4x4.CreateScale(Texels);
         var centre = Vector3.Round(Vector3.Transform(view.Eye + view.Forward * PatchLead, worldToTexels));
         var patchTexels = (int)MathF.Round(PatchShare * Texels);
-        spoiled = default;
-        foreach (ref readonly var caster in list.MovingCasters)
-            spoiled = spoiled.Including(PixelArea.Under(caster.Bounds.Transformed(worldToTexels)));
-        spoiled = spoiled
-            .Within(PixelArea.Under(Bounds.Around(centre, new Vector3(patchTexels))))
-            .Within(MapSize.Whole.Grown(-1));
-        if (spoiled.IsEmpty)
+        var window = PixelArea.Under(Bounds.Around(centre, new Vector3(patchTexels))).Within(MapSize.Whole.Grown(-1));
+        FindSpoils(list.MovingCasters, worldToTexels, window, patchTexels);
+        if (spoils.Count == 0)
             return 0;
 
         patch.Begin(new PixelSize(patchTexels, patchTexels));
-        map.CopyOut(spoiled, InPatch(spoiled));
+        var drawnOn = default(PixelArea);
+        foreach (var (spoiled, kept) in spoils)
+        {
+            map.CopyOut(spoiled, kept);
+            drawnOn = drawnOn.Including(spoiled);
+        }
         map.Begin(MapSize);
-        gpu.Confine(spoiled);
+        gpu.Confine(drawnOn);
         var triangles = 0;
         // A closed body's nearest faces to the sun are the ones turned to it, so the others can be left out.
         foreach (ref readonly var caster in list.MovingCasters)
