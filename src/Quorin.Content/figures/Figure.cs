@@ -29,12 +29,12 @@ public static class Figure
         var skeleton = model.Add(new Skeleton(bones) { HumanScale = Anatomy.HipHeight });
         if (!model.Host.Options.Draws)
             return skeleton;
-        var (fine, coarse, distant) = model.Host.State<Wardrobe>().MeshesOf(recipe);
+        var (fine, coarse, distant, silhouette) = model.Host.State<Wardrobe>().MeshesOf(recipe);
         model.Add(
             new SkinnedView(fine, bones)
             {
                 Details = [new(CoarseFromMetres, coarse), new(DistantFromMetres, distant), new(UnseenFromMetres, null)],
-                CasterFromMetres = DistantFromMetres,
+                Caster = silhouette,
             }
         );
         model.Add(new Liveliness());
@@ -47,15 +47,16 @@ public static class Figure
 
     sealed class Wardrobe
     {
-        readonly Dictionary<FigureRecipe, (Mesh, Mesh, Mesh)> meshes = [];
+        readonly Dictionary<FigureRecipe, (Mesh, Mesh, Mesh, Mesh)> meshes = [];
 
-        public (Mesh Fine, Mesh Coarse, Mesh Distant) MeshesOf(FigureRecipe recipe) =>
+        public (Mesh Fine, Mesh Coarse, Mesh Distant, Mesh Silhouette) MeshesOf(FigureRecipe recipe) =>
             meshes.TryGetValue(recipe, out var known)
                 ? known
                 : meshes[recipe] = (
                     Sculpt(recipe, Detail.Fine),
                     Sculpt(recipe, Detail.Coarse),
-                    Sculpt(recipe, Detail.Distant)
+                    Sculpt(recipe, Detail.Distant),
+                    Sculpt(recipe, Detail.Silhouette)
                 );
 
         static Mesh Sculpt(FigureRecipe recipe, Detail detail)

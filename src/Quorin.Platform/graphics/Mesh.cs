@@ -79,4 +79,14 @@ public sealed class Mesh
 public readonly record struct BoneWeights(byte Bone0, byte Bone1, byte Bone2, byte Bone3, Vector4 Weights);
 
 /// <summary>An offset for every vertex, applied in proportion to the shape's weight.</summary>
-public sealed record BlendShape(string Name, Vector3[] Offsets);
+public sealed record BlendShape(string Name, Vector3[] Offsets)
+{
+    /// <summary>The vertices that the shape moves lie in this span; a mouth or a sleeve is a small part of a person.</summary>
+    public Range Moved { get; } = MovedIn(Offsets);
+
+    static Range MovedIn(Vector3[] offsets)
+    {
+        var first = Array.FindIndex(offsets, offset => offset != Vector3.Zero);
+        return first < 0 ? default : first..(Array.FindLastIndex(offsets, offset => offset != Vector3.Zero) + 1);
+    }
+}

@@ -29,10 +29,10 @@ public sealed class SkinnedView(Mesh mesh, Node[] bones, Material? material = nu
     public override Matrix4x4 Placement => Matrix4x4.Identity;
 
     /// <summary>
-    /// A shadow shows no fingers or features, so it is cast by the mesh for at least this distance, in metres. That is
-    /// far fewer triangles for the sun's map to take, for each person in every frame.
+    /// A shadow shows no fingers or features, so it may be cast by a coarse mesh of its own, bound to the same bones
+    /// and shapes. That is far fewer triangles for the sun's map to take, for each person in every frame.
     /// </summary>
-    public float CasterFromMetres { get; init; }
+    public Mesh? Caster { get; init; }
 
     /// <summary>The mesh as the bones hold it now, in world space.</summary>
     public override Mesh? MeshFor(Camera camera, float distance) =>
@@ -40,7 +40,7 @@ public sealed class SkinnedView(Mesh mesh, Node[] bones, Material? material = nu
 
     public override Mesh? CasterFor(Camera camera, float distance, Mesh? drawn)
     {
-        var rest = base.MeshFor(camera, MathF.Max(distance, CasterFromMetres));
+        var rest = base.MeshFor(camera, distance) is { } shown ? Caster ?? shown : null;
         if (drawn is not null && rest == lastPosed)
             return drawn;
         return rest is null ? null : casterSkinner.Pose(rest, bones, ShapeWeights);
@@ -50,7 +50,7 @@ public sealed class SkinnedView(Mesh mesh, Node[] bones, Material? material = nu
         new SkinnedView(Mesh, [.. bones.Select(cloneOf)], Material)
         {
             Details = Details,
-            CasterFromMetres = CasterFromMetres,
+            Caster = Caster,
             Tint = Tint,
             CastsShadow = CastsShadow,
         };

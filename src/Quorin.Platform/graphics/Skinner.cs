@@ -18,7 +18,7 @@ sealed class Skinner
         var (positions, normals) = (posed.Positions, posed.Normals);
         rest.Positions.CopyTo(positions, 0);
         for (var i = 0; i < Math.Min(shapeWeights.Length, rest.BlendShapes.Length); i++)
-            AddShape(positions, rest.BlendShapes[i].Offsets, shapeWeights[i]);
+            AddShape(positions, rest.BlendShapes[i], shapeWeights[i]);
 
         for (var i = 0; i < rest.Skin.Length; i++)
         {
@@ -31,12 +31,15 @@ sealed class Skinner
         return posed;
     }
 
-    static void AddShape(Vector3[] positions, Vector3[] offsets, float weight)
+    static void AddShape(Vector3[] positions, BlendShape shape, float weight)
     {
         if (weight == 0)
             return;
-        for (var i = 0; i < offsets.Length; i++)
-            positions[i] += offsets[i] * weight;
+        var (start, length) = shape.Moved.GetOffsetAndLength(shape.Offsets.Length);
+        var moved = positions.AsSpan(start, length);
+        var offsets = shape.Offsets.AsSpan(start, length);
+        for (var i = 0; i < moved.Length; i++)
+            moved[i] += offsets[i] * weight;
     }
 
     Matrix4x4 Blend(in BoneWeights skin)

@@ -62,7 +62,7 @@ public sealed class FigureTests
     }
 
     [Fact]
-    public void Everybody_has_sound_meshes_that_coarsen_with_distance()
+    public void Everybody_has_sound_meshes_that_coarsen_with_distance_and_a_coarser_one_for_the_shadow()
     {
         using var avatar = new DressedAvatar(draws: true);
         var root = avatar.Game.Host.Scenes.Root;
@@ -72,10 +72,14 @@ public sealed class FigureTests
             .Concat(avatar.Rig.Avatars.Select(model => model.Model!.Create()));
         foreach (var view in people.Select(person => person.Get<SkinnedView>()!))
         {
-            Mesh[] levels = [view.Mesh, .. view.Details.Select(level => level.Mesh).OfType<Mesh>()];
-            foreach (var (mesh, budget) in levels.Zip([5200, 2600, 1300]))
+            Mesh[] levels = [view.Mesh, .. view.Details.Select(level => level.Mesh).OfType<Mesh>(), view.Caster!];
+            foreach (var (mesh, budget) in levels.Zip([5200, 2600, 1300, 800]))
             {
                 Assert.InRange(mesh.Indices.Length / 3, 300, budget);
+                Assert.Equal(
+                    view.Mesh.BlendShapes.Select(shape => shape.Name),
+                    mesh.BlendShapes.Select(shape => shape.Name)
+                );
                 Assert.Equal(mesh.Positions.Length, mesh.Skin.Length);
                 Assert.True(
                     mesh.Positions.Concat(mesh.Normals)
@@ -83,6 +87,7 @@ public sealed class FigureTests
                         .All(each => each.AllFinite)
                 );
             }
+            Assert.True(levels.Zip(levels[1..]).All(pair => pair.First.Indices.Length > pair.Second.Indices.Length));
         }
     }
 

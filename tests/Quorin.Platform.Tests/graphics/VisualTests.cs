@@ -22,17 +22,22 @@ public sealed class VisualTests : IDisposable
             Indices = [],
             Skin = [new(1, 0, 0, 0, Vector4.UnitX), new(0, 1, 0, 0, new(0.5f, 0.5f, 0, 0))],
             BindPoses = [Matrix4x4.Identity, Matrix4x4.CreateTranslation(Vector3.Down)],
-            BlendShapes = [new("Longer", [new(0, 2, 0), Vector3.Zero])],
+            BlendShapes =
+            [
+                new("Longer", [new(0, 2, 0), Vector3.Zero]),
+                new("Still", [Vector3.Zero, Vector3.Zero]),
+                new("Taller", [Vector3.Zero, new(0, 2, 0)]),
+            ],
         };
         var skin = root.Add(new SkinnedView(mesh, [root, elbow]));
-        skin.ShapeWeights[0] = 0.5f;
+        (skin.ShapeWeights[0], skin.ShapeWeights[1], skin.ShapeWeights[2]) = (0.5f, 1, 0.5f);
         elbow.LocalRotation = Quaternion.Euler(90, 0, 0);
 
         skin.MeshFor(camera, 0);
         var posed = skin.MeshFor(camera, 0)!.Positions;
 
         Assert.Equal(0, Vector3.Distance(new(10, 1, 2), posed[0]), 0.001);
-        Assert.Equal(0, Vector3.Distance(new(10, 1.5f, 0.5f), posed[1]), 0.001);
+        Assert.Equal(0, Vector3.Distance(new(10, 2, 1), posed[1]), 0.001);
     }
 
     [Fact]

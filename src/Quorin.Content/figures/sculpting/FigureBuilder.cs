@@ -10,6 +10,9 @@ enum Detail
     Fine,
     Coarse,
     Distant,
+
+    /// <summary>The bare shape of a person far off, which is what the sun's map draws for everyone.</summary>
+    Silhouette,
 }
 
 /// <summary>Gathers one person's skinned mesh. Every shape is added inside a binding, which says what bones move it.</summary>
@@ -31,21 +34,26 @@ sealed class FigureBuilder(FigureRecipe recipe, Detail detail)
     public FigureRecipe Recipe => recipe;
     public MeshBuilder Mesh { get; } = new();
     public bool IsFine => detail == Detail.Fine;
-    public bool IsDistant => detail == Detail.Distant;
+    public bool IsDistant => detail >= Detail.Distant;
 
     /// <summary>How many steps to take here, for a curve that takes so many close up.</summary>
     public int Steps(int fine, int least = 4) =>
         Math.Max(
-            Math.Min(fine, least),
+            Math.Min(fine, detail == Detail.Silhouette ? Math.Min(least, SilhouetteLeast) : least),
             Scalar.RoundToInt(
                 fine
-                    * (
-                        IsFine ? 1
-                        : IsDistant ? 0.36
-                        : 0.6
-                    )
+                    * detail switch
+                    {
+                        Detail.Fine => 1,
+                        Detail.Coarse => 0.6,
+                        Detail.Distant => 0.36,
+                        _ => 0.2,
+                    }
             )
         );
+
+    /// <summary>A shadow's curves take no fewer steps than this, where a picture's would take more.</summary>
+    const int SilhouetteLeast = 3;
 
     public void Bind(BodyBone bone, Action describe)
     {

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Quorin.Platform.Graphics;
 using Silk.NET.OpenGL;
 
@@ -64,17 +66,23 @@ sealed class VertexPacker
         return MemoryMarshal.AsBytes(scratch.AsSpan(0, positions.Length));
     }
 
+    // People are posed and packed anew in every frame, so these take a few instructions each.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static int Pack(Vector3 normal)
     {
-        var steps = Vector3.ClampNative(normal, -Vector3.One, Vector3.One) * sbyte.MaxValue;
-        return (int)steps.X & 255 | ((int)steps.Y & 255) << 8 | ((int)steps.Z & 255) << 16;
+        var steps = Vector4.ClampNative(new Vector4(normal, 0), -Vector4.One, Vector4.One) * sbyte.MaxValue;
+        var whole = Vector128.ConvertToInt32(steps.AsVector128());
+        var shorts = Vector128.Narrow(whole, whole);
+        return Vector128.Narrow(shorts, shorts).AsInt32().ToScalar();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static long Pack(Color color)
     {
-        var shares = new Vector4(color.R, color.G, color.B, color.A) / ColorRange;
-        var steps = Vector4.ClampNative(shares, Vector4.Zero, Vector4.One) * ushort.MaxValue;
-        return (long)steps.X | (long)steps.Y << 16 | (long)steps.Z << 32 | (long)steps.W << 48;
+        var shares = new Vector4(color.R, color.G, color.B, color.A) * (ushort.MaxValue / ColorRange);
+        var steps = Vector4.ClampNative(shares, Vector4.Zero, new Vector4(ushort.MaxValue));
+        var whole = Vector128.ConvertToInt32(steps.AsVector128()).AsUInt32();
+        return Vector128.Narrow(whole, whole).AsInt64().ToScalar();
     }
 
     [StructLayout(LayoutKind.Sequential)]

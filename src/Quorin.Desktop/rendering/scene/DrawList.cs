@@ -7,7 +7,11 @@ namespace Quorin.Desktop.Rendering;
 /// <summary>Chooses what a frame draws, at which detail, and in what order.</summary>
 public sealed class DrawList
 {
-    /// <summary>Moving things cast shadows up to this far from the eye, in metres.</summary>
+    /// <summary>
+    /// Moving things cast shadows up to this far from the eye at the usual detail, in metres. Below it the distance
+    /// shrinks with the square of the detail, as these shadows cost the most for what they show, and people farther
+    /// off keep the shadow at their feet.
+    /// </summary>
     const float MovingShadowDistance = 24;
 
     /// <summary>Things smaller than this share of their distance are left out, and their shadows sooner.</summary>
@@ -67,7 +71,7 @@ public sealed class DrawList
         var shadowEnd = Bounds.Around(bounds.Center - scenery.Atmosphere.ToSun * ShadowReach, bounds.Size);
         casts =
             casts
-            && detailDistance < MovingShadowDistance
+            && distance < MovingShadowDistance * scenery.DetailBias * MathF.Min(scenery.DetailBias, 1)
             && size > SmallestCaster * detailDistance
             && view.Touches(bounds.Including(shadowEnd));
         var seen = !visual.ShadowOnly && size > SmallestSeen * detailDistance && view.Touches(bounds);
