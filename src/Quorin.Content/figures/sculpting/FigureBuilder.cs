@@ -11,7 +11,7 @@ enum Detail
     Coarse,
     Distant,
 
-    /// <summary>The bare shape of a person far off, which is what the sun's map draws for everyone.</summary>
+    /// <summary>Coarser than the distant mesh: the bare shape that the sun's map draws for everyone who casts a shadow.</summary>
     Silhouette,
 }
 
