@@ -50,6 +50,9 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
     readonly List<(PixelArea Spoiled, PixelArea Kept)> spoils = [];
     readonly List<PixelArea> areas = [];
 
+    /// <summary>What the patch held after the last frame, while it still matches the map without moving things.</summary>
+    readonly HashSet<(PixelArea Spoiled, PixelArea Kept)> held = [];
+
     /// <summary>To picture coordinates and depth, each 0 to 1.</summary>
     public Matrix4x4 WorldToMap { get; private set; }
     public float TexelMetres { get; private set; }
@@ -88,7 +91,10 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
         gl.Enable(EnableCap.DepthTest);
         gl.Enable(EnableCap.PolygonOffsetFill);
         gl.PolygonOffset(1, 2);
-        var triangles = DrawNewStatics(list) + DrawMoving(list, view);
+        var statics = DrawNewStatics(list);
+        if (statics > 0)
+            held.Clear();
+        var triangles = statics + DrawMoving(list, view);
         gl.Disable(EnableCap.PolygonOffsetFill);
         map.Texture.Bind(TextureSlot.ShadowMap);
         return triangles;
@@ -154,6 +160,7 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
     {
         subject = wanted;
         drawn.Clear();
+        held.Clear();
         sunward = Quaternion.Look(-wanted.ToSun);
         var turn = Matrix4x4.CreateFromQuaternion(sunward.Inverted);
         var seen = wanted.Area.Transformed(turn);
@@ -195,16 +202,28 @@ sealed class ShadowMap(Gpu gpu, Silhouettes silhouettes)
         var window = PixelArea.Under(Bounds.Around(centre, new Vector3(patchTexels))).Within(MapSize.Whole.Grown(-1));
         FindSpoils(list.MovingCasters, worldToTexels, window, patchTexels);
         if (spoils.Count == 0)
-            return 0;
-
-        patch.Begin(new PixelSize(patchTexels, patchTexels));
-        var drawnOn = default(PixelArea);
-        foreach (var (spoiled, kept) in spoils)
         {
-            map.CopyOut(spoiled, kept);
-            drawnOn = drawnOn.Including(spoiled);
+            held.Clear();
+            return 0;
         }
-        map.Begin(MapSize);
+
+        // Where the people stand as they did, the patch already holds what lies under them.
+        var drawnOn = default(PixelArea);
+        var isPatchBegun = false;
+        foreach (var spoil in spoils)
+        {
+            drawnOn = drawnOn.Including(spoil.Spoiled);
+            if (held.Contains(spoil))
+                continue;
+            if (!isPatchBegun)
+                patch.Begin(new PixelSize(patchTexels, patchTexels));
+            isPatchBegun = true;
+            map.CopyOut(spoil.Spoiled, spoil.Kept);
+        }
+        held.Clear();
+        held.UnionWith(spoils);
+        if (isPatchBegun)
+            map.Begin(MapSize);
         gpu.Confine(drawnOn);
         var triangles = 0;
         // A closed body's nearest faces to the sun are the ones turned to it, so the others can be left out.
