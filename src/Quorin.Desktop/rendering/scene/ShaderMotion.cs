@@ -29,11 +29,19 @@ public sealed class ShaderMotion
             placed = new Vector3[2 * positions.Length];
         var (colors, spread) = (mesh.Colors, mesh.Spread);
         var cardScale = new Vector3(placement.M11, placement.M12, placement.M13).Length();
+        // A card's four corners share its centre, so where it stands and how it sways are worked out once for all four.
+        var (centre, standing, swaying) = (new Vector3(float.NaN), Vector3.Zero, Vector3.Zero);
         for (var i = 0; i < positions.Length; i++)
         {
-            var world = Vector3.Transform(positions[i], placement);
+            if (positions[i] != centre)
+            {
+                centre = positions[i];
+                standing = Vector3.Transform(centre, placement);
+                swaying = stirs ? Sway(standing) : Vector3.Zero;
+            }
+            var world = standing;
             if (stirs)
-                world += Sway(world) * (windSway * Math.Clamp(i < colors.Length ? colors[i].A : 1, 0, ColorRange));
+                world += swaying * (windSway * Math.Clamp(i < colors.Length ? colors[i].A : 1, 0, ColorRange));
             if (i < spread.Length)
                 world += (right * spread[i].X + up * spread[i].Y) * cardScale;
             placed[i] = world;
