@@ -7,7 +7,10 @@ public readonly record struct DrawItem(Visual Visual, Mesh Mesh, Matrix4x4 Place
 {
     public Material Material => Visual.Material;
     public bool HasCards => Mesh.Spread.Length > 0;
-    public bool MovesInShader => HasCards || Material.Shading == Shading.Foliage;
+    public bool MovesInShader => HasCards || StirsInShader;
+
+    /// <summary>Moves with time, where cards alone turn only with the view.</summary>
+    public bool StirsInShader => Material.Shading == Shading.Foliage;
     public bool IsBlended => Material.Blending is Blending.Transparent or Blending.Additive;
 
     public ShownSide Side =>

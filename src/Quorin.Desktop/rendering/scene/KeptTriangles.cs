@@ -16,7 +16,8 @@ sealed class KeptTriangles
 
     public ReadOnlySpan<int> Of(in DrawItem item, Matrix4x4 worldToClip, PixelSize target, int occlusion, Sifting sift)
     {
-        if (item is not { Visual: MeshView { IsStatic: true } fixture, MovesInShader: false })
+        // Cards turn to face the view, which the sight includes; leaves that stir in the wind never stand still.
+        if (item is not { Visual: MeshView { IsStatic: true } fixture, StirsInShader: false })
             return sift(item);
         var sight = new Sight(item.Mesh, item.Mesh.Version, item.Placement, worldToClip, target, item.Side, occlusion);
         var known = kept.GetOrCreateValue(fixture);
