@@ -7,7 +7,7 @@ namespace Quorin.Content.Figures;
 /// <summary>Makes people. A program that draws nothing gets their bones alone.</summary>
 public static class Figure
 {
-    const float CoarseFromMetres = 4;
+    const float CoarseFromMetres = 3.4f;
     const float DistantFromMetres = 13;
     const float UnseenFromMetres = 90;
     const float ContactShadowMetres = 0.85f;
