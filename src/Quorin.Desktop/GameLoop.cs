@@ -16,6 +16,7 @@ sealed class GameLoop(Host host, GameWindow window)
 
     readonly FramePacer pacer = new(TimeProvider.System);
     volatile bool askedToEnd;
+    bool updatedAhead;
 
     public void Run()
     {
@@ -42,12 +43,23 @@ sealed class GameLoop(Host host, GameWindow window)
         }
     }
 
+    /// <summary>
+    /// Each frame's update runs while the device finishes the frame before, so a frame shows the world as the update
+    /// before it left it, and the interface as the latest one did.
+    /// </summary>
     public void PlayFrame()
+    {
+        if (!updatedAhead)
+            Update();
+        updatedAhead = !host.App.IsPaused;
+        if (updatedAhead)
+            window.Draw(host, meanwhile: Update);
+    }
+
+    void Update()
     {
         window.Pump(host);
         host.Step();
-        if (!host.App.IsPaused)
-            window.Draw(host);
     }
 
     /// <summary>A signal ends the game as the close button does, with everything saved; a second one ends it at once.</summary>

@@ -18,7 +18,11 @@ sealed class InterfacePass(Gpu gpu) : IDisposable
     );
     Sheet? sheet;
 
-    public void Draw(ScreenUi ui, PixelSize window)
+    /// <summary>Where the painted interface shows, as it was painted: the next update may change it meanwhile.</summary>
+    readonly List<SKRectI> shown = [];
+
+    /// <summary>Paints what changed of the interface, on the processor, and sends it to the device.</summary>
+    public void Paint(ScreenUi ui, PixelSize window)
     {
         if (sheet is null || sheet.Owner != ui || sheet.Texture.Size != window)
         {
@@ -28,12 +32,20 @@ sealed class InterfacePass(Gpu gpu) : IDisposable
         // The scene is finished on other threads, or on the card, while this one paints.
         gl.Flush();
         sheet.Refresh();
+        shown.Clear();
+        shown.AddRange(ui.Painted);
+    }
 
+    /// <summary>Lays what was last painted over the window, where something is shown.</summary>
+    public void Lay(PixelSize window)
+    {
+        if (sheet is null)
+            return;
         sheet.Texture.Bind(TextureSlot.Source);
         shader.Use().Set("height", window.Height);
         gl.Enable(EnableCap.Blend);
         gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
-        foreach (var pixels in ui.Painted)
+        foreach (var pixels in shown)
         {
             gpu.Confine(
                 new PixelArea(pixels.Left, window.Height - pixels.Bottom, pixels.Right, window.Height - pixels.Top)

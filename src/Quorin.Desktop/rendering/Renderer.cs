@@ -1,4 +1,5 @@
 using Quorin.Platform.Graphics;
+using Quorin.Platform.Ui;
 using Silk.NET.OpenGL;
 using SkiaSharp;
 
@@ -16,7 +17,11 @@ sealed class Renderer(Gpu gpu) : IDisposable
 
     public FrameCounts Counts => scene.Counts;
 
-    public void Draw(Host host, PixelSize window)
+    /// <param name="meanwhile">
+    /// Work for the processor, such as the next update, while the device finishes the scene. What the next frame shows
+    /// is then chosen in the time that is left, and the frame shows the scene and the interface as they were before.
+    /// </param>
+    public void Draw(Host host, PixelSize window, Action? meanwhile = null)
     {
         if (lastScene != host.Scenes.Root)
             leftovers.Return();
@@ -24,10 +29,14 @@ sealed class Renderer(Gpu gpu) : IDisposable
 
         var camera = host.Scenery.MainCamera;
         if (camera is { Backdrop: null })
-            DrawScene(camera, window);
+            DrawScene(camera, host.Ui, window, meanwhile);
         else
+        {
             Clear(camera?.Backdrop ?? Color.Black, window);
-        overlay.Draw(host.Ui, window);
+            overlay.Paint(host.Ui, window);
+            meanwhile?.Invoke();
+        }
+        overlay.Lay(window);
         gpu.Meshes.Sweep();
         gpu.Pictures.Sweep();
         leftovers.AfterFrame(gpu.Meshes.BytesMade + gpu.Pictures.BytesMade);
@@ -56,13 +65,25 @@ sealed class Renderer(Gpu gpu) : IDisposable
 
     public void Dispose() => overlay.Dispose();
 
-    void DrawScene(Camera camera, PixelSize window)
+    /// <summary>Each wait of the processor for the device, on the scene and then on smoothing it, goes to the next frame.</summary>
+    void DrawScene(Camera camera, ScreenUi ui, PixelSize window, Action? meanwhile)
     {
         var scenery = camera.Host.Scenery;
         scenery.BeginCamera(camera);
         var picture = scene.Draw(camera, window.Scaled(scenery.RenderScale));
         scenery.EndCamera(camera);
-        finish.Draw(camera, picture, window);
+        overlay.Paint(ui, window);
+        if (meanwhile is null)
+        {
+            finish.Draw(camera, picture, window);
+            return;
+        }
+
+        meanwhile();
+        var next = scenery.MainCamera is { Backdrop: null } seen ? seen : null;
+        if (next is not null)
+            scene.Gather(next, window.Scaled(scenery.RenderScale));
+        finish.Draw(camera, picture, window, next is null ? null : scene.Sift);
     }
 
     void Clear(Color color, PixelSize window)

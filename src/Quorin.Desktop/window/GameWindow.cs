@@ -89,10 +89,11 @@ public sealed unsafe class GameWindow : IDisposable
     }
 
     /// <summary>Draws the host's frame and shows it.</summary>
-    public void Draw(Host host)
+    /// <param name="meanwhile">Work for the processor while the frame is being finished, such as the next update.</param>
+    public void Draw(Host host, Action? meanwhile = null)
     {
         Attach(host);
-        renderer.Draw(host, Size);
+        renderer.Draw(host, Size, meanwhile);
         Present(host.App.VerticalSync);
     }
 

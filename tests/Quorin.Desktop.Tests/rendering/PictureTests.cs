@@ -1,8 +1,10 @@
 using Quorin.Content;
 using Quorin.Content.Shapes;
+using Quorin.Desktop.Rendering;
 using Quorin.Drive;
 using Quorin.Platform.Graphics;
 using Quorin.Presentation;
+using SkiaSharp;
 
 namespace Quorin.Desktop.Tests;
 
@@ -193,6 +195,45 @@ public sealed class PictureTests : IClassFixture<PictureTests.Screen>, IDisposab
 
         var inside = Draw()[camera.ToScreen(edge + eye.Right * (HalfWidth - Beyond) / 2)];
         Assert.True(inside.Green > inside.Red + 80, $"The card's part in view is {inside}.");
+    }
+
+    [Fact]
+    public void A_frame_drawn_during_the_next_update_shows_the_world_before_it_and_the_next_frame_the_world_after()
+    {
+        using var renderer = new Renderer(window.Gpu);
+        var size = window.Size;
+        Draw();
+        var middle = camera.ToScreen(Vector3.Up);
+        var start = ball.Node.Position;
+
+        SKColor DrawnWhileMoving()
+        {
+            renderer.Draw(game.Host, size, meanwhile: MoveAside);
+            return Frame.Of(renderer.ReadBack(size))[middle];
+        }
+        SKColor DrawnNext()
+        {
+            renderer.Draw(game.Host, size);
+            return Frame.Of(renderer.ReadBack(size))[middle];
+        }
+
+        var during = DrawnWhileMoving();
+        Assert.True(during.Red > during.Green + 60, $"The ball's middle is {during} while the ball moves.");
+        var after = DrawnNext();
+        Assert.True(after.Red < after.Green + 20, $"The ball's old place is {after} once it has moved.");
+
+        // What was chosen for the next frame is of no use once another update has moved the ball back.
+        DrawnWhileMoving();
+        ball.Node.Position = start;
+        game.Step();
+        var back = DrawnNext();
+        Assert.True(back.Red > back.Green + 60, $"The ball's middle is {back} once it is back.");
+
+        void MoveAside()
+        {
+            ball.Node.Position = start + Vector3.Right * 3;
+            game.Step();
+        }
     }
 
     Frame Draw()

@@ -54,10 +54,10 @@ static class FrameBench
             return new Sample(place.Name, ms, window.Counts.Triangles, window.Counts.Draws);
         }
 
+        // As the game's loop plays a frame, with the next update while the device finishes this one.
         void PlayFrame()
         {
-            player.Pace.Step();
-            window.Draw(player.Host);
+            window.Draw(player.Host, meanwhile: () => player.Pace.Step());
             window.Gpu.Gl.Finish();
         }
     }

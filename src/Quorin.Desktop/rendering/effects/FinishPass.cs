@@ -13,6 +13,7 @@ sealed class FinishPass(Gpu gpu)
     readonly BloomPass bloom = new(gpu);
     readonly EdgeSmoothing edges = new(gpu);
     readonly RenderTarget finished = new(gpu.Gl);
+    ShaderProgram? enlarging;
 
     [Flags]
     enum Features
@@ -23,10 +24,12 @@ sealed class FinishPass(Gpu gpu)
         ShortSearch = 4,
     }
 
-    public void Draw(Camera camera, RenderTarget scene, PixelSize window)
+    /// <param name="meanwhile">Work for the processor while the device smooths the picture.</param>
+    public void Draw(Camera camera, RenderTarget scene, PixelSize window, Action? meanwhile = null)
     {
         if (camera is { Look: null, Antialiasing: Antialiasing.None })
         {
+            meanwhile?.Invoke();
             Show(scene, window);
             return;
         }
@@ -49,6 +52,11 @@ sealed class FinishPass(Gpu gpu)
         else
             finished.Begin(scene.Size);
         Finish(scene, camera.Look, features, fillsWindow ? 0 : EnlargedSharpening);
+        if (meanwhile is not null)
+        {
+            gpu.Gl.Flush();
+            meanwhile();
+        }
         if (!fillsWindow)
             Show(finished, window);
     }
@@ -66,9 +74,17 @@ sealed class FinishPass(Gpu gpu)
         gpu.CoverTarget();
     }
 
+    /// <summary>A shader rather than a copy between framebuffers, which a software rasteriser makes the caller wait for.</summary>
     void Show(RenderTarget picture, PixelSize window)
     {
         gpu.BeginWindow(window);
-        picture.CopyOut(picture.Size.Whole, window.Whole);
+        picture.Texture.Bind(TextureSlot.Source);
+        enlarging ??= new ShaderProgram(
+            gpu.Gl,
+            ShaderProgram.Source("screen.vert.glsl"),
+            ShaderProgram.Source("enlarge.frag.glsl")
+        );
+        enlarging.Use();
+        gpu.CoverTarget();
     }
 }

@@ -13,12 +13,12 @@ readonly struct FrameValues(Camera camera, ViewVolume view, ShadowMap shadows)
     readonly Matrix4x4 worldToClip = view.WorldToClip;
     readonly Matrix4x4 worldToShadow = shadows.WorldToMap;
     readonly Vector3 eye = view.Eye;
-    readonly float seconds = (float)(camera.Host.Clock.Game % ClockPeriodSeconds);
+    readonly float seconds = ClockOf(camera.Host);
     readonly Vector3 viewRight = view.Right;
     readonly float paintExposure = MathF.Pow(2, (camera.Look?.Exposure ?? 0) / 2);
     readonly Vector3 viewUp = view.Up;
     readonly float shadowTexelMetres = shadows.TexelMetres;
 
     /// <summary>The shaders' clock.</summary>
-    public float Seconds => seconds;
+    public static float ClockOf(Host host) => (float)(host.Clock.Game % ClockPeriodSeconds);
 }

@@ -6,7 +6,10 @@ namespace Quorin.Desktop.Rendering;
 /// <summary>What a frame cost: meshes and triangles with shadows included, and the draws of surfaces.</summary>
 public readonly record struct FrameCounts(int Meshes, int Triangles, int Draws);
 
-/// <summary>Draws what a camera sees: shadows, solid things, the sky, see-through things, the outline.</summary>
+/// <summary>
+/// Draws what a camera sees: shadows, solid things, the sky, see-through things, the outline. What to draw is chosen on
+/// the processor alone, so the next frame's choice can be made while the device is still busy with this one.
+/// </summary>
 sealed class ScenePass
 {
     readonly Gpu gpu;
@@ -23,7 +26,13 @@ sealed class ScenePass
     readonly OcclusionMap? occlusion;
     readonly RenderTarget target;
     readonly uint frameBlock;
+    readonly SiftedTriangles solidTriangles = new();
+    readonly SiftedTriangles blendedTriangles = new();
     Texture? depth;
+
+    /// <summary>What the list was gathered for, a camera, a target and an update, and what its triangles were sifted for.</summary>
+    Sight? gathered;
+    Sight? sifted;
 
     public ScenePass(Gpu gpu)
     {
@@ -47,28 +56,53 @@ sealed class ScenePass
 
     public FrameCounts Counts { get; private set; }
 
-    /// <summary>The picture's alpha is how strongly each pixel blooms.</summary>
-    public RenderTarget Draw(Camera camera, PixelSize size)
+    /// <summary>Chooses what the camera sees, and in what order, as things stand after the last update.</summary>
+    public void Gather(Camera camera, PixelSize size)
     {
         var scenery = camera.Host.Scenery;
         view.Follow(camera);
         list.Gather(scenery, camera, view);
         lamps.Choose(scenery, view);
+        motion.Follow(view.Right, view.Up, FrameValues.ClockOf(camera.Host), scenery.Atmosphere.WindSway);
+        (gathered, sifted) = (new Sight(camera, size, camera.Host.Clock.Frame), null);
+    }
+
+    /// <summary>Picks out the triangles that will show of what was gathered.</summary>
+    public void Sift()
+    {
+        if (gathered is not { } sight || sifted == sight)
+            return;
+        occlusion?.Rebuild(list.Solid, view.WorldToClip, sight.Size);
+        painter.Sift(list.Solid, solidTriangles, sight.Size, occlusion);
+        painter.Sift(list.Blended, blendedTriangles, sight.Size, occlusion);
+        sifted = sight;
+    }
+
+    /// <summary>
+    /// Draws what was gathered for this camera since the last update, or gathers it now. The picture's alpha is how
+    /// strongly each pixel blooms.
+    /// </summary>
+    public RenderTarget Draw(Camera camera, PixelSize size)
+    {
+        if (gathered != new Sight(camera, size, camera.Host.Clock.Frame))
+            Gather(camera, size);
+        Sift();
+        // Used once: a later frame chooses again, as things may be moved between frames without an update.
+        gathered = null;
+
+        var scenery = camera.Host.Scenery;
         var triangles = shadows.Update(camera.Host, list, view);
-        var values = new FrameValues(camera, view, shadows);
-        Publish(values);
-        motion.Follow(view.Right, view.Up, values.Seconds, scenery.Atmosphere.WindSway);
+        Publish(new FrameValues(camera, view, shadows));
         painter.Declarations = sky.Declarations = constants.DeclarationsFor(camera, shadows.Texels);
 
         target.Begin(size, DepthOf(size));
         gl.Clear(ClearBufferMask.DepthBufferBit);
-        occlusion?.Rebuild(list.Solid, view.WorldToClip, size);
-        triangles += painter.Draw(list.Solid, scenery, size, occlusion);
+        triangles += painter.Draw(list.Solid, solidTriangles, scenery);
         var draws = painter.Draws;
         gl.DepthMask(false);
         sky.Use(Plain.None).Set("halfSpan", view.HalfSpan);
         gpu.CoverTarget();
-        triangles += painter.Draw(list.Blended, scenery, size, occlusion);
+        triangles += painter.Draw(list.Blended, blendedTriangles, scenery);
         draws += painter.Draws;
         outline.Draw(camera, list, target, DepthOf(size));
         gl.DepthMask(true);
@@ -88,6 +122,8 @@ sealed class ScenePass
             BufferUsageARB.StreamDraw
         );
     }
+
+    readonly record struct Sight(Camera Camera, PixelSize Size, long Update);
 
     Texture DepthOf(PixelSize size)
     {

@@ -60,20 +60,30 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
     /// <summary>How many draws the last call took.</summary>
     public int Draws { get; private set; }
 
-    /// <summary>Returns the number of triangles drawn.</summary>
-    public int Draw(ReadOnlySpan<DrawItem> items, Scenery scenery, PixelSize target, OcclusionMap? occlusion)
+    /// <summary>Chooses the triangles of each item that will show, on the processor alone.</summary>
+    public void Sift(ReadOnlySpan<DrawItem> items, SiftedTriangles into, PixelSize target, OcclusionMap? occlusion)
     {
         (this.target, this.occlusion, worldToClip) = (target, occlusion, view.WorldToClip);
-        sift ??= Sift;
+        sift ??= SiftOne;
+        into.Clear();
+        foreach (ref readonly var item in items)
+            if (occlusion is not null && IsHidden(item.Bounds, target, occlusion))
+                into.Add([]);
+            else if (gpu.IsSoftware)
+                into.Add(kept.Of(item, worldToClip, target, occlusion?.Version ?? -1, sift));
+            else
+                into.AddWhole();
+    }
+
+    /// <summary>Draws the items with the triangles sifted for them. Returns the number of triangles drawn.</summary>
+    public int Draw(ReadOnlySpan<DrawItem> items, SiftedTriangles sifted, Scenery scenery)
+    {
         var (triangles, handedOver) = (0, 0);
         Draws = 0;
-        foreach (ref readonly var item in items)
+        for (var i = 0; i < items.Length; i++)
         {
-            if (occlusion is not null && IsHidden(item.Bounds, target, occlusion))
-                continue;
-            var indices = gpu.IsSoftware
-                ? kept.Of(item, worldToClip, target, occlusion?.Version ?? -1, sift)
-                : item.Mesh.DrawnIndices;
+            ref readonly var item = ref items[i];
+            var indices = sifted.Of(i, item.Mesh.DrawnIndices);
             if (indices.IsEmpty)
                 continue;
             Prepare(item, scenery);
@@ -89,7 +99,7 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
         return triangles;
     }
 
-    ReadOnlySpan<int> Sift(in DrawItem item) =>
+    ReadOnlySpan<int> SiftOne(in DrawItem item) =>
         gpu.TrianglesOf(item, worldToClip, target, item.Side, occlusion, motion);
 
     static float ShadowLiftOf(in DrawItem item) =>
