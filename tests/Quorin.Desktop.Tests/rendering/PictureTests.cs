@@ -236,6 +236,17 @@ public sealed class PictureTests : IClassFixture<PictureTests.Screen>, IDisposab
         }
     }
 
+    [Fact]
+    public void A_picture_of_the_screen_taken_in_an_update_while_a_frame_is_finished_shows_the_whole_frame()
+    {
+        var plain = Draw();
+        SKImage? taken = null;
+        window.Draw(game.Host, meanwhile: () => taken = game.Host.Scenery.CaptureScreen());
+        using var image = taken;
+        Assert.NotNull(image);
+        Assert.Equal(0, Frame.Of(image).ChangeFrom(plain));
+    }
+
     Frame Draw()
     {
         using var image = window.Capture(game.Host);
