@@ -21,6 +21,12 @@ public sealed class DrawList
     /// <summary>How far the shadow of a moving thing is taken to reach, in metres.</summary>
     const float ShadowReach = 5;
 
+    /// <summary>
+    /// Detail is judged for a picture drawn at this share of the window's size, the usual one. A smaller picture takes
+    /// coarser detail in proportion, as everything in it covers fewer pixels.
+    /// </summary>
+    const float UsualRenderScale = 0.8f;
+
     /// <summary>Solid things are drawn in two rings around the eye; the inner one ends here, in metres.</summary>
     const float InnerRingDistance = 14;
 
@@ -59,7 +65,7 @@ public sealed class DrawList
     {
         var bounds = visual.Bounds;
         var distance = bounds.DistanceTo(view.Eye);
-        var detailDistance = distance / scenery.DetailBias;
+        var detailDistance = distance / (scenery.DetailBias * MathF.Min(scenery.RenderScale / UsualRenderScale, 1));
         var size = bounds.Size.Length();
 
         var casts = visual.CastsShadow && visual.Material.Blending is Blending.Opaque or Blending.Cutout;
