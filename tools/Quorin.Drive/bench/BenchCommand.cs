@@ -42,8 +42,10 @@ public static class BenchCommand
         using var display = VirtualDisplay.StartIfNeeded(Width, Height);
         foreach (var (name, measure) in Sections.Where(section => wanted is null || section.Key == wanted))
         {
-            var bareMs = BareMs();
+            // Before and after, as the machine's speed may drift while a section runs.
+            var bareBefore = BareMs();
             var figures = measure();
+            var bareMs = Math.Round((bareBefore + BareMs()) / 2, 2);
             figures.Insert(0, "section", name);
             figures.Insert(1, "bare_ms", bareMs);
             Console.WriteLine(figures.ToJsonString());
