@@ -82,7 +82,12 @@ sealed class Renderer(Gpu gpu) : IDisposable
         meanwhile();
         var next = scenery.MainCamera is { Backdrop: null } seen ? seen : null;
         if (next is not null)
+        {
+            // The camera's own arrangements, such as veiling the player's body, hold for the choice as for the drawing.
+            scenery.BeginCamera(next);
             scene.Gather(next, window.Scaled(scenery.RenderScale));
+            scenery.EndCamera(next);
+        }
         finish.Draw(camera, picture, window, next is null ? null : scene.Sift);
     }
 

@@ -237,6 +237,27 @@ public sealed class PictureTests : IClassFixture<PictureTests.Screen>, IDisposab
     }
 
     [Fact]
+    public void What_a_camera_keeps_out_of_its_picture_stays_out_when_the_frame_is_chosen_during_the_update_before()
+    {
+        using var renderer = new Renderer(window.Gpu);
+        var size = window.Size;
+        var scenery = game.Host.Scenery;
+        Draw();
+        var middle = camera.ToScreen(Vector3.Up);
+        // As the player's own camera veils the body, only while it is being drawn.
+        void Veil(Camera _) => ball.Hidden = true;
+        void Unveil(Camera _) => ball.Hidden = false;
+        scenery.BeforeCamera += Veil;
+        scenery.AfterCamera += Unveil;
+
+        renderer.Draw(game.Host, size, meanwhile: () => game.Step());
+        renderer.Draw(game.Host, size);
+        var drawn = Frame.Of(renderer.ReadBack(size))[middle];
+        Assert.True(drawn.Red < drawn.Green + 20, $"The veiled ball's middle is {drawn}.");
+        Assert.False(ball.Hidden);
+    }
+
+    [Fact]
     public void A_picture_of_the_screen_taken_in_an_update_while_a_frame_is_finished_shows_the_whole_frame()
     {
         var plain = Draw();
