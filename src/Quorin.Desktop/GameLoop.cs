@@ -18,6 +18,9 @@ sealed class GameLoop(Host host, GameWindow window)
     volatile bool askedToEnd;
     bool updatedAhead;
 
+    /// <summary>Made once, rather than on every frame.</summary>
+    Action? update;
+
     public void Run()
     {
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToEnd);
@@ -53,7 +56,7 @@ sealed class GameLoop(Host host, GameWindow window)
             Update();
         updatedAhead = !host.App.IsPaused;
         if (updatedAhead)
-            window.Draw(host, meanwhile: Update);
+            window.Draw(host, meanwhile: update ??= Update);
     }
 
     void Update()

@@ -15,6 +15,9 @@ sealed class Renderer(Gpu gpu) : IDisposable
     readonly BuildingLeftovers leftovers = new();
     Node? lastScene;
 
+    /// <summary>Made once, rather than on every frame.</summary>
+    Action? sift;
+
     public FrameCounts Counts => scene.Counts;
 
     /// <param name="meanwhile">
@@ -88,7 +91,7 @@ sealed class Renderer(Gpu gpu) : IDisposable
             scene.Gather(next, window.Scaled(scenery.RenderScale));
             scenery.EndCamera(next);
         }
-        finish.Draw(camera, picture, window, next is null ? null : scene.Sift);
+        finish.Draw(camera, picture, window, next is null ? null : sift ??= scene.Sift);
     }
 
     void Clear(Color color, PixelSize window)

@@ -268,6 +268,33 @@ public sealed class PictureTests : IClassFixture<PictureTests.Screen>, IDisposab
         Assert.Equal(0, Frame.Of(image).ChangeFrom(plain));
     }
 
+    [Fact]
+    public void A_frame_chosen_during_the_update_before_allocates_no_more_than_one_chosen_as_it_is_drawn()
+    {
+        using var renderer = new Renderer(window.Gpu);
+        var size = window.Size;
+        var inUpdates = 0L;
+        Action update = () =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            inUpdates += GC.GetAllocatedBytesForCurrentThread() - before;
+        };
+        long DrawingBytes(Action? meanwhile)
+        {
+            const int Warming = 20,
+                Measured = 50;
+            for (var i = 0; i < Warming; i++)
+                renderer.Draw(game.Host, size, meanwhile);
+            (inUpdates, var before) = (0, GC.GetAllocatedBytesForCurrentThread());
+            for (var i = 0; i < Measured; i++)
+                renderer.Draw(game.Host, size, meanwhile);
+            return GC.GetAllocatedBytesForCurrentThread() - before - inUpdates;
+        }
+
+        Assert.Equal(DrawingBytes(null), DrawingBytes(update));
+    }
+
     Frame Draw()
     {
         using var image = window.Capture(game.Host);
