@@ -47,8 +47,8 @@ sealed class GameLoop(Host host, GameWindow window)
     }
 
     /// <summary>
-    /// Each frame's update runs while the device finishes the frame before, so a frame shows the world as the update
-    /// before it left it, and the interface as the latest one did.
+    /// Each frame's update runs while the device finishes the frame before, so a frame shows the world and the interface
+    /// as the update before it left them.
     /// </summary>
     public void PlayFrame()
     {
