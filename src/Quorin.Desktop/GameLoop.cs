@@ -18,6 +18,9 @@ sealed class GameLoop(Host host, GameWindow window)
     volatile bool askedToEnd;
     bool updatedAhead;
 
+    /// <summary>Made once, rather than on every frame.</summary>
+    Action? update;
+
     public void Run()
     {
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToEnd);
@@ -44,8 +47,8 @@ sealed class GameLoop(Host host, GameWindow window)
     }
 
     /// <summary>
-    /// Each frame's update runs while the device finishes the frame before, so a frame shows the world as the update
-    /// before it left it, and the interface as the latest one did.
+    /// Each frame's update runs while the device finishes the frame before, so a frame shows the world and the interface
+    /// as the update before it left them.
     /// </summary>
     public void PlayFrame()
     {
@@ -53,7 +56,7 @@ sealed class GameLoop(Host host, GameWindow window)
             Update();
         updatedAhead = !host.App.IsPaused;
         if (updatedAhead)
-            window.Draw(host, meanwhile: Update);
+            window.Draw(host, meanwhile: update ??= Update);
     }
 
     void Update()

@@ -15,6 +15,9 @@ sealed class Renderer(Gpu gpu) : IDisposable
     readonly BuildingLeftovers leftovers = new();
     Node? lastScene;
 
+    /// <summary>Made once, rather than on every frame.</summary>
+    Action? sift;
+
     public FrameCounts Counts => scene.Counts;
 
     /// <param name="meanwhile">
@@ -82,8 +85,13 @@ sealed class Renderer(Gpu gpu) : IDisposable
         meanwhile();
         var next = scenery.MainCamera is { Backdrop: null } seen ? seen : null;
         if (next is not null)
+        {
+            // The camera's own arrangements, such as veiling the player's body, hold for the choice as for the drawing.
+            scenery.BeginCamera(next);
             scene.Gather(next, window.Scaled(scenery.RenderScale));
-        finish.Draw(camera, picture, window, next is null ? null : scene.Sift);
+            scenery.EndCamera(next);
+        }
+        finish.Draw(camera, picture, window, next is null ? null : sift ??= scene.Sift);
     }
 
     void Clear(Color color, PixelSize window)

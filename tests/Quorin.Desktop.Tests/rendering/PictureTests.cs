@@ -237,6 +237,27 @@ public sealed class PictureTests : IClassFixture<PictureTests.Screen>, IDisposab
     }
 
     [Fact]
+    public void What_a_camera_keeps_out_of_its_picture_stays_out_when_the_frame_is_chosen_during_the_update_before()
+    {
+        using var renderer = new Renderer(window.Gpu);
+        var size = window.Size;
+        var scenery = game.Host.Scenery;
+        Draw();
+        var middle = camera.ToScreen(Vector3.Up);
+        // As the player's own camera veils the body, only while it is being drawn.
+        void Veil(Camera _) => ball.Hidden = true;
+        void Unveil(Camera _) => ball.Hidden = false;
+        scenery.BeforeCamera += Veil;
+        scenery.AfterCamera += Unveil;
+
+        renderer.Draw(game.Host, size, meanwhile: () => game.Step());
+        renderer.Draw(game.Host, size);
+        var drawn = Frame.Of(renderer.ReadBack(size))[middle];
+        Assert.True(drawn.Red < drawn.Green + 20, $"The veiled ball's middle is {drawn}.");
+        Assert.False(ball.Hidden);
+    }
+
+    [Fact]
     public void A_picture_of_the_screen_taken_in_an_update_while_a_frame_is_finished_shows_the_whole_frame()
     {
         var plain = Draw();
@@ -245,6 +266,33 @@ public sealed class PictureTests : IClassFixture<PictureTests.Screen>, IDisposab
         using var image = taken;
         Assert.NotNull(image);
         Assert.Equal(0, Frame.Of(image).ChangeFrom(plain));
+    }
+
+    [Fact]
+    public void A_frame_chosen_during_the_update_before_allocates_no_more_than_one_chosen_as_it_is_drawn()
+    {
+        using var renderer = new Renderer(window.Gpu);
+        var size = window.Size;
+        var inUpdates = 0L;
+        Action update = () =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            inUpdates += GC.GetAllocatedBytesForCurrentThread() - before;
+        };
+        long DrawingBytes(Action? meanwhile)
+        {
+            const int Warming = 20,
+                Measured = 50;
+            for (var i = 0; i < Warming; i++)
+                renderer.Draw(game.Host, size, meanwhile);
+            (inUpdates, var before) = (0, GC.GetAllocatedBytesForCurrentThread());
+            for (var i = 0; i < Measured; i++)
+                renderer.Draw(game.Host, size, meanwhile);
+            return GC.GetAllocatedBytesForCurrentThread() - before - inUpdates;
+        }
+
+        Assert.Equal(DrawingBytes(null), DrawingBytes(update));
     }
 
     Frame Draw()
