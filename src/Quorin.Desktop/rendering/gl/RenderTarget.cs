@@ -23,7 +23,7 @@ sealed class RenderTarget(GL gl, InternalFormat format = InternalFormat.Rgba8)
         gl.Viewport(0, 0, (uint)size.Width, (uint)size.Height);
     }
 
-    /// <summary>Copies an area of this target over an area of the one that is being drawn into.</summary>
+    /// <summary>Copies an area of this target over an area of the same size in the one that is being drawn into.</summary>
     public void CopyOut(PixelArea from, PixelArea to)
     {
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, framebuffer);
@@ -37,7 +37,7 @@ sealed class RenderTarget(GL gl, InternalFormat format = InternalFormat.Rgba8)
             to.Right,
             to.Top,
             HoldsDepth ? ClearBufferMask.DepthBufferBit : ClearBufferMask.ColorBufferBit,
-            HoldsDepth ? BlitFramebufferFilter.Nearest : BlitFramebufferFilter.Linear
+            BlitFramebufferFilter.Nearest
         );
     }
 
