@@ -45,19 +45,42 @@ public static class Figure
     /// <summary>Some seconds that differ from place to place, so that neighbours don't breathe and blink in step.</summary>
     internal static float OffbeatOf(Node model) => Scalar.Wrap(model.Position.X * 1.7f + model.Position.Z * 2.3f, 4);
 
+    /// <summary>
+    /// Starts sculpting people who are about to be built, on other threads, while the rest of a scene is made. Building
+    /// one of them then waits for what was started.
+    /// </summary>
+    public static void SculptAhead(Host host, IEnumerable<FigureRecipe> recipes)
+    {
+        if (host.Options.Draws)
+            host.State<Wardrobe>().SculptAhead(recipes);
+    }
+
     sealed class Wardrobe
     {
-        readonly Dictionary<FigureRecipe, (Mesh, Mesh, Mesh, Mesh)> meshes = [];
+        readonly Dictionary<FigureRecipe, Task<(Mesh, Mesh, Mesh, Mesh)>> meshes = [];
 
-        public (Mesh Fine, Mesh Coarse, Mesh Distant, Mesh Silhouette) MeshesOf(FigureRecipe recipe) =>
-            meshes.TryGetValue(recipe, out var known)
-                ? known
-                : meshes[recipe] = (
-                    Sculpt(recipe, Detail.Fine),
-                    Sculpt(recipe, Detail.Coarse),
-                    Sculpt(recipe, Detail.Distant),
-                    Sculpt(recipe, Detail.Silhouette)
-                );
+        public void SculptAhead(IEnumerable<FigureRecipe> recipes)
+        {
+            foreach (var recipe in recipes)
+                if (!meshes.ContainsKey(recipe))
+                    meshes[recipe] = Task.Run(() => SculptAll(recipe));
+        }
+
+        public (Mesh Fine, Mesh Coarse, Mesh Distant, Mesh Silhouette) MeshesOf(FigureRecipe recipe)
+        {
+            if (!meshes.TryGetValue(recipe, out var sculpting))
+                meshes[recipe] = sculpting = Task.FromResult(SculptAll(recipe));
+            return sculpting.GetAwaiter().GetResult();
+        }
+
+        /// <summary>The finest takes about as long as the other three together.</summary>
+        static (Mesh, Mesh, Mesh, Mesh) SculptAll(FigureRecipe recipe)
+        {
+            var details = new[] { Detail.Fine, Detail.Coarse, Detail.Distant, Detail.Silhouette };
+            var made = new Mesh[details.Length];
+            Parallel.For(0, details.Length, i => made[i] = Sculpt(recipe, details[i]));
+            return (made[0], made[1], made[2], made[3]);
+        }
 
         static Mesh Sculpt(FigureRecipe recipe, Detail detail)
         {

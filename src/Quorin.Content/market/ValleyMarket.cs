@@ -89,6 +89,10 @@ public static class ValleyMarket
         _ => { }
     );
 
+    /// <summary>Everyone who keeps a stall or walks the street.</summary>
+    internal static IEnumerable<FigureRecipe> People =>
+        [.. Shops.Select(shop => shop.Keeper), FishStall.Keeper, .. Townsfolk.Strollers];
+
     public static MarketParts Build(Node village)
     {
         var zone = village.Child("溪市", Centre);

@@ -1,3 +1,5 @@
+using Quorin.Content.Figures;
+using Quorin.Content.Market;
 using Quorin.Content.Props;
 using Quorin.Content.Sounds;
 using Quorin.Interface;
@@ -10,6 +12,8 @@ public static class MonasteryScene
 {
     public static IEnumerable<float> Build(Node root)
     {
+        // People take a while to sculpt, so they are made on other threads while the grounds are.
+        Figure.SculptAhead(root.Host, [Cast.Abbot, Cast.Guide, MealStall.Keeper, .. ValleyMarket.People]);
         var site = Grounds.Build(root);
         TeaGardenProps.Build(root);
         TeaTables.Build(root);

@@ -78,15 +78,18 @@ public sealed class Mesh
 /// <summary>The four bones that move a vertex, with weights that add up to 1.</summary>
 public readonly record struct BoneWeights(byte Bone0, byte Bone1, byte Bone2, byte Bone3, Vector4 Weights);
 
-/// <summary>An offset for every vertex, applied in proportion to the shape's weight.</summary>
-public sealed record BlendShape(string Name, Vector3[] Offsets)
+/// <summary>
+/// Offsets for a run of vertices from <paramref name="First"/> on, applied in proportion to the shape's weight. A mouth
+/// or a sleeve is a small part of a person, so the vertices before and after the run, which it leaves, take no room.
+/// </summary>
+public sealed record BlendShape(string Name, int First, Vector3[] Offsets)
 {
-    /// <summary>The vertices that the shape moves lie in this span; a mouth or a sleeve is a small part of a person.</summary>
-    public Range Moved { get; } = MovedIn(Offsets);
-
-    static Range MovedIn(Vector3[] offsets)
+    /// <summary>The shape that moves each vertex by its offset, kept from the first vertex moved to the last.</summary>
+    public static BlendShape Of(string name, ReadOnlySpan<Vector3> offsets)
     {
-        var first = Array.FindIndex(offsets, offset => offset != Vector3.Zero);
-        return first < 0 ? default : first..(Array.FindLastIndex(offsets, offset => offset != Vector3.Zero) + 1);
+        var first = offsets.IndexOfAnyExcept(Vector3.Zero);
+        return first < 0
+            ? new BlendShape(name, 0, [])
+            : new BlendShape(name, first, offsets[first..(offsets.LastIndexOfAnyExcept(Vector3.Zero) + 1)].ToArray());
     }
 }

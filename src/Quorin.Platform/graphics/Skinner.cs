@@ -35,9 +35,8 @@ sealed class Skinner
     {
         if (weight == 0)
             return;
-        var (start, length) = shape.Moved.GetOffsetAndLength(shape.Offsets.Length);
-        var moved = positions.AsSpan(start, length);
-        var offsets = shape.Offsets.AsSpan(start, length);
+        var moved = positions.AsSpan(shape.First, shape.Offsets.Length);
+        var offsets = shape.Offsets.AsSpan();
         for (var i = 0; i < moved.Length; i++)
             moved[i] += offsets[i] * weight;
     }

@@ -81,6 +81,10 @@ public sealed class FigureTests
                     mesh.BlendShapes.Select(shape => shape.Name)
                 );
                 Assert.Equal(mesh.Positions.Length, mesh.Skin.Length);
+                Assert.All(
+                    mesh.BlendShapes,
+                    shape => Assert.InRange(shape.First + shape.Offsets.Length, 0, mesh.Positions.Length)
+                );
                 Assert.True(
                     mesh.Positions.Concat(mesh.Normals)
                         .Concat(mesh.BlendShapes.SelectMany(shape => shape.Offsets))

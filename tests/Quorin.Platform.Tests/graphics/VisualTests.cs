@@ -24,9 +24,9 @@ public sealed class VisualTests : IDisposable
             BindPoses = [Matrix4x4.Identity, Matrix4x4.CreateTranslation(Vector3.Down)],
             BlendShapes =
             [
-                new("Longer", [new(0, 2, 0), Vector3.Zero]),
-                new("Still", [Vector3.Zero, Vector3.Zero]),
-                new("Taller", [Vector3.Zero, new(0, 2, 0)]),
+                BlendShape.Of("Longer", [new(0, 2, 0), Vector3.Zero]),
+                BlendShape.Of("Still", [Vector3.Zero, Vector3.Zero]),
+                BlendShape.Of("Taller", [Vector3.Zero, new(0, 2, 0)]),
             ],
         };
         var skin = root.Add(new SkinnedView(mesh, [root, elbow]));

@@ -109,6 +109,6 @@ sealed class FigureBuilder(FigureRecipe recipe, Detail detail)
         foreach (var (shape, corner, offset) in moves)
             if (shape == name)
                 offsets[corner] = offset;
-        return new BlendShape(name, offsets);
+        return BlendShape.Of(name, offsets);
     }
 }

@@ -65,14 +65,9 @@ public static class MealStall
             .Add(new ParticleEmitter(Steam, Vapour.Wisp));
     }
 
-    /// <summary>He is the counter's target himself, so that he can turn to a visitor while the furniture stays.</summary>
-    static InteractionTarget AddMonk(Node monk)
-    {
-        monk.Add(new CollisionCapsule(0.3f, Anatomy.Height, Vector3.Up * Anatomy.Height / 2));
-        var target = monk.Add(new InteractionTarget { Prompt = "斋饭房" });
-        monk.Add(new MealCounter());
-        monk.Add(new QuorinAbbot());
-        var recipe = Cast.Abbot with
+    /// <summary>The abbot's face in the cook's clothes.</summary>
+    internal static FigureRecipe Keeper { get; } =
+        Cast.Abbot with
         {
             Mantle = null,
             Robe = Cast.Cook.Robe,
@@ -80,7 +75,15 @@ public static class MealStall
             Apron = Cast.Cook.Apron,
             Girth = Cast.Cook.Girth,
         };
-        monk.AddFigure(recipe).Node.Add(new QuorinAbbotPose { GreetingPose = Poses.Gassho });
+
+    /// <summary>He is the counter's target himself, so that he can turn to a visitor while the furniture stays.</summary>
+    static InteractionTarget AddMonk(Node monk)
+    {
+        monk.Add(new CollisionCapsule(0.3f, Anatomy.Height, Vector3.Up * Anatomy.Height / 2));
+        var target = monk.Add(new InteractionTarget { Prompt = "斋饭房" });
+        monk.Add(new MealCounter());
+        monk.Add(new QuorinAbbot());
+        monk.AddFigure(Keeper).Node.Add(new QuorinAbbotPose { GreetingPose = Poses.Gassho });
         return target;
     }
 
