@@ -46,7 +46,7 @@ build() {
   exec {lock}>"$root/artifacts/build.lock"
   command -v flock >/dev/null && flock "$lock"
   if [ -f "$stamp" ] && [ -f "$(program "$1")" ] &&
-    [ -z "$(find "$root/src" "$root/tools" "$root"/*.props -newer "$stamp" -print -quit)" ]; then
+    [ -z "$(find "$root/src" "$root/tools" "$root"/*.props "$root"/*.targets -newer "$stamp" -print -quit)" ]; then
     exec {lock}>&-
     return
   fi
