@@ -5,7 +5,12 @@ using Quorin.Platform.Graphics;
 namespace Quorin.Desktop.Rendering;
 
 /// <summary>Chooses what a frame draws, at which detail, and in what order.</summary>
-public sealed class DrawList
+/// <param name="holesFirst">
+/// Surfaces with holes, such as leaves, go before solid ones. A software rasteriser shades every layer of leaves that it
+/// is given, so they are better handed to its threads while this one still has walls and floors to hand on than last,
+/// when the frame waits for them; what is solid behind them is then spared.
+/// </param>
+public sealed class DrawList(bool holesFirst = false)
 {
     /// <summary>
     /// Moving things cast shadows up to this far from the eye at the usual detail, in metres. Below it the distance
@@ -99,14 +104,16 @@ public sealed class DrawList
     }
 
     /// <summary>
-    /// The inner ring goes first, and in each ring surfaces with holes go last, so that little is shaded in vain. Within those
-    /// stages a material's meshes stay together, as a software rasteriser pays dearly for each change of material.
+    /// The inner ring goes first, and in each ring surfaces with holes go last, so that little is shaded in vain, unless
+    /// they go first of all. Within those stages a material's meshes stay together, as a software rasteriser pays dearly
+    /// for each change of material.
     /// </summary>
-    static double RankOf(in DrawItem item)
+    double RankOf(in DrawItem item)
     {
         const double PerMaterial = 1e4,
             PerStage = PerMaterial * ushort.MaxValue;
-        var stage = (item.Material.Blending == Blending.Cutout ? 1 : 0) + (item.Distance < InnerRingDistance ? 0 : 2);
+        var (hasHoles, isFar) = (item.Material.Blending == Blending.Cutout, item.Distance >= InnerRingDistance);
+        var stage = holesFirst ? (hasHoles ? 0 : 2) + (isFar ? 1 : 0) : (hasHoles ? 1 : 0) + (isFar ? 2 : 0);
         return stage * PerStage + (ushort)RuntimeHelpers.GetHashCode(item.Material) * PerMaterial + item.Distance;
     }
 

@@ -15,7 +15,7 @@ sealed class ScenePass
     readonly Gpu gpu;
     readonly GL gl;
     readonly ViewVolume view = new();
-    readonly DrawList list = new();
+    readonly DrawList list;
     readonly NearLamps lamps = new();
     readonly ShaderMotion motion = new();
     readonly ShadowMap shadows;
@@ -37,6 +37,7 @@ sealed class ScenePass
     public ScenePass(Gpu gpu)
     {
         (this.gpu, gl) = (gpu, gpu.Gl);
+        list = new DrawList(holesFirst: gpu.IsSoftware);
         var silhouettes = new Silhouettes(gpu);
         shadows = new ShadowMap(gpu, silhouettes);
         painter = new SurfacePainter(gpu, view, shadows, lamps, motion);
