@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Quorin.Content.Motion;
 using Quorin.Platform.Animation;
 using Quorin.Platform.Graphics;
@@ -73,12 +74,22 @@ public static class Figure
             return sculpting.GetAwaiter().GetResult();
         }
 
-        /// <summary>The finest takes about as long as the other three together.</summary>
+        /// <summary>
+        /// The finest takes about as long as the other three together. A fault in any of them is thrown as itself, as it
+        /// was when they were sculpted one after another, rather than wrapped in the parallel loop's own.
+        /// </summary>
         static (Mesh, Mesh, Mesh, Mesh) SculptAll(FigureRecipe recipe)
         {
             var details = new[] { Detail.Fine, Detail.Coarse, Detail.Distant, Detail.Silhouette };
             var made = new Mesh[details.Length];
-            Parallel.For(0, details.Length, i => made[i] = Sculpt(recipe, details[i]));
+            try
+            {
+                Parallel.For(0, details.Length, i => made[i] = Sculpt(recipe, details[i]));
+            }
+            catch (AggregateException faults)
+            {
+                ExceptionDispatchInfo.Throw(faults.InnerExceptions[0]);
+            }
             return (made[0], made[1], made[2], made[3]);
         }
 

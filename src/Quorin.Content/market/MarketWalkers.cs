@@ -30,15 +30,20 @@ static class MarketWalkers
         (Townsfolk.Strollers[3], 0.95f),
     ];
 
+    /// <summary>Everyone who walks a round, in the order that <see cref="Walk"/> makes them.</summary>
+    public static IEnumerable<FigureRecipe> People =>
+        Enumerable
+            .Range(0, Rounds.Length)
+            .SelectMany(round => Enumerable.Range(0, WalkersOn(round)).Select(i => StrollerOn(round, i).Recipe));
+
     public static void Walk(Node street)
     {
         for (var round = 0; round < Rounds.Length; round++)
         {
             var route = street.Child($"行人路线{round + 1}").Add(new QuorinMarketRoute(Rounds[round]));
-            var walkers = round == 0 ? 2 : 1;
-            for (var i = 0; i < walkers; i++)
+            for (var i = 0; i < WalkersOn(round); i++)
             {
-                var (recipe, pace) = Strollers[(round + i * 2) % Strollers.Length];
+                var (recipe, pace) = StrollerOn(round, i);
                 var walker = street.Child($"行人{round + 1}-{i + 1}");
                 walker.Add(new PhysicsBody { IsKinematic = true, UsesGravity = false });
                 walker.Add(new CollisionCapsule(0.25f, 1.3f, Vector3.Up * 0.65f));
@@ -55,4 +60,9 @@ static class MarketWalkers
             }
         }
     }
+
+    static int WalkersOn(int round) => round == 0 ? 2 : 1;
+
+    static (FigureRecipe Recipe, float Pace) StrollerOn(int round, int walker) =>
+        Strollers[(round + walker * 2) % Strollers.Length];
 }

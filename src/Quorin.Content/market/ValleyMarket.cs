@@ -91,7 +91,7 @@ public static class ValleyMarket
 
     /// <summary>Everyone who keeps a stall or walks the street.</summary>
     internal static IEnumerable<FigureRecipe> People =>
-        [.. Shops.Select(shop => shop.Keeper), FishStall.Keeper, .. Townsfolk.Strollers];
+        [.. Shops.Select(shop => shop.Keeper), FishStall.Keeper, .. MarketWalkers.People];
 
     public static MarketParts Build(Node village)
     {

@@ -1,5 +1,8 @@
 using Quorin.AvatarBase;
+using Quorin.Content;
 using Quorin.Content.Figures;
+using Quorin.Content.Market;
+using Quorin.Content.Shapes;
 using Quorin.Game.Tests.Avatar;
 using Quorin.Platform.Animation;
 using Quorin.Platform.Graphics;
@@ -93,6 +96,18 @@ public sealed class FigureTests
             }
             Assert.True(levels.Zip(levels[1..]).All(pair => pair.First.Indices.Length > pair.Second.Indices.Length));
         }
+    }
+
+    /// <summary>Everyone sculpted ahead of the market is kept for the whole game, so nobody may be sculpted for nothing.</summary>
+    [Fact]
+    public void The_market_s_people_sculpted_ahead_are_those_who_keep_its_stalls_and_walk_its_street()
+    {
+        using var game = new TestHost(new HostOptions { Draws = true }, QuorinHost.Create);
+        var village = game.Host.Scenes.Root.Child("村");
+        Figure.SculptAhead(game.Host, ValleyMarket.People);
+        ValleyMarket.Build(village);
+        var built = village.AllInChildren<SkinnedView>(includeInactive: true).Select(view => view.Mesh).Distinct();
+        Assert.Equal(ValleyMarket.People.Distinct().Count(), built.Count());
     }
 
     [Fact]
