@@ -63,6 +63,7 @@ static class MarketWalkers
 
     static int WalkersOn(int round) => round == 0 ? 2 : 1;
 
+    /// <summary>Each of the four walks one of the rounds, so that no two walkers look alike.</summary>
     static (FigureRecipe Recipe, float Pace) StrollerOn(int round, int walker) =>
-        Strollers[(round + walker * 2) % Strollers.Length];
+        Strollers[(round + walker * 3) % Strollers.Length];
 }
