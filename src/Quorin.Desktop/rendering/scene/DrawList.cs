@@ -6,9 +6,9 @@ namespace Quorin.Desktop.Rendering;
 
 /// <summary>Chooses what a frame draws, at which detail, and in what order.</summary>
 /// <param name="holesFirst">
-/// Surfaces with holes, such as leaves, go before solid ones. A software rasteriser shades every layer of leaves that it
-/// is given, so they are better handed to its threads while this one still has walls and floors to hand on than last,
-/// when the frame waits for them; what is solid behind them is then spared.
+/// Surfaces with holes, such as leaves, and people go before the rest. A software rasteriser shades every layer of leaves
+/// that it is given, and people pixel by pixel, so they are better handed to its threads while this one still has walls
+/// and floors to hand on than last, when the frame waits for them; what is solid behind them is then spared.
 /// </param>
 public sealed class DrawList(bool holesFirst = false)
 {
@@ -113,7 +113,8 @@ public sealed class DrawList(bool holesFirst = false)
         const double PerMaterial = 1e4,
             PerStage = PerMaterial * ushort.MaxValue;
         var (hasHoles, isFar) = (item.Material.Blending == Blending.Cutout, item.Distance >= InnerRingDistance);
-        var stage = holesFirst ? (hasHoles ? 0 : 2) + (isFar ? 1 : 0) : (hasHoles ? 1 : 0) + (isFar ? 2 : 0);
+        var first = hasHoles || item.Visual is SkinnedView;
+        var stage = holesFirst ? (first ? 0 : 2) + (isFar ? 1 : 0) : (hasHoles ? 1 : 0) + (isFar ? 2 : 0);
         return stage * PerStage + (ushort)RuntimeHelpers.GetHashCode(item.Material) * PerMaterial + item.Distance;
     }
 
