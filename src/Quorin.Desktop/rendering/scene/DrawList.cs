@@ -111,7 +111,7 @@ public sealed class DrawList(bool holesFirst = false)
     double RankOf(in DrawItem item)
     {
         const double PerMaterial = 1e4,
-            PerStage = PerMaterial * ushort.MaxValue;
+            PerStage = PerMaterial * (ushort.MaxValue + 1);
         var (hasHoles, isFar) = (item.Material.Blending == Blending.Cutout, item.Distance >= InnerRingDistance);
         var first = hasHoles || item.Visual is SkinnedView;
         var stage = holesFirst ? (first ? 0 : 2) + (isFar ? 1 : 0) : (hasHoles ? 1 : 0) + (isFar ? 2 : 0);
