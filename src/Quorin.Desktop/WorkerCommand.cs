@@ -11,10 +11,10 @@ static class WorkerCommand
     {
         var command = new Command(
             "worker",
-            $"Serve one room. Set {RoomWorker.SecretVariable} and {RoomWorker.PortVariable}; it listens on loopback "
-                + $"unless {RoomWorker.AddressVariable} names another address, and prints {RoomWorker.ReadyLine} when ready."
+            $"Serve one room. Set {RoomWorkerEnvironment.SecretVariable} and {RoomWorkerEnvironment.PortVariable}; it listens on loopback "
+                + $"unless {RoomWorkerEnvironment.AddressVariable} names another address, and prints {RoomWorkerEnvironment.ReadyLine} when ready."
         );
-        var tethered = new Option<bool>(RoomWorker.TetherOption)
+        var tethered = new Option<bool>(RoomWorkerEnvironment.TetherOption)
         {
             Description = "End when standard input closes, as it does when the parent dies",
         };
@@ -48,7 +48,7 @@ static class WorkerCommand
         );
         if (!RoomWorker.IsWorker(host))
         {
-            host.Log.Error($"{RoomWorker.SecretVariable} must be set.");
+            host.Log.Error($"{RoomWorkerEnvironment.SecretVariable} must be set.");
             return 1;
         }
 

@@ -2,19 +2,13 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Quorin.Platform.Network;
+using static Quorin.Social.RoomWorkerEnvironment;
 
 namespace Quorin.Social;
 
 /// <summary>The program as the server of one online courtyard, told what it needs by its environment.</summary>
 public static class RoomWorker
 {
-    public const string SecretVariable = "QUORIN_ROOM_SECRET";
-    public const string PortVariable = "QUORIN_ROOM_PORT";
-
-    /// <summary>The IP address to listen on. Without it only this machine, and so its proxy, can reach the room.</summary>
-    public const string AddressVariable = "QUORIN_ROOM_ADDRESS";
-    public const string ReadyLine = "QUORIN_ROOM_READY";
-    public const string TetherOption = "--until-input-closes";
     public const int FrameRate = 30;
 
     /// <summary>Long, because a guest in the background may say nothing for minutes.</summary>

@@ -39,11 +39,11 @@ public sealed class WorkerProcesses(string gameProgram) : IRoomWorkers
         {
             Port = FreePort();
             // Its standard input closes when this process ends in any way, and the worker then ends itself.
-            var start = DotnetProgram.StartInfo(program, "worker", RoomWorker.TetherOption);
+            var start = DotnetProgram.StartInfo(program, "worker", RoomWorkerEnvironment.TetherOption);
             start.RedirectStandardInput = start.RedirectStandardOutput = true;
-            start.Environment[RoomWorker.SecretVariable] = secret;
-            start.Environment[RoomWorker.PortVariable] = Port.ToString(CultureInfo.InvariantCulture);
-            start.Environment.Remove(RoomWorker.AddressVariable);
+            start.Environment[RoomWorkerEnvironment.SecretVariable] = secret;
+            start.Environment[RoomWorkerEnvironment.PortVariable] = Port.ToString(CultureInfo.InvariantCulture);
+            start.Environment.Remove(RoomWorkerEnvironment.AddressVariable);
             // A worker faces players' bytes, and has no use for the server's secrets.
             foreach (
                 var name in start
@@ -68,7 +68,7 @@ public sealed class WorkerProcesses(string gameProgram) : IRoomWorkers
                 using var process = Process.Start(start)!;
                 await using var ending = stop.Token.Register(process.Kill);
                 while (await process.StandardOutput.ReadLineAsync() is { } line)
-                    if (line == RoomWorker.ReadyLine && ready.TrySetResult(true))
+                    if (line == RoomWorkerEnvironment.ReadyLine && ready.TrySetResult(true))
                         stop.CancelAfter(Timeout.Infinite);
                 await process.WaitForExitAsync();
             }

@@ -107,13 +107,16 @@ public class WorkerProcessTests
     }
 
     [Theory]
-    [InlineData("", "7000", RoomWorker.SecretVariable)]
-    [InlineData("secret", "", RoomWorker.PortVariable)]
-    [InlineData("secret", "65536", RoomWorker.PortVariable)]
+    [InlineData("", "7000", RoomWorkerEnvironment.SecretVariable)]
+    [InlineData("secret", "", RoomWorkerEnvironment.PortVariable)]
+    [InlineData("secret", "65536", RoomWorkerEnvironment.PortVariable)]
     public void A_worker_that_is_set_up_wrongly_says_so_and_is_never_ready(string secret, string port, string blamed)
     {
         var start = GameProgram.With("worker");
-        (start.Environment[RoomWorker.SecretVariable], start.Environment[RoomWorker.PortVariable]) = (secret, port);
+        (
+            start.Environment[RoomWorkerEnvironment.SecretVariable],
+            start.Environment[RoomWorkerEnvironment.PortVariable]
+        ) = (secret, port);
         using var worker = Process.Start(start)!;
 
         Assert.Contains(blamed, worker.StandardError.ReadToEnd());

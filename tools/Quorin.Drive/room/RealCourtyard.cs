@@ -16,12 +16,12 @@ public sealed class RealCourtyard : Courtyard
     {
         Address = new Uri($"ws://{IPAddress.Loopback}:{FreePort()}/");
         var start = GameProgram.With("worker");
-        start.Environment[RoomWorker.SecretVariable] = Secret;
-        start.Environment[RoomWorker.PortVariable] = $"{Address.Port}";
+        start.Environment[RoomWorkerEnvironment.SecretVariable] = Secret;
+        start.Environment[RoomWorkerEnvironment.PortVariable] = $"{Address.Port}";
         var watch = Stopwatch.StartNew();
         Worker = Process.Start(start)!;
         errors = Worker.StandardError.ReadToEndAsync();
-        if (Worker.StandardOutput.ReadLine() != RoomWorker.ReadyLine)
+        if (Worker.StandardOutput.ReadLine() != RoomWorkerEnvironment.ReadyLine)
             throw new InvalidOperationException($"The worker never got ready: {KillWorker()}");
         ReadySeconds = watch.Elapsed.TotalSeconds;
     }

@@ -20,8 +20,8 @@ public sealed class SimulatedCourtyard : Courtyard
         Network = new SimulatedNetwork(Pace.Time);
         var environment = new Dictionary<string, string>
         {
-            [RoomWorker.SecretVariable] = Secret,
-            [RoomWorker.PortVariable] = $"{Port}",
+            [RoomWorkerEnvironment.SecretVariable] = Secret,
+            [RoomWorkerEnvironment.PortVariable] = $"{Port}",
         };
         worker = QuorinHost.Create(
             new HostOptions

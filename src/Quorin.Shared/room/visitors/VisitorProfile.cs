@@ -1,8 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Quorin.AvatarBase;
-using Quorin.Platform.Storage;
 
 namespace Quorin.Social;
 
@@ -13,7 +11,10 @@ public record struct VisitorContact
     public string? name;
 }
 
-/// <summary>Who the player is to other visitors: a name, a rank, friends, and the private key behind a public id.</summary>
+/// <summary>
+/// Who the player is to other visitors: a name, a rank, friends, and the private key behind a public id. The game keeps
+/// it in the character save (<c>VisitorProfileKeeping</c>); the account server reads the copy in the cloud profile.
+/// </summary>
 public sealed class VisitorProfile
 {
     public const string Key = "Quorin.Social.Visitor.v1";
@@ -21,11 +22,6 @@ public sealed class VisitorProfile
     public const int TitleLimit = 24;
     public const int ChatLimit = 160;
     const int KeyDigits = 32;
-
-    static readonly string[] Settings =
-        "山间 溪畔 松下 雨后 林间 云中 月下 桥边 竹里 湖上 阶前 清晨 庭中 石上 晚晴 南山".Split(' ');
-    static readonly string[] Subjects =
-        "听风 看云 拾叶 寻桂 听泉 知秋 松影 青竹 晚舟 归鹤 小鹿 微雨 初晴 远山 溪声 望月".Split(' ');
 
     public string name = "";
 
@@ -40,23 +36,18 @@ public sealed class VisitorProfile
 
     internal string DeviceKey => deviceKey;
 
-    /// <summary>Mends whatever is missing or unreadable, and saves the result so that a new key or name lasts.</summary>
-    public static VisitorProfile Load()
+    /// <summary>Mends whatever is missing or unreadable: a fresh key, a clean or new name, a rank that exists.</summary>
+    internal void Mend(Func<string> newName)
     {
-        var profile = Json.Read<VisitorProfile>(CharacterSave.Read(CharacterSection.Visitor, Key)) ?? new();
-        if (PublicId(profile.deviceKey) is null)
-            profile.deviceKey = Guid.NewGuid().ToString("N");
-        profile.Id = PublicId(profile.deviceKey)!;
-        profile.name = Clean(profile.name, NameLimit) is { Length: > 0 } cleaned ? cleaned : RandomName();
-        profile.rank = ValidRank(profile.rank);
-        profile.Save();
-        return profile;
+        if (PublicId(deviceKey) is null)
+            deviceKey = Guid.NewGuid().ToString("N");
+        Id = PublicId(deviceKey)!;
+        name = Clean(name, NameLimit) is { Length: > 0 } cleaned ? cleaned : newName();
+        rank = ValidRank(rank);
     }
 
     /// <summary>A text fit to show to others: at most the limit in UTF-16 units, on one line, nothing invisible.</summary>
     public static string Clean(string? text, int limit) => TextCleaner.Clean(text, limit);
-
-    public static string RandomName() => Host.Current.Random.Pick(Settings) + Host.Current.Random.Pick(Subjects);
 
     public static VisitorRank ValidRank(VisitorRank rank) => rank <= VisitorRank.Abbot ? rank : VisitorRank.Pilgrim;
 
@@ -66,24 +57,9 @@ public sealed class VisitorProfile
             ? Convert.ToHexStringLower(SHA256.HashData(guid.ToByteArray()))[..KeyDigits]
             : null;
 
-    public void Save() => CharacterSave.Write(CharacterSection.Visitor, Key, Json.Write(this));
-
     public bool IsFriend(string? id) => IndexOfFriend(id) >= 0;
 
-    /// <summary>Adds a friend, or renames one in its place.</summary>
-    public void Remember(VisitorContact friend)
-    {
-        var index = IndexOfFriend(friend.id);
-        if (index < 0)
-            friends.Add(friend);
-        else if (friends[index] != friend)
-            friends[index] = friend;
-        else
-            return;
-        Save();
-    }
-
-    int IndexOfFriend(string? id)
+    internal int IndexOfFriend(string? id)
     {
         for (var i = 0; i < friends.Count; i++)
             if (friends[i].id == id)
