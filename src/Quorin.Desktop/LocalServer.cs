@@ -20,8 +20,6 @@ sealed class LocalServer : IDisposable
     public const string AccountName = "player";
 
     const string FolderName = "server";
-    const string SettingsFile = "settings.json";
-    const string RootFile = "ca.pem";
     const int PasswordBytes = 18;
     static readonly TimeSpan LongestStart = TimeSpan.FromSeconds(60);
     static readonly TimeSpan LongestSignIn = TimeSpan.FromSeconds(15);
@@ -48,7 +46,7 @@ sealed class LocalServer : IDisposable
         try
         {
             var origin = ReadOrigin(process);
-            var root = X509CertificateLoader.LoadCertificateFromFile(Path.Combine(folder, RootFile));
+            var root = X509CertificateLoader.LoadCertificateFromFile(Path.Combine(folder, ServerFolder.RootCertificate));
             var server = new LocalServer(process, origin, root);
             server.EnsureLogin(program, folder, dataFolder);
             return server;
@@ -81,7 +79,7 @@ sealed class LocalServer : IDisposable
     /// <summary>The first run takes a free port and writes it down; later runs ask for the same one.</summary>
     static void KeepPort(string folder)
     {
-        var path = Path.Combine(folder, SettingsFile);
+        var path = Path.Combine(folder, ServerFolder.Settings);
         var settings = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? [] : [];
         if (settings["Port"] is not null)
             return;

@@ -30,7 +30,7 @@ public sealed class TestServer : IAsyncDisposable
         test.settings = new ServerSettings { DataFolder = test.DataFolder, Port = 0 };
         configure?.Invoke(test.settings);
         test.server = await AccountServer.Start(test.settings, test.Time, test.Workers);
-        test.Root = X509CertificateLoader.LoadCertificateFromFile(test.folder.File(Certificates.RootFile));
+        test.Root = X509CertificateLoader.LoadCertificateFromFile(test.folder.File(ServerFolder.RootCertificate));
         var handler = Trust.CreateHandler(test.Root);
         // An upload waits for the server's word, so that a refused one is heard as a refusal, however busy the machine.
         handler.Expect100ContinueTimeout = TimeSpan.FromMinutes(1);

@@ -14,11 +14,11 @@ public static class VoiceLines
         assets.RegisterLines(
             Voices.ElderVoice,
             [
-                "带着签号，到签诗柜取诗。",
-                "先向佛前参拜，取到签诗再来。",
-                "合十静心，想一件要问的事。",
-                .. LotPage.Lots.Select((lot, index) => $"第 {index + 1} 签　请到旁边的签诗柜取诗。"),
-                .. LotPage.Lots.Select(lot => lot.Poem),
+                LotPoems.ToTheCabinet,
+                LotPoems.BowFirst,
+                LotPoems.JoinPalms,
+                .. LotPoems.Lots.Select((_, index) => LotPoems.NumberDrawn(index)),
+                .. LotPoems.Lots.Select(lot => lot.Poem),
             ]
         );
         // Every page of the library and its commentary, in both readers' voices.

@@ -45,7 +45,7 @@ static class AccountCommand
     {
         if (!AccountStore.IsFitName(name))
             throw new ArgumentException(
-                $"A name is {AccountStore.ShortestName} to {AccountStore.LongestName} letters, digits, dots, dashes or underscores."
+                $"A name is {AndroidCredentials.ShortestUsername} to {AccountStore.LongestName} letters, digits, dots, dashes or underscores."
             );
         if (!accounts.Add(name, ReadPassword()))
             throw new ArgumentException($"There is an account named {name} already.");

@@ -9,7 +9,6 @@ public sealed record Caller(string Id, string Username, string Session);
 /// <summary>Accounts and their sessions. Neither a password nor a token is ever stored.</summary>
 public sealed class AccountStore(Database database, TimeProvider time)
 {
-    public const int ShortestName = 3;
     public const int LongestName = 32;
     static readonly TimeSpan SessionLife = TimeSpan.FromDays(90);
 
@@ -23,7 +22,7 @@ public sealed class AccountStore(Database database, TimeProvider time)
     long Now => time.GetUtcNow().ToUnixTimeSeconds();
 
     public static bool IsFitName(string name) =>
-        name.Length is >= ShortestName and <= LongestName
+        name.Length is >= AndroidCredentials.ShortestUsername and <= LongestName
         && name.All(c => char.IsLetterOrDigit(c) || c is '_' or '-' or '.');
 
     /// <summary>Names that differ only in case are one account.</summary>

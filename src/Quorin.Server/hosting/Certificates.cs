@@ -8,8 +8,6 @@ namespace Quorin.Server;
 /// <summary>The server's TLS identity: the configured one, or one issued at each start by a root of its own that lasts.</summary>
 public static class Certificates
 {
-    /// <summary>The root that players give to <c>--trust</c>.</summary>
-    public const string RootFile = "ca.pem";
     const string RootKeyFile = "ca.key";
     const int RootYears = 30;
     const int ServerDays = 825;
@@ -31,7 +29,7 @@ public static class Certificates
 
     static X509Certificate2 Root(string folder, DateTimeOffset now)
     {
-        var (rootPath, keyPath) = (Path.Combine(folder, RootFile), Path.Combine(folder, RootKeyFile));
+        var (rootPath, keyPath) = (Path.Combine(folder, ServerFolder.RootCertificate), Path.Combine(folder, RootKeyFile));
         if (!File.Exists(rootPath))
         {
             using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);

@@ -6,7 +6,6 @@ namespace Quorin.Server;
 /// </summary>
 public sealed record ServerSettings
 {
-    public const string FileName = "settings.json";
     public const string EnvironmentPrefix = "QUORIN_SERVER_";
 
     public static string DefaultDataFolder =>
@@ -58,7 +57,7 @@ public sealed record ServerSettings
         var settings = new ServerSettings { DataFolder = Path.GetFullPath(dataFolder) };
         PrivateFiles.CreateFolder(settings.DataFolder);
         new ConfigurationBuilder()
-            .AddJsonFile(Path.Combine(settings.DataFolder, FileName), optional: true)
+            .AddJsonFile(Path.Combine(settings.DataFolder, ServerFolder.Settings), optional: true)
             .AddEnvironmentVariables(EnvironmentPrefix)
             .Build()
             .Bind(settings);

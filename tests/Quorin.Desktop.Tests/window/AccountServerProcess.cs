@@ -35,7 +35,7 @@ sealed class AccountServerProcess : IDisposable
         Origin = origin;
         // What it prints later must not fill the pipe and stall it.
         _ = server.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
-        RootFile = Path.Combine(folder.Path, Certificates.RootFile);
+        RootFile = Path.Combine(folder.Path, ServerFolder.RootCertificate);
         Root = X509CertificateLoader.LoadCertificateFromFile(RootFile);
     }
 

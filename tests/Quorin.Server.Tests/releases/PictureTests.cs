@@ -16,7 +16,7 @@ public sealed class PictureTests
         using var device = new TempFolder();
         using var pictures = new TempFolder();
         await using var server = await AccountServer.Start(new ServerSettings { DataFolder = data.Path, Port = 0 });
-        var root = X509CertificateLoader.LoadCertificateFromFile(data.File(Certificates.RootFile));
+        var root = X509CertificateLoader.LoadCertificateFromFile(data.File(ServerFolder.RootCertificate));
         var publisher = new Publisher(data.Path);
         File.WriteAllBytes(pictures.File("bun.png"), Png(PublishedSide, SKColors.Goldenrod));
         var published = publisher.PublishPictures(pictures.Path).Single();

@@ -18,7 +18,7 @@ public sealed class OnlineCourtyardTests
             new ServerSettings { DataFolder = data.Path, Port = 0 },
             workers: workers
         );
-        var root = X509CertificateLoader.LoadCertificateFromFile(data.File(Certificates.RootFile));
+        var root = X509CertificateLoader.LoadCertificateFromFile(data.File(ServerFolder.RootCertificate));
         var pace = Pace.Real();
         using var ann = OnlinePlayer.SignIn(server, root, "Ann", pace);
         using var bo = OnlinePlayer.SignIn(server, root, "Bo", pace);

@@ -37,7 +37,7 @@ static class ServerBench
             var settings = new ServerSettings { DataFolder = folder.FullName, Port = 0 };
             await using var server = await AccountServer.Start(settings);
             using var root = X509CertificateLoader.LoadCertificateFromFile(
-                Path.Combine(folder.FullName, Certificates.RootFile)
+                Path.Combine(folder.FullName, ServerFolder.RootCertificate)
             );
             using var http = new HttpClient(Trust.CreateHandler(root));
             var names = Enumerable.Range(0, Players).Select(index => $"bench{index:000}").ToArray();

@@ -6,7 +6,6 @@ namespace Quorin.Account;
 public sealed class SignInForm
 {
     public const string SessionLost = "登录已失效，请重新登录。";
-    const int ShortestName = 3;
 
     readonly Host host;
     readonly LoginMemory memory;
@@ -81,7 +80,7 @@ public sealed class SignInForm
     {
         if (androidLoginOrigin is not { } origin)
             Show("暂时无法连接登录服务。");
-        else if (!HasToken && (androidUser.Trim().Length < ShortestName || androidPassword.Length == 0))
+        else if (!HasToken && (androidUser.Trim().Length < AndroidCredentials.ShortestUsername || androidPassword.Length == 0))
             Show("请输入内测账号和密码。");
         else
             yield return Wait.For(ExchangeAndroidLogin(origin, resume: HasToken));

@@ -2,6 +2,9 @@ namespace Quorin.Account;
 
 public sealed class AndroidCredentials
 {
+    /// <summary>The shortest name an account may have: the server makes none shorter, and the game asks no sooner.</summary>
+    public const int ShortestUsername = 3;
+
     public string username = "";
     public string password = "";
 }

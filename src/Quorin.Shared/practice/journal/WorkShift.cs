@@ -54,12 +54,21 @@ sealed class WorkShift(PracticeRecord record)
         return (long)Rewards.WaterMerit * line.units;
     }
 
+    /// <summary>The energy that a line of his work took: meditating and chopping tire him, the rest doesn't.</summary>
+    public static double EnergySpentOn(WorkLine line) =>
+        line.task switch
+        {
+            WorkTask.ChopWood => Efforts.ChopEnergy * line.units,
+            WorkTask.Meditate => line.worked / Efforts.MeditatedSecondsPerEnergy,
+            _ => 0,
+        };
+
     long ChopWood(WorkLine line)
     {
         var chopsLeftInHim = (int)(energy / Efforts.ChopEnergy);
         line.units = Math.Min(line.seconds / SecondsPerChop, chopsLeftInHim);
         line.worked = Math.Min(line.seconds, SecondsPerChop * chopsLeftInHim);
-        energy = Efforts.AfterRest(energy - Efforts.ChopEnergy * line.units, line.seconds - line.worked);
+        energy = Efforts.AfterRest(energy - EnergySpentOn(line), line.seconds - line.worked);
         return (long)Rewards.ChopMerit * line.units;
     }
 
@@ -70,7 +79,7 @@ sealed class WorkShift(PracticeRecord record)
         record.meditationSeconds += line.worked;
         if (line.worked > 0)
             record.meditationSittings = record.meditationSittings.Plus(1);
-        energy = Math.Max(0, energy - line.worked / Efforts.MeditatedSecondsPerEnergy);
+        energy = Math.Max(0, energy - EnergySpentOn(line));
         return Rewards.ForMeditation(before, record.meditationSeconds);
     }
 }

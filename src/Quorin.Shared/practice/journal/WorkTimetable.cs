@@ -3,8 +3,6 @@ namespace Quorin.Rituals;
 /// <summary>When each step of a plan runs, in seconds from the departure.</summary>
 static class WorkTimetable
 {
-    const int BeijingOffsetSeconds = 8 * 3600;
-
     public readonly record struct Entry(WorkStep Step, long Start, long Length);
 
     /// <summary>Earliest first. Steps that make no sense are left out.</summary>
@@ -35,7 +33,8 @@ static class WorkTimetable
     static Entry InSlot(WorkStep step, long departure)
     {
         const int day = WorkJournal.Day;
-        var sinceSlotBegan = ((departure + BeijingOffsetSeconds - WorkJournal.SlotStart[step.slot]) % day + day) % day;
+        var sinceSlotBegan =
+            ((departure + BeijingTime.OffsetSeconds - WorkJournal.SlotStart[step.slot]) % day + day) % day;
         var slotLength = WorkJournal.SlotLength[step.slot];
         return sinceSlotBegan < slotLength
             ? new Entry(step, 0, Math.Min(Length(step), slotLength - sinceSlotBegan))

@@ -13,9 +13,6 @@ namespace Quorin.Interface;
 public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
 {
     const int ArrivalFrames = 20;
-    const float ChopEnergy = 4;
-    const float MeditationSecondsPerEnergy = 10;
-    static readonly TimeSpan BeijingTime = TimeSpan.FromHours(8);
 
     public static readonly string[] WorkNames = ["采蘑菇", "挑水", "打坐", "劈柴"];
     public static readonly string[] WorkPeriods = ["早上", "中午", "下午", "晚上"];
@@ -352,7 +349,7 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
         foreach (var report in book.history)
         {
             Rows.Heading(
-                DateTimeOffset.FromUnixTimeSeconds(report.ended).ToOffset(BeijingTime).ToString("MM月dd日 HH:mm")
+                DateTimeOffset.FromUnixTimeSeconds(report.ended).ToOffset(BeijingTime.Offset).ToString("MM月dd日 HH:mm")
             );
             foreach (var line in report.lines)
             {
@@ -387,9 +384,7 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
         var lines = report.lines.Where(line => slot == 0 || line.slot == slot).ToList();
         var time = lines.Sum(line => line.worked);
         var chops = lines.Where(line => line.task == WorkTask.ChopWood).Sum(line => line.units);
-        var energy =
-            lines.Where(line => line.task == WorkTask.Meditate).Sum(line => line.worked) / MeditationSecondsPerEnergy
-            + ChopEnergy * chops;
+        var energy = lines.Sum(WorkShift.EnergySpentOn);
         var mushrooms = lines.Where(line => line.task == WorkTask.GatherMushrooms).Sum(line => line.units);
         var trips = lines.Where(line => line.task == WorkTask.CarryWater).Sum(line => line.units);
         var merit = lines.Sum(line => (long)line.merit);

@@ -49,21 +49,8 @@ public sealed class LotPage(QuorinInterface ui) : InterfacePart(ui)
     const float SpeakerRoom = 32;
     const float SmallestMessageSize = 16;
 
-    public static readonly (string Title, string Poem)[] Lots =
-    [
-        ("听泉", "泉从石隙出，初只一声微。\n坐久山光转，清音满客衣。"),
-        ("补衣", "灯下一针密，衣边旧线长。\n明朝山路冷，犹得护肩霜。"),
-        ("候渡", "薄雾遮津口，舟人未解绳。\n坐看芦叶动，对岸渐分明。"),
-        ("扫阶", "昨夜风吹叶，今朝满石阶。\n扫开三两尺，先让客人来。"),
-        ("分灯", "檐下灯将尽，邻窗尚有光。\n借来些许火，两处夜都长。"),
-        ("移苗", "小院春泥软，移苗避石根。\n今宵添一勺，莫急问花痕。"),
-        ("过桥", "溪涨桥犹窄，行人各一头。\n且容挑担过，空手看沙鸥。"),
-        ("溪石", "溪中横一石，水过自分流。\n行到平沙处，双纹合一舟。"),
-        ("归鸟", "暮色沉山径，归禽识旧枝。\n一程行已倦，歇脚正相宜。"),
-        ("开窗", "闭户闻疏雨，开窗见海棠。\n雨声原未改，花气入空堂。"),
-        ("修篱", "旧竹编篱短，新枝渐过墙。\n留门通小径，各有一庭香。"),
-        ("汲水", "深井垂长绠，提时莫太匆。\n一轮檐外月，稳稳在瓢中。"),
-    ];
+    /// <summary>The twelve lots, as the poem cabinet holds them.</summary>
+    public static IReadOnlyList<(string Title, string Poem)> Lots => LotPoems.Lots;
 
     Vector3 stickRest;
     string? beforeLotPose;
@@ -79,9 +66,9 @@ public sealed class LotPage(QuorinInterface ui) : InterfacePart(ui)
     public string LotQuestion { get; private set; } = "";
 
     /// <summary>Draws the lot; by default at random.</summary>
-    public Func<int> Draw { get; set; } = () => Random.Shared.Next(Lots.Length);
+    public Func<int> Draw { get; set; } = () => Random.Shared.Next(Lots.Count);
 
-    public string LotNumber => string.Format(CultureInfo.InvariantCulture, "第 {0} 签", LotIndex + 1);
+    public string LotNumber => LotPoems.NumberOf(LotIndex);
     public string Poem => LotIndex >= 0 ? Lots[LotIndex].Poem : "";
     public string LotContext => LotIndex >= 0 ? $"{LotNumber} · {Lots[LotIndex].Title}\n{Poem}" : "";
 
@@ -124,12 +111,12 @@ public sealed class LotPage(QuorinInterface ui) : InterfacePart(ui)
 
     public string LotMessage(bool guide) =>
         guide
-            ? (Step == LotStep.Number ? "带着签号，到签诗柜取诗。" : "先向佛前参拜，取到签诗再来。")
+            ? (Step == LotStep.Number ? LotPoems.ToTheCabinet : LotPoems.BowFirst)
             : Step switch
             {
-                LotStep.Reflect => "合十静心，想一件要问的事。",
+                LotStep.Reflect => LotPoems.JoinPalms,
                 LotStep.Shaking => "摇签中…",
-                LotStep.Number => LotNumber + "　请到旁边的签诗柜取诗。",
+                LotStep.Number => LotPoems.NumberDrawn(LotIndex),
                 LotStep.Poem => Poem,
                 _ => "",
             };
