@@ -22,6 +22,56 @@ public class RoomMessageTests
     }
 
     [Fact]
+    public void Every_message_keeps_its_number_on_the_wire()
+    {
+        Type[] numbered =
+        [
+            typeof(JoinRoom),
+            typeof(WelcomeRoom),
+            typeof(ActionReply),
+            typeof(AvatarFrame),
+            typeof(WorldState),
+            typeof(ItemRequest),
+            typeof(InventoryItemNotice),
+            typeof(MealRequest),
+            typeof(MealReply),
+            typeof(IncenseRequest),
+            typeof(IncensePlaced),
+            typeof(IncenseSnapshot),
+            typeof(RitualRefused),
+            typeof(BellRequest),
+            typeof(BellRung),
+            typeof(PrayerPadRequest),
+            typeof(RepeatPadBow),
+            typeof(TeaSeatRequest),
+            typeof(TeaSeatReply),
+            typeof(TeaSipRequest),
+            typeof(TeaVoiceMode),
+            typeof(TeaSpeech),
+            typeof(TeaAudio),
+            typeof(TeaOfferRequest),
+            typeof(TeaOfferNotice),
+            typeof(TradeRequest),
+            typeof(TradeStatus),
+            typeof(VisitorRoster),
+            typeof(VisitRequest),
+            typeof(VisitNotice),
+            typeof(VisitError),
+        ];
+        var number = typeof(RoomMessageTests).GetMethod(
+            nameof(NumberOf),
+            BindingFlags.NonPublic | BindingFlags.Static
+        )!;
+        Assert.Equal(
+            numbered.Select((kind, place) => (kind.Name, (uint)place)),
+            numbered.Select(kind => (kind.Name, (uint)number.MakeGenericMethod(kind).Invoke(null, null)!))
+        );
+        Assert.Equal(numbered.Length, RoomMessages.Catalog.Kinds.Count);
+    }
+
+    static uint NumberOf<T>() => RoomMessages.Catalog.Format<T>().Number;
+
+    [Fact]
     public void A_missing_tail_reads_as_its_default()
     {
         const string joinUpToMeals = "04" + "0000000000000000" + "00";

@@ -2,13 +2,20 @@ using Quorin.Platform.Network;
 
 namespace Quorin.Social;
 
+/// <summary>Every message of the room protocol.</summary>
 public static class RoomMessages
 {
-    /// <summary>The order is part of the protocol.</summary>
+    /// <summary>
+    /// A message is known on the wire by its place in this list, counted from 0, and the builds that players have
+    /// count the same way: add new messages at the end, and never move, remove or insert one. A test pins each number.
+    /// The messages with a serializer of their own read a missing tail as its default, so that what a build that wrote
+    /// less sends still reads; <see cref="TeaCapabilitySerialization"/> serialises the join and welcome messages, which
+    /// gained the tea table's capability at their end.
+    /// </summary>
     public static MessageCatalog Catalog { get; } =
         new MessageCatalog()
-            .Add(TeaCapabilitySerialization.WriteJoinRoom, TeaCapabilitySerialization.ReadJoinRoom)
-            .Add(TeaCapabilitySerialization.WriteWelcomeRoom, TeaCapabilitySerialization.ReadWelcomeRoom)
+            .Add<JoinRoom>(TeaCapabilitySerialization.WriteJoinRoom, TeaCapabilitySerialization.ReadJoinRoom)
+            .Add<WelcomeRoom>(TeaCapabilitySerialization.WriteWelcomeRoom, TeaCapabilitySerialization.ReadWelcomeRoom)
             .Add<ActionReply>()
             .Add<AvatarFrame>()
             .Add<WorldState>()
@@ -16,15 +23,15 @@ public static class RoomMessages
             .Add<InventoryItemNotice>()
             .Add<MealRequest>()
             .Add<MealReply>()
-            .Add(IncenseWire.WriteIncenseRequest, IncenseWire.ReadIncenseRequest)
-            .Add(IncenseWire.WriteIncensePlaced, IncenseWire.ReadIncensePlaced)
+            .Add<IncenseRequest>(IncenseWire.WriteIncenseRequest, IncenseWire.ReadIncenseRequest)
+            .Add<IncensePlaced>(IncenseWire.WriteIncensePlaced, IncenseWire.ReadIncensePlaced)
             .Add<IncenseSnapshot>()
             .Add<RitualRefused>()
-            .Add(BellRequestSerialization.WriteBellRequest, BellRequestSerialization.ReadBellRequest)
-            .Add(BellRequestSerialization.WriteBellRung, BellRequestSerialization.ReadBellRung)
+            .Add<BellRequest>(BellRequestSerialization.WriteBellRequest, BellRequestSerialization.ReadBellRequest)
+            .Add<BellRung>(BellRequestSerialization.WriteBellRung, BellRequestSerialization.ReadBellRung)
             .Add<PrayerPadRequest>()
             .Add<RepeatPadBow>()
-            .Add(TeaSeatSerialization.WriteTeaSeatRequest, TeaSeatSerialization.ReadTeaSeatRequest)
+            .Add<TeaSeatRequest>(TeaSeatSerialization.WriteTeaSeatRequest, TeaSeatSerialization.ReadTeaSeatRequest)
             .Add<TeaSeatReply>()
             .Add<TeaSipRequest>()
             .Add<TeaVoiceMode>()
@@ -34,7 +41,10 @@ public static class RoomMessages
             .Add<TeaOfferNotice>()
             .Add<TradeRequest>()
             .Add<TradeStatus>()
-            .Add(VisitorRosterSerialization.WriteVisitorRoster, VisitorRosterSerialization.ReadVisitorRoster)
+            .Add<VisitorRoster>(
+                VisitorRosterSerialization.WriteVisitorRoster,
+                VisitorRosterSerialization.ReadVisitorRoster
+            )
             .Add<VisitRequest>()
             .Add<VisitNotice>()
             .Add<VisitError>();
