@@ -25,7 +25,6 @@ public sealed record MarketParts(
 /// </summary>
 public static class ValleyMarket
 {
-    const float StreetHalfWidth = 2.6f;
     const float StreetStart = -10;
     const float StreetEnd = 16;
     const float StallSetBack = 6;

@@ -12,9 +12,6 @@ public static class Finishes
     /// <summary>Cloth, paper and leaves: one layer of triangles, seen from both sides.</summary>
     public static readonly Material Sheet = new() { TwoSided = true };
 
-    /// <summary>As <see cref="Sheet"/>, and stirred by the wind as far as each vertex's alpha says.</summary>
-    public static readonly Material Stirring = new() { Shading = Shading.Foliage, TwoSided = true };
-
     public static readonly Material Glowing = new() { Glow = 1.1f };
     public static readonly Material Water = new() { Shading = Shading.Water, Blending = Blending.Transparent };
 }

@@ -298,6 +298,10 @@ public sealed class SocialSession : Component
     /// <summary>When an entry of <see cref="Messages"/> arrived, in local time.</summary>
     public DateTime MessageTime(int index) => visits.Chat.TimeOf(index);
 
+    /// <summary>
+    /// Sets the player's own rank, as the rank chooser and a release that raised the virtue rank do, and tells the room.
+    /// The name is from the invited test, in which anyone may pick a rank; it is the one way the game sets it.
+    /// </summary>
     public void SetTestRank(VisitorRank rank) => visits.SetRank(rank);
 
     public bool Rename(string? value) => visits.Rename(value);

@@ -6,8 +6,6 @@ namespace Quorin.Content.Figures;
 /// <summary>The bones that move a point of skin or cloth, each with its share.</summary>
 readonly struct Pull((BodyBone Bone, float Share)[] shares)
 {
-    (BodyBone Bone, float Share)[] Shares => shares;
-
     public static implicit operator Pull(BodyBone bone) => new([(bone, 1)]);
 
     /// <summary>Eases from one pull to the other while a value goes from one edge to the other.</summary>

@@ -6,8 +6,6 @@ namespace Quorin.Account;
 /// </summary>
 public static class QuorinLoginEditor
 {
-    public const string ClassName = "com.raroduvedavor.signin.QuorinLoginEditor";
-
     public const int Editing = 0;
     public const int Finished = 1;
     public const int Failed = 3;

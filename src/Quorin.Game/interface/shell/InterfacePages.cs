@@ -1,6 +1,11 @@
 namespace Quorin.Interface;
 
-/// <summary>Every part of the interface.</summary>
+/// <summary>
+/// Every part of the interface, each made here once. A part enlists itself as it is made, and registers its screens,
+/// menu sections and frame checks in this order, so the order matters. Many of these properties are read by nothing
+/// else (the menu's sections, the rooms tab, the rank chooser, the meditation view, …): they are here so that the part
+/// exists and is registered.
+/// </summary>
 public sealed class InterfacePages(QuorinInterface ui)
 {
     // The shell

@@ -16,9 +16,6 @@ public sealed class QuorinMarketTubFish : Component
 
     public int Species { get; init; }
 
-    /// <summary>Of the circle, whose centre is this far to the right of the resting place.</summary>
-    public static float RadiusFor(int species) => CircleOf(species).Radius;
-
     protected override void OnCreate()
     {
         (restingPlace, direction) = (Node.LocalPosition, Node.LocalRotation);

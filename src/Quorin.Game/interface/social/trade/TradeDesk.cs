@@ -16,7 +16,6 @@ public sealed class TradeDesk(QuorinInterface ui) : InterfacePart(ui)
     const float SettlingLabelHeight = 32;
     const float FooterMargin = 7;
     const float MostKeyWidth = 185;
-    const float ShelfGap = 5;
 
     /// <summary>Grid cells, in interface units, care mode first.</summary>
     static readonly (float Care, float Usual) CellHeight = (82, 68),
