@@ -23,7 +23,7 @@ static unsafe class Gamepads
                 SDL_CloseGamepad(SDL_GetGamepadFromID(happened.gdevice.which));
                 break;
             case SDL_EVENT_GAMEPAD_BUTTON_DOWN
-            or SDL_EVENT_GAMEPAD_BUTTON_UP when ControlNames.Of(happened.gbutton.Button) is { } button:
+            or SDL_EVENT_GAMEPAD_BUTTON_UP when KeyCodeNames.Of(happened.gbutton.Button) is { } button:
                 input.Post(new PadButtonEvent(button, happened.gbutton.down));
                 break;
             case SDL_EVENT_GAMEPAD_AXIS_MOTION:

@@ -47,7 +47,7 @@ sealed unsafe class WindowEvents(SDL_Window* window, Action onSoundDevicesChange
     InputEvent? Translate(in SDL_Event happened, AppState app) =>
         happened.Type switch
         {
-            SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP when ControlNames.Of(happened.key.scancode) is { } key =>
+            SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP when KeyCodeNames.Of(happened.key.scancode) is { } key =>
                 new KeyEvent(key, happened.key.down, happened.key.repeat),
             SDL_EVENT_TEXT_INPUT => new TextEvent(happened.text.GetText() ?? ""),
             SDL_EVENT_TEXT_EDITING => new CompositionEvent(
@@ -56,7 +56,7 @@ sealed unsafe class WindowEvents(SDL_Window* window, Action onSoundDevicesChange
             ),
             SDL_EVENT_MOUSE_MOTION => Move(happened.motion, app),
             SDL_EVENT_MOUSE_BUTTON_DOWN
-            or SDL_EVENT_MOUSE_BUTTON_UP when ControlNames.Of(happened.button.Button) is { } button =>
+            or SDL_EVENT_MOUSE_BUTTON_UP when KeyCodeNames.Of(happened.button.Button) is { } button =>
                 new MouseButtonEvent(button, happened.button.down),
             SDL_EVENT_MOUSE_WHEEL => new WheelEvent(new Vector2(happened.wheel.x, happened.wheel.y)),
             SDL_EVENT_FINGER_DOWN => Touch(happened.tfinger, TouchPhase.Began, app),

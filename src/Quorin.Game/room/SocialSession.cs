@@ -52,7 +52,7 @@ public sealed class SocialSession : Component
             roster = new RosterView(this),
             Roster = new RosterService(this),
             lan = new LanHosting(this),
-            Arrivals = new Arrivals(this),
+            ArrivalPlaces = new ArrivalPlaces(this),
             itemRequests = new ItemRequests(this),
             Avatars = new RemoteAvatars(this),
             Bags = new BagSync(this),
@@ -252,7 +252,7 @@ public sealed class SocialSession : Component
     internal RoomClientRole ClientRole => clientRole;
     internal RosterView RosterView => roster;
     internal RosterService Roster { get; }
-    internal Arrivals Arrivals { get; }
+    internal ArrivalPlaces ArrivalPlaces { get; }
     internal RemoteAvatars Avatars { get; }
     internal BagSync Bags { get; }
     internal TeaSeating Seating { get; }

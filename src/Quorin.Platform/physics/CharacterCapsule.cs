@@ -14,7 +14,7 @@ public sealed class CharacterCapsule(float radius = 0.25f, float height = 1.8f)
     /// <summary>An edge bears the capsule unless the normal of their touch rises less than this.</summary>
     const float LeastRiseOnEdge = 0.1f;
 
-    readonly Surroundings around = new();
+    readonly NearbyPieces around = new();
 
     /// <summary>How far above its lowest point the capsule is borne: more than 0 on a slope or the edge of a step.</summary>
     float supportHeight;
@@ -89,7 +89,7 @@ public sealed class CharacterCapsule(float radius = 0.25f, float height = 1.8f)
     {
         IsGrounded = false;
         var (left, firstSlope) = (Vector3.Down * depth, Vector3.Zero);
-        for (var slip = 0; slip < Surroundings.MostSlides; slip++)
+        for (var slip = 0; slip < NearbyPieces.MostSlides; slip++)
         {
             if (!around.Advance(ref capsule, ref left, out var hit))
                 return capsule;
@@ -113,7 +113,7 @@ public sealed class CharacterCapsule(float radius = 0.25f, float height = 1.8f)
     }
 
     bool Bears(Capsule capsule, Hit hit) =>
-        hit.Normal.Y >= Surroundings.LeastGroundRise
+        hit.Normal.Y >= NearbyPieces.LeastGroundRise
         || (
             hit.Normal.Y >= LeastRiseOnEdge
             && hit.Point.Y - Feet(capsule) <= StepHeight + StepTolerance

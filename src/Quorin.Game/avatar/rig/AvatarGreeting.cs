@@ -16,8 +16,8 @@ public sealed class AvatarGreeting
     const float WaveRadiansPerSecond = 13;
     const float WaveSwing = 0.32f;
 
-    static readonly int[] StretchedMuscles = Hands.FingerMuscles("Stretched");
-    static readonly int[] SpreadMuscles = Hands.FingerMuscles("Spread");
+    static readonly int[] StretchedMuscles = HandAnatomy.FingerMuscles("Stretched");
+    static readonly int[] SpreadMuscles = HandAnatomy.FingerMuscles("Spread");
 
     readonly Node root;
     readonly ShapeControl? palmShape;
@@ -88,8 +88,8 @@ public sealed class AvatarGreeting
             ? new Arm(
                 side,
                 bones,
-                Hands.PalmFrame(animator, side, bones, root),
-                Hands.IsMitten(animator, side),
+                HandAnatomy.PalmFrame(animator, side, bones, root),
+                HandAnatomy.IsMitten(animator, side),
                 palmShape is null ? null : PalmBone.Find(bones.End, palmShape.View, root)
             )
             : null;

@@ -5,10 +5,10 @@ namespace Quorin.AvatarBase;
 /// <summary>One arm of an avatar that holds an item.</summary>
 sealed class GripArm(Skeleton skeleton, Side side, Limb bones, Node root)
 {
-    readonly Quaternion frame = Hands.BackFrame(skeleton, side, bones, root);
-    readonly int[] fingers = Hands.FingerMuscles($"{side} ", "Stretched");
-    readonly int[] thumbs = Hands.FingerMuscles($"{side} ", "Stretched", "Thumb");
-    readonly int[] spreads = Hands.FingerMuscles($"{side} ", "Spread");
+    readonly Quaternion frame = HandAnatomy.BackFrame(skeleton, side, bones, root);
+    readonly int[] fingers = HandAnatomy.FingerMuscles($"{side} ", "Stretched");
+    readonly int[] thumbs = HandAnatomy.FingerMuscles($"{side} ", "Stretched", "Thumb");
+    readonly int[] spreads = HandAnatomy.FingerMuscles($"{side} ", "Spread");
 
     public Limb Bones => bones;
 

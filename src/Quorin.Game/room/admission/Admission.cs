@@ -35,7 +35,7 @@ sealed class Admission(SocialSession session, RoomServer server, IRoomLock roomL
         var name = VisitorProfile.Clean(join.Name, VisitorProfile.NameLimit) is { Length: > 0 } cleaned
             ? cleaned
             : "访客";
-        var place = session.Arrivals.PlaceFor(visitorId, arrival);
+        var place = session.ArrivalPlaces.PlaceFor(visitorId, arrival);
         var avatar = connection.IsInProcess ? session.ScenePlayer.Node : session.Avatars.CreateRemote(connection.Id);
         avatar.Position = place;
         var visitor = new Peer(connection.Id, avatar, session.Roster.RoomName(name, connection.Id))

@@ -19,7 +19,7 @@ public sealed class ZorvanePlayerSounds : Component
     const float GestureGapSeconds = 0.24f;
     const float SettlingSeconds = 0.18f;
 
-    readonly Stride stride = new();
+    readonly FootfallWatch stride = new();
     SoundSource? meritSource;
     SoundSource? workSource;
     AvatarRig? waterCarrier;

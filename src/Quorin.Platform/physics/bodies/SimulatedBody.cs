@@ -44,7 +44,7 @@ sealed class SimulatedBody
     public RigidBody Twin { get; }
 
     /// <summary>All that the body could touch in the coming step.</summary>
-    public Bounds Surroundings =>
+    public Bounds SurroundingBounds =>
         Passage.Around(Capsule.Sphere(Twin.Position, reach).Bounds, body.Velocity * FrameClock.PhysicsDelta);
 
     /// <summary>The body's solid colliders, in metres from its node and along that node's axes.</summary>

@@ -54,7 +54,7 @@ sealed class Simulation(PhysicsWorld world) : IBroadPhaseFilter, IDisposable
             if (simulated.Prepare())
             {
                 anyMoves = true;
-                AddObstacles(simulated.Surroundings.Grown(SurroundingsMargin));
+                AddObstacles(simulated.SurroundingBounds.Grown(SurroundingsMargin));
             }
         if (!anyMoves)
             return;
@@ -123,7 +123,7 @@ sealed class Simulation(PhysicsWorld world) : IBroadPhaseFilter, IDisposable
     {
         if (!loose.Remove(body, out var simulated))
             return;
-        WakeAround(simulated.Surroundings);
+        WakeAround(simulated.SurroundingBounds);
         Solver.Remove(simulated.Twin);
     }
 
@@ -176,7 +176,7 @@ sealed class Simulation(PhysicsWorld world) : IBroadPhaseFilter, IDisposable
     void WakeAround(Bounds box)
     {
         foreach (var simulated in loose.Values)
-            if (simulated.Surroundings.Intersects(box))
+            if (simulated.SurroundingBounds.Intersects(box))
                 simulated.Wake();
     }
 }

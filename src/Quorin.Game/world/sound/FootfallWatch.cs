@@ -5,7 +5,7 @@ namespace Quorin.World;
 readonly record struct Footfall(float Gain, bool IsRun = false, bool IsCrawl = false);
 
 /// <summary>Works out from an avatar's movement when a foot comes down.</summary>
-sealed class Stride
+sealed class FootfallWatch
 {
     const float ThumpAirSeconds = 0.2f;
     const float ThumpDropMetres = 0.46f;

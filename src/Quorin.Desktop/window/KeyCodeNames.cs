@@ -6,7 +6,7 @@ using static SDL.SDL_Scancode;
 namespace Quorin.Desktop;
 
 /// <summary>Our names for SDL's keys and buttons; none for those that the game has no use for.</summary>
-public static class ControlNames
+public static class KeyCodeNames
 {
     public static Key? Of(SDL_Scancode code) =>
         code switch

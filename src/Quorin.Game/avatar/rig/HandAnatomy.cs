@@ -3,7 +3,7 @@ using Quorin.Platform.Animation;
 namespace Quorin.AvatarBase;
 
 /// <summary>What the arm layers know about hands.</summary>
-static class Hands
+static class HandAnatomy
 {
     static readonly string[] FingerNames = ["Thumb", "Index", "Middle", "Ring", "Little"];
 

@@ -1,7 +1,7 @@
 namespace Quorin.Social;
 
 /// <summary>Finds where an admitted visitor stands first, and remembers where those who left were standing.</summary>
-sealed class Arrivals(SocialSession session) : RoomFeature(session)
+sealed class ArrivalPlaces(SocialSession session) : RoomFeature(session)
 {
     const double ReconnectWindowSeconds = 600;
     const int Tries = 64;

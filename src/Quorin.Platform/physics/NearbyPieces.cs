@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Quorin.Platform.Physics;
 
 /// <summary>The pieces around a character, gathered once for all the sweeps of one move.</summary>
-sealed class Surroundings
+sealed class NearbyPieces
 {
     /// <summary>The least upward part of the normal of ground that can be stood on: a slope of 45 degrees.</summary>
     public const float LeastGroundRise = 0.7f;
