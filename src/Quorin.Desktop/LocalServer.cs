@@ -46,7 +46,9 @@ sealed class LocalServer : IDisposable
         try
         {
             var origin = ReadOrigin(process);
-            var root = X509CertificateLoader.LoadCertificateFromFile(Path.Combine(folder, ServerFolder.RootCertificate));
+            var root = X509CertificateLoader.LoadCertificateFromFile(
+                Path.Combine(folder, ServerFolder.RootCertificate)
+            );
             var server = new LocalServer(process, origin, root);
             server.EnsureLogin(program, folder, dataFolder);
             return server;

@@ -29,7 +29,10 @@ public static class Certificates
 
     static X509Certificate2 Root(string folder, DateTimeOffset now)
     {
-        var (rootPath, keyPath) = (Path.Combine(folder, ServerFolder.RootCertificate), Path.Combine(folder, RootKeyFile));
+        var (rootPath, keyPath) = (
+            Path.Combine(folder, ServerFolder.RootCertificate),
+            Path.Combine(folder, RootKeyFile)
+        );
         if (!File.Exists(rootPath))
         {
             using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);

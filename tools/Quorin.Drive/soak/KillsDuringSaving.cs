@@ -77,7 +77,9 @@ public sealed class KillsDuringSaving(int seed, TextWriter log) : IDisposable
                     : throw Fault($"The server did not start after kill {kill}: {End(server, errors)}");
             // Whatever else it prints must not fill the pipe and stall it.
             _ = server.StandardOutput.ReadToEndAsync();
-            using var root = X509CertificateLoader.LoadCertificateFromFile(Path.Combine(data, ServerFolder.RootCertificate));
+            using var root = X509CertificateLoader.LoadCertificateFromFile(
+                Path.Combine(data, ServerFolder.RootCertificate)
+            );
             using var http = new HttpClient(Trust.CreateHandler(root));
             var token = SignIn(http, origin);
             var stored =

@@ -80,7 +80,10 @@ public sealed class SignInForm
     {
         if (androidLoginOrigin is not { } origin)
             Show("暂时无法连接登录服务。");
-        else if (!HasToken && (androidUser.Trim().Length < AndroidCredentials.ShortestUsername || androidPassword.Length == 0))
+        else if (
+            !HasToken
+            && (androidUser.Trim().Length < AndroidCredentials.ShortestUsername || androidPassword.Length == 0)
+        )
             Show("请输入内测账号和密码。");
         else
             yield return Wait.For(ExchangeAndroidLogin(origin, resume: HasToken));
