@@ -113,7 +113,11 @@ sealed class LocalServer : IDisposable
     /// <summary>A remembered login that still signs in is kept; otherwise the account gets a new password.</summary>
     void EnsureLogin(string program, string serverFolder, string dataFolder)
     {
-        var store = new QuorinCredentialStore(dataFolder, Origin);
+        var store = new QuorinCredentialStore(
+            dataFolder,
+            Origin,
+            IKeyKeeper.OfThisDesktop(Environment.GetEnvironmentVariable)
+        );
         if (Json.Read<RememberedAndroidLogin>(Safe(store.Read)) is { password.Length: > 0 } kept)
         {
             // A token that still resumes is kept, so runs don't pile up sessions on the server.
