@@ -7,6 +7,8 @@ to_speak=(espeak-ng lame)
 to_play=("${to_speak[@]}" zenity fonts-noto-cjk fonts-lxgw-wenkai libfontconfig1 libgl1 libgl1-mesa-dri libglx-mesa0
   libx11-6 libxext6 libxcursor1 libxi6 libxfixes3 libxrandr2 libxss1 libxtst6)
 to_drive=(xvfb xdotool)
+# A session bus and a secret store of the tests' own, for where the remembered login's key is kept.
+to_test=(dbus-daemon gnome-keyring)
 
 fail() {
   echo "run: $*" >&2

@@ -1,6 +1,7 @@
 using Quorin.Account;
 using Quorin.Content.Texts;
 using Quorin.Interface;
+using Quorin.Platform.Storage;
 using Quorin.Rituals;
 using Quorin.Speech;
 using Quorin.World;
@@ -22,7 +23,12 @@ public static class QuorinHost
         host.Assets.Register(QuorinAndroidUpdates.Provider, () => QuorinUpdateProvider.OfThisProgram(host));
         host.Assets.Register(
             QuorinCredentialStore.AssetName,
-            () => new QuorinCredentialStore(options.DataFolder, QuorinAndroidAccess.Origin)
+            () =>
+                new QuorinCredentialStore(
+                    options.DataFolder,
+                    QuorinAndroidAccess.Origin,
+                    IKeyKeeper.OfThisDesktop(options.Environment)
+                )
         );
         host.Assets.Register(
             SpeechSynthesiser.AssetName,

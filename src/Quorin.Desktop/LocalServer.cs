@@ -34,7 +34,8 @@ sealed class LocalServer : IDisposable
 
     /// <summary>Starts the server and makes sure that the device remembers a login for it.</summary>
     /// <param name="program">The account server's program.</param>
-    public static LocalServer Start(string program, string dataFolder)
+    /// <param name="keeper">Where the login's key is kept; with none, in the data folder.</param>
+    public static LocalServer Start(string program, string dataFolder, IKeyKeeper? keeper = null)
     {
         var folder = Path.Combine(dataFolder, FolderName);
         PrivateFiles.CreateFolder(folder);
@@ -50,7 +51,7 @@ sealed class LocalServer : IDisposable
                 Path.Combine(folder, ServerFolder.RootCertificate)
             );
             var server = new LocalServer(process, origin, root);
-            server.EnsureLogin(program, folder, dataFolder);
+            server.EnsureLogin(program, folder, new QuorinCredentialStore(dataFolder, origin, keeper));
             return server;
         }
         catch
@@ -111,9 +112,8 @@ sealed class LocalServer : IDisposable
     }
 
     /// <summary>A remembered login that still signs in is kept; otherwise the account gets a new password.</summary>
-    void EnsureLogin(string program, string serverFolder, string dataFolder)
+    void EnsureLogin(string program, string serverFolder, QuorinCredentialStore store)
     {
-        var store = new QuorinCredentialStore(dataFolder, Origin);
         if (Json.Read<RememberedAndroidLogin>(Safe(store.Read)) is { password.Length: > 0 } kept)
         {
             // A token that still resumes is kept, so runs don't pile up sessions on the server.

@@ -69,7 +69,7 @@ static class PlayCommand
         var (origin, root) = (arguments.GetValue(Origin), OriginOptions.LoadRoot(arguments.GetValue(TrustOption)));
         using var local =
             origin is null && !arguments.GetValue(Offline) && arguments.GetValue(LocalServerOption) is { } server
-                ? LocalServer.Start(server.FullName, data)
+                ? LocalServer.Start(server.FullName, data, IKeyKeeper.OfThisDesktop(Environment.GetEnvironmentVariable))
                 : null;
         if (local is not null)
             (origin, root) = (local.Origin, local.Root);

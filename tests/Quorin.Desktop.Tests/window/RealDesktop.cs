@@ -143,6 +143,9 @@ sealed class RealDesktop : IDisposable
         start.Environment["DISPLAY"] = display.Name;
         start.Environment["SDL_VIDEO_DRIVER"] = "x11";
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+        // No session bus, so that what the game remembers stays out of the tester's own secret store.
+        start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
+        start.Environment["XDG_RUNTIME_DIR"] = folder.Path;
         return Process.Start(start)!;
     }
 

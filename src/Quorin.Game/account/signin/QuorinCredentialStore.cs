@@ -8,7 +8,13 @@ namespace Quorin.Account;
 /// The remembered login for one server, encrypted under a random key that only its owner can read. The origin is part
 /// of what is authenticated, so a record opens for no other server. With no data folder it lives in memory.
 /// </summary>
-public sealed class QuorinCredentialStore(string? dataFolder, Uri? origin)
+/// <remarks>
+/// The key lives in the desktop's secret store when a keeper is given and answers, so that the folder alone opens
+/// nothing; otherwise, as on a machine without one, in a file beside the records. A key found in that file while the
+/// keeper answers is moved into it, and the file removed once the keeper gives the key back. Every key that may have
+/// sealed a record is tried in turn, so a login written while the keeper was away still opens after it returns.
+/// </remarks>
+public sealed class QuorinCredentialStore(string? dataFolder, Uri? origin, IKeyKeeper? keeper = null)
 {
     public const string AssetName = "com.raroduvedavor.signin.QuorinCredentialStore";
     const int KeyBytes = 32;
@@ -18,9 +24,16 @@ public sealed class QuorinCredentialStore(string? dataFolder, Uri? origin)
     readonly byte[] server = Encoding.UTF8.GetBytes(origin?.GetLeftPart(UriPartial.Authority) ?? "");
     string inMemory = "";
 
+    /// <summary>The keeper's keys as it last gave them; none until asked, and none for good once it failed.</summary>
+    List<byte[]>? keptKeys;
+    bool keeperFailed;
+
     string Folder => Path.Combine(dataFolder!, "logins");
     string KeyFile => Path.Combine(Folder, "key");
     string RecordFile => Path.Combine(Folder, Convert.ToHexStringLower(SHA256.HashData(server)));
+
+    /// <summary>What the records' key goes by in the keeper: one for each data folder.</summary>
+    string KeyName => $"桐岚澄苑 · 记住的登录 · {Path.GetFullPath(Folder)}";
 
     /// <summary>The exceptions by which reading and writing fail.</summary>
     public static bool IsFailure(Exception fault) => fault is CryptographicException || PrivateFiles.IsRefusal(fault);
@@ -30,13 +43,13 @@ public sealed class QuorinCredentialStore(string? dataFolder, Uri? origin)
     {
         if (dataFolder is null || !File.Exists(RecordFile))
             return inMemory;
-        var record = File.ReadAllBytes(RecordFile).AsSpan();
-        if (record.Length < NonceBytes + TagBytes || StoredKey() is not { } key)
+        var record = File.ReadAllBytes(RecordFile);
+        if (record.Length < NonceBytes + TagBytes)
             throw new CryptographicException("The remembered login is damaged.");
-        var plain = new byte[record.Length - NonceBytes - TagBytes];
-        using var cipher = new AesGcm(key, TagBytes);
-        cipher.Decrypt(record[..NonceBytes], record[NonceBytes..^TagBytes], record[^TagBytes..], plain, server);
-        return Encoding.UTF8.GetString(plain);
+        foreach (var key in Keys())
+            if (Open(record, key) is { } plain)
+                return Encoding.UTF8.GetString(plain);
+        throw new CryptographicException("The remembered login is damaged, or its key is out of reach.");
     }
 
     /// <summary>The empty text clears the record.</summary>
@@ -50,20 +63,84 @@ public sealed class QuorinCredentialStore(string? dataFolder, Uri? origin)
             File.Delete(RecordFile);
     }
 
+    byte[]? Open(ReadOnlySpan<byte> record, byte[] key)
+    {
+        var plain = new byte[record.Length - NonceBytes - TagBytes];
+        using var cipher = new AesGcm(key, TagBytes);
+        try
+        {
+            cipher.Decrypt(record[..NonceBytes], record[NonceBytes..^TagBytes], record[^TagBytes..], plain, server);
+            return plain;
+        }
+        catch (AuthenticationTagMismatchException)
+        {
+            return null;
+        }
+    }
+
     Span<byte> Seal(byte[] plain)
     {
         var record = new byte[NonceBytes + plain.Length + TagBytes].AsSpan();
         RandomNumberGenerator.Fill(record[..NonceBytes]);
-        using var cipher = new AesGcm(StoredKey() ?? NewKey(), TagBytes);
+        using var cipher = new AesGcm(Keys().FirstOrDefault() ?? NewKey(), TagBytes);
         cipher.Encrypt(record[..NonceBytes], plain, record[NonceBytes..^TagBytes], record[^TagBytes..], server);
         return record;
     }
 
-    byte[]? StoredKey() => File.Exists(KeyFile) && File.ReadAllBytes(KeyFile) is { Length: KeyBytes } key ? key : null;
+    /// <summary>The keeper's first, as new records are sealed under them, then the file's.</summary>
+    List<byte[]> Keys()
+    {
+        var keys = new List<byte[]>(KeptKeys());
+        if (FileKey() is { } fileKey)
+        {
+            if (!keys.Any(fileKey.SequenceEqual) && keeper is not null && !keeperFailed && TryKeep(fileKey))
+                keys = [.. KeptKeys()];
+            if (keys.Any(fileKey.SequenceEqual))
+                PrivateFiles.TryDelete(KeyFile);
+            else
+                keys.Add(fileKey);
+        }
+        return keys;
+    }
+
+    IReadOnlyList<byte[]> KeptKeys()
+    {
+        if (keeper is null || keeperFailed)
+            return [];
+        try
+        {
+            return keptKeys ??= [.. keeper.Find(KeyName).Where(key => key.Length == KeyBytes)];
+        }
+        catch (KeyKeeperException)
+        {
+            keeperFailed = true;
+            return [];
+        }
+    }
+
+    /// <summary>Asks the keeper again afterwards, so that a key counts as kept only once it has come back.</summary>
+    bool TryKeep(byte[] key)
+    {
+        try
+        {
+            keeper!.Keep(KeyName, key);
+            keptKeys = null;
+            return true;
+        }
+        catch (KeyKeeperException)
+        {
+            keeperFailed = true;
+            return false;
+        }
+    }
+
+    byte[]? FileKey() => File.Exists(KeyFile) && File.ReadAllBytes(KeyFile) is { Length: KeyBytes } key ? key : null;
 
     byte[] NewKey()
     {
         var key = RandomNumberGenerator.GetBytes(KeyBytes);
+        if (keeper is not null && !keeperFailed && TryKeep(key) && KeptKeys().Any(key.SequenceEqual))
+            return key;
         PrivateFiles.Replace(KeyFile, key);
         return key;
     }
