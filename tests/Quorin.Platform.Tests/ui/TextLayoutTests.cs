@@ -47,6 +47,13 @@ public class TextLayoutTests
         Assert.Equal(10, new TextLayout().Measure("<size=50%>一二", Style with { Markup = true }).X, 0.01);
     }
 
+    [Theory]
+    [InlineData("一二三四五六七八九十。\n一二三四五六七八九十。", "一二三四五六七|八九十。|一二三四五六七|八九十。")]
+    [InlineData("一二三四五六七八九十一二三四五。", "一二三四五六七八九十|一二三四五。")]
+    [InlineData("一二三四五六七八九十，。", "一二三四五六七八九|十，。")]
+    public void A_paragraph_does_not_end_on_a_line_of_one_character_and_its_stop(string text, string lines) =>
+        Assert.Equal(lines, Set(text, Style, 100, 100));
+
     [Fact]
     public void A_seal_is_one_letter_that_no_line_break_splits() =>
         Assert.Equal("一二三|缘", Set("一二三[缘]", Style with { Seal = '缘' }, 40, 100));
