@@ -17,6 +17,7 @@ public static class LoginScene
                 illustration = assets.Load<Picture>(LoginArt.Illustration),
                 ginkgo = assets.Load<Picture>(LoginArt.Ginkgo),
                 mist = assets.Load<Picture>(LoginArt.Mist),
+                titleWash = assets.Load<Picture>(LoginArt.TitleWash),
                 music = assets.Sound(SoundNames.LoginMusic),
             }
         );

@@ -28,6 +28,7 @@ public static class ChoreIcons
                 .Wash("M52 87Q68 84 66 62Q62 80 52 87Z", Shadow)
         );
 
+    /// <summary>Its cap is spotted round, as a cross there would read as "not to be had".</summary>
     public static Picture Mushroom() =>
         Icon(ink =>
             ink.Shape("M68 66Q68 78 64 85Q72 90 79 85Q77 76 79 66Z", Palette.Paper, 2.2f)
@@ -37,7 +38,7 @@ public static class ChoreIcons
                 .Wash("M43 87Q48 86 50 83Q45 68 46 52h-4Z", Shadow)
                 .Shape("M6 46C6 2 74 2 75 46Q40 54 6 46Z", Cap)
                 .Wash("M50 48L73 45Q72 28 60 20Q66 38 50 48Z", Shadow)
-                .Line("M31 22l16 12M46 21L33 35", 3.2f, Palette.Paper)
+                .Line("M24 24h.1M42 17h.1M38 32h.1M56 28h.1M22 37h.1", 6.5f, Palette.Paper)
                 .Line("M15 38Q16 29 22 24M64 60q2-4 6-5", 3, Shine)
                 .Line("M20 88l-5-9M23 88l-1-11M57 89l2-8", 2.6f, Leaf)
         );

@@ -13,12 +13,15 @@ public static class LoginArt
     public const string Illustration = "QuorinLogin/Illustration";
     public const string Mist = "QuorinLogin/Mist";
     public const string Ginkgo = "QuorinLogin/Ginkgo";
+    public const string TitleWash = "QuorinLogin/TitleWash";
 
     const int Width = 1920,
         Height = 1080;
     const int MistWidth = 1024,
         MistHeight = 256;
     const int BranchSide = 512;
+    const int WashWidth = 512,
+        WashHeight = 320;
     const int Seed = 1107;
 
     static readonly Color PaperLight = Color.Rgb(0xEFE3C8);
@@ -30,6 +33,28 @@ public static class LoginArt
         assets.Register(Illustration, () => new Picture(Width, Height, PaintLandscape));
         assets.Register(Mist, () => new Picture(MistWidth, MistHeight, PaintMist));
         assets.Register(Ginkgo, () => new Picture(BranchSide, BranchSide, PaintBranch));
+        assets.Register(TitleWash, () => new Picture(WashWidth, WashHeight, PaintTitleWash));
+    }
+
+    /// <summary>A cloud of wash, densest behind the words and gone well before its edges; white, for the screen to tint.</summary>
+    static void PaintTitleWash(SKCanvas canvas)
+    {
+        var chance = new Random(Seed + 3);
+        using var puff = new SKPaint
+        {
+            IsAntialias = true,
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 24),
+        };
+        // Three blurs from the picture's edges at the most, where a cut would show.
+        for (var i = 0; i < 12; i++)
+        {
+            var x = WashWidth * (0.4f + 0.2f * (float)chance.NextDouble());
+            var y = WashHeight * (0.44f + 0.12f * (float)chance.NextDouble());
+            var rx = 80 + (float)chance.NextDouble() * 40;
+            var ry = 28 + (float)chance.NextDouble() * 12;
+            puff.Color = Color.White.WithAlpha(0.45f + 0.25f * (float)chance.NextDouble()).ToSkia();
+            canvas.DrawOval(x, y, rx, ry, puff);
+        }
     }
 
     static void PaintLandscape(SKCanvas canvas)

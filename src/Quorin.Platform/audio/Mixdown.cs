@@ -7,15 +7,11 @@ namespace Quorin.Platform.Audio;
 public sealed class Mixdown
 {
     public const int Channels = 2;
-    const float Ceiling = 0.98f;
-
-    /// <summary>After a peak the limiter lets go over about a quarter of a second.</summary>
-    const float Recovery = 4f / SoundSystem.Rate;
 
     readonly ConcurrentQueue<Voice> arriving = new();
     readonly List<Voice> voices = [];
     readonly bool waitsForClips;
-    float limiterGain = 1;
+    readonly Limiter limiter = new();
 
     internal Mixdown(bool waitsForClips) => this.waitsForClips = waitsForClips;
 
@@ -32,7 +28,7 @@ public sealed class Mixdown
         for (var i = voices.Count - 1; i >= 0; i--)
             if (!Mix(voices[i], mix))
                 voices.RemoveAt(i);
-        Limit(mix);
+        limiter.Pass(mix);
     }
 
     internal void Add(Voice voice) => arriving.Enqueue(voice);
@@ -47,16 +43,6 @@ public sealed class Mixdown
         {
             Faulted(fault);
             return false;
-        }
-    }
-
-    void Limit(Span<Vector2> mix)
-    {
-        foreach (ref var frame in mix)
-        {
-            var peak = MathF.Max(MathF.Abs(frame.X), MathF.Abs(frame.Y));
-            limiterGain = MathF.Min(limiterGain + (1 - limiterGain) * Recovery, Ceiling / peak);
-            frame *= limiterGain;
         }
     }
 }

@@ -47,6 +47,36 @@ public class TextLayoutTests
         Assert.Equal(10, new TextLayout().Measure("<size=50%>一二", Style with { Markup = true }).X, 0.01);
     }
 
+    [Theory]
+    [InlineData("一二三四五六七八九十。\n一二三四五六七八九十。", "一二三四五六七|八九十。|一二三四五六七|八九十。")]
+    [InlineData("一二三四五六七八九十一二三四五。", "一二三四五六七八九十|一二三四五。")]
+    [InlineData("一二三四五六七八九十，。", "一二三四五六七八九|十，。")]
+    public void A_paragraph_does_not_end_on_a_line_of_one_character_and_its_stop(string text, string lines) =>
+        Assert.Equal(lines, Set(text, Style, 100, 100));
+
+    [Fact]
+    public void A_character_that_no_font_has_leaves_a_gap_and_the_rest_keep_their_places()
+    {
+        var layout = new TextLayout().Set("一\U0010FFFD二", Style, new Vector2(100, 100));
+        var gap = (
+            From: layout.Letters[0].Advance * 10,
+            To: (layout.Letters[0].Advance + layout.Letters[1].Advance) * 10
+        );
+        using var runs = new GlyphRuns(layout);
+        using var bitmap = new SkiaSharp.SKBitmap(40, 100);
+        using (var canvas = new SkiaSharp.SKCanvas(bitmap))
+        using (var ink = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Black })
+            foreach (var (blob, _) in runs.Blobs)
+                canvas.DrawText(blob, 0, 0, ink);
+        int InkedColumns(float from, float to) =>
+            Enumerable
+                .Range((int)MathF.Ceiling(from) + 1, Math.Max(0, (int)to - (int)MathF.Ceiling(from) - 1))
+                .Count(x => Enumerable.Range(0, 100).Any(y => bitmap.GetPixel(x, y).Alpha > 0));
+
+        Assert.Equal(0, InkedColumns(gap.From, gap.To));
+        Assert.True(InkedColumns(0, gap.From) > 0 && InkedColumns(gap.To, gap.To + 10) > 0);
+    }
+
     [Fact]
     public void A_seal_is_one_letter_that_no_line_break_splits() =>
         Assert.Equal("一二三|缘", Set("一二三[缘]", Style with { Seal = '缘' }, 40, 100));

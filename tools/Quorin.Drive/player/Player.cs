@@ -25,6 +25,8 @@ public sealed class Player : IDisposable
 
     readonly VirtualDisplay? display;
     readonly GameWindow? window;
+    readonly SoundRecording? recording;
+    readonly Action step;
 
     /// <summary>Starts the game, as its program does.</summary>
     public Player(PlayerOptions options)
@@ -45,22 +47,26 @@ public sealed class Player : IDisposable
         };
         Host = QuorinHost.Create(options.Adjust?.Invoke(hostOptions) ?? hostOptions, options.Origin?.ToString() ?? "");
         Hands = new Hands(Host, Pace);
+        recording = options.SoundFile is { } soundFile ? new SoundRecording(Host.Audio, soundFile) : null;
         window?.Attach(Host);
         foreach (var (key, value) in options.Preferences)
             Host.Preferences.SetText(key, value);
         options.Prepare?.Invoke(Host);
         Host.Scenes.Load(QuorinHost.FirstScene(Host));
-        Pace.Join(Pace.Time is SimulatedTime ? StepWhenAnswered : Host.Step);
+        step = StepOnce;
+        Pace.Join(step);
         Pace.Step(3);
     }
 
     public Host Host { get; }
 
-    /// <summary>On a simulated clock a reply comes within the frame it was asked in, however busy the machine.</summary>
-    void StepWhenAnswered()
+    void StepOnce()
     {
-        Host.Web.Settle(ReplyPatience);
+        // On a simulated clock a reply comes within the frame it was asked in, however busy the machine.
+        if (Pace.Time is SimulatedTime)
+            Host.Web.Settle(ReplyPatience);
         Host.Step();
+        recording?.CatchUp();
     }
 
     public Pace Pace { get; }
@@ -266,7 +272,8 @@ public sealed class Player : IDisposable
     {
         Host.App.Quit();
         Pace.Within(PatienceSeconds, () => !Host.App.UnfinishedWork.Any(remains => remains()));
-        Pace.Leave(Host.Step);
+        Pace.Leave(step);
+        recording?.Dispose();
         Host.Dispose();
         window?.Dispose();
         display?.Dispose();

@@ -23,6 +23,9 @@ public sealed record PlayerOptions
     /// <summary>The last word on the host's options.</summary>
     public Func<HostOptions, HostOptions>? Adjust { get; init; }
 
+    /// <summary>Where to write all that is heard in the run, as a WAV file; with none, nothing is mixed.</summary>
+    public string? SoundFile { get; init; }
+
     /// <summary>Runs before the first scene opens.</summary>
     public Action<Host>? Prepare { get; init; }
 }

@@ -34,6 +34,12 @@ static class DriveCommand
         CustomParser = ParsePreferences,
     };
 
+    static readonly Option<FileInfo> Sound = new("--sound")
+    {
+        Description = "Writes all that the game plays in the run to a WAV file, 48 kHz stereo",
+        HelpName = "FILE",
+    };
+
     static readonly Option<Uri> Origin = OriginOptions.Origin(
         "Plays on this account server, in real time; without it, offline"
     );
@@ -48,6 +54,7 @@ static class DriveCommand
             Size,
             Data,
             Preferences,
+            Sound,
             Origin,
             Trust,
         };
@@ -64,6 +71,7 @@ static class DriveCommand
             Touch = given.GetValue(Touch),
             DataFolder = (temporary ?? given.GetValue(Data))!.FullName,
             Preferences = given.GetValue(Preferences) ?? [],
+            SoundFile = given.GetValue(Sound)?.FullName,
             Origin = given.GetValue(Origin),
             Pace = given.GetValue(Origin) is null ? null : Pace.Real(),
             Adjust = host =>

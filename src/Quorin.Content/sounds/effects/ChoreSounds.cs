@@ -11,11 +11,11 @@ static class ChoreSounds
         shelf.Add(SoundNames.WaterPlants, seconds: 1.3f, peak: 0.42f, Sprinkle);
         shelf.Add(SoundNames.Pick, seconds: 0.65f, peak: 0.5f, take => Uproot(take, leaves: 70, popHz: 190));
         shelf.Add(SoundNames.Forage, seconds: 0.65f, peak: 0.45f, take => Uproot(take, leaves: 25, popHz: 330));
-        shelf.Add(SoundNames.DrawWater, seconds: 1.9f, peak: 0.55f, DrawWater);
-        shelf.Add(SoundNames.PourWater, seconds: 1.9f, peak: 0.55f, PourWater);
-        shelf.Add(SoundNames.SetDownWater, seconds: 0.9f, peak: 0.55f, SetDownWater);
+        shelf.Add(SoundNames.DrawWater, seconds: 1.9f, peak: 0.45f, DrawWater);
+        shelf.Add(SoundNames.PourWater, seconds: 1.9f, peak: 0.45f, PourWater);
+        shelf.Add(SoundNames.SetDownWater, seconds: 0.9f, peak: 0.45f, SetDownWater);
         shelf.AddVariations(SoundNames.WaterSteps, count: 4, seconds: 0.55f, peak: 0.35f, take => Slosh(take, 0, 1));
-        shelf.Add(SoundNames.Chop, seconds: 1.1f, peak: 0.85f, Chop);
+        shelf.Add(SoundNames.Chop, seconds: 1.1f, peak: 0.42f, Chop);
         shelf.Add(SoundNames.Splash, seconds: 1.2f, peak: 0.7f, Splash);
         shelf.Add(SoundNames.ScooterStart, seconds: 2.4f, peak: 0.45f, ScooterStart);
     }

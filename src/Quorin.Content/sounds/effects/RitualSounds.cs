@@ -44,13 +44,17 @@ static class RitualSounds
         new(16.2f, 0.06f, 0.8f),
     ];
 
+    /// <summary>
+    /// Each is brought to a peak that, at the level it is played at, stays below −6 dBFS and near the music's own
+    /// peaks: a strike's edge is short, and the ear hears its ring.
+    /// </summary>
     public static void Register(SoundShelf shelf)
     {
-        shelf.Add(SoundNames.WoodenFish, seconds: 0.5f, peak: 0.85f, WoodenFish);
-        shelf.Add(SoundNames.Bead, seconds: 0.2f, peak: 0.6f, Bead);
-        shelf.Add(SoundNames.SingingBowl, seconds: 7, peak: 0.75f, SingingBowl);
+        shelf.Add(SoundNames.WoodenFish, seconds: 0.5f, peak: 0.32f, WoodenFish);
+        shelf.Add(SoundNames.Bead, seconds: 0.2f, peak: 0.22f, Bead);
+        shelf.Add(SoundNames.SingingBowl, seconds: 7, peak: 0.45f, SingingBowl);
         // The bell is played at 1.4 times its level. A room worker has no clip, and counts the ring this long too.
-        shelf.Add(SoundNames.Bell, seconds: Social.QuorinBell.DefaultRingSeconds, peak: 0.68f, Bell);
+        shelf.Add(SoundNames.Bell, seconds: Social.QuorinBell.DefaultRingSeconds, peak: 0.3f, Bell);
     }
 
     static void WoodenFish(Take take)

@@ -27,6 +27,7 @@ public sealed class QuorinAndroidLogin : Component
     const double EntranceSeconds = 1.2;
     const float WideAspect = 1.25f;
     const float PressableFade = 0.45f;
+    const float TitleWashOpacity = 0.72f;
 
     /// <summary>
     /// A phone is held close and its form may fill the screen; a desktop window is seen from further off, and at the
@@ -41,6 +42,7 @@ public sealed class QuorinAndroidLogin : Component
     public Picture? illustration;
     public Picture? ginkgo;
     public Picture? mist;
+    public Picture? titleWash;
     public SoundClip? music;
 
     QuorinAndroidUpdates updates = null!;
@@ -206,7 +208,19 @@ public sealed class QuorinAndroidLogin : Component
             );
 
         header = Node(canvas, "标题");
-        // The picture is pale paper, so the title is lifted off it by a soft ink shadow.
+        // The picture is pale paper and pale sky, so the title stands on a cloud of ink wash, and a soft ink shadow
+        // lifts each line off it.
+        if (titleWash is not null)
+            header
+                .Add(
+                    new PictureElement("标题墨晕")
+                    {
+                        Picture = titleWash,
+                        Tint = Ink.WithAlpha(TitleWashOpacity),
+                        IgnoresPointer = true,
+                    }
+                )
+                .Place(-210, -96, 620, 340);
         Label(header, ProductName, 38, Ivory, new Rect(0, 26, 344, 61), bold: true)
             .Shadowed(Ink.WithAlpha(0.75f), new Vector2(0, 2));
         Label(header, "受邀内测", 15, Gold, new Rect(1, 92, 343, 30))

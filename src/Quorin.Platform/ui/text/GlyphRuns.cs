@@ -25,6 +25,12 @@ sealed class GlyphRuns : IDisposable
                 var em = layout.Size * letter.Pen.Scale;
                 var size = letter.IsSeal ? em * SealGlyphScale : em;
                 var advance = letter.Advance * layout.Size;
+                // A character that no installed font has leaves a gap, as on a ribbon, rather than an empty box.
+                if (letter.Glyph.Id == 0 && !letter.IsSeal)
+                {
+                    x += advance;
+                    continue;
+                }
                 if ((letter.Glyph.Face, size, letter.Pen) != run)
                     Flush();
                 run = (letter.Glyph.Face, size, letter.Pen);

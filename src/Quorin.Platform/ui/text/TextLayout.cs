@@ -9,6 +9,12 @@ public sealed class TextLayout
     const float Slack = 0.05f;
     const float ShrinkStep = 0.5f;
 
+    /// <summary>A paragraph's last line with fewer letters than this looks left behind ...</summary>
+    const int ShortestLastLine = 3;
+
+    /// <summary>... and is given letters of the line above until it has this many.</summary>
+    const int LastLineGiven = 4;
+
     readonly List<Letter> letters = [];
     readonly List<Line> lines = [];
     string? text;
@@ -142,7 +148,42 @@ public sealed class TextLayout
             (start, x, i) = (end, 0, end - 1);
         }
         lines.Add(LineOf(start, letters.Count));
+        if (style.Wrap)
+            for (var row = 1; row < lines.Count; row++)
+                if (EndsParagraph(row) && !EndsParagraph(row - 1))
+                    KeepCompany(row);
         MeasureLines();
+    }
+
+    bool EndsParagraph(int row) =>
+        row == lines.Count - 1 || (lines[row].End > lines[row].Start && letters[lines[row].End - 1].Character == '\n');
+
+    /// <summary>Moves the break above a short last line back, while the line above stays the longer.</summary>
+    void KeepCompany(int row)
+    {
+        var (above, last) = (lines[row - 1], lines[row]);
+        var have = Visible(last.Start, last.End);
+        if (have >= ShortestLastLine || have == 0)
+            return;
+        for (var split = above.End - 1; split > above.Start; split--)
+        {
+            if (!LineBreaks.AllowedBetween(letters[split - 1].Character, letters[split].Character))
+                continue;
+            if (Visible(split, above.End) + have < LastLineGiven)
+                continue;
+            var (kept, given) = (LineOf(above.Start, split), LineOf(split, last.End));
+            if (given.Width <= box.X + Slack && kept.Width >= given.Width)
+                (lines[row - 1], lines[row]) = (kept, given);
+            return;
+        }
+    }
+
+    int Visible(int start, int end)
+    {
+        var count = 0;
+        for (var i = start; i < end; i++)
+            count += LineBreaks.IsSpace(letters[i].Character) ? 0 : 1;
+        return count;
     }
 
     Line LineOf(int start, int end)

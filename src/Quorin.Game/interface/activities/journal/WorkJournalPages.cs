@@ -22,6 +22,9 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
     public static readonly string[] WorkDurations = ["2 分钟", "10 分钟", "30 分钟", "60 分钟"];
     static readonly string[] PeriodGlyphs = ["Sun", "Clock", "Sun", "Star"];
 
+    /// <summary>Morning and afternoon share the sun, so a small arrow beside it tells the rising one from the sinking.</summary>
+    static readonly string?[] PeriodCourses = ["Arrow Simple (Up)", null, "Arrow Simple (Down)", null];
+
     bool journalPage;
     int editWorkSlot;
     bool workHistoryPage;
@@ -243,6 +246,8 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
                     );
                     cell.Tint(Theme.Porcelain.Button, Theme.Hover);
                     Kit.MenuGlyph(cell, PeriodGlyphs[i], 12, 13, 21, Theme.Porcelain.Edge);
+                    if (PeriodCourses[i] is { } course)
+                        Kit.MenuGlyph(cell, course, 26, 19, 16, Theme.Porcelain.Edge);
                     Kit.Label(cell, WorkPeriods[i], 40, 6, width - 70, 34, 17, Theme.Text, bold: true);
                     Kit.MenuGlyph(cell, "Arrow Simple (Right)", width - 24, 15, 14, Theme.Subtle);
                     var step = scheduled.FirstOrDefault(each => each.slot == slot);
