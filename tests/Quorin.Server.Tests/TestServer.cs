@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using Microsoft.Extensions.Time.Testing;
@@ -12,6 +14,7 @@ public sealed class TestServer : IAsyncDisposable
     public const string Password = "a quiet password";
 
     readonly TempFolder folder = new();
+    readonly ConcurrentDictionary<IPAddress, HttpClient> clientsAt = new();
     AccountServer server = null!;
     ServerSettings settings = null!;
 
@@ -52,16 +55,24 @@ public sealed class TestServer : IAsyncDisposable
         return new Member(this, name, answer.As<AndroidSession>().token);
     }
 
-    public Task<Answer> TrySignIn(string name, string password) =>
+    /// <summary>Without an address the attempt comes from 127.0.0.1, else from that address of the loopback network.</summary>
+    public Task<Answer> TrySignIn(string name, string password, IPAddress? from = null) =>
         Send(
             HttpMethod.Post,
             AccountPaths.Session,
             token: null,
-            new AndroidCredentials { username = name, password = password }
+            new AndroidCredentials { username = name, password = password },
+            from
         );
 
     /// <summary>A text is sent as it is, anything else as JSON.</summary>
-    public async Task<Answer> Send(HttpMethod method, string path, string? token, object? body = null)
+    public async Task<Answer> Send(
+        HttpMethod method,
+        string path,
+        string? token,
+        object? body = null,
+        IPAddress? from = null
+    )
     {
         using var request = new HttpRequestMessage(method, new Uri(Origin, path));
         if (token is not null)
@@ -69,13 +80,37 @@ public sealed class TestServer : IAsyncDisposable
         if (body is not null)
             request.Content = new StringContent(body as string ?? Json.Write(body), Encoding.UTF8, "application/json");
         request.Headers.ExpectContinue = body is not null;
-        using var reply = await Http.SendAsync(request);
+        using var reply = await (from is null ? Http : clientsAt.GetOrAdd(from, ClientAt)).SendAsync(request);
         return new Answer(reply.StatusCode, await reply.Content.ReadAsStringAsync());
+    }
+
+    HttpClient ClientAt(IPAddress address)
+    {
+        var handler = Trust.CreateHandler(Root);
+        handler.Expect100ContinueTimeout = TimeSpan.FromMinutes(1);
+        handler.ConnectCallback = async (context, cancel) =>
+        {
+            var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+            try
+            {
+                socket.Bind(new IPEndPoint(address, 0));
+                await socket.ConnectAsync(context.DnsEndPoint, cancel);
+                return new NetworkStream(socket, ownsSocket: true);
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        };
+        return new HttpClient(handler);
     }
 
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();
+        foreach (var client in clientsAt.Values)
+            client.Dispose();
         await server.DisposeAsync();
         folder.Dispose();
     }

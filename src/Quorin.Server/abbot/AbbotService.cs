@@ -25,7 +25,9 @@ public sealed class AbbotService(IAbbotResponder responder, int dailyQuota, Time
     readonly ConcurrentDictionary<(string User, string Request), Lazy<Task<Reply>>> requests = new();
     readonly ConcurrentDictionary<(string User, string Request), DateTimeOffset> answeredAt = new();
     readonly ConcurrentDictionary<(string User, string Session), List<AbbotTurn>> conversations = new();
-    readonly ConcurrentDictionary<string, (DateOnly Day, int Count)> answersToday = new();
+
+    /// <summary>Answers given or under way today, for each account.</summary>
+    readonly Dictionary<string, (DateOnly Day, int Count)> answersToday = [];
 
     public void Map(Routes routes) => routes.SignedIn(HttpMethods.Post, AccountPaths.AndroidAbbotPath, Ask);
 
@@ -57,8 +59,8 @@ public sealed class AbbotService(IAbbotResponder responder, int dailyQuota, Time
 
     async Task<Reply> Answer(Caller caller, AbbotPayload payload)
     {
-        var today = DateOnly.FromDateTime((time.GetUtcNow() + DayOffset).DateTime);
-        if (answersToday.TryGetValue(caller.Id, out var used) && used.Day == today && used.Count >= dailyQuota)
+        // The place is taken before the answer is asked for, so that questions sent side by side can't all pass.
+        if (TakePlaceToday(caller.Id) is not { } today)
             return Reply.Refusal(HttpStatusCode.TooManyRequests, DailyQuota);
         var history = conversations.GetOrAdd((caller.Id, payload.session), _ => []);
         AbbotTurn[] earlier;
@@ -71,7 +73,13 @@ public sealed class AbbotService(IAbbotResponder responder, int dailyQuota, Time
         }
         catch (AbbotUnavailableException)
         {
+            GivePlaceBack(caller.Id, today);
             return Reply.Refusal(HttpStatusCode.BadGateway, UpstreamFailed);
+        }
+        catch
+        {
+            GivePlaceBack(caller.Id, today);
+            throw;
         }
         lock (history)
         {
@@ -79,12 +87,29 @@ public sealed class AbbotService(IAbbotResponder responder, int dailyQuota, Time
             if (history.Count > RememberedTurns)
                 history.RemoveAt(0);
         }
-        answersToday.AddOrUpdate(
-            caller.Id,
-            (today, 1),
-            (_, was) => was.Day == today ? (today, was.Count + 1) : (today, 1)
-        );
         return Reply.With(new AbbotResponse { reply = answer });
+    }
+
+    /// <summary>None when the day's answers are all given or under way.</summary>
+    DateOnly? TakePlaceToday(string id)
+    {
+        var today = DateOnly.FromDateTime((time.GetUtcNow() + DayOffset).DateTime);
+        lock (answersToday)
+        {
+            var count = answersToday.TryGetValue(id, out var used) && used.Day == today ? used.Count : 0;
+            if (count >= dailyQuota)
+                return null;
+            answersToday[id] = (today, count + 1);
+            return today;
+        }
+    }
+
+    /// <summary>A question that got no answer costs nothing, unless the day it was asked on is over.</summary>
+    void GivePlaceBack(string id, DateOnly day)
+    {
+        lock (answersToday)
+            if (answersToday.TryGetValue(id, out var used) && used.Day == day)
+                answersToday[id] = (day, used.Count - 1);
     }
 
     /// <summary>Answers are kept a day, and the oldest conversations give way when there are too many.</summary>

@@ -12,6 +12,9 @@ public sealed class AccountStore(Database database, TimeProvider time)
     public const int LongestName = 32;
     static readonly TimeSpan SessionLife = TimeSpan.FromDays(90);
 
+    /// <summary>Enough for every device a player owns, and for the sign-ins of a device that remembers no token.</summary>
+    public const int MostSessions = 10;
+
     static readonly PasswordHasher<string> Hasher = new(
         Options.Create(new PasswordHasherOptions { IterationCount = 210_000 })
     );
@@ -78,7 +81,16 @@ public sealed class AccountStore(Database database, TimeProvider time)
                 WHERE id = {account.Id} AND password_hash = {account.Hash} AND NOT disabled
                 """
             );
-            return opened > 0 ? new AndroidSession { username = account.Username, token = token } : null;
+            if (opened == 0)
+                return null;
+            // Every session lives as long as the others, so the one that ends first is the oldest.
+            sql.Run(
+                $"""
+                DELETE FROM sessions WHERE account = {account.Id} AND rowid NOT IN
+                (SELECT rowid FROM sessions WHERE account = {account.Id} ORDER BY expires DESC, rowid DESC LIMIT {MostSessions})
+                """
+            );
+            return new AndroidSession { username = account.Username, token = token };
         });
     }
 

@@ -1,41 +1,112 @@
 using System.Net;
+using System.Net.Sockets;
 
 namespace Quorin.Server;
 
 /// <summary>
-/// Slows down guessing. An attempt counts as failed from its start, so that many at once gain nothing, and failures
-/// from one address don't lock the owner out at another.
+/// Slows down guessing, and bounds what checking passwords costs. Failures are held against the address they come
+/// from and against that address with the name; an attempt counts as failed from its start, so that many at once gain
+/// nothing. What all addresses together do to a name only lowers what each address may still try for it, so a name
+/// that is being guessed at never keeps its owner out of an address that hasn't failed for it.
 /// </summary>
 sealed class SignInThrottle(TimeProvider time)
 {
-    const int MostForNameAtAddress = 5;
-    const int MostAtAddress = 30;
-    const int MostForName = 100;
+    /// <summary>Whatever their outcome, as each one costs a deliberately slow hash.</summary>
+    const int MostAttemptsAtAddress = 30;
+    const int MostFailuresAtAddress = 10;
+    const int MostFailuresForNameAtAddress = 5;
+
+    /// <summary>A name that has failed this often, from wherever, is under siege, and each address has fewer tries at it.</summary>
+    const int FailuresOfABesiegedName = 50;
+    const int MostFailuresForBesiegedNameAtAddress = 2;
+
     static readonly TimeSpan Memory = TimeSpan.FromMinutes(5);
 
-    readonly List<(IPAddress? From, string Name, DateTimeOffset At)> failures = [];
+    readonly Dictionary<IPAddress, List<Attempt>> atAddress = [];
+    readonly Dictionary<string, Queue<DateTimeOffset>> failuresOfName = [];
+    DateTimeOffset swept;
 
     public bool TryAttempt(IPAddress? from, string name)
     {
-        lock (failures)
+        lock (atAddress)
         {
             var now = time.GetUtcNow();
-            failures.RemoveAll(failure => now - failure.At >= Memory);
-            var here = failures.FindAll(failure => Equals(failure.From, from));
+            if (now - swept >= Memory)
+                Sweep(now);
+            var here = Recent(atAddress, Source(from), now);
+            var ofName = Recent(failuresOfName, name, now);
+            var mostForName =
+                ofName.Count >= FailuresOfABesiegedName
+                    ? MostFailuresForBesiegedNameAtAddress
+                    : MostFailuresForNameAtAddress;
             if (
-                here.Count >= MostAtAddress
-                || here.Count(failure => failure.Name == name) >= MostForNameAtAddress
-                || failures.Count(failure => failure.Name == name) >= MostForName
+                here.Count >= MostAttemptsAtAddress
+                || here.Count(attempt => attempt.Failed) >= MostFailuresAtAddress
+                || here.Count(attempt => attempt.Failed && attempt.Name == name) >= mostForName
             )
                 return false;
-            failures.Add((from, name, now));
+            here.Add(new Attempt(name, now));
+            ofName.Enqueue(now);
             return true;
         }
     }
 
+    /// <summary>The address's earlier failures for the name were its owner's slips; its attempts still count.</summary>
     public void Succeeded(IPAddress? from, string name)
     {
-        lock (failures)
-            failures.RemoveAll(failure => Equals(failure.From, from) && failure.Name == name);
+        lock (atAddress)
+            if (atAddress.TryGetValue(Source(from), out var here))
+                foreach (var attempt in here.Where(attempt => attempt.Name == name))
+                    attempt.Failed = false;
+    }
+
+    /// <summary>One household has a whole block of IPv6 addresses to choose from.</summary>
+    static IPAddress Source(IPAddress? from)
+    {
+        if (from is null)
+            return IPAddress.None;
+        if (from.IsIPv4MappedToIPv6)
+            return from.MapToIPv4();
+        if (from.AddressFamily != AddressFamily.InterNetworkV6)
+            return from;
+        var block = from.GetAddressBytes();
+        block.AsSpan(8).Clear();
+        return new IPAddress(block);
+    }
+
+    static List<Attempt> Recent(Dictionary<IPAddress, List<Attempt>> all, IPAddress key, DateTimeOffset now)
+    {
+        if (!all.TryGetValue(key, out var attempts))
+            all[key] = attempts = [];
+        attempts.RemoveAll(attempt => now - attempt.At >= Memory);
+        return attempts;
+    }
+
+    static Queue<DateTimeOffset> Recent(Dictionary<string, Queue<DateTimeOffset>> all, string key, DateTimeOffset now)
+    {
+        if (!all.TryGetValue(key, out var times))
+            all[key] = times = new();
+        while (times.TryPeek(out var at) && now - at >= Memory)
+            times.Dequeue();
+        return times;
+    }
+
+    /// <summary>Forgets the addresses and names that have been quiet for a while.</summary>
+    void Sweep(DateTimeOffset now)
+    {
+        swept = now;
+        foreach (var (key, attempts) in atAddress)
+            if (attempts.TrueForAll(attempt => now - attempt.At >= Memory))
+                atAddress.Remove(key);
+        foreach (var (key, times) in failuresOfName)
+            if (times.All(at => now - at >= Memory))
+                failuresOfName.Remove(key);
+    }
+
+    sealed class Attempt(string name, DateTimeOffset at)
+    {
+        public string Name => name;
+        public DateTimeOffset At => at;
+        public bool Failed { get; set; } = true;
     }
 }

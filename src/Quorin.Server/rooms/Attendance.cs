@@ -36,8 +36,9 @@ sealed class Attendance(TimeProvider time)
 
     public bool IsPresent(Caller caller) => devices.TryGetValue(caller, out var device) && IsAwake(device);
 
-    public bool Awaits(Courtyard room) =>
-        devices.Any(each => each.Value.BackgroundRoom == room.Id && room.Admitted.Contains(each.Key.Id));
+    /// <summary>One of the account's devices is in the background and has said that it will come back to the room.</summary>
+    public bool IsAwayFrom(string id, string roomId) =>
+        devices.Any(each => each.Key.Id == id && each.Value.BackgroundRoom == roomId);
 
     public void Sweep(Func<Caller, bool> isSignedIn)
     {

@@ -7,8 +7,24 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
     static readonly TimeSpan SeatHold = TimeSpan.FromSeconds(60);
     static readonly TimeSpan EmptyGrace = TimeSpan.FromSeconds(60);
 
+    /// <summary>
+    /// How long a room waits for a visitor whose game went into the background after it lost its socket: as long as
+    /// the worker waits for a silent guest, counted from when they were last inside, whatever they report meanwhile.
+    /// </summary>
+    static readonly TimeSpan BackgroundHold = TimeSpan.FromMinutes(10);
+
     readonly List<Courtyard> rooms = [];
     readonly List<Visit> visits = [];
+
+    /// <summary>
+    /// When each account began to be given seats that it hasn't taken. Such seats keep a room from giving way for one
+    /// hold from then, and not again for as long after, unless the account goes in: asking again and again, it would
+    /// otherwise keep a worker to itself without ever entering.
+    /// </summary>
+    readonly Dictionary<string, DateTimeOffset> untakenSince = [];
+
+    /// <summary>The room that each account was last inside, and when. Only that room may wait for it.</summary>
+    readonly Dictionary<string, (Courtyard Room, DateTimeOffset At)> lastInside = [];
 
     public IEnumerable<Courtyard> Open => rooms.Where(room => !room.Worker.HasEnded);
 
@@ -44,13 +60,15 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
         return rooms[^1];
     }
 
-    /// <summary>A player holds one seat at a time, beside the one they sit in.</summary>
+    /// <summary>An account holds one seat at a time, on all its devices together, beside the one it sits in.</summary>
     public Visit HoldSeat(Caller guest, Courtyard room)
     {
         visits.RemoveAll(visit => visit.Guest.Id == guest.Id && !visit.IsInside);
         room.Admitted.Add(guest.Id);
         room.LastWanted = Now;
-        visits.Add(new Visit(guest, room, Now + SeatHold));
+        if (!untakenSince.TryGetValue(guest.Id, out var since) || Now >= since + 2 * SeatHold)
+            untakenSince[guest.Id] = since = Now;
+        visits.Add(new Visit(guest, room, Now + SeatHold, keepsRoomUntil: since + SeatHold));
         return visits[^1];
     }
 
@@ -65,12 +83,16 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
         var earlier = Inside(entering.Guest.Id).ToList();
         earlier.ForEach(visit => visit.Evict());
         entering.IsInside = true;
+        untakenSince.Remove(entering.Guest.Id);
+        lastInside[entering.Guest.Id] = (entering.Room, Now);
         return (entering, Task.WhenAll(earlier.Select(visit => visit.Over.Task)));
     }
 
     public void Leave(Visit visit)
     {
         visits.Remove(visit);
+        if (lastInside.TryGetValue(visit.Guest.Id, out var last) && last.Room == visit.Room)
+            lastInside[visit.Guest.Id] = (visit.Room, Now);
         visit.Room.LastWanted = Now;
         visit.Over.TrySetResult();
     }
@@ -78,6 +100,12 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
     public void Sweep()
     {
         visits.RemoveAll(visit => !IsLive(visit));
+        foreach (var (id, since) in untakenSince)
+            if (Now >= since + 2 * SeatHold)
+                untakenSince.Remove(id);
+        foreach (var (id, last) in lastInside)
+            if (Now - last.At >= BackgroundHold && !Inside(id).Any())
+                lastInside.Remove(id);
         foreach (var visit in visits.Where(visit => !attendance.IsPresent(visit.Guest)))
             visit.Evict();
         foreach (var room in rooms.ToList())
@@ -94,6 +122,9 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
     public void Close(Courtyard room)
     {
         rooms.Remove(room);
+        foreach (var (id, last) in lastInside)
+            if (last.Room == room)
+                lastInside.Remove(id);
         visits.RemoveAll(visit => visit.Room == room && !visit.IsInside);
         visits.FindAll(visit => visit.Room == room).ForEach(visit => visit.Evict());
         room.Worker.Dispose();
@@ -103,6 +134,10 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
 
     bool IsLive(Visit visit) => visit.IsInside || Now < visit.HeldUntil;
 
+    /// <summary>A room that nobody is in, headed for or waited for in the background may give way.</summary>
     bool IsWanted(Courtyard room) =>
-        visits.Exists(visit => visit.Room == room && IsLive(visit)) || attendance.Awaits(room);
+        visits.Exists(visit => visit.Room == room && (visit.IsInside || Now < visit.KeepsRoomUntil))
+        || lastInside.Any(each =>
+            each.Value.Room == room && Now - each.Value.At < BackgroundHold && attendance.IsAwayFrom(each.Key, room.Id)
+        );
 }

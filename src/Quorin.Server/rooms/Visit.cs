@@ -1,7 +1,7 @@
 namespace Quorin.Server;
 
 /// <summary>A player's seat in a room: held from the moment an entry is issued, and taken while their socket is open.</summary>
-sealed class Visit(Caller guest, Courtyard room, DateTimeOffset heldUntil)
+sealed class Visit(Caller guest, Courtyard room, DateTimeOffset heldUntil, DateTimeOffset keepsRoomUntil)
 {
     readonly CancellationTokenSource eviction = new();
 
@@ -11,6 +11,9 @@ sealed class Visit(Caller guest, Courtyard room, DateTimeOffset heldUntil)
     /// <summary>In the socket's path; it opens the proxy once.</summary>
     public string Ticket { get; } = Secrets.NewId();
     public DateTimeOffset HeldUntil => heldUntil;
+
+    /// <summary>Until then a seat not yet taken keeps its room from giving way to another; it may be taken later.</summary>
+    public DateTimeOffset KeepsRoomUntil => keepsRoomUntil;
     public bool IsInside { get; set; }
     public CancellationToken Evicted => eviction.Token;
 

@@ -14,6 +14,8 @@ CREATE TABLE IF NOT EXISTS sessions (
   expires    INTEGER NOT NULL
 ) STRICT;
 
+CREATE INDEX IF NOT EXISTS sessions_of_account ON sessions (account);
+
 CREATE TABLE IF NOT EXISTS profiles (
   account  TEXT PRIMARY KEY REFERENCES accounts,
   snapshot TEXT NOT NULL

@@ -38,6 +38,42 @@ public sealed class AbbotTests
         Assert.Equal(HttpStatusCode.OK, (await Ask(visitor, Question("还能再问一句吗？"))).Status);
     }
 
+    [Fact]
+    public async Task Questions_sent_side_by_side_never_pass_the_days_quota_and_one_left_unanswered_gives_its_place_back()
+    {
+        const int Quota = 3;
+        const int SideBySide = 10;
+        await using var model = await ModelEndpoint.Start();
+        await using var server = await TestServer.Start(settings =>
+        {
+            settings.AbbotEndpoint = model.Address;
+            settings.AbbotModel = "abbot";
+            settings.AbbotDailyQuota = Quota;
+        });
+        var visitor = await server.SignIn("visitor");
+        model.Refusing = true;
+        Assert.Equal(AbbotService.UpstreamFailed, (await Ask(visitor, Question("你好"))).Error);
+        model.Refusing = false;
+
+        var asked = Enumerable.Range(0, SideBySide).Select(n => Ask(visitor, Question($"第 {n} 个问题"))).ToList();
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (model.Calls - 1 + asked.Count(question => question.IsCompleted) < SideBySide)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "questions neither reached the model nor were refused");
+            await Task.Delay(10);
+        }
+        model.GiveAnswers();
+        var answers = await Task.WhenAll(asked);
+
+        Assert.Equal(1 + Quota, model.Calls);
+        Assert.Equal(Quota, answers.Count(answer => answer.Status == HttpStatusCode.OK));
+        Assert.All(
+            answers.Where(answer => answer.Status != HttpStatusCode.OK),
+            answer => Assert.Equal(AbbotService.DailyQuota, answer.Error)
+        );
+        Assert.Equal(AbbotService.DailyQuota, (await Ask(visitor, Question("还能再问一句吗？"))).Error);
+    }
+
     [Theory]
     [InlineData("", "session")]
     [InlineData("问题", "not-an-id")]

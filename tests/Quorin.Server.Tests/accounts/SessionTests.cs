@@ -43,6 +43,72 @@ public sealed class SessionTests
     }
 
     [Fact]
+    public async Task Failures_are_held_against_an_address_and_the_name_there_so_a_name_guessed_from_everywhere_still_lets_its_owner_in()
+    {
+        await using var server = await TestServer.Start();
+        server.Accounts.Add("Jing", TestServer.Password);
+        var guesser = Loopback(1, 1);
+        var names = await Task.WhenAll(
+            Enumerable.Range(0, 12).Select(n => server.TrySignIn($"name{n}", "guess", guesser))
+        );
+        Assert.Equal(
+            [(HttpStatusCode.Unauthorized, 10), (HttpStatusCode.TooManyRequests, 2)],
+            names.CountBy(answer => answer.Status).Select(count => (count.Key, count.Value)).Order()
+        );
+
+        // Five tries from each address, and two from each once the name has failed fifty times.
+        var guessers = Enumerable.Range(1, 20).Select(n => Loopback(2, n)).ToList();
+        var passed = 0;
+        foreach (var wave in guessers.Chunk(10))
+        {
+            var guesses = await Task.WhenAll(
+                wave.SelectMany(from => Enumerable.Range(0, 5).Select(n => server.TrySignIn("Jing", $"{n}", from)))
+            );
+            passed += guesses.Count(guess => guess.Status == HttpStatusCode.Unauthorized);
+        }
+        Assert.Equal(10 * 5 + 10 * 2, passed);
+        Assert.Equal(
+            HttpStatusCode.TooManyRequests,
+            (await server.TrySignIn("Jing", TestServer.Password, guessers[0])).Status
+        );
+        Assert.Equal(HttpStatusCode.OK, (await server.TrySignIn("Jing", TestServer.Password, Loopback(3, 1))).Status);
+        Assert.Equal(HttpStatusCode.OK, (await server.TrySignIn("Jing", TestServer.Password)).Status);
+    }
+
+    [Fact]
+    public async Task An_address_signs_in_thirty_times_in_five_minutes_and_an_account_keeps_its_ten_newest_sessions()
+    {
+        await using var server = await TestServer.Start();
+        server.Accounts.Add("Jing", TestServer.Password);
+        // Five at a time, as a name has no more attempts under way at one address.
+        var tokens = new List<string>();
+        for (var batch = 0; batch < 6; batch++)
+        {
+            var answers = await Task.WhenAll(
+                Enumerable.Range(0, 5).Select(_ => server.TrySignIn("Jing", TestServer.Password))
+            );
+            tokens.AddRange(answers.Select(answer => answer.As<AndroidSession>().token));
+        }
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await server.TrySignIn("Jing", TestServer.Password)).Status);
+
+        bool[] kept = [.. Enumerable.Repeat(false, 20), .. Enumerable.Repeat(true, 10)];
+        Assert.Equal(kept, await Open(tokens));
+        server.Time.Advance(TimeSpan.FromMinutes(5));
+        var newest = (await server.TrySignIn("Jing", TestServer.Password)).As<AndroidSession>().token;
+        Assert.Equal(9, (await Open(tokens)).Count(open => open));
+        Assert.True((await Open([newest])).Single());
+
+        Task<bool[]> Open(IEnumerable<string> tokens) =>
+            Task.WhenAll(
+                tokens.Select(async token =>
+                    (await server.Send(HttpMethod.Get, AccountPaths.Session, token)).Status == HttpStatusCode.OK
+                )
+            );
+    }
+
+    static IPAddress Loopback(int block, int host) => new([127, 0, (byte)block, (byte)host]);
+
+    [Fact]
     public async Task No_file_holds_a_password_or_a_token_and_a_stranger_does_not_trust_the_server()
     {
         await using var server = await TestServer.Start();

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.WebSockets;
 using Quorin.Social;
 
@@ -155,6 +156,63 @@ public sealed class DirectoryTests
         server.Accounts.Disable("Jing");
         server.Time.Advance(TimeSpan.FromSeconds(2));
         await phone.SocketCloses();
+    }
+
+    [Fact]
+    public async Task Seats_that_an_account_asks_for_and_never_takes_keep_a_worker_from_others_for_a_minute_at_most()
+    {
+        await using var server = await TestServer.Start(settings => settings.MaxRooms = 2);
+        var (phone, laptop, jing, bo) = (
+            await server.SignIn("hoarder"),
+            await server.SignIn("hoarder"),
+            await server.SignIn("Jing"),
+            await server.SignIn("Bo")
+        );
+        var hoarded = "";
+        foreach (var device in new[] { phone, laptop })
+        {
+            hoarded = (await device.Rooms(RoomAction.Create, choice: RoomMode.Invite)).As<DirectoryPage>().entry!.room;
+            await device.Rooms(RoomAction.Background, hoarded);
+        }
+
+        // The account's second seat was its first one moved, and neither device has been inside to wait for.
+        await jing.Enter(RoomAction.Create, mode: RoomMode.Invite);
+        var refusals = 0;
+        while ((await bo.Rooms(RoomAction.Create, choice: RoomMode.Invite)).Error == RoomError.RoomsBusy)
+        {
+            Assert.True(++refusals <= 12, "the hoarded room still holds its worker after a minute");
+            server.Time.Advance(TimeSpan.FromSeconds(5));
+            await laptop.Rooms(RoomAction.Join, hoarded);
+            await phone.Page();
+            await jing.Page();
+        }
+        Assert.Equal(RoomError.Expired, (await laptop.Rooms(RoomAction.Join, hoarded)).Error);
+        Assert.NotNull((await jing.Page()).current);
+    }
+
+    [Fact]
+    public async Task A_room_waits_ten_minutes_for_a_visitor_who_left_it_for_the_background_however_often_they_poll()
+    {
+        await using var server = await TestServer.Start(settings => settings.MaxRooms = 1);
+        var (ann, bo) = (await server.SignIn("Ann"), await server.SignIn("Bo"));
+        var room = await ann.Enter(RoomAction.Create, mode: RoomMode.Invite);
+        ann.Socket!.Abort();
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while ((await ann.Page()).current is not null)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the server never saw the socket close");
+            await Task.Delay(20);
+        }
+        await ann.Rooms(RoomAction.Background, room);
+
+        var step = TimeSpan.FromSeconds(20);
+        for (var waited = TimeSpan.Zero; waited < TimeSpan.FromMinutes(10); waited += step)
+        {
+            Assert.Equal(RoomError.RoomsBusy, (await bo.Rooms(RoomAction.Create, choice: RoomMode.Invite)).Error);
+            server.Time.Advance(step);
+            await ann.Page();
+        }
+        Assert.Equal(HttpStatusCode.OK, (await bo.Rooms(RoomAction.Create, choice: RoomMode.Invite)).Status);
     }
 
     [Fact]
