@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using Quorin.Rituals;
 
 namespace Quorin.Server;
 
@@ -18,9 +19,6 @@ public sealed class AbbotService(IAbbotResponder responder, int dailyQuota, Time
     const int RememberedTurns = 6;
     const int MaxConversations = 4096;
     static readonly TimeSpan KeptAnswers = TimeSpan.FromHours(24);
-
-    /// <summary>The day turns at midnight in Beijing, which is what the game tells its players.</summary>
-    static readonly TimeSpan DayOffset = TimeSpan.FromHours(8);
 
     readonly ConcurrentDictionary<(string User, string Request), Lazy<Task<Reply>>> requests = new();
     readonly ConcurrentDictionary<(string User, string Request), DateTimeOffset> answeredAt = new();
@@ -90,10 +88,10 @@ public sealed class AbbotService(IAbbotResponder responder, int dailyQuota, Time
         return Reply.With(new AbbotResponse { reply = answer });
     }
 
-    /// <summary>None when the day's answers are all given or under way.</summary>
+    /// <summary>None when the day's answers are all given or under way. The day turns at midnight in Beijing.</summary>
     DateOnly? TakePlaceToday(string id)
     {
-        var today = DateOnly.FromDateTime((time.GetUtcNow() + DayOffset).DateTime);
+        var today = DateOnly.FromDateTime((time.GetUtcNow() + BeijingTime.Offset).DateTime);
         lock (answersToday)
         {
             var count = answersToday.TryGetValue(id, out var used) && used.Day == today ? used.Count : 0;
