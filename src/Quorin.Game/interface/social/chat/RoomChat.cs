@@ -125,7 +125,8 @@ public sealed class RoomChat(QuorinInterface ui) : InterfacePart(ui)
         if (pendingChat is not null)
             RejectChat(DisconnectedChatNotice = "连接已中断，上条消息未确认发送。");
         UnreadChats.Clear();
-        draftRoom = RoomKey;
+        // Failed attempts to get back in close the client too; the draft still belongs to the room it was typed in.
+        draftRoom ??= RoomKey;
         (ChatTarget, TargetName, ChatThreadScroll) = (GroupChannel, "", 0);
     }
 
