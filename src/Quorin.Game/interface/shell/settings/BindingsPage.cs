@@ -15,7 +15,7 @@ public sealed class BindingsPage(QuorinInterface ui) : InterfacePart(ui)
     (string Id, string Display, float Level)? picked;
 
     protected internal override void Register(InterfaceTables tables) =>
-        tables.Sections.Add(DesktopAvatarInput.KeysPageIndex, new MenuSection(Build));
+        tables.Sections.Add(DesktopAvatarInput.KeysPageIndex, new MenuSection(Build) { Leave = () => picked = null });
 
     void Build()
     {
