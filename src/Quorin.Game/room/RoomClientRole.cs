@@ -132,6 +132,6 @@ sealed class RoomClientRole(SocialSession session, IReadOnlyList<RoomFeature> fe
         foreach (var feature in features)
             feature.OnClientStop();
         (client, localPeer, Latest, LocalId, IsGuest) = (null, null, null, NoActor, false);
-        session.Status = "已断开，返回单机";
+        session.Status = SocialSession.DisconnectedStatus;
     }
 }

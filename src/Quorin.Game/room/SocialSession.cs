@@ -172,6 +172,12 @@ public sealed class SocialSession : Component
     public int LocalId => clientRole.LocalId;
     public string Status { get; internal set; } = "离线";
 
+    /// <summary>The status once a room client has stopped.</summary>
+    public const string DisconnectedStatus = "已断开，返回单机";
+
+    /// <summary>Where the room client last set out for; none before the first room.</summary>
+    public Uri? Endpoint { get; private set; }
+
     /// <summary>The room's last reply, or the last trouble with the connection.</summary>
     public string? LastReply { get; internal set; }
     public int PlayerCount => Server?.Players.Count ?? Avatars.Count + (Joined ? 1 : 0);
@@ -268,7 +274,7 @@ public sealed class SocialSession : Component
     {
         if (!IsOffline)
             return;
-        (Status, LastReply) = ("正在入场", null);
+        (Status, LastReply, Endpoint) = ("正在入场", null, endpoint);
         var address = new UriBuilder(endpoint)
         {
             Scheme = endpoint.Scheme == Uri.UriSchemeWss ? Uri.UriSchemeWss : Uri.UriSchemeWs,

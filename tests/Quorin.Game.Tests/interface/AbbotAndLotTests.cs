@@ -179,6 +179,17 @@ public sealed class AbbotAndLotTests : IDisposable
     }
 
     [Fact]
+    public void With_no_abbot_to_answer_the_reading_key_says_why_and_stands_disabled()
+    {
+        using var alone = Player.InMonastery();
+        alone.Practice.EarnMerit(LotPage.LotCost);
+        alone.Goto("lots").Use("参拜求签").Click("抽一支签").Wait(1).Click("知道了").Use("按号取诗");
+        alone.Click("请方丈解签").Expect("西殿 · 解签方丈").Expect("方丈暂未连线。");
+        var key = alone.Host.Ui.Controls().Single(control => control.Caption == "请方丈解签");
+        Assert.False(key.Enabled);
+    }
+
+    [Fact]
     public void Merit_earned_while_the_lot_page_is_open_lets_the_lot_be_drawn()
     {
         player.Practice.EarnMerit(LotPage.LotCost - 1);

@@ -1,4 +1,5 @@
 using Quorin.Drive;
+using Quorin.Interactions;
 using Quorin.Interface;
 
 namespace Quorin.Tests;
@@ -40,5 +41,18 @@ public sealed class BagPageTests
         Assert.Null(bag.Get(0));
         Assert.Equal(Beads, bag.Get(1)?.DisplayName);
         Assert.Equal(ScreenModes.MenuMode, player.Interface.Mode);
+    }
+
+    [Fact]
+    public void A_meal_that_would_give_no_energy_offers_eating_as_a_faded_key_beside_a_usable_one()
+    {
+        using var player = Player.InMonastery();
+        player.Avatar.Inventory.AddMeal(QuorinMeal.Bun);
+        player.Click("背包").Click("斋饭").Click("馒头").Expect("能量已满");
+        QuorinButton Key(string caption) =>
+            player.Host.Ui.Shown().OfType<QuorinButton>().Single(button => button.Name == caption);
+        Assert.Equal((false, true), (Key("食用").Interactable, Key("移动").Interactable));
+        Assert.True(Key("食用").Alpha < 0.5f, "A key that can't be used is faded as a whole.");
+        Assert.Equal(1, Key("移动").Alpha);
     }
 }

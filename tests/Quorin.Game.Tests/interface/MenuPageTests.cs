@@ -113,6 +113,16 @@ public sealed class MenuPageTests
         player.Click("Space").Click("取消改键").Expect("已取消改键").Expect("Space").Refute("鼠标左键");
     }
 
+    [Fact]
+    public void A_refused_key_leaves_the_list_at_the_line_being_changed()
+    {
+        using var player = Player.InMonastery().Click("菜单").Click("设置").Click("按键");
+        var last = player.Avatar.Controls.Rows[^1];
+        player.Click(last.Display).Expect("请按新按键").Key("W").Expect("此按键已用于");
+        var line = player.Host.Ui.Controls().Last(control => control.Caption == last.Display);
+        Assert.True(line.InView, $"\"{last.Label}\" is scrolled out of sight.");
+    }
+
     /// <summary>A portrait window 1480 high is a stage 740 high and half the window's width.</summary>
     static Player OnStage(float width) =>
         Player.InMonastery(new PlayerOptions { Size = new(2 * width, 1480) }).Key("Escape").Wait(0.25);

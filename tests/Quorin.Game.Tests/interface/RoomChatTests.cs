@@ -71,4 +71,28 @@ public sealed class RoomChatTests : IDisposable
         Assert.Equal("有人在吗", ann.Interface.Pages.Chat.DraftFor(""));
         courtyard.WorkerHangs = false;
     }
+
+    [Fact]
+    public void After_a_send_the_next_line_is_typed_straight_into_the_field()
+    {
+        ann.Click("聊天").Click("小院群聊").Click("写消息").Type("第一句").Click("发送").Expect("第一句");
+        ann.Until(() => ann.Interface.Pages.Chat.DraftFor("") == "", "the echo clears the field");
+        ann.Type("第二句");
+        Assert.Equal("第二句", ann.Interface.Pages.Chat.DraftFor(""));
+    }
+
+    [Fact]
+    public void A_draft_and_a_clean_status_line_come_back_with_the_same_courtyard_after_a_lost_link()
+    {
+        ann.Click("聊天").Click("小院群聊").Click("写消息").Type("有人在吗");
+        courtyard.WorkerHangs = true;
+        ann.Click("发送").Wait(8.5).Expect("未收到发送回执，请检查连接后再试");
+        courtyard.WorkerHangs = false;
+
+        courtyard.Network.CutLinks();
+        ann.Until(() => ann.Room.IsOffline, "the link is gone").Wait(3);
+        // The open chat tab turns back into the thread of the same courtyard.
+        courtyard.Enter(ann, resume: true).Expect("1 人在小院").Expect("有人在吗").Refute("未收到发送回执");
+        Assert.Equal("有人在吗", ann.Interface.Pages.Chat.DraftFor(""));
+    }
 }

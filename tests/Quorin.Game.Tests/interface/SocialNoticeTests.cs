@@ -36,6 +36,15 @@ public sealed class SocialNoticeTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_room_link_tells_the_player_that_the_game_goes_on_alone()
+    {
+        courtyard.Network.CutLinks();
+        ann.Expect("已断开，返回单机").Refute("离开了房间");
+        Assert.False(ann.Room.Joined);
+        ann.Wait(3.1).Refute("已断开，返回单机");
+    }
+
+    [Fact]
     public void Only_the_twelve_newest_outcomes_are_kept_and_the_notifications_tab_lists_them()
     {
         for (var i = 1; i <= 13; i++)

@@ -74,6 +74,20 @@ public sealed class SupplyPageTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_a_sold_out_purchase_says_why_nothing_was_bought()
+    {
+        player.Practice.Record.merit = 100;
+        AtTheOilShop();
+        ShelfFullIn(1700);
+        player.Wait(1);
+        var key = player.Host.Ui.Controls().First(control => control.Caption == "进货");
+        Assert.False(key.Enabled);
+        player.Hands.Tap(key.ScreenRect.Center);
+        player.Expect("本次未进货，请查看库存与余额");
+        Assert.Equal(100, player.Practice.Record.merit);
+    }
+
+    [Fact]
     public void A_full_load_disables_every_purchase_and_says_so_whatever_was_bought_last()
     {
         player.Practice.Record.merit = 100;

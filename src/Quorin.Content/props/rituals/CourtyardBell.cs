@@ -88,6 +88,8 @@ public static class CourtyardBell
                 Voice = voice,
             }
         );
+        if (root.Host.Options.Draws)
+            hook.Add(new BellResonance(bell, Vector3.Down * (HangDrop + BellHeight / 2)));
         body.Show(Bell, Bronze);
         foreach (var rope in new[] { front, rear })
             rope.Show(Rope);

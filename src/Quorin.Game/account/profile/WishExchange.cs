@@ -10,6 +10,9 @@ sealed class WishExchange(ProfileLine line, ProfileSync sync)
     const string ListCommand = """{"wish":"list"}""";
     const double ResendSeconds = 4;
 
+    /// <summary>Somebody else hung a ribbon on the knot first.</summary>
+    public const string SlotTakenNotice = "这处已挂上红带，请另选一处";
+
     public bool WritingWish { get; private set; }
 
     public IEnumerable<Wait> Read(Action<WishBoard?> done)
@@ -83,7 +86,7 @@ sealed class WishExchange(ProfileLine line, ProfileSync sync)
         switch (hang.ErrorCode, hang.Status)
         {
             case (ProfileError.SlotTaken, _):
-                return "这处已挂上红带，请另选一处";
+                return SlotTakenNotice;
             case (ProfileError.MeritLow, _):
                 return MeritText.Insufficient;
             case (ProfileError.Conflict, _) or (_, Statuses.Unauthorized):

@@ -79,6 +79,15 @@ public sealed class QuorinBell : Component
         }
     }
 
+    /// <summary>
+    /// How far the present ring has sounded out, from 0 at the impact to 1 when it has died away, on the clock that
+    /// ends it; none before the impact and between rings.
+    /// </summary>
+    public float? RingProgress =>
+        ringing && impacted
+            ? Scalar.Clamp01(1 - (float)((endsAt - Host.Audio.Time) / MathF.Max(RingSeconds, LowestPitch)))
+            : null;
+
     /// <summary>The room lets the bell be struck once this often.</summary>
     public double StrikeIntervalSeconds => Math.Max(SwingDuration, RingSeconds + ImpactTime);
 

@@ -9,6 +9,9 @@ public abstract class Control : BoxElement
     /// <summary>A moving mouse came over it while it could be used.</summary>
     public event Action? Hovered;
 
+    /// <summary>A press came while it could not be used, so that its page may say why.</summary>
+    public event Action? Refused;
+
     public bool Interactable
     {
         get;
@@ -77,6 +80,8 @@ public abstract class Control : BoxElement
         }
         else if (Interactable)
             OnFurtherPress();
+        else
+            Refused?.Invoke();
         return true;
     }
 

@@ -9,6 +9,7 @@ namespace Quorin.Interface;
 public sealed class SupplyShopPage(QuorinInterface ui) : InterfacePart(ui)
 {
     const long NeverDrawn = -1;
+    const string Refusal = "本次未进货，请查看库存与余额";
 
     readonly List<(QuorinButton Button, int Price)> buyButtons = [];
     QuorinSupplyCounter? supplyCounter;
@@ -98,6 +99,8 @@ public sealed class SupplyShopPage(QuorinInterface ui) : InterfacePart(ui)
             Refreshing(() => supplyReceipt = Buy(index)),
             meritDetail: cost
         );
+        // A shelf that is empty, a full bag or a short purse greys the key out; a tap on it still gets an answer.
+        button.Refused += Refreshing(() => supplyReceipt = Refusal);
         buyButtons.Add((button, good.Buy));
     }
 
@@ -107,7 +110,7 @@ public sealed class SupplyShopPage(QuorinInterface ui) : InterfacePart(ui)
         if (supplyCounter?.Reaches(Player.Node) != true)
             return "请走到柜台前进货";
         if (!Practice!.BuySupply(good, MarketTime))
-            return "本次未进货，请查看库存与余额";
+            return Refusal;
         var name = RitualPractice.Supplies[good].Name;
         Pages.ItemNotices.ShowItemReceived(name, Pages.Pictures.SupplyPicture(good), 1);
         return name + "已装入背包";

@@ -47,6 +47,9 @@ public sealed class WishBoardPage(QuorinInterface ui) : InterfacePart(ui), IWish
     /// <summary>The revision of the board shown, so that a read that set out before a hang can't undo it.</summary>
     int boardRevision = int.MinValue;
 
+    /// <summary>A written wish lost its knot to somebody quicker, and waits for the player to choose another.</summary>
+    bool wishSeeksKnot;
+
     public QuorinWishTree? WishTree { get; private set; }
     public int WishSlot { get; private set; }
     public int WishPage { get; private set; }
@@ -76,7 +79,7 @@ public sealed class WishBoardPage(QuorinInterface ui) : InterfacePart(ui), IWish
             slot < 0 ? BoardPage
             : SelectedWish is not null ? ReadPage
             : WritePage;
-        (DraftWish, WishNotice) = ("", "");
+        (DraftWish, WishNotice, wishSeeksKnot) = ("", "", false);
         Player.ExternalUIOpen = true;
         Ui.MarkDirty();
         ReadBoard();
@@ -196,6 +199,10 @@ public sealed class WishBoardPage(QuorinInterface ui) : InterfacePart(ui), IWish
         WishNotice = notice;
         if (board?.items is not null)
             WishPage = ReadPage;
+        else if (notice == WishExchange.SlotTakenNotice)
+            // Back to the knots of that group, where the taken one shows its writer once the board is read again;
+            // the wish is kept for the knot chosen next.
+            (WishPage, WishGroup, WishSlot, wishSeeksKnot) = (BoardPage, slot / SlotsPerGroup, -1, true);
         Ui.MarkDirty();
     }
 
@@ -318,8 +325,10 @@ public sealed class WishBoardPage(QuorinInterface ui) : InterfacePart(ui), IWish
 
     void Select(int slot)
     {
-        (WishSlot, DraftWish, WishNotice) = (slot, "", "");
+        (WishSlot, WishNotice) = (slot, "");
         WishPage = SelectedWish is not null ? ReadPage : WritePage;
+        if (WishPage == WritePage)
+            (DraftWish, wishSeeksKnot) = (wishSeeksKnot ? DraftWish : "", false);
         Ui.MarkDirty();
     }
 

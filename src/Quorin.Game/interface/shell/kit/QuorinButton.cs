@@ -19,6 +19,12 @@ public sealed class QuorinButton : Button
     const float IconGap = 6;
     const float LargestIconBeside = 24;
 
+    /// <summary>
+    /// A disabled key's own colours differ from an enabled one's by a shade, too little to see beside it; the whole
+    /// key, plate and caption alike, is also faded this far.
+    /// </summary>
+    const float DisabledAlpha = 0.45f;
+
     readonly QuorinButtonMotion motion;
 
     public QuorinButton(string label, TextStyle style)
@@ -123,6 +129,7 @@ public sealed class QuorinButton : Button
             : IsLit ? Hover
             : Normal;
         (Background.Color, Caption.Color, Icon.Tint) = look;
+        Alpha = Interactable ? 1 : DisabledAlpha;
         Redraw();
     }
 

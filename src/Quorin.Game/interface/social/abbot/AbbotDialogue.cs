@@ -140,10 +140,7 @@ public sealed class AbbotDialogue(QuorinInterface ui) : InterfacePart(ui)
             Ui.MarkDirty();
             return;
         }
-        var endpoint =
-            QuorinAndroidAccess.Origin is { } origin ? new Uri(origin, AccountPaths.AndroidAbbotPath)
-            : (lot ? Lots.Station?.Guide : Abbot)?.Endpoint is { } relay ? new Uri(relay)
-            : null;
+        var endpoint = EndpointFor(lot);
         var payload = new AbbotPayload
         {
             session = chat.session,
@@ -167,6 +164,12 @@ public sealed class AbbotDialogue(QuorinInterface ui) : InterfacePart(ui)
         chat.status = lot ? "方丈正在解签…" : "方丈正在回话…";
         requestRoutine = Ui.StartRoutine(AwaitAbbot(chat, endpoint, Json.Write(payload), text));
     }
+
+    /// <summary>Where a question goes: the account server's abbot, else the figure's own relay; none when he can't answer.</summary>
+    Uri? EndpointFor(bool lot) =>
+        QuorinAndroidAccess.Origin is { } origin ? new Uri(origin, AccountPaths.AndroidAbbotPath)
+        : (lot ? Lots.Station?.Guide : Abbot)?.Endpoint is { } relay ? new Uri(relay)
+        : null;
 
     public void CloseAbbot()
     {
@@ -400,7 +403,17 @@ public sealed class AbbotDialogue(QuorinInterface ui) : InterfacePart(ui)
         if (lot)
         {
             if (!RequestRunning)
-                Kit.ActionButton(panel, "请方丈解签", 23, y, m, keyHeight, SendAbbot, selected: true);
+                Kit.ActionButton(
+                    panel,
+                    "请方丈解签",
+                    23,
+                    y,
+                    m,
+                    keyHeight,
+                    SendAbbot,
+                    selected: true,
+                    enabled: EndpointFor(lot: true) is not null
+                );
             else if (AbbotStatus == "")
                 statusLine.Text = "方丈正在回话，请稍候。";
             return;

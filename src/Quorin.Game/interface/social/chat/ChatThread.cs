@@ -139,6 +139,10 @@ public sealed class ChatThread(QuorinInterface ui) : InterfacePart(ui)
             return;
         Chat.SendDraft();
         Repaint();
+        // The key took the focus when it was pressed; the next line is typed straight on. A touch screen writes in a
+        // page of its own instead.
+        if (!Player.TouchControlsActive)
+            chatField.Focus();
     }
 
     void Update()

@@ -20,6 +20,10 @@ public sealed class RoomChat(QuorinInterface ui) : InterfacePart(ui)
     (string Channel, string Text, double Until)? pendingChat;
     (string Channel, string Reason)? chatError;
 
+    /// <summary>The room that the kept group draft was written in, from its close until the next arrival.</summary>
+    string? draftRoom;
+    bool wasJoined;
+
     public string ChatTarget { get; private set; } = GroupChannel;
     public string TargetName { get; private set; } = "";
     public HashSet<string> UnreadChats { get; } = [];
@@ -111,14 +115,31 @@ public sealed class RoomChat(QuorinInterface ui) : InterfacePart(ui)
         PlayChatArrival();
     }
 
-    /// <summary>Private drafts outlast the room, as the partner may be met again.</summary>
+    /// <summary>
+    /// Private drafts outlast the room, as the partner may be met again. The group draft waits for the next arrival:
+    /// a lost connection is mostly found again in a few seconds, and what was typed for that courtyard is still meant
+    /// for it; another courtyard's people never see it.
+    /// </summary>
     internal void ResetChatRoom()
     {
         if (pendingChat is not null)
             RejectChat(DisconnectedChatNotice = "连接已中断，上条消息未确认发送。");
         UnreadChats.Clear();
-        chatDrafts.Remove(GroupChannel);
+        // Failed attempts to get back in close the client too; the draft still belongs to the room it was typed in.
+        draftRoom ??= RoomKey;
         (ChatTarget, TargetName, ChatThreadScroll) = (GroupChannel, "", 0);
+    }
+
+    /// <summary>What the rooms directory calls the room, or without it where the room client went.</summary>
+    string? RoomKey => Pages.Rooms.EnteredRoom is { Length: > 0 } room ? room : Social?.Endpoint?.ToString();
+
+    /// <summary>A failure told in the last connection is not this one's.</summary>
+    void OnArrival()
+    {
+        chatError = null;
+        if (draftRoom != RoomKey)
+            chatDrafts.Remove(GroupChannel);
+        draftRoom = null;
     }
 
     string CleanDraft(string channel) => VisitorProfile.Clean(DraftFor(channel), VisitorProfile.ChatLimit);
@@ -133,6 +154,10 @@ public sealed class RoomChat(QuorinInterface ui) : InterfacePart(ui)
 
     void CheckChatTimeout()
     {
+        var joined = Social is { Joined: true };
+        if (joined && !wasJoined)
+            OnArrival();
+        wasJoined = joined;
         if (Now >= pendingChat?.Until)
             RejectChat("未收到发送回执，请检查连接后再试");
     }

@@ -14,6 +14,9 @@ sealed class RoomEntrance
     public bool RoomRetry { get; set; }
     public string LastJoinedRoom { get; private set; } = "";
 
+    /// <summary>The room of the latest entry, joined or not; empty before the first.</summary>
+    public string EnteredRoom { get; private set; } = "";
+
     /// <summary>The command that leads back into a room; none while none is needed.</summary>
     public RoomCommand? Rejoin(SocialSession session) =>
         !session.IsOffline || session.Joined ? null
@@ -41,6 +44,7 @@ sealed class RoomEntrance
         while (!session.IsOffline)
             yield return Wait.NextFrame;
 
+        EnteredRoom = entry.room;
         session.EnterOnlineRoom(address, entry.pass, resume, workTask);
         var clock = session.Host.Clock;
         var slowAt = clock.Unscaled + LongestArrivalSeconds;

@@ -20,6 +20,9 @@ public sealed class RoomsDirectory(QuorinInterface ui) : InterfacePart(ui)
 
     readonly List<string> shownRoomInvites = [];
     readonly RoomEntrance entrance = new();
+
+    /// <summary>The directory's name for the room entered last; empty when it entered none.</summary>
+    internal string EnteredRoom => entrance.EnteredRoom;
     RoomCommand? nextRoomAction;
     string directoryJson = "";
     double retryAt;

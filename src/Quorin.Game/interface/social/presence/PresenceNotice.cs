@@ -28,6 +28,14 @@ public sealed class PresenceNotice(QuorinInterface ui) : InterfacePart(ui)
         (presenceUntil, presenceLine.Active) = (0, false);
     }
 
+    /// <summary>In place of whatever was waiting: the courtyard is gone, and the player plays alone again.</summary>
+    public void ShowRoomLeft()
+    {
+        ClearPresenceNotice();
+        presenceNotices.Enqueue(SocialSession.DisconnectedStatus);
+        UpdatePresenceNotice();
+    }
+
     protected internal override void Register(InterfaceTables tables)
     {
         tables.SetUp.Add(SetUpStep.PresenceNotice, BuildPresenceNotice);

@@ -58,7 +58,11 @@ public sealed class RoomEvents(QuorinInterface ui) : InterfacePart(ui)
     void OnRoomClosed()
     {
         Pages.RoomRequests.StopWaiting("小院连接已中断，未能确认你的回应。");
-        Pages.Presence.ClearPresenceNotice();
+        // The clean-up tells before it forgets the player's place in the room, so a failed arrival says nothing.
+        if (Social!.LocalId >= 0)
+            Pages.Presence.ShowRoomLeft();
+        else
+            Pages.Presence.ClearPresenceNotice();
         Pages.Inbox.UnreadFriends = false;
         Pages.Visitor.OnRoomLeft();
         Pages.Chat.ResetChatRoom();
