@@ -88,10 +88,11 @@ public class MessagingTests
     }
 
     [Fact]
-    public void A_flood_from_one_caller_is_read_a_share_each_frame_and_holds_up_nobody_else()
+    public void A_flood_from_one_caller_is_read_a_share_each_frame_holds_up_nobody_else_and_if_it_lasts_is_dropped()
     {
         using var rig = new MessagingRig(sockets: false);
         var (flooder, bystander) = (rig.Connect(), rig.Connect());
+        Assert.All(rig.Server.Connections, connection => Assert.True(rig.Server.TryAdmit(connection)));
         var flood = Enumerable.Range(0, 1000).Select(i => $"{i}").ToList();
 
         flood.ForEach(text => flooder.Send(new Note(text)));
@@ -103,6 +104,15 @@ public class MessagingTests
         Assert.InRange(rig.Heard.Count, 2, 400);
         rig.Wait(1);
         Assert.Equal(flood, rig.Heard.Where(text => text != "still here"));
+
+        var (flooding, seconds) = (Enumerable.Repeat(new Note("again"), 100).ToList(), 0.0);
+        for (; flooder.IsRunning && seconds < 10; seconds += TestHost.FrameSeconds)
+        {
+            flooding.ForEach(flooder.Send);
+            rig.Wait(TestHost.FrameSeconds);
+        }
+        Assert.InRange(seconds, 5, 5.5);
+        Assert.True(bystander.IsRunning);
     }
 
     [Theory]

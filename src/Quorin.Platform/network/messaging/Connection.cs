@@ -16,6 +16,9 @@ public sealed class Connection
     /// </summary>
     const int BytesReadPerFrame = ILink.MaxPacketBytes;
     const int MessagesReadPerFrame = 64;
+
+    /// <summary>An end that has kept its share of every frame full for this long sends more than any game does.</summary>
+    const double MostSecondsBehind = 5;
     const double ProbeIntervalSeconds = 1;
     const double RoundTripWeight = 0.25;
 
@@ -32,6 +35,7 @@ public sealed class Connection
     readonly WireReader payload = new();
     LinkFailure? failure;
     double nextProbe;
+    double behindSince = double.PositiveInfinity;
     bool closed;
 
     /// <summary>A packet whose last messages wait for the next frame; <see cref="incoming"/> stands in it.</summary>
@@ -121,6 +125,9 @@ public sealed class Connection
             HeardAt = Now;
         else if (!IsInProcess && Now - HeardAt > silenceLimitSeconds)
             Close(LinkFailure.TimedOut);
+        behindSince = budget > 0 ? double.PositiveInfinity : Math.Min(behindSince, Now);
+        if (Now - behindSince > MostSecondsBehind)
+            Close(LinkFailure.Backlogged);
         return packets > 0;
     }
 
