@@ -51,7 +51,7 @@ public class MessagingTests
         Assert.False(late.IsRunning);
         Assert.False(rig.Server.TryAdmit(rig.Server.Connections.First(connection => !connection.IsAdmitted)));
 
-        rig.Wait(4.4);
+        rig.Wait(9.4);
         Assert.All(loiterers.TakeLast(3), caller => Assert.True(caller.IsRunning));
         rig.Wait(0.6);
         Assert.Equal((true, true), (seated.IsRunning, guest.IsRunning));

@@ -18,8 +18,8 @@ public sealed record ServerOptions(IPEndPoint Address, int Seats)
 /// <summary>The serving side: a table of connections whose messages reach their handlers at the start of a frame.</summary>
 public sealed class MessageServer
 {
-    /// <summary>A caller says who it is as soon as it is connected, so a short wait is enough for anybody.</summary>
-    public const double AdmissionSeconds = 5;
+    /// <summary>A caller says who it is as soon as it is connected; this leaves time for one on a slow phone or a busy machine.</summary>
+    public const double AdmissionSeconds = 10;
     const int InProcessId = 0;
 
     readonly Host host;
