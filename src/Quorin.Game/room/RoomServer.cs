@@ -43,6 +43,9 @@ public sealed class RoomServer(MessageServer messages, bool isWorker)
             player.Send(message);
     }
 
+    /// <summary>False when every seat is taken.</summary>
+    internal bool TrySeat(Connection connection) => messages.TryAdmit(connection);
+
     internal void Add(Peer visitor) => players.Add(visitor);
 
     internal void Remove(Peer visitor) => players.Remove(visitor);

@@ -37,7 +37,10 @@ public static class RoomWorker
         try
         {
             role.Start(
-                new ServerOptions(endPoint, SocialSession.MaxVisitors) { SilenceLimitSeconds = SilenceLimitSeconds },
+                new ServerOptions(endPoint, Seats: SocialSession.MaxVisitors)
+                {
+                    SilenceLimitSeconds = SilenceLimitSeconds,
+                },
                 new GuestPassLock(setting(SecretVariable)!, host.Clock)
             );
         }

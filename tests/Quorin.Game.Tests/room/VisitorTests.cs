@@ -77,6 +77,29 @@ public sealed class VisitorTests : IDisposable
     }
 
     [Fact]
+    public void Names_and_ranks_asked_for_too_fast_change_once_a_second_and_the_latest_wins()
+    {
+        var watcher = courtyard.Guest("甲");
+        var guest = new BareGuest(courtyard);
+        var actor = guest.Welcome.Id;
+        string NameOf() => watcher.Room.Visitors.Single(visitor => visitor.Actor == actor).Name!;
+
+        guest.Send(
+            new VisitRequest(VisitAction.Rename, null, "一"),
+            new VisitRequest(VisitAction.SetRank, null, "3"),
+            new VisitRequest(VisitAction.Rename, null, "二"),
+            new VisitRequest(VisitAction.SetRank, null, "9"),
+            new VisitRequest(VisitAction.Rename, null, "三"),
+            new VisitRequest(VisitAction.SetRank, null, "5")
+        );
+        Assert.Equal(("一", VisitorRank.Novice), (NameOf(), watcher.Room.RankOf(actor)));
+        watcher.Wait(0.6);
+        Assert.Equal("一", NameOf());
+        watcher.Wait(0.5);
+        Assert.Equal(("三", VisitorRank.Steward), (NameOf(), watcher.Room.RankOf(actor)));
+    }
+
+    [Fact]
     public void Crossing_invitations_make_friends_whose_names_follow_renames()
     {
         var (ann, bo) = (courtyard.Guest("甲"), courtyard.Guest("乙"));

@@ -21,7 +21,7 @@ sealed class MessagingRig : IDisposable
     public MessagingRig(bool sockets)
     {
         Network = sockets ? new SocketNetwork() : new SimulatedNetwork(time);
-        Server = AddHost().Messaging.Serve(Catalog, new(new IPEndPoint(IPAddress.Loopback, 0), MaxConnections: 2));
+        Server = AddHost().Messaging.Serve(Catalog, new(new IPEndPoint(IPAddress.Loopback, 0), Seats: 2));
         Server.On<Note>((_, note) => Heard.Add(note.Text));
     }
 

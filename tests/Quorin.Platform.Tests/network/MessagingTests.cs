@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
+using System.Net.WebSockets;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Quorin.Platform.Network;
@@ -35,18 +36,83 @@ public class MessagingTests
     }
 
     [Fact]
-    public void A_full_server_turns_callers_away_until_those_who_were_never_admitted_time_out()
+    public void Only_the_admitted_take_seats_and_callers_who_never_join_wait_briefly_a_few_from_each_address()
     {
         using var rig = new MessagingRig(sockets: false);
-        var (admitted, loiterer) = (rig.Connect(), rig.Connect());
-        rig.Server.Connections[0].IsAdmitted = true;
-        var third = rig.AddHost().Messaging.Dial(MessagingRig.Catalog, rig.Address);
+        var seated = rig.Connect();
+        rig.Server.TryAdmit(rig.Server.Connections[0]);
 
-        rig.Wait(14.9);
-        Assert.Equal((true, true, false), (admitted.IsRunning, loiterer.IsRunning, third.IsRunning));
-        rig.Wait(0.2);
-        Assert.Equal((true, false), (admitted.IsRunning, loiterer.IsRunning));
-        rig.Connect();
+        // Two may wait from one address and four in all; each newcomer sends away whoever has waited longest.
+        var idle = new[] { "10.0.0.1", "10.0.0.1", "10.0.0.1", "10.0.0.2", "10.0.0.3", "10.0.0.4" }.Select(Call);
+        var (loiterers, guest) = (idle.ToList(), Call("10.0.0.1"));
+        Assert.Equal([false, false, false, true, true, true], loiterers.Select(caller => caller.IsRunning));
+        Assert.True(rig.Server.TryAdmit(rig.Server.Connections.Single(connection => connection.Id == 8)));
+        var late = Call("10.0.0.5");
+        Assert.False(late.IsRunning);
+        Assert.False(rig.Server.TryAdmit(rig.Server.Connections.First(connection => !connection.IsAdmitted)));
+
+        rig.Wait(9.4);
+        Assert.All(loiterers.TakeLast(3), caller => Assert.True(caller.IsRunning));
+        rig.Wait(0.6);
+        Assert.Equal((true, true), (seated.IsRunning, guest.IsRunning));
+        Assert.All(loiterers, caller => Assert.False(caller.IsRunning));
+        Assert.Equal(2, rig.Server.Connections.Count);
+
+        MessageClient Call(string from)
+        {
+            ((SimulatedNetwork)rig.Network).CallerAddress = IPAddress.Parse(from);
+            var caller = rig.AddHost().Messaging.Dial(MessagingRig.Catalog, rig.Address);
+            rig.Wait(0.05);
+            return caller;
+        }
+    }
+
+    [Theory]
+    [InlineData(null, "127.0.0.1")]
+    [InlineData("198.51.100.7, 203.0.113.9", "203.0.113.9")]
+    [InlineData("not an address", "127.0.0.1")]
+    public async Task A_caller_through_the_proxy_on_this_machine_is_known_by_the_address_it_forwards(
+        string? forwardedFor,
+        string seen
+    )
+    {
+        using var rig = new MessagingRig(sockets: true);
+        using var socket = new ClientWebSocket();
+        if (forwardedFor is not null)
+            socket.Options.SetRequestHeader("X-Forwarded-For", forwardedFor);
+
+        await socket.ConnectAsync(rig.Address, default);
+        rig.Until(() => rig.Server.Connections.Count == 1);
+
+        Assert.Equal(IPAddress.Parse(seen), rig.Server.Connections[0].RemoteAddress);
+    }
+
+    [Fact]
+    public void A_flood_from_one_caller_is_read_a_share_each_frame_holds_up_nobody_else_and_if_it_lasts_is_dropped()
+    {
+        using var rig = new MessagingRig(sockets: false);
+        var (flooder, bystander) = (rig.Connect(), rig.Connect());
+        Assert.All(rig.Server.Connections, connection => Assert.True(rig.Server.TryAdmit(connection)));
+        var flood = Enumerable.Range(0, 1000).Select(i => $"{i}").ToList();
+
+        flood.ForEach(text => flooder.Send(new Note(text)));
+        rig.Wait(0.02);
+        bystander.Send(new Note("still here"));
+        rig.Wait(0.02);
+
+        Assert.Contains("still here", rig.Heard);
+        Assert.InRange(rig.Heard.Count, 2, 400);
+        rig.Wait(1);
+        Assert.Equal(flood, rig.Heard.Where(text => text != "still here"));
+
+        var (flooding, seconds) = (Enumerable.Repeat(new Note("again"), 100).ToList(), 0.0);
+        for (; flooder.IsRunning && seconds < 10; seconds += TestHost.FrameSeconds)
+        {
+            flooding.ForEach(flooder.Send);
+            rig.Wait(TestHost.FrameSeconds);
+        }
+        Assert.InRange(seconds, 5, 5.5);
+        Assert.True(bystander.IsRunning);
     }
 
     [Theory]
@@ -96,8 +162,10 @@ public class MessagingTests
         rig.Wait(30);
         var caller = rig.AddHost().Messaging;
         caller.Dial(MessagingRig.Catalog, rig.Address);
+        rig.Wait(0.5);
+        rig.Server.TryAdmit(rig.Server.Connections[0]);
 
-        rig.Wait(10);
+        rig.Wait(9.5);
 
         var server = rig.ServerHost.Messaging;
         Assert.InRange(rig.Server.Connections[0].RoundTripSeconds, 0.2, 0.32);
@@ -113,7 +181,7 @@ public class MessagingTests
         var caller = rig.AddHost();
         var client = caller.Messaging.Dial(MessagingRig.Catalog, rig.Address);
         rig.Until(() => client.IsConnected && rig.Server.Connections.Count == 1);
-        rig.Server.Connections[0].IsAdmitted = true;
+        rig.Server.TryAdmit(rig.Server.Connections[0]);
         caller.Enter();
         new Node("busy").Add(new BusyFrames(rig.Time, seconds: 0.1));
 

@@ -13,9 +13,13 @@ static class Strollers
     public static void Fill(Courtyard courtyard, params Player[] present)
     {
         var newcomers = Enumerable.Range(present.Length, SocialSession.MaxVisitors - present.Length);
-        Player[] guests = [.. present, .. newcomers.Select(number => courtyard.Guest($"访客{number}"))];
+        Walk(courtyard.Pace, [.. present, .. newcomers.Select(number => courtyard.Guest($"访客{number}"))]);
+    }
+
+    public static void Walk(Pace pace, params Player[] guests)
+    {
         var frames = 0;
-        courtyard.Pace.Join(() =>
+        pace.Join(() =>
         {
             var (side, frameOfSide) = Math.DivRem(frames++, FramesPerSide);
             for (var i = 0; frameOfSide == 0 && i < guests.Length; i++)

@@ -5,16 +5,18 @@ using Quorin.Social;
 namespace Quorin.Drive.Soak;
 
 /// <summary>
-/// A full room on a poor network: every guest walks, packets are late by a changing amount, and now and then one
-/// guest's game drops out or every link is lost at once; whoever is out comes back in. The worker must keep its
-/// memory level and, at the end, hold exactly the guests who are in. A real worker process runs on the real clock
-/// and over loopback sockets, which have no delay to set and no links to cut, so there only guests drop out; its
-/// memory is its own, while a simulated worker shares this process with the guests.
+/// A full room on a poor network: seven guests walk, the eighth floods the room with renames and rank changes, packets
+/// are late by a changing amount, and now and then one guest's game drops out or every link is lost at once; whoever
+/// is out comes back in. No walking guest may be dropped because the room fell behind in sending to it; the worker
+/// must keep its memory level and, at the end, once the flooder has left, hold exactly the guests who are in. A real
+/// worker process runs on the real clock and over loopback sockets, which have no delay to set and no links to cut,
+/// so there only guests drop out; its memory is its own, while a simulated worker shares this process with the guests.
 /// </summary>
 public sealed class CrowdedRoom(int seed, bool realWorker, TextWriter log)
 {
     const double SampleEverySeconds = 30;
     const double SettleSeconds = 3;
+    const double FlooderGoneSeconds = 10;
     const double LeastDelaySeconds = 0.02;
     const double MostDelaySeconds = 0.25;
     const double MostJitterSeconds = 0.2;
@@ -24,10 +26,15 @@ public sealed class CrowdedRoom(int seed, bool realWorker, TextWriter log)
     const double GuestLeavesChance = 1 / 20.0;
     const double NetworkChangesChance = 1 / 15.0;
 
+    const string Backlogged = "连接错误：Backlogged";
+
     readonly Random chance = new(seed);
 
     public MemoryLevel Memory { get; } = new("the room");
     public int Drops { get; private set; }
+
+    /// <summary>How often the flooding guest was let in.</summary>
+    public int Flooder { get; private set; }
 
     public void Run(double seconds)
     {
@@ -35,11 +42,12 @@ public sealed class CrowdedRoom(int seed, bool realWorker, TextWriter log)
         var network = courtyard.Network as SimulatedNetwork;
         network?.DelaySeconds = LeastDelaySeconds;
         var guests = Enumerable
-            .Range(0, SocialSession.MaxVisitors)
+            .Range(0, SocialSession.MaxVisitors - 1)
             .Select(number => courtyard.Guest($"访客{number}"))
             .ToArray();
-        Strollers.Fill(courtyard, guests);
         var pace = courtyard.Pace;
+        Strollers.Walk(pace, guests);
+        using var flooder = new FloodingGuest(courtyard, guests[0].Room.MapSignature);
         var began = pace.Time.GetTimestamp();
         var nextSample = 0.0;
         try
@@ -49,7 +57,9 @@ public sealed class CrowdedRoom(int seed, bool realWorker, TextWriter log)
                 if (Elapsed() >= nextSample)
                 {
                     Sample(Elapsed());
-                    log.WriteLine($"{Elapsed():0} s, {Drops} drops; {Memory.Summary()}");
+                    log.WriteLine(
+                        $"{Elapsed():0} s, {Drops} drops, the flooder let in {Flooder} times; {Memory.Summary()}"
+                    );
                     nextSample += SampleEverySeconds;
                 }
                 if (network is not null && chance.NextDouble() < NetworkChangesChance)
@@ -68,6 +78,11 @@ public sealed class CrowdedRoom(int seed, bool realWorker, TextWriter log)
                     Drops++;
                 }
                 pace.Wait(1);
+                Flooder = flooder.Entries;
+                if (guests.FirstOrDefault(guest => guest.Room.LastReply == Backlogged) is { } dropped)
+                    throw new SoakFailure(
+                        $"{dropped.Room.DisplayName} was dropped because the room fell behind in sending to it."
+                    );
                 foreach (var guest in guests.Where(guest => guest.Room.IsOffline))
                     courtyard.Enter(guest, resume: true);
             }
@@ -79,7 +94,10 @@ public sealed class CrowdedRoom(int seed, bool realWorker, TextWriter log)
                 $"The crowded room with seed {seed} failed after {Elapsed():0.0} s of game time and {Drops} drops.\n{fault}"
             );
         }
-        // Those who came back may still be settling in.
+        // The room reads on through what the flooder sent before it left, for a while, and those who came back may
+        // still be settling in.
+        flooder.Leave();
+        pace.Within(FlooderGoneSeconds, () => guests.All(guest => guest.Room.PlayerCount == guests.Length));
         pace.Wait(SettleSeconds);
         var counts = guests.Select(guest => guest.Room.PlayerCount).ToList();
         if (courtyard is SimulatedCourtyard simulated)

@@ -78,7 +78,7 @@ public static class SoakCommand
         };
         var command = new Command(
             "room",
-            "Eight walking guests in one room worker, with delay, jitter, dropped guests and lost links; checks that the worker's memory holds level and that it ends with every guest once."
+            "Seven walking guests and one flooding the room with renames and rank changes, in one room worker, with delay, jitter, dropped guests and lost links; checks that no walking guest is dropped for the flood, that the worker's memory holds level and that it ends with every guest once."
         )
         {
             seed,
@@ -92,7 +92,7 @@ public static class SoakCommand
                 {
                     var run = new CrowdedRoom(chosen, given.GetValue(real), Console.Out);
                     run.Run(given.GetValue(minutes) * 60);
-                    return $"{run.Drops} drops; {run.Memory.Summary()}";
+                    return $"{run.Drops} drops, the flooder let in {run.Flooder} times; {run.Memory.Summary()}";
                 }
             )
         );

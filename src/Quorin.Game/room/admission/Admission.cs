@@ -24,7 +24,8 @@ sealed class Admission(SocialSession session, RoomServer server, IRoomLock roomL
         }
         else if (visitorId is null || server.FindVisitor(visitorId) is not null)
             connection.Send(new VisitError("此身份已在同修中"));
-        else
+        // Callers wait beside the seats, so more may pass than there are seats; those too late go as a ninth always has.
+        else if (server.TrySeat(connection))
             return Admit(connection, join, visitorId, arrival);
         connection.Close();
         return null;
@@ -47,7 +48,6 @@ sealed class Admission(SocialSession session, RoomServer server, IRoomLock roomL
         };
         if (!visitor.IsHostPlayer)
             visitor.Inventory.RestoreMeals(join.Meals);
-        connection.IsAdmitted = true;
         return visitor;
     }
 }

@@ -1,12 +1,17 @@
 namespace Quorin.Social;
 
-/// <summary>The server's list of who is here, sent to everybody whenever anything in it changes.</summary>
+/// <summary>
+/// The server's list of who is here, sent to everybody when anything in it has changed. However many changes a tick
+/// brings, they leave as one roster with that tick's world state: a roster goes to every guest, so one guest who
+/// changes it often must not multiply what all the others are sent.
+/// </summary>
 sealed class RosterService(SocialSession session) : RoomFeature(session)
 {
     const double SignalSampleSeconds = 2;
 
     Spacing signalSamples = new(SignalSampleSeconds);
     byte[] sentSignal = [];
+    bool changed;
 
     /// <summary>The wanted name, numbered when somebody else has it.</summary>
     public string RoomName(string desired, int actor)
@@ -17,8 +22,14 @@ sealed class RosterService(SocialSession session) : RoomFeature(session)
         return name;
     }
 
-    public void SendRoster()
+    /// <summary>The roster goes out at the next tick.</summary>
+    public void SendRoster() => changed = true;
+
+    public override void OnServerTick()
     {
+        if (!changed)
+            return;
+        changed = false;
         var visitors = Server.Players;
         sentSignal = [.. visitors.Select(ReadServerSignal)];
         Server.SendToAll(
@@ -34,11 +45,13 @@ sealed class RosterService(SocialSession session) : RoomFeature(session)
 
     public override void OnVisitorLeft(Peer visitor) => SendRoster();
 
-    public override void OnServerStop() => (sentSignal, signalSamples) = ([], new Spacing(SignalSampleSeconds));
+    public override void OnServerStop() =>
+        (sentSignal, signalSamples, changed) = ([], new Spacing(SignalSampleSeconds), false);
 
     public override void OnFrame()
     {
-        if (sentSignal.Length == 0 || !signalSamples.TryPass(Clock.Unscaled))
+        // A roster already due carries the signal as it will be, and counts whoever left since the last.
+        if (changed || sentSignal.Length == 0 || !signalSamples.TryPass(Clock.Unscaled))
             return;
         for (var i = 0; i < sentSignal.Length; i++)
             if (ReadServerSignal(Server.Players[i]) != sentSignal[i])

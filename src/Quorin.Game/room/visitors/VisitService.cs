@@ -12,6 +12,10 @@ sealed class VisitService(SocialSession session) : RoomFeature(session)
     const double ChatSpacingSeconds = 0.45;
     const double WaveSpacingSeconds = 1.2;
 
+    /// <summary>Each changes the roster that everybody is sent. One asked for sooner waits its turn, the latest wish winning.</summary>
+    const double RenameSpacingSeconds = 1;
+    const double RankSpacingSeconds = 1;
+
     readonly HashSet<(int Inviter, int Invitee)> invitations = [];
 
     public static bool MayWave(Peer peer) => peer.Carrier.HeldItem is null && peer.Motor.PoseId == PoseIds.Stand;
@@ -25,15 +29,28 @@ sealed class VisitService(SocialSession session) : RoomFeature(session)
     public override void OnVisitorLeft(Peer visitor) =>
         invitations.RemoveWhere(pair => pair.Inviter == visitor.Id || pair.Invitee == visitor.Id);
 
+    /// <summary>Before the roster's tick, so that a name or rank whose turn has come goes out with it.</summary>
+    public override void OnServerTick()
+    {
+        foreach (var visitor in Server.Players)
+        {
+            var pace = visitor.State<Pace>();
+            if (pace.WantedName is not null)
+                Rename(visitor, pace);
+            if (pace.WantedRank is not null)
+                SetRank(visitor, pace);
+        }
+    }
+
     void OnVisit(Peer sender, VisitRequest request)
     {
         switch (request.Action)
         {
             case VisitAction.Rename:
-                Rename(sender, VisitorProfile.Clean(request.Text, VisitorProfile.NameLimit));
+                WishName(sender, VisitorProfile.Clean(request.Text, VisitorProfile.NameLimit));
                 break;
             case VisitAction.SetRank:
-                SetRank(sender, request.Text);
+                WishRank(sender, request.Text);
                 break;
             case VisitAction.Wave:
                 Wave(sender);
@@ -51,24 +68,46 @@ sealed class VisitService(SocialSession session) : RoomFeature(session)
         }
     }
 
-    void Rename(Peer sender, string name)
+    void WishName(Peer sender, string name)
     {
-        if (name.Length == 0 || name == sender.Name)
+        if (name.Length == 0)
             return;
-        sender.Name = Session.Roster.RoomName(name, sender.Id);
-        Session.Roster.SendRoster();
+        var pace = sender.State<Pace>();
+        pace.WantedName = name;
+        Rename(sender, pace);
     }
 
-    void SetRank(Peer sender, string? digits)
+    void WishRank(Peer sender, string? digits)
     {
-        if (
-            !byte.TryParse(digits, CultureInfo.InvariantCulture, out var rank)
-            || (VisitorRank)rank > VisitorRank.Abbot
-            || (VisitorRank)rank == sender.Rank
-        )
+        if (!byte.TryParse(digits, CultureInfo.InvariantCulture, out var rank) || (VisitorRank)rank > VisitorRank.Abbot)
             return;
-        sender.Rank = (VisitorRank)rank;
-        Session.Roster.SendRoster();
+        var pace = sender.State<Pace>();
+        pace.WantedRank = (VisitorRank)rank;
+        SetRank(sender, pace);
+    }
+
+    void Rename(Peer sender, Pace pace)
+    {
+        var name = Session.Roster.RoomName(pace.WantedName!, sender.Id);
+        if (name == sender.Name)
+            pace.WantedName = null;
+        else if (pace.Renames.TryPass(Clock.Unscaled))
+        {
+            (sender.Name, pace.WantedName) = (name, null);
+            Session.Roster.SendRoster();
+        }
+    }
+
+    void SetRank(Peer sender, Pace pace)
+    {
+        var rank = pace.WantedRank!.Value;
+        if (rank == sender.Rank)
+            pace.WantedRank = null;
+        else if (pace.Ranks.TryPass(Clock.Unscaled))
+        {
+            (sender.Rank, pace.WantedRank) = (rank, null);
+            Session.Roster.SendRoster();
+        }
     }
 
     void Wave(Peer sender)
@@ -127,5 +166,11 @@ sealed class VisitService(SocialSession session) : RoomFeature(session)
     {
         public Spacing Chat { get; } = new(ChatSpacingSeconds);
         public Spacing Waves { get; } = new(WaveSpacingSeconds);
+        public Spacing Renames { get; } = new(RenameSpacingSeconds);
+        public Spacing Ranks { get; } = new(RankSpacingSeconds);
+
+        /// <summary>What a visitor asked to be called, or ranked, while its last change was too recent.</summary>
+        public string? WantedName { get; set; }
+        public VisitorRank? WantedRank { get; set; }
     }
 }

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Net;
 
 namespace Quorin.Platform.Network;
 
@@ -6,6 +7,15 @@ namespace Quorin.Platform.Network;
 public interface ILink
 {
     const int MaxPacketBytes = 128 * 1024;
+
+    /// <summary>An end whose packets are this far behind the other's reading is dropped rather than waited for.</summary>
+    const int MaxBackloggedBytes = 1024 * 1024;
+
+    /// <summary>
+    /// Where the other end is, as far as a listener can tell, so that a server can share out its waiting places;
+    /// none on the calling side.
+    /// </summary>
+    IPAddress? RemoteAddress { get; }
 
     /// <summary>Closed only once everything that the other end sent has been taken.</summary>
     LinkState State { get; }

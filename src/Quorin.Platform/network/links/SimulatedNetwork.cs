@@ -6,7 +6,7 @@ namespace Quorin.Platform.Network;
 
 /// <summary>
 /// Joins hosts that share a thread and a clock, the same way on every run. It is all one machine, so only the port
-/// of an address counts.
+/// of an address that is called counts.
 /// </summary>
 public sealed class SimulatedNetwork(TimeProvider time, int seed = 1) : INetwork
 {
@@ -24,6 +24,9 @@ public sealed class SimulatedNetwork(TimeProvider time, int seed = 1) : INetwork
     /// <summary>Each packet takes up to this much longer.</summary>
     public double JitterSeconds { get; set; }
 
+    /// <summary>Where the calls made from now on seem to a listener to come from.</summary>
+    public IPAddress CallerAddress { get; set; } = IPAddress.Loopback;
+
     public ILinkListener Listen(IPEndPoint address)
     {
         var port = Claim(address.Port, listeners);
@@ -34,7 +37,8 @@ public sealed class SimulatedNetwork(TimeProvider time, int seed = 1) : INetwork
     {
         var (near, far) = MemoryLink.Pair(
             () => time.GetElapsedTime(0).TotalSeconds,
-            () => DelaySeconds + JitterSeconds * random.NextDouble()
+            () => DelaySeconds + JitterSeconds * random.NextDouble(),
+            CallerAddress
         );
         if (listeners.TryGetValue(address.Port, out var listener))
             listener.Waiting.Enqueue(far);

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Security.Authentication;
@@ -9,9 +10,6 @@ namespace Quorin.Platform.Network;
 /// <summary>A link over a WebSocket. Two pool tasks move the bytes; the game only touches the queues between.</summary>
 sealed class WebSocketLink : ILink
 {
-    /// <summary>An end that is this far behind is dropped rather than waited for.</summary>
-    const int MaxUnsentBytes = 1024 * 1024;
-
     /// <summary>Beyond these the socket is left unread, which slows the sender.</summary>
     const int MaxUnreadPackets = 64;
     const int ReadChunkBytes = 4096;
@@ -26,8 +24,10 @@ sealed class WebSocketLink : ILink
 
     public WebSocketLink(Func<CancellationToken, Task<WebSocket>> open) => _ = Task.Run(() => Run(open));
 
-    public WebSocketLink(WebSocket socket)
-        : this(_ => Task.FromResult(socket)) => opened = true;
+    public WebSocketLink(WebSocket socket, IPAddress remoteAddress)
+        : this(_ => Task.FromResult(socket)) => (opened, RemoteAddress) = (true, remoteAddress);
+
+    public IPAddress? RemoteAddress { get; }
 
     public LinkState State =>
         closing || inbox.Reader.Completion.IsCompleted ? LinkState.Closed
@@ -38,7 +38,7 @@ sealed class WebSocketLink : ILink
 
     public void Send(ReadOnlySpan<byte> packet)
     {
-        if (Interlocked.Add(ref unsentBytes, packet.Length) > MaxUnsentBytes)
+        if (Interlocked.Add(ref unsentBytes, packet.Length) > ILink.MaxBackloggedBytes)
             Fail(LinkFailure.Backlogged);
         else
             outbox.Writer.TryWrite(new Packet(packet));

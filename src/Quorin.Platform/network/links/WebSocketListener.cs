@@ -15,6 +15,9 @@ sealed class WebSocketListener : ILinkListener
     const int MaxUpgradesAtOnce = 128;
     const string KeyHeader = "Sec-WebSocket-Key:";
 
+    /// <summary>Set by the proxy that leads to a worker on this machine, which otherwise sees every guest as itself.</summary>
+    const string ForwardedHeader = "X-Forwarded-For:";
+
     /// <summary>Fixed by RFC 6455, as is the use of SHA-1.</summary>
     const string AcceptSalt = "258EAFA5-E914-47DA-95CA-C5AB0DC85B11";
     static readonly TimeSpan UpgradeTime = TimeSpan.FromSeconds(5);
@@ -68,12 +71,17 @@ sealed class WebSocketListener : ILinkListener
         {
             socket.NoDelay = true;
             var stream = new NetworkStream(socket, ownsSocket: true);
-            var key = await ReadKey(stream, deadline.Token);
+            var (key, forwardedFor) = await ReadRequest(stream, deadline.Token);
             await stream.WriteAsync(Encoding.ASCII.GetBytes(Answer(key)), deadline.Token);
             if (key is null)
                 socket.Dispose();
             else
-                upgraded.Enqueue(new WebSocketLink(WebSocket.CreateFromStream(stream, new() { IsServer = true })));
+                upgraded.Enqueue(
+                    new WebSocketLink(
+                        WebSocket.CreateFromStream(stream, new() { IsServer = true }),
+                        CallerOf(((IPEndPoint)socket.RemoteEndPoint!).Address, forwardedFor)
+                    )
+                );
         }
         catch (Exception fault) when (fault is IOException or SocketException or OperationCanceledException)
         {
@@ -93,8 +101,8 @@ sealed class WebSocketListener : ILinkListener
             link.Close();
     }
 
-    /// <summary>The key of an upgrade request; none for anything else.</summary>
-    static async Task<string?> ReadKey(Stream stream, CancellationToken deadline)
+    /// <summary>The key of an upgrade request, none for anything else, and the address that a proxy forwarded it for.</summary>
+    static async Task<(string? Key, string? ForwardedFor)> ReadRequest(Stream stream, CancellationToken deadline)
     {
         var request = new byte[MaxRequestBytes];
         var size = 0;
@@ -102,12 +110,30 @@ sealed class WebSocketListener : ILinkListener
         {
             var read = size < request.Length ? await stream.ReadAsync(request.AsMemory(size), deadline) : 0;
             if (read == 0)
-                return null;
+                return (null, null);
             size += read;
         }
         var lines = Encoding.ASCII.GetString(request, 0, size).Split("\r\n");
-        var keyLine = lines.FirstOrDefault(line => line.StartsWith(KeyHeader, StringComparison.OrdinalIgnoreCase));
-        return lines[0].StartsWith("GET ", StringComparison.Ordinal) ? keyLine?[KeyHeader.Length..].Trim() : null;
+        var key = lines[0].StartsWith("GET ", StringComparison.Ordinal) ? Header(lines, KeyHeader) : null;
+        return (key, Header(lines, ForwardedHeader));
+    }
+
+    static string? Header(string[] lines, string name) =>
+        lines.FirstOrDefault(line => line.StartsWith(name, StringComparison.OrdinalIgnoreCase))?[name.Length..].Trim();
+
+    /// <summary>
+    /// Only a caller on this machine is taken at its word about whom it speaks for, and then only the last address
+    /// named, which is the one our own proxy saw.
+    /// </summary>
+    static IPAddress CallerOf(IPAddress peer, string? forwardedFor)
+    {
+        peer = peer.IsIPv4MappedToIPv6 ? peer.MapToIPv4() : peer;
+        return
+            IPAddress.IsLoopback(peer)
+            && forwardedFor?.Split(',')[^1].Trim() is { } named
+            && IPAddress.TryParse(named, out var forwarded)
+            ? forwarded
+            : peer;
     }
 
     static string Answer(string? key)

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Quorin.Platform.Network;
 
 /// <summary>
@@ -8,8 +10,15 @@ public sealed class Connection
 {
     const int MaxMessageBytes = ILink.MaxPacketBytes - 64;
 
-    /// <summary>The rest waits for the next frame, so that a flood from one end can't hold up the others.</summary>
+    /// <summary>
+    /// The rest waits for the next frame, so that a flood from one end can't hold up the others. An end that sends
+    /// faster than this is slowed: its link stops being read, and its own sending backs up.
+    /// </summary>
     const int BytesReadPerFrame = ILink.MaxPacketBytes;
+    const int MessagesReadPerFrame = 64;
+
+    /// <summary>An end that has kept its share of every frame full for this long sends more than any game does.</summary>
+    const double MostSecondsBehind = 5;
     const double ProbeIntervalSeconds = 1;
     const double RoundTripWeight = 0.25;
 
@@ -26,7 +35,11 @@ public sealed class Connection
     readonly WireReader payload = new();
     LinkFailure? failure;
     double nextProbe;
+    double behindSince = double.PositiveInfinity;
     bool closed;
+
+    /// <summary>A packet whose last messages wait for the next frame; <see cref="incoming"/> stands in it.</summary>
+    Packet? unfinished;
 
     /// <summary>The time on a probe that waits for this frame's packet to be echoed, and when it was read.</summary>
     (double Stamp, double ReadAt)? unanswered;
@@ -43,8 +56,11 @@ public sealed class Connection
     /// <summary>It joins a server to the client of the same host.</summary>
     public bool IsInProcess { get; internal init; }
 
-    /// <summary>The server's owner sets this once it has checked who is there; until then the time to stay is short.</summary>
-    public bool IsAdmitted { get; set; }
+    /// <summary>The server's owner has checked who is there and given it a seat; until then the time to stay is short.</summary>
+    public bool IsAdmitted { get; internal set; }
+
+    /// <summary>None on the calling side.</summary>
+    public IPAddress? RemoteAddress => link.RemoteAddress;
 
     public bool IsOpen => !closed && link.State == LinkState.Open;
 
@@ -57,7 +73,7 @@ public sealed class Connection
     internal double SentAtGameTime { get; private set; }
     internal double OpenedAt { get; }
     internal double HeardAt { get; private set; }
-    internal bool IsClosed => closed || link.State == LinkState.Closed;
+    internal bool IsClosed => closed || unfinished is null && link.State == LinkState.Closed;
     internal LinkFailure? Failure => failure ?? link.Failure;
 
     double Now => host.Clock.Unscaled;
@@ -79,6 +95,8 @@ public sealed class Connection
             return;
         SendPacket();
         closed = true;
+        unfinished?.Dispose();
+        unfinished = null;
         link.Close();
     }
 
@@ -88,20 +106,28 @@ public sealed class Connection
         Close();
     }
 
-    /// <summary>Hands what has arrived to the handlers; true when anything had.</summary>
+    /// <summary>Hands what has arrived to the handlers, as much as a frame takes; true when a packet began.</summary>
     internal bool Receive(double silenceLimitSeconds)
     {
-        var packets = 0;
-        for (var read = 0; read < BytesReadPerFrame && !closed && link.TryReceive(out var packet); packets++)
+        var (budget, packets) = (MessagesReadPerFrame, 0);
+        if (unfinished is { } rest)
+            Take(rest, ref budget);
+        for (
+            var read = 0;
+            read < BytesReadPerFrame && budget > 0 && unfinished is null && !closed && link.TryReceive(out var packet);
+            packets++
+        )
         {
             read += packet.Bytes.Length;
-            using (packet)
-                Take(packet);
+            Begin(packet, ref budget);
         }
-        if (packets > 0)
+        if (packets > 0 || unfinished is not null)
             HeardAt = Now;
         else if (!IsInProcess && Now - HeardAt > silenceLimitSeconds)
             Close(LinkFailure.TimedOut);
+        behindSince = budget > 0 ? double.PositiveInfinity : Math.Min(behindSince, Now);
+        if (Now - behindSince > MostSecondsBehind)
+            Close(LinkFailure.Backlogged);
         return packets > 0;
     }
 
@@ -124,14 +150,37 @@ public sealed class Connection
         SendPacket();
     }
 
-    void Take(Packet packet)
+    void Begin(Packet packet, ref int budget)
     {
         try
         {
             incoming.Reset(packet.Bytes);
             (SentAt, SentAtGameTime) = (ReadTime(incoming), ReadTime(incoming));
-            while (incoming.Remaining > 0 && !closed)
+        }
+        catch (InvalidDataException)
+        {
+            packet.Dispose();
+            Close(LinkFailure.Unreadable);
+            return;
+        }
+        Take(packet, ref budget);
+    }
+
+    /// <summary>Goes on where the packet was left, and keeps it when the budget runs out first.</summary>
+    void Take(Packet packet, ref int budget)
+    {
+        unfinished = null;
+        try
+        {
+            for (; incoming.Remaining > 0 && !closed; budget--)
+            {
+                if (budget == 0)
+                {
+                    unfinished = packet;
+                    return;
+                }
                 Dispatch(incoming.VULong(), payload.Reset(incoming.Raw(incoming.VULong())));
+            }
         }
         catch (InvalidDataException)
         {
@@ -142,6 +191,7 @@ public sealed class Connection
             host.Log.Fault(fault);
             Close(LinkFailure.Unreadable);
         }
+        packet.Dispose();
     }
 
     void Dispatch(ulong tag, WireReader message)

@@ -2,17 +2,24 @@ using System.Net;
 
 namespace Quorin.Platform.Network;
 
-public sealed record ServerOptions(IPEndPoint Address, int MaxConnections)
+/// <summary>
+/// Those admitted have the seats. Callers who have yet to say who they are wait beside them, a few at a time and
+/// fewer from any one address, so that sockets that never join can neither take a seat nor keep a guest from one.
+/// </summary>
+public sealed record ServerOptions(IPEndPoint Address, int Seats)
 {
     /// <summary>A connection from which nothing at all is heard for this long is closed.</summary>
     public double SilenceLimitSeconds { get; init; } = 30;
+
+    public int WaitingPlaces { get; init; } = 4;
+    public int WaitingPlacesPerAddress { get; init; } = 2;
 }
 
 /// <summary>The serving side: a table of connections whose messages reach their handlers at the start of a frame.</summary>
 public sealed class MessageServer
 {
-    /// <summary>Without a limit, a few silent sockets would keep everybody else out.</summary>
-    public const double AdmissionSeconds = 15;
+    /// <summary>A caller says who it is as soon as it is connected; this leaves time for one on a slow phone or a busy machine.</summary>
+    public const double AdmissionSeconds = 10;
     const int InProcessId = 0;
 
     readonly Host host;
@@ -53,11 +60,20 @@ public sealed class MessageServer
         Stopped?.Invoke();
     }
 
+    /// <summary>False when every seat is taken; the owner then sends the connection away.</summary>
+    public bool TryAdmit(Connection connection)
+    {
+        if (!connection.IsAdmitted && connections.Count(IsSeated) >= options.Seats)
+            return false;
+        connection.IsAdmitted = true;
+        return true;
+    }
+
     internal ILink AcceptInProcess()
     {
-        var (near, far) = MemoryLink.Pair();
-        connections.Add(new Connection(host, near, handlers, InProcessId) { IsInProcess = true });
-        return far;
+        var (callerEnd, serverEnd) = MemoryLink.Pair();
+        connections.Add(new Connection(host, serverEnd, handlers, InProcessId) { IsInProcess = true });
+        return callerEnd;
     }
 
     internal void Receive()
@@ -76,13 +92,32 @@ public sealed class MessageServer
         }
         // After the departures, so that a place given up in this frame is free.
         while (listener.TryAccept(out var link))
-        {
-            if (connections.Count < options.MaxConnections)
-                connections.Add(new Connection(host, link, handlers, ++lastId));
-            else
-                link.Close();
-        }
+            Accept(link);
     }
+
+    /// <summary>A newcomer takes the place of the one that has waited longest, from its own address when it has its share.</summary>
+    void Accept(ILink link)
+    {
+        if (connections.Count(IsSeated) >= options.Seats)
+        {
+            link.Close();
+            return;
+        }
+        var waiting = connections.Where(IsWaiting).ToList();
+        var fromThere = waiting.FindAll(connection => Equals(connection.RemoteAddress, link.RemoteAddress));
+        var crowded =
+            fromThere.Count >= options.WaitingPlacesPerAddress ? fromThere
+            : waiting.Count >= options.WaitingPlaces ? waiting
+            : [];
+        crowded.MinBy(connection => connection.OpenedAt)?.Close();
+        connections.Add(new Connection(host, link, handlers, ++lastId));
+    }
+
+    static bool IsSeated(Connection connection) => connection.IsAdmitted && !connection.IsClosed;
+
+    /// <summary>A listen host's own player is never sent away for others who call.</summary>
+    static bool IsWaiting(Connection connection) =>
+        !connection.IsAdmitted && !connection.IsClosed && !connection.IsInProcess;
 
     internal void Flush()
     {

@@ -1,0 +1,80 @@
+using Quorin.Drive;
+using Quorin.Platform.Network;
+using Quorin.Social;
+
+namespace Quorin.Game.Tests.Room;
+
+public sealed class HostileGuestTests : IDisposable
+{
+    readonly SimulatedCourtyard courtyard = new();
+
+    public void Dispose() => courtyard.Dispose();
+
+    [Fact]
+    public void A_guest_flooding_renames_and_ranks_is_slowed_and_two_others_talk_on_without_a_gap()
+    {
+        var (ann, bo) = (courtyard.Guest("甲"), courtyard.Guest("乙"));
+        var flooder = new BareGuest(courtyard).Hear<VisitorRoster>();
+        var watcher = new BareGuest(courtyard).Hear<VisitorRoster>();
+        var rostersBefore = watcher.Heard<VisitorRoster>().Count;
+
+        // Two thousand a frame for three seconds, as one guest did to empty a room.
+        for (var round = 0; round < 5; round++)
+        {
+            ann.Room.Act(VisitAction.Say, text: $"甲{round}");
+            bo.Room.Act(VisitAction.Say, text: $"乙{round}");
+            for (var frame = 0; frame < 36; frame++)
+            {
+                for (var i = 0; i < 1000 && flooder.Client.IsConnected; i++)
+                {
+                    flooder.Client.Send(new VisitRequest(VisitAction.Rename, null, $"洪{i % 2}"));
+                    flooder.Client.Send(new VisitRequest(VisitAction.SetRank, null, $"{i % 8}"));
+                }
+                courtyard.Pace.Step();
+            }
+            Assert.All(
+                new[] { ann, bo },
+                guest => Assert.Equal(Lines(round), guest.Room.Messages.Select(line => line.Text))
+            );
+        }
+
+        Assert.True(ann.Room.Joined && bo.Room.Joined && watcher.Client.IsConnected);
+        // A name and a rank each change at most once a second, and then go out together.
+        Assert.InRange(watcher.Heard<VisitorRoster>().Count - rostersBefore, 1, 8);
+    }
+
+    [Fact]
+    public void Idle_sockets_renewed_without_end_keep_no_guest_with_a_pass_out_of_the_last_seat()
+    {
+        var seated = Enumerable.Range(0, SocialSession.MaxVisitors - 1).Select(_ => new BareGuest(courtyard)).ToList();
+        var network = courtyard.Network;
+        var idle = new List<ILink>();
+        var admitted = 0;
+
+        for (var round = 0; round < 10; round++)
+        {
+            // Six at a time, half from the guests' own address, renewed before any of them runs out of time.
+            idle.ForEach(link => link.Close());
+            idle.Clear();
+            for (var i = 0; i < 6; i++)
+            {
+                network.CallerAddress = System.Net.IPAddress.Parse(i % 2 == 0 ? "127.0.0.1" : $"10.0.0.{i}");
+                idle.Add(network.Dial(courtyard.Address));
+            }
+            network.CallerAddress = System.Net.IPAddress.Loopback;
+            courtyard.Pace.Wait(1);
+
+            var guest = new BareGuest(courtyard);
+            admitted += guest.Client.IsConnected ? 1 : 0;
+            guest.Client.Stop();
+            courtyard.Pace.Wait(1.5);
+        }
+
+        Assert.Equal(10, admitted);
+        Assert.All(seated, guest => Assert.True(guest.Client.IsConnected));
+        Assert.Equal(SocialSession.MaxVisitors - 1, courtyard.Worker.PlayerCount);
+    }
+
+    static string[] Lines(int last) =>
+        [.. Enumerable.Range(0, last + 1).SelectMany(round => new[] { $"甲{round}", $"乙{round}" })];
+}
