@@ -25,12 +25,16 @@ public sealed class AvatarCamera : Component
     /// <summary>Below this speed in metres per second the body's heading says little about where the walk goes.</summary>
     const float LeastFollowedSpeed = 0.4f;
 
+    /// <summary>How quickly the view swings aside from a thing that the body hides, per second.</summary>
+    const float SightSwingRate = 2.5f;
+
     readonly LocalBodyVeil veil = new();
     MeditationFraming? meditationView;
     float eyeHeight;
     int previousMode = Behind;
     bool usingStationShot;
     bool walkFollowGivenUp;
+    KeptInSight? keptInSight;
 
     public override int Order => 100;
     public Camera? Camera { get; init; }
@@ -138,11 +142,28 @@ public sealed class AvatarCamera : Component
             AddLookYaw(yaw - OrbitYaw, moving: false);
     }
 
+    /// <summary>
+    /// After a walk up to a thing, the view behind the avatar swings aside, by no more than a few tens of degrees, until
+    /// the body no longer hides the thing; turning the view, walking on or sitting down lets it be.
+    /// </summary>
+    public void KeepInSight(Bounds? thing) =>
+        keptInSight = thing is { } bounds
+            ? new KeptInSight(
+                bounds.Center,
+                MathF.Max(bounds.Extents.X, bounds.Extents.Z),
+                Node.Position,
+                MovementViewYaw
+            )
+            : null;
+
     public void AddLookYaw(float delta, bool moving)
     {
         var wanted = YawOffset + delta;
         if (delta != 0)
+        {
             GiveUpWalkFollow();
+            keptInSight = null;
+        }
         if (FreeOrbit)
             OrbitYaw = Scalar.Wrap(OrbitYaw + delta, 360);
         else if (Motor.InSeat)
@@ -216,8 +237,27 @@ public sealed class AvatarCamera : Component
             );
     }
 
+    void SwingAsideFromBody()
+    {
+        if (keptInSight is not { } kept)
+            return;
+        if (FollowsWalk || Motor.InSeat || Motor.IsMeditating || Mode != Behind || !kept.HeldBy(Node.Position))
+        {
+            keptInSight = null;
+            return;
+        }
+        var heading = MovementViewYaw;
+        var swing = Scalar.DeltaAngle(heading, kept.Heading(Node.Position, Distance));
+        swing *= Damping.Share(SightSwingRate, Clock.Delta);
+        if (FreeOrbit)
+            OrbitYaw = Scalar.Wrap(OrbitYaw + swing, 360);
+        else
+            YawOffset = Math.Clamp(YawOffset + swing, -FreeLookLimit, FreeLookLimit);
+    }
+
     void ResetAfterRespawn()
     {
+        keptInSight = null;
         (Pitch, YawOffset, eyeHeight) = (0, 0, Motor.EyeHeight);
         Place();
     }
@@ -227,6 +267,7 @@ public sealed class AvatarCamera : Component
         if (Camera is not { } camera)
             return;
         FollowWalk();
+        SwingAsideFromBody();
         eyeHeight = Scalar.Lerp(eyeHeight, WantedEyeHeight(), Damping.Share(EyeSettleRate, Clock.Delta));
         var eye = Node.Position + Vector3.Up * eyeHeight;
         var view = FreeOrbit
