@@ -1,4 +1,5 @@
 using Quorin.Platform.Graphics;
+using Quorin.World;
 
 namespace Quorin.AvatarBase;
 
@@ -27,6 +28,12 @@ public sealed class AvatarCamera : Component
 
     /// <summary>How quickly the view swings aside from a thing that the body hides, per second.</summary>
     const float SightSwingRate = 2.5f;
+
+    /// <summary>
+    /// Metres from the camera within which a passer-by is left out of its picture, shadow kept. The boom lets strollers
+    /// through rather than jumping in at each, so one crossing behind the player would otherwise fill the screen.
+    /// </summary>
+    const float PasserByNearMetres = 1.5f;
 
     readonly LocalBodyVeil veil = new();
     MeditationFraming? meditationView;
@@ -320,8 +327,14 @@ public sealed class AvatarCamera : Component
     void BeginCamera(Camera drawn)
     {
         veil.RestoreVisibility();
-        if (drawn == Camera && Rig?.VisualRenderers is { } body && ShouldHideLocalBody(body, drawn))
+        if (drawn != Camera)
+            return;
+        if (Rig?.VisualRenderers is { } body && ShouldHideLocalBody(body, drawn))
             veil.Cover(body);
+        var eye = drawn.Node.Position;
+        foreach (var walker in QuorinMarketWalker.Strolling(Host))
+            if (LocalBodyVeil.Nears(walker.Figure, eye, PasserByNearMetres))
+                veil.Cover(walker.Figure);
     }
 
     bool ShouldHideLocalBody(IReadOnlyList<Visual> body, Camera camera) =>
