@@ -224,4 +224,18 @@ public sealed class ClickControlsTests : IDisposable
         Assert.Equal(before.Z, yard.CameraPosition.X, 0.1f);
         Yard.AssertNear(Vector3.Zero, yard.Position, 0.05f);
     }
+
+    [Fact]
+    public void The_meditation_view_sits_the_avatar_left_of_the_middle_where_the_lyric_line_passes_beside_it()
+    {
+        var camera = Player.View.Camera!;
+        Assert.True(Player.RequestPose(PoseIds.Meditate));
+        yard.Game.Wait(1);
+        Assert.Equal(Vector2.Zero, camera.LensShift);
+
+        Player.View.FrameMeditation(0.73f, new Vector3(0, 0.82f, 2.65f));
+        yard.Game.Wait(0.1);
+        var sitter = camera.ToScreen(yard.Position + Vector3.Up * 0.73f);
+        Assert.InRange(sitter.X / camera.PixelSize.X, 0.25f, 0.4f);
+    }
 }

@@ -35,6 +35,13 @@ public sealed class AvatarCamera : Component
     /// </summary>
     const float PasserByNearMetres = 1.5f;
 
+    /// <summary>
+    /// Where the meditation view puts the sitter in the picture, in halves of its width and height from the middle: a
+    /// little left of a third across, and a little low, so that the lyric line over the middle of the screen passes
+    /// beside the figure and what stands tall behind it keeps its head.
+    /// </summary>
+    static readonly Vector2 MeditationLensShift = new(-0.36f, -0.28f);
+
     readonly LocalBodyVeil veil = new();
     MeditationFraming? meditationView;
     float eyeHeight;
@@ -286,6 +293,7 @@ public sealed class AvatarCamera : Component
         usingStationShot = Motor.InSeat && StationShot?.Invoke(camera) == true;
         if (!Motor.IsMeditating)
             meditationView = null;
+        camera.LensShift = meditationView is null ? Vector2.Zero : MeditationLensShift;
         if (meditationView is { } framing)
         {
             var focus = Node.Position + Vector3.Up * framing.FocusHeight;
