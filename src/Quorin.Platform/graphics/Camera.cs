@@ -34,6 +34,12 @@ public sealed class Camera : Component
     public Rect PixelRect => new(0, 0, PixelSize.X, PixelSize.Y);
     public float Aspect => PixelSize.X / MathF.Max(1, PixelSize.Y);
 
+    /// <summary>
+    /// Where the view's axis falls in the picture, from its middle, in halves of the picture's width and height (y up).
+    /// The picture slides across the lens, so that a thing looked at squarely can stand off the middle of the frame.
+    /// </summary>
+    public Vector2 LensShift { get; set; }
+
     /// <summary>Half the view's width and height, one metre ahead.</summary>
     public Vector2 HalfSpan => new Vector2(Aspect, 1) * MathF.Tan(FieldOfView * Scalar.RadiansPerDegree / 2);
 
@@ -41,7 +47,7 @@ public sealed class Camera : Component
     public Vector3 ToViewport(Vector3 point)
     {
         var local = Node.ToLocalDirection(point - Node.Position);
-        var across = local.Z == 0 ? Vector2.Zero : new Vector2(local.X, local.Y) / (HalfSpan * local.Z);
+        var across = local.Z == 0 ? Vector2.Zero : new Vector2(local.X, local.Y) / (HalfSpan * local.Z) + LensShift;
         return new Vector3((across + Vector2.One) / 2, local.Z);
     }
 
@@ -59,5 +65,5 @@ public sealed class Camera : Component
     protected override void OnDisable() => Host.Scenery.Remove(this);
 
     Vector3 Through(Vector2 screen) =>
-        Node.ToWorldDirection(new Vector3((screen / PixelSize * 2 - Vector2.One) * HalfSpan, 1));
+        Node.ToWorldDirection(new Vector3((screen / PixelSize * 2 - Vector2.One - LensShift) * HalfSpan, 1));
 }

@@ -92,6 +92,30 @@ public sealed class ClickControlsTests : IDisposable
         Assert.InRange(Vector3.Distance(yard.Position, target.Node.Position.Flat), 0.5f, 1.3f);
     }
 
+    [Fact]
+    public void A_thing_walked_up_to_comes_out_from_behind_the_body_and_stays_where_the_player_turns_the_view()
+    {
+        var target = Usable(new(0, 0.25f, 8), uses);
+        MakeWalkable();
+
+        yard.Click(target.Node.Position);
+        yard.Game.Wait(6);
+        Assert.Single(uses);
+        Assert.InRange(Separation(), 8, 60);
+
+        var turnedTo = Scalar.Wrap(Player.View.OrbitYaw + 25, 360);
+        Player.View.AddLookYaw(25, moving: false);
+        yard.Game.Wait(1);
+        Assert.Equal(turnedTo, Player.View.OrbitYaw, 0.01f);
+
+        // Degrees between the body and the thing as the camera sees them.
+        float Separation()
+        {
+            var camera = Player.View.Camera!.Node.Position;
+            return MathF.Abs(Scalar.DeltaAngle((yard.Position - camera).Yaw, (target.Node.Position - camera).Yaw));
+        }
+    }
+
     [Theory]
     [InlineData("moved", "物品状态已改变，已取消交互")]
     [InlineData("destroyed", "物品已移除，已取消交互")]
@@ -199,5 +223,19 @@ public sealed class ClickControlsTests : IDisposable
 
         Assert.Equal(before.Z, yard.CameraPosition.X, 0.1f);
         Yard.AssertNear(Vector3.Zero, yard.Position, 0.05f);
+    }
+
+    [Fact]
+    public void The_meditation_view_sits_the_avatar_left_of_the_middle_where_the_lyric_line_passes_beside_it()
+    {
+        var camera = Player.View.Camera!;
+        Assert.True(Player.RequestPose(PoseIds.Meditate));
+        yard.Game.Wait(1);
+        Assert.Equal(Vector2.Zero, camera.LensShift);
+
+        Player.View.FrameMeditation(0.73f, new Vector3(0, 0.82f, 2.65f));
+        yard.Game.Wait(0.1);
+        var sitter = camera.ToScreen(yard.Position + Vector3.Up * 0.73f);
+        Assert.InRange(sitter.X / camera.PixelSize.X, 0.25f, 0.4f);
     }
 }

@@ -61,6 +61,15 @@ public sealed class GardenTests : IDisposable
     }
 
     [Fact]
+    public void A_camera_drawn_out_over_the_well_house_stops_under_its_roof_instead_of_inside_the_tiles()
+    {
+        var well = Station(GatherKind.Well).Node;
+        var (eye, overRidge) = (well.ToWorldPoint(new(0, 1.1f, -1.6f)), well.ToWorldPoint(new(0, 2.9f, 0)));
+        var placed = player.Avatar.View.ResolveStationEye(eye, overRidge - eye);
+        Assert.InRange(Vector3.Distance(eye, placed), 0.5f, Vector3.Distance(eye, overRidge) - 0.5f);
+    }
+
+    [Fact]
     public void Water_drawn_at_the_well_is_poured_into_the_jar_for_three_merit()
     {
         var (well, jar) = (Station(GatherKind.Well), Station(GatherKind.KitchenJar));

@@ -85,6 +85,25 @@ public sealed class MarketFolkTests : IDisposable
 public sealed class MarketRoundTests
 {
     [Fact]
+    public void A_stroller_brushing_past_the_camera_is_left_out_of_its_picture_and_keeps_its_shadow()
+    {
+        using var player = Player.InMonastery(new PlayerOptions { Adjust = host => host with { Draws = true } });
+        player.Goto("market").Wait(0.5);
+        var (scenery, camera) = (player.Host.Scenery, player.Avatar.View.Camera!);
+        var walkers = QuorinMarketWalker.Strolling(player.Host);
+        var near = walkers[0];
+        camera.Node.Position = near.Figure[0].Bounds.Center + Vector3.Right * 0.9f;
+        var far = walkers.First(each => each.Figure[0].Bounds.DistanceTo(camera.Node.Position) > 3);
+
+        scenery.BeginCamera(camera);
+        Assert.All(near.Figure, view => Assert.True(view.ShadowOnly || view.Hidden));
+        Assert.Contains(near.Figure, view => view.ShadowOnly);
+        Assert.DoesNotContain(far.Figure, view => view.ShadowOnly || view.Hidden);
+        scenery.EndCamera(camera);
+        Assert.DoesNotContain(near.Figure, view => view.ShadowOnly || view.Hidden);
+    }
+
+    [Fact]
     public void Every_round_of_the_market_runs_clear_of_everything_solid()
     {
         const float StepMetres = 0.2f;

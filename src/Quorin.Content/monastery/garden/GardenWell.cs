@@ -14,6 +14,10 @@ static class GardenWell
     const float WaterDepth = 0.3f;
     const float PostHeight = 2.1f;
     const float PostSpread = 0.82f;
+    const float RoofPitch = 30;
+    const float RoofRise = 0.22f;
+    const float SlopeReach = 0.42f;
+    static readonly Vector3 SlopeSize = new(2.3f, 0.06f, 1.05f);
 
     static readonly Color WellWater = Color.Rgb(0x3E6F6B).WithAlpha(0.9f);
 
@@ -21,6 +25,7 @@ static class GardenWell
     {
         well.Add(new CollisionBox(new(2 * Radius, CurbHeight, 2 * Radius), Vector3.Up * CurbHeight / 2));
         well.Add(new InteractionTarget { Prompt = "水井 · 挑水", TapToUse = true });
+        Shelter(well);
         var water = well.Child("井水", Vector3.Up * (CurbHeight - WaterDepth));
         well.Add(new QuorinGatherStation { Kind = GatherKind.Well, Harvest = water });
         if (!well.Host.Options.Draws)
@@ -28,6 +33,22 @@ static class GardenWell
         well.Add(new MeshView(MeshBuilder.Build(Curb, "井栏"), Surfaces.Stone) { IsStatic = true });
         well.Add(new MeshView(MeshBuilder.Build(Housing, "井亭")) { IsStatic = true });
         water.Add(new MeshView(MeshBuilder.Build(Surface, "井水"), Finishes.Water));
+    }
+
+    /// <summary>
+    /// The posts and the roof are solid to the camera, which is drawn in under the eaves rather than ending up inside
+    /// the tiles; they stand high and thin enough that nobody walking round the curb meets them.
+    /// </summary>
+    static void Shelter(Node well)
+    {
+        foreach (var side in (float[])[-1, 1])
+        {
+            well.Child("井亭立柱", new(side * PostSpread, 0, 0))
+                .Add(new CollisionBox(new(0.12f, PostHeight, 0.12f), Vector3.Up * PostHeight / 2));
+            var slope = well.Child("井亭瓦面", new(0, PostHeight + RoofRise, side * SlopeReach));
+            slope.LocalRotation = Quaternion.Euler(side * RoofPitch, 0, 0);
+            slope.Add(new CollisionBox(SlopeSize));
+        }
     }
 
     static void Curb(MeshBuilder mesh)
@@ -92,8 +113,8 @@ static class GardenWell
         // A small gable roof of two tiled slopes.
         foreach (var slope in (float[])[-1, 1])
         {
-            using (mesh.At(new(0, PostHeight + 0.22f, slope * 0.42f), pitch: slope * 30))
-                mesh.Box(default, new(2.3f, 0.06f, 1.05f), Palette.RoofTile, bevel: 0.01f).Mottled(0.1f, 0.3f);
+            using (mesh.At(new(0, PostHeight + RoofRise, slope * SlopeReach), pitch: slope * RoofPitch))
+                mesh.Box(default, SlopeSize, Palette.RoofTile, bevel: 0.01f).Mottled(0.1f, 0.3f);
         }
         mesh.Beam(
             new(-1.2f, PostHeight + 0.47f, 0),

@@ -101,7 +101,9 @@ sealed class ScenePass
         triangles += painter.Draw(list.Solid, solidTriangles, scenery);
         var draws = painter.Draws;
         gl.DepthMask(false);
-        sky.Use(Plain.None).Set("halfSpan", view.HalfSpan);
+        var skyShader = sky.Use(Plain.None);
+        skyShader.Set("halfSpan", view.HalfSpan);
+        skyShader.Set("lensShift", view.LensShift);
         gpu.CoverTarget();
         triangles += painter.Draw(list.Blended, blendedTriangles, scenery);
         draws += painter.Draws;

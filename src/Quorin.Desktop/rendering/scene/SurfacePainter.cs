@@ -175,8 +175,7 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
             case Shading.Water:
                 return Features.Water | Features.PerPixel;
             case Shading.Foliage:
-                var fades = scenery.FadesNearLeaves && item.Distance < LeafFadeDistance;
-                return fades ? Features.Foliage | Features.NearFade : Features.Foliage;
+                return FadesNear(item, scenery) ? Features.Foliage | Features.NearFade : Features.Foliage;
         }
         var features = Features.None;
         if (item.Visual is SkinnedView)
@@ -187,6 +186,15 @@ sealed class SurfacePainter(Gpu gpu, ViewVolume view, ShadowMap shadows, NearLam
             features |= Features.PerPixel | Features.TwoSided;
         return features;
     }
+
+    /// <summary>
+    /// Leaves with holes thin out before they fill the eye. Whole surfaces lit like leaves, as silk ribbons are, and leaves
+    /// already faded by blending keep their surface: the thinning's dots would make a screen of them.
+    /// </summary>
+    internal static bool FadesNear(in DrawItem item, Scenery scenery) =>
+        scenery.FadesNearLeaves
+        && item.Distance < LeafFadeDistance
+        && item.Material is { Shading: Shading.Foliage, Blending: Blending.Cutout };
 
     /// <summary>Only the commonest shaders come in several grades, as each variant costs memory and a pause to compile.</summary>
     Features ShadowOf(in DrawItem item, Features lighting, Scenery scenery)

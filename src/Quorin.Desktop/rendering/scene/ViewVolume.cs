@@ -12,27 +12,31 @@ public sealed class ViewVolume
     public Vector3 Up { get; private set; }
     public Vector3 Forward { get; private set; }
     public Vector2 HalfSpan { get; private set; }
+    public Vector2 LensShift { get; private set; }
     public Matrix4x4 WorldToClip { get; private set; }
 
     public void Follow(Camera camera)
     {
         var node = camera.Node;
         (Eye, Right, Up, Forward, HalfSpan) = (node.Position, node.Right, node.Up, node.Forward, camera.HalfSpan);
+        var shift = LensShift = camera.LensShift;
         var (near, far) = (camera.NearPlane, camera.FarPlane);
         var lens = new Matrix4x4
         {
             M11 = 1 / HalfSpan.X,
             M22 = 1 / HalfSpan.Y,
+            M31 = shift.X,
+            M32 = shift.Y,
             M33 = (far + near) / (far - near),
             M34 = 1,
             M43 = -2 * far * near / (far - near),
         };
         WorldToClip = Matrix4x4.CreateLookToLeftHanded(Eye, Forward, Up) * lens;
 
-        sides[0] = Side(Forward * HalfSpan.X + Right, Eye);
-        sides[1] = Side(Forward * HalfSpan.X - Right, Eye);
-        sides[2] = Side(Forward * HalfSpan.Y + Up, Eye);
-        sides[3] = Side(Forward * HalfSpan.Y - Up, Eye);
+        sides[0] = Side(Forward * (HalfSpan.X * (1 + shift.X)) + Right, Eye);
+        sides[1] = Side(Forward * (HalfSpan.X * (1 - shift.X)) - Right, Eye);
+        sides[2] = Side(Forward * (HalfSpan.Y * (1 + shift.Y)) + Up, Eye);
+        sides[3] = Side(Forward * (HalfSpan.Y * (1 - shift.Y)) - Up, Eye);
         sides[4] = Side(Forward, Eye);
         sides[5] = Side(-Forward, Eye + Forward * far);
     }

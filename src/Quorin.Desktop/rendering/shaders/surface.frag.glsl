@@ -37,12 +37,23 @@ out vec4 result;
 const float BLOOM_RANGE = 4.0;
 const vec3 FIGURE_FILL = vec3(0.34, 0.22, 0.12);
 
+// Within two metres of the eye a texel of the sun's map spans many pixels, and an edge running nearly along its
+// grid steps visibly, as the player's own shadow does under a first-person view looking down. There a second, wider
+// ring of taps smooths the steps into a gradient; farther off, where nearly everything is drawn, four taps do.
+const float NEAR_SHADOW_DEPTH = 1.8;
+
 float sunVisibility() {
 #if defined(SHADOWED) && defined(SOFT_SHADOW)
     vec3 a = vec3(0.85, 0.35, 0.0) * shadowTexel;
     vec3 b = vec3(-0.35, 0.85, 0.0) * shadowTexel;
-    return 0.25 * (texture(shadowMap, shadowPoint + a) + texture(shadowMap, shadowPoint - a)
-                 + texture(shadowMap, shadowPoint + b) + texture(shadowMap, shadowPoint - b));
+    float lit = texture(shadowMap, shadowPoint + a) + texture(shadowMap, shadowPoint - a)
+              + texture(shadowMap, shadowPoint + b) + texture(shadowMap, shadowPoint - b);
+    if (1.0 / gl_FragCoord.w >= NEAR_SHADOW_DEPTH) return 0.25 * lit;
+    vec3 c = vec3(1.75, -1.05, 0.0) * shadowTexel;
+    vec3 d = vec3(1.05, 1.75, 0.0) * shadowTexel;
+    lit += texture(shadowMap, shadowPoint + c) + texture(shadowMap, shadowPoint - c)
+         + texture(shadowMap, shadowPoint + d) + texture(shadowMap, shadowPoint - d);
+    return 0.125 * lit;
 #elif defined(SHADOWED) && defined(FOLIAGE)
     return 0.3 + 0.7 * texture(shadowMap, shadowPoint);
 #elif defined(SHADOWED)

@@ -1,4 +1,5 @@
 using Quorin.Platform.Graphics;
+using Quorin.World;
 
 namespace Quorin.AvatarBase;
 
@@ -25,12 +26,29 @@ public sealed class AvatarCamera : Component
     /// <summary>Below this speed in metres per second the body's heading says little about where the walk goes.</summary>
     const float LeastFollowedSpeed = 0.4f;
 
+    /// <summary>How quickly the view swings aside from a thing that the body hides, per second.</summary>
+    const float SightSwingRate = 2.5f;
+
+    /// <summary>
+    /// Metres from the camera within which a passer-by is left out of its picture, shadow kept. The boom lets strollers
+    /// through rather than jumping in at each, so one crossing behind the player would otherwise fill the screen.
+    /// </summary>
+    const float PasserByNearMetres = 1.5f;
+
+    /// <summary>
+    /// Where the meditation view puts the sitter in the picture, in halves of its width and height from the middle: a
+    /// little left of a third across, and a little low, so that the lyric line over the middle of the screen passes
+    /// beside the figure and what stands tall behind it keeps its head.
+    /// </summary>
+    static readonly Vector2 MeditationLensShift = new(-0.36f, -0.28f);
+
     readonly LocalBodyVeil veil = new();
     MeditationFraming? meditationView;
     float eyeHeight;
     int previousMode = Behind;
     bool usingStationShot;
     bool walkFollowGivenUp;
+    KeptInSight? keptInSight;
 
     public override int Order => 100;
     public Camera? Camera { get; init; }
@@ -138,11 +156,28 @@ public sealed class AvatarCamera : Component
             AddLookYaw(yaw - OrbitYaw, moving: false);
     }
 
+    /// <summary>
+    /// After a walk up to a thing, the view behind the avatar swings aside, by no more than a few tens of degrees, until
+    /// the body no longer hides the thing; turning the view, walking on or sitting down lets it be.
+    /// </summary>
+    public void KeepInSight(Bounds? thing) =>
+        keptInSight = thing is { } bounds
+            ? new KeptInSight(
+                bounds.Center,
+                MathF.Max(bounds.Extents.X, bounds.Extents.Z),
+                Node.Position,
+                MovementViewYaw
+            )
+            : null;
+
     public void AddLookYaw(float delta, bool moving)
     {
         var wanted = YawOffset + delta;
         if (delta != 0)
+        {
             GiveUpWalkFollow();
+            keptInSight = null;
+        }
         if (FreeOrbit)
             OrbitYaw = Scalar.Wrap(OrbitYaw + delta, 360);
         else if (Motor.InSeat)
@@ -216,8 +251,27 @@ public sealed class AvatarCamera : Component
             );
     }
 
+    void SwingAsideFromBody()
+    {
+        if (keptInSight is not { } kept)
+            return;
+        if (FollowsWalk || Motor.InSeat || Motor.IsMeditating || Mode != Behind || !kept.HeldBy(Node.Position))
+        {
+            keptInSight = null;
+            return;
+        }
+        var heading = MovementViewYaw;
+        var swing = Scalar.DeltaAngle(heading, kept.Heading(Node.Position, Distance));
+        swing *= Damping.Share(SightSwingRate, Clock.Delta);
+        if (FreeOrbit)
+            OrbitYaw = Scalar.Wrap(OrbitYaw + swing, 360);
+        else
+            YawOffset = Math.Clamp(YawOffset + swing, -FreeLookLimit, FreeLookLimit);
+    }
+
     void ResetAfterRespawn()
     {
+        keptInSight = null;
         (Pitch, YawOffset, eyeHeight) = (0, 0, Motor.EyeHeight);
         Place();
     }
@@ -227,6 +281,7 @@ public sealed class AvatarCamera : Component
         if (Camera is not { } camera)
             return;
         FollowWalk();
+        SwingAsideFromBody();
         eyeHeight = Scalar.Lerp(eyeHeight, WantedEyeHeight(), Damping.Share(EyeSettleRate, Clock.Delta));
         var eye = Node.Position + Vector3.Up * eyeHeight;
         var view = FreeOrbit
@@ -238,6 +293,7 @@ public sealed class AvatarCamera : Component
         usingStationShot = Motor.InSeat && StationShot?.Invoke(camera) == true;
         if (!Motor.IsMeditating)
             meditationView = null;
+        camera.LensShift = meditationView is null ? Vector2.Zero : MeditationLensShift;
         if (meditationView is { } framing)
         {
             var focus = Node.Position + Vector3.Up * framing.FocusHeight;
@@ -279,8 +335,14 @@ public sealed class AvatarCamera : Component
     void BeginCamera(Camera drawn)
     {
         veil.RestoreVisibility();
-        if (drawn == Camera && Rig?.VisualRenderers is { } body && ShouldHideLocalBody(body, drawn))
+        if (drawn != Camera)
+            return;
+        if (Rig?.VisualRenderers is { } body && ShouldHideLocalBody(body, drawn))
             veil.Cover(body);
+        var eye = drawn.Node.Position;
+        foreach (var walker in QuorinMarketWalker.Strolling(Host))
+            if (LocalBodyVeil.Nears(walker.Figure, eye, PasserByNearMetres))
+                veil.Cover(walker.Figure);
     }
 
     bool ShouldHideLocalBody(IReadOnlyList<Visual> body, Camera camera) =>

@@ -2,7 +2,7 @@ using Quorin.Platform.Graphics;
 
 namespace Quorin.AvatarBase;
 
-/// <summary>Keeps the body out of one camera's picture while leaving its shadow.</summary>
+/// <summary>Keeps a body out of one camera's picture while leaving its shadow.</summary>
 sealed class LocalBodyVeil
 {
     const float MarginMetres = 0.02f;
@@ -13,8 +13,14 @@ sealed class LocalBodyVeil
     public static bool Intrudes(IReadOnlyList<Visual> body, Camera camera)
     {
         var nearCorner = new Vector3(camera.HalfSpan, 1).Length() * camera.NearPlane + MarginMetres;
+        return Nears(body, camera.Node.Position, nearCorner);
+    }
+
+    /// <summary>Some part of the body comes within this many metres of the eye.</summary>
+    public static bool Nears(IReadOnlyList<Visual> body, Vector3 eye, float metres)
+    {
         for (var i = 0; i < body.Count; i++)
-            if (body[i].Exists() && body[i].Bounds.DistanceTo(camera.Node.Position) < nearCorner)
+            if (body[i].Exists() && body[i].Bounds.DistanceTo(eye) < metres)
                 return true;
         return false;
     }

@@ -75,6 +75,7 @@ sealed class Approach(DesktopAvatarInput player)
             return Refuse("物品旁没有可站立的位置");
         if (!Navigation.RequestDestination(points[0], points, unlimitedRange: guided || !player.TouchControlsActive))
             return Refuse(Navigation.Status);
+        player.View.KeepInSight(null);
         errand = new Errand(target, collider, collider.Node.Position, guided);
         Status = null;
         return true;
@@ -96,8 +97,12 @@ sealed class Approach(DesktopAvatarInput player)
     {
         Clear();
         if (Navigation.Status != AvatarClickNavigation.ArrivedStatus)
+        {
             Status = Navigation.Status;
-        else if (uses && RefusalReasons.RefusedUnexplained(() => ray.TryInteractInReach(collider, ray.Range, out _)))
+            return;
+        }
+        player.View.KeepInSight(collider.Bounds);
+        if (uses && RefusalReasons.RefusedUnexplained(() => ray.TryInteractInReach(collider, ray.Range, out _)))
             Status = "已走近，但物品被遮挡或暂时不可交互";
         else
         {

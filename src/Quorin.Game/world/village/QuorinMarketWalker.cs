@@ -1,4 +1,5 @@
 using Quorin.Platform.Animation;
+using Quorin.Platform.Graphics;
 using Quorin.Platform.Physics;
 
 namespace Quorin.World;
@@ -61,7 +62,13 @@ public sealed class QuorinMarketWalker : Component
     public IReadOnlyList<Vector3> RightSole { get; init; } = [];
     public float Speed { get; private set; }
 
+    /// <summary>What is drawn of the walker, for a camera that leaves out whoever brushes past it.</summary>
+    public IReadOnlyList<Visual> Figure { get; private set; } = [];
+
     List<QuorinMarketWalker> ActiveWalkers => Host.State<Traffic>().Walkers;
+
+    /// <summary>Everyone strolling in this game now.</summary>
+    public static IReadOnlyList<QuorinMarketWalker> Strolling(Host host) => host.State<Traffic>().Walkers;
 
     public void WatchTraffic(Node player) => visitor = player;
 
@@ -77,6 +84,7 @@ public sealed class QuorinMarketWalker : Component
             return;
         }
         var skeleton = Node.InChildren<Skeleton>()!;
+        Figure = Node.AllInChildren<Visual>(includeInactive: true);
         body = Node.Require<PhysicsBody>();
         driver = skeleton.Node.Require<MotionDriver>();
         gait = (VelocityPlayer)driver.Motion;
