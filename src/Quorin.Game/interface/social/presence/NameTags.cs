@@ -27,6 +27,10 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
     readonly List<NameTag> byDepth = [];
     readonly List<Rect> covers = [];
     readonly Func<Rect, bool> crossedByGuides = area => ui.Pages.Choices.GuidesCross(area);
+    readonly InSight inSight = new(ui.Stage);
+
+    /// <summary>Between two tags, one of which gave way to the other.</summary>
+    const float TagGap = 2;
     int hudRoster;
 
     protected internal override void Register(InterfaceTables tables) =>
@@ -40,6 +44,7 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
         (NameLayer = Page.Node("头顶称呼")).SendToBack();
         nameTags.Clear();
         hudRoster = -1;
+        inSight.FindLetters(Host);
     }
 
     internal void Update(SocialSession room, Camera camera)
@@ -105,14 +110,39 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
         if (nameTags.Count == 0)
             return;
         CollectCovers();
-        foreach (var tag in nameTags)
+        var own = nameTags[0];
+        if (own.Placed && Player.View.Camera is { } camera)
+            inSight.Gather(
+                camera,
+                Pages.Hud.FocusedTarget,
+                Pages.Choices.Shown ? Player.Interactor?.NearbyChoices : null
+            );
+        // Nearest first: a tag farther off steps up clear of a nearer one, or hides, so that two names never print
+        // over each other.
+        for (var i = byDepth.Count - 1; i >= 0; i--)
         {
+            var tag = byDepth[i];
             // Placed once a frame, where it ends up: a tag moved there and back would be painted afresh each time.
             var place = tag.Placed ? ClearOf(covers, tag.Planned, crossedByGuides) : null;
+            if (tag == own && place is { } standing && Covers(inSight.Areas, standing))
+                place = null;
             if (place is { } clear)
+            {
                 tag.Root.Position = clear.Position;
+                covers.Add(
+                    new Rect(clear.X - TagGap, clear.Y - TagGap, clear.Width + 2 * TagGap, clear.Height + 2 * TagGap)
+                );
+            }
             tag.Root.Active = place is not null;
         }
+    }
+
+    static bool Covers(IReadOnlyList<Rect> areas, Rect tag)
+    {
+        for (var i = 0; i < areas.Count; i++)
+            if (areas[i].Overlaps(tag))
+                return true;
+        return false;
     }
 
     /// <summary>Where the tags stand this frame over their heads, before any gives way to a panel.</summary>
@@ -187,6 +217,7 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
     void AddTag(int actor, string? id, string? title)
     {
         var root = NameLayer.Node("访客名牌", 0, 0, 0, 0);
+        root.FollowsWorld = true;
         var badge = Badge(root, Social!.RankOf(actor));
         var (top, height) = (badge.Height + 2, Kit.ReadableSize(17) + 9);
         var name = Kit.Label(root, title, 0, top, 0, height, 17, Theme.Text, bold: true).Elided().OverScenery();

@@ -1,0 +1,77 @@
+namespace Quorin.Platform.Ui;
+
+/// <summary>Finds where the texts and controls of the trees stand, with the clipping and fading they are drawn with.</summary>
+static class BoxSurvey
+{
+    /// <summary>Fainter than this, a text that is fading in or out can't be read.</summary>
+    const float LeastAlpha = 0.2f;
+
+    /// <summary>A shade that covers the screen hides what lies under it, however many pixels it lets through.</summary>
+    const float ShadeAlpha = 0.5f;
+
+    /// <summary>Anti-aliased edges reach into the next pixel.</summary>
+    const float Fringe = 1;
+
+    public static List<DrawnBox> Take(IReadOnlyList<UiLayer> layers, Rect screen)
+    {
+        var found = new List<DrawnBox>();
+        var firstSeen = 0;
+        foreach (var layer in layers)
+            Walk(layer, Matrix3x2.Identity, screen, 1, false);
+        return found[firstSeen..];
+
+        void Walk(Element element, Matrix3x2 parentToPixels, Rect clip, float alpha, bool follows)
+        {
+            alpha *= element.Alpha;
+            if (!element.Active || alpha < LeastAlpha)
+                return;
+            follows |= element.FollowsWorld;
+            var toPixels = element.ToParent * parentToPixels;
+            var whole = element.LocalRect.Transformed(toPixels);
+            if (element is TextElement { PlainText: var plain } text && plain.Trim() != "")
+            {
+                var layout = text.Layout;
+                var ink = layout.Bounds.Transformed(toPixels);
+                if (!ink.Intersection(clip).IsEmpty())
+                    found.Add(
+                        new DrawnBox(plain, ink, element)
+                        {
+                            Cut = layout.IsShortened || !Within(ink, clip),
+                            FollowsWorld = follows,
+                        }
+                    );
+            }
+            else if (element is Button or TextField or Slider && Paints(element) && !whole.Intersection(clip).IsEmpty())
+                found.Add(
+                    new DrawnBox(Caption((Control)element), whole, element)
+                    {
+                        Cut = !Within(whole, clip),
+                        FollowsWorld = follows,
+                    }
+                );
+            else if (
+                element is BoxElement { CatchesPointer: true } shade
+                && shade.Color.A * alpha >= ShadeAlpha
+                && Within(screen, whole)
+            )
+                firstSeen = found.Count;
+            if (element.Masks)
+                clip = clip.Intersection(whole);
+            for (var i = 0; i < element.Children.Count; i++)
+                Walk(element.Children[i], toPixels, clip, alpha, follows);
+        }
+    }
+
+    static bool Within(Rect inner, Rect outer) =>
+        inner.X >= outer.X - Fringe
+        && inner.Y >= outer.Y - Fringe
+        && inner.XMax <= outer.XMax + Fringe
+        && inner.YMax <= outer.YMax + Fringe;
+
+    /// <summary>A surface that only catches presses shows nothing a player could see.</summary>
+    static bool Paints(Element element) =>
+        !element.PaintBounds.IsEmpty() || element.Children.Any(child => child.Active && Paints(child));
+
+    static string Caption(Control control) =>
+        string.Join(" ", control.Captions.SkipLast(1)) is { Length: > 0 } shown ? shown : control.Name;
+}
