@@ -12,6 +12,9 @@ public sealed class SocialCards(QuorinInterface ui) : InterfacePart(ui)
     const float ReceiptTop = 68;
     const float CornerRadius = 16;
 
+    /// <summary>Between an outcome and a HUD key it moved clear of.</summary>
+    const float KeyGap = 8;
+
     UiLayer? socialOverlay;
     Element decisionShade = null!;
     Element? socialPopup;
@@ -42,6 +45,32 @@ public sealed class SocialCards(QuorinInterface ui) : InterfacePart(ui)
     {
         socialOverlay!.Zoom = Stage.Scale;
         nextDecision?.Active = moreDecisions;
+        if (socialPopup is not null && !decisionShade.Active)
+            KeepClearOfKeys(socialPopup);
+    }
+
+    /// <summary>
+    /// An outcome lies in the corner where the HUD keeps its music key and energy bar: it goes down past the key, and
+    /// left of the bar, so that both stay in sight and the key can still be pressed.
+    /// </summary>
+    void KeepClearOfKeys(Element card)
+    {
+        var (top, right) = (ReceiptTop, ScreenMargin);
+        var place = new Rect(Width - right - card.Width, top, card.Width, card.Height);
+        if (Ui.Mode == ScreenModes.HudMode)
+        {
+            if (Pages.PortablePlayer.MusicKey is { } music && music.Overlaps(place))
+                place = place with { Y = music.YMax + KeyGap };
+            if (
+                Pages.Hud.EnergyBar is { IsShown: true } bar
+                && Stage.PageRect(bar) is var gauge
+                && gauge.Overlaps(place)
+            )
+                place = place with { X = MathF.Max(ScreenMargin, gauge.X - KeyGap - card.Width) };
+        }
+        var offset = new Vector2(place.XMax - Width, place.Y);
+        if (card.Position != place.Position)
+            card.Anchor(Vector2.UnitX, offset);
     }
 
     internal void Remove()

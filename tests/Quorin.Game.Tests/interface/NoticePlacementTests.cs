@@ -1,0 +1,45 @@
+using Quorin.Drive;
+using Quorin.Game.Tests.Room;
+
+namespace Quorin.Tests;
+
+/// <summary>Notices that come and go keep clear of the keys a player may want to press meanwhile.</summary>
+public sealed class NoticePlacementTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 600)]
+    public void A_notice_at_the_tea_table_lies_below_the_tea_panel_whose_keys_stay_usable(int width, int height)
+    {
+        using var courtyard = new SimulatedCourtyard();
+        var ann = courtyard.Guest("甲", new PlayerOptions { Size = new(width, height) }).SitForTea(5);
+        ann.Interface.Pages.Notice.ShowRitualNotice("已一起入座");
+        ann.Wait(0.5).Expect("已一起入座");
+        AssertClear(ann, "at tea");
+        ann.Click("起身").Until(() => !ann.Avatar.Motor.InSeat, "the player stands up");
+    }
+
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(1024, 600, true)]
+    public void A_friends_receipt_leaves_the_music_key_and_the_energy_bar_in_sight(int width, int height, bool touch)
+    {
+        using var player = Player.InMonastery(new PlayerOptions { Size = new(width, height), Touch = touch });
+        player.Interface.Pages.Inbox.RecordSocialReceipt("慧明 已接受你的好友申请", remember: true, urgent: false);
+        player.Wait(0.5).Expect("已接受你的好友申请");
+        AssertClear(player, "with a receipt");
+        var card = player.Boxes().Single(box => box.Text.Contains("已接受"));
+        var gauge = player.Interface.Stage.PageRect(player.Interface.Pages.Hud.EnergyBar!);
+        Assert.True(card.Pixels.XMax <= gauge.X * player.Interface.Stage.Scale, $"{card} lies over the energy bar");
+        player.Click("音乐").Expect("播放");
+    }
+
+    static void AssertClear(Player player, string where)
+    {
+        var pairs = ScreenBoxes
+            .Overlapping(player.Boxes())
+            .Select(pair => $"{where}: {pair.Item1} overlaps {pair.Item2}")
+            .ToList();
+        Assert.True(pairs.Count == 0, string.Join("\n", pairs));
+    }
+}
