@@ -118,10 +118,12 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
                 Pages.Choices.Shown ? Player.Interactor?.NearbyChoices : null
             );
         // Nearest first: a tag farther off steps up clear of a nearer one, or hides, so that two names never print
-        // over each other.
-        for (var i = byDepth.Count - 1; i >= 0; i--)
+        // over each other. The player's own name, which the player least needs to read, gives way to everybody's.
+        for (var i = byDepth.Count - 1; i >= -1; i--)
         {
-            var tag = byDepth[i];
+            var tag = i < 0 ? own : byDepth[i];
+            if (tag == own && i >= 0)
+                continue;
             // Placed once a frame, where it ends up: a tag moved there and back would be painted afresh each time.
             var place = tag.Placed ? ClearOf(covers, tag.Planned, crossedByGuides) : null;
             if (tag == own && place is { } standing && Covers(inSight.Areas, standing))
