@@ -1,5 +1,6 @@
 using Quorin.Drive;
 using Quorin.Game.Tests.Room;
+using Quorin.Interactions;
 
 namespace Quorin.Tests;
 
@@ -32,6 +33,22 @@ public sealed class NoticePlacementTests
         var gauge = player.Interface.Stage.PageRect(player.Interface.Pages.Hud.EnergyBar!);
         Assert.True(card.Pixels.XMax <= gauge.X * player.Interface.Stage.Scale, $"{card} lies over the energy bar");
         player.Click("音乐").Expect("播放");
+    }
+
+    [Fact]
+    public void An_item_card_over_the_menu_stands_in_the_headers_row_and_leaves_the_rows_below_it()
+    {
+        using var player = Player.InMonastery();
+        player.Key("Escape").Click("在场").Click("互换").Expect("加入同修后可互换物品");
+        player.Interface.Pages.ItemNotices.ShowMealReceived(QuorinMeal.Bun, 1);
+        player.Wait(0.4).Expect("已入包");
+        var boxes = player.Boxes();
+        var (card, rows) = (
+            boxes.Single(box => box.Text == "已入包"),
+            boxes.Single(box => box.Text.StartsWith("加入同修"))
+        );
+        Assert.True(card.Pixels.YMax < rows.Pixels.Y, $"{card} reaches down to {rows}");
+        AssertClear(player, "on the exchange page");
     }
 
     static void AssertClear(Player player, string where)

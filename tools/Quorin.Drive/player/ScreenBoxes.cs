@@ -42,7 +42,8 @@ public static class ScreenBoxes
                 box.Element
             ))
             .ToList();
-        if (host.Scenery.MainCamera is { } camera)
+        // A page stands over the world: only the HUD leaves it to be read.
+        if (hud && host.Scenery.MainCamera is { } camera)
             boxes.InsertRange(0, WorldLetters(host, camera));
         return boxes;
     }
