@@ -12,15 +12,21 @@ static class BoxSurvey
     /// <summary>Anti-aliased edges reach into the next pixel.</summary>
     const float Fringe = 1;
 
+    static readonly Rect Unbounded = new(-1e9f, -1e9f, 2e9f, 2e9f);
+
+    /// <summary>Of a line's height, the part above and below the letters, in ems.</summary>
+    const float Leading = (TextLayout.LineHeight - 1) / 2;
+
     public static List<DrawnBox> Take(IReadOnlyList<UiLayer> layers, Rect screen)
     {
         var found = new List<DrawnBox>();
         var firstSeen = 0;
         foreach (var layer in layers)
-            Walk(layer, Matrix3x2.Identity, screen, 1, false);
+            Walk(layer, Matrix3x2.Identity, screen, screen, 1, false);
         return found[firstSeen..];
 
-        void Walk(Element element, Matrix3x2 parentToPixels, Rect clip, float alpha, bool follows)
+        // What a scroll view leaves out can be scrolled to, so it isn't cut: only other containers, and the screen, cut.
+        void Walk(Element element, Matrix3x2 parentToPixels, Rect clip, Rect frame, float alpha, bool follows)
         {
             alpha *= element.Alpha;
             if (!element.Active || alpha < LeastAlpha)
@@ -31,21 +37,27 @@ static class BoxSurvey
             if (element is TextElement { PlainText: var plain } text && plain.Trim() != "")
             {
                 var layout = text.Layout;
-                var ink = layout.Bounds.Transformed(toPixels);
-                if (!ink.Intersection(clip).IsEmpty())
+                var ink = layout.Bounds.Inset(new Vector2(0, Leading * layout.Size)).Transformed(toPixels);
+                var seen = ink.Intersection(clip);
+                if (!seen.IsEmpty())
                     found.Add(
-                        new DrawnBox(plain, ink, element)
+                        new DrawnBox(plain, seen, element)
                         {
-                            Cut = layout.IsShortened || !Within(ink, clip),
+                            Cut = layout.IsShortened || !Within(ink, frame),
                             FollowsWorld = follows,
                         }
                     );
             }
-            else if (element is Button or TextField or Slider && Paints(element) && !whole.Intersection(clip).IsEmpty())
+            else if (
+                element is Button or TextField or Slider
+                && Paints(element)
+                && whole.Intersection(clip) is var seen
+                && !seen.IsEmpty()
+            )
                 found.Add(
-                    new DrawnBox(Caption((Control)element), whole, element)
+                    new DrawnBox(Caption((Control)element), seen, element)
                     {
-                        Cut = !Within(whole, clip),
+                        Cut = !Within(whole, frame),
                         FollowsWorld = follows,
                     }
                 );
@@ -57,8 +69,12 @@ static class BoxSurvey
                 firstSeen = found.Count;
             if (element.Masks)
                 clip = clip.Intersection(whole);
+            if (element is ScrollView)
+                frame = Unbounded;
+            else if (element.Masks)
+                frame = frame.Intersection(whole);
             for (var i = 0; i < element.Children.Count; i++)
-                Walk(element.Children[i], toPixels, clip, alpha, follows);
+                Walk(element.Children[i], toPixels, clip, frame, alpha, follows);
         }
     }
 
