@@ -49,17 +49,14 @@ static class BoxSurvey
                     );
             }
             else if (
-                element is Button or TextField or Slider
-                && Paints(element)
-                && whole.Intersection(clip) is var seen
+                element is Control control
+                && Face(control, toPixels) is var face
+                && !face.IsEmpty()
+                && face.Intersection(clip) is var seen
                 && !seen.IsEmpty()
             )
                 found.Add(
-                    new DrawnBox(Caption((Control)element), seen, element)
-                    {
-                        Cut = !Within(whole, frame),
-                        FollowsWorld = follows,
-                    }
+                    new DrawnBox(Caption(control), seen, element) { Cut = !Within(face, frame), FollowsWorld = follows }
                 );
             else if (
                 element is BoxElement { CatchesPointer: true } shade
@@ -84,9 +81,20 @@ static class BoxSurvey
         && inner.XMax <= outer.XMax + Fringe
         && inner.YMax <= outer.YMax + Fringe;
 
-    /// <summary>A surface that only catches presses shows nothing a player could see.</summary>
-    static bool Paints(Element element) =>
-        !element.PaintBounds.IsEmpty() || element.Children.Any(child => child.Active && Paints(child));
+    /// <summary>
+    /// What a player sees of a control: the whole of it when it paints itself, else what is painted on it, as the knob
+    /// and ring of a stick that takes presses over a larger, empty area. A surface that only catches presses has none.
+    /// </summary>
+    static Rect Face(Element element, Matrix3x2 toPixels)
+    {
+        if (!element.PaintBounds.IsEmpty())
+            return element.LocalRect.Transformed(toPixels);
+        var face = default(Rect);
+        foreach (var child in element.Children)
+            if (child.Active)
+                face = face.Union(Face(child, child.ToParent * toPixels));
+        return face;
+    }
 
     static string Caption(Control control) =>
         string.Join(" ", control.Captions.SkipLast(1)) is { Length: > 0 } shown ? shown : control.Name;

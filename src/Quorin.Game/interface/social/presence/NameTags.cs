@@ -27,7 +27,7 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
     readonly List<NameTag> byDepth = [];
     readonly List<Rect> covers = [];
     readonly Func<Rect, bool> crossedByGuides = area => ui.Pages.Choices.GuidesCross(area);
-    readonly InSight inSight = new(ui.Stage);
+    InSight? inSight;
 
     /// <summary>Between two tags, one of which gave way to the other.</summary>
     const float TagGap = 2;
@@ -44,7 +44,8 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
         (NameLayer = Page.Node("头顶称呼")).SendToBack();
         nameTags.Clear();
         hudRoster = -1;
-        inSight.FindLetters(Host);
+        Pages.Letters.Find();
+        inSight ??= new InSight(Stage, Pages.Letters);
     }
 
     internal void Update(SocialSession room, Camera camera)
@@ -112,7 +113,7 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
         CollectCovers();
         var own = nameTags[0];
         if (own.Placed && Player.View.Camera is { } camera)
-            inSight.Gather(
+            inSight!.Gather(
                 camera,
                 Pages.Hud.FocusedTarget,
                 Pages.Choices.Shown ? Player.Interactor?.NearbyChoices : null
@@ -126,7 +127,7 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
                 continue;
             // Placed once a frame, where it ends up: a tag moved there and back would be painted afresh each time.
             var place = tag.Placed ? ClearOf(covers, tag.Planned, crossedByGuides) : null;
-            if (tag == own && place is { } standing && Covers(inSight.Areas, standing))
+            if (tag == own && place is { } standing && Covers(inSight!.Areas, standing))
                 place = null;
             if (place is { } clear)
             {
