@@ -45,6 +45,18 @@ public sealed class NameTagTests : IDisposable
         Assert.Empty(ScreenBoxes.Overlapping(names).Select(pair => $"{pair.Item1} overlaps {pair.Item2}"));
     }
 
+    [Theory]
+    [InlineData("bell", false)]
+    [InlineData("library", true)]
+    public void The_players_own_name_never_covers_the_thing_the_player_stands_before(string place, bool touch)
+    {
+        using var player = Player.InMonastery(new PlayerOptions { Touch = touch }).Goto(place).Wait(1);
+        var own = Assert.Single(player.Interface.Pages.NameTags.NameLayer.Children);
+        Assert.False(own.Active, $"the player's own name covers what stands before the player at the {place}");
+        player.Goto("start").Wait(1);
+        Assert.True(own.Active, "the player's own name stays hidden with nothing to use before the player");
+    }
+
     [Fact]
     public void At_tea_no_name_shows_under_the_tea_panel()
     {

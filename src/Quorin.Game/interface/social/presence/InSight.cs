@@ -10,6 +10,9 @@ namespace Quorin.Interface;
 /// </summary>
 sealed class InSight(InterfaceStage stage, PaintedLetters letters)
 {
+    /// <summary>Farther behind the tag than this, a thing is background rather than what the player looks at.</summary>
+    const float LookMetres = 20;
+
     readonly List<Rect> areas = [];
     readonly List<Collider> colliders = [];
     InteractionTarget? measured;
@@ -25,6 +28,29 @@ sealed class InSight(InterfaceStage stage, PaintedLetters letters)
         var painted = letters.Areas;
         for (var i = 0; i < painted.Count; i++)
             areas.Add(painted[i]);
+    }
+
+    /// <summary>
+    /// Whether a thing the player could use lies behind a tag, seen through its middle or its lower corners: the bell,
+    /// a shelf, the stick cup, which the player stands before whether or not the pointer is on them.
+    /// </summary>
+    public bool UsableBehind(Camera camera, Vector2 middle, float halfWidth, Node avatar)
+    {
+        Span<Vector2> points = [middle, middle + new Vector2(-halfWidth, 0), middle + new Vector2(halfWidth, 0)];
+        foreach (var point in points)
+            if (
+                camera.Host.Physics.CastRay(
+                    camera.RayThrough(point),
+                    LookMetres,
+                    out var hit,
+                    Layers.SeenByRays,
+                    avatar
+                )
+                && !hit.Collider.IsTrigger
+                && RayInteractor.Resolve(hit.Collider) is { CanFocus: true }
+            )
+                return true;
+        return false;
     }
 
     void Add(Camera camera, InteractionTarget? target)

@@ -84,6 +84,7 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
             return false;
         var top = tag.Rig.HeadTopOnScreen(camera);
         var (point, depth, root) = (new Vector2(top.X, top.Y), top.Z, tag.Root);
+        tag.HeadOnScreen = point;
         tag.Depth = depth;
         if (depth >= SeenMetres || depth <= camera.NearPlane || !camera.PixelRect.Contains(point))
             return false;
@@ -127,7 +128,7 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
                 continue;
             // Placed once a frame, where it ends up: a tag moved there and back would be painted afresh each time.
             var place = tag.Placed ? ClearOf(covers, tag.Planned, crossedByGuides) : null;
-            if (tag == own && place is { } standing && Covers(inSight!.Areas, standing))
+            if (tag == own && place is { } standing && HidesWhatIsLookedAt(standing))
                 place = null;
             if (place is { } clear)
             {
@@ -138,6 +139,16 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
             }
             tag.Root.Active = place is not null;
         }
+    }
+
+    bool HidesWhatIsLookedAt(Rect tag)
+    {
+        if (Covers(inSight!.Areas, tag) || Player.View.Camera is not { } camera)
+            return true;
+        // Through the tag's lower half, where it covers most of what stands behind it.
+        var scale = Stage.Scale;
+        var middle = nameTags[0].HeadOnScreen + new Vector2(0, (AboveHead + tag.Height / 4) * scale);
+        return inSight.UsableBehind(camera, middle, tag.Width / 2 * scale, Player.Motor.Node);
     }
 
     static bool Covers(IReadOnlyList<Rect> areas, Rect tag)
@@ -272,6 +283,9 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
 
         /// <summary>Where it would stand over the head this frame, before it gives way to any panel.</summary>
         public Rect Planned { get; set; }
+
+        /// <summary>The top of the wearer's head, in screen points (y up).</summary>
+        public Vector2 HeadOnScreen { get; set; }
 
         /// <summary>From the camera, in metres; infinite while the tag is hidden.</summary>
         public float Depth { get; set; }
