@@ -51,6 +51,19 @@ public sealed class NoticePlacementTests
         AssertClear(player, "on the exchange page");
     }
 
+    [Fact]
+    public void A_gain_while_the_refectory_is_open_rises_above_its_panel_not_over_its_rows()
+    {
+        using var player = Player.InMonastery().Goto("refectory").Use("斋饭房");
+        player.Expect("交给伙房");
+        player.Practice.EarnMerit(30);
+        player.Wait(0.1);
+        var boxes = player.Boxes();
+        var gain = boxes.Single(box => box.Text == "[缘] +30");
+        var title = boxes.Single(box => box.Text == "斋饭房");
+        Assert.True(gain.Pixels.YMax <= title.Pixels.Y, $"{gain} floats over the refectory's {title}");
+    }
+
     static void AssertClear(Player player, string where)
     {
         var pairs = ScreenBoxes
