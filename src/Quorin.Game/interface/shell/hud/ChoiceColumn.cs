@@ -164,8 +164,9 @@ sealed class ChoiceColumn
                     MathF.Max(bandBottom, tag.YMax + TagClearance)
                 );
         // Nor should the rows hide the titles painted on the shelves beside the one they offer.
-        foreach (var painted in ui.Pages.Letters.Areas)
-            if (painted.XMax >= left && painted.X <= right)
+        var letters = ui.Pages.Letters.Areas;
+        for (var i = 0; i < letters.Count; i++)
+            if (letters[i] is var painted && painted.XMax >= left && painted.X <= right)
                 (bandTop, bandBottom) = (
                     MathF.Min(bandTop, painted.Y - TagClearance),
                     MathF.Max(bandBottom, painted.YMax + TagClearance)
