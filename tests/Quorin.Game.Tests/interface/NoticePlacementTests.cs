@@ -10,13 +10,16 @@ public sealed class NoticePlacementTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 600)]
-    public void A_notice_at_the_tea_table_lies_below_the_tea_panel_whose_keys_stay_usable(int width, int height)
+    public void Notices_at_the_tea_table_lie_below_the_tea_panel_whose_keys_stay_usable(int width, int height)
     {
         using var courtyard = new SimulatedCourtyard();
         var ann = courtyard.Guest("甲", new PlayerOptions { Size = new(width, height) }).SitForTea(5);
         ann.Interface.Pages.Notice.ShowRitualNotice("已一起入座");
         ann.Wait(0.5).Expect("已一起入座");
         AssertClear(ann, "at tea");
+        ann.Interface.Pages.Inbox.RecordSocialReceipt("乙 已接受你的好友申请", remember: true, urgent: false);
+        ann.Wait(0.5).Expect("已接受你的好友申请");
+        AssertClear(ann, "at tea with a receipt");
         ann.Click("起身").Until(() => !ann.Avatar.Motor.InSeat, "the player stands up");
     }
 

@@ -14,6 +14,9 @@ public sealed class RitualNotice(QuorinInterface ui) : InterfacePart(ui)
     Element? ritualNotice;
     double ritualNoticeUntil;
 
+    /// <summary>The notice while it shows.</summary>
+    public Element? Card => ritualNotice;
+
     /// <summary>Goes up with every notice.</summary>
     public int RitualNoticeVersion { get; private set; }
 

@@ -50,8 +50,9 @@ public sealed class SocialCards(QuorinInterface ui) : InterfacePart(ui)
     }
 
     /// <summary>
-    /// An outcome lies in the corner where the HUD keeps its music key and energy bar: it goes down past the key, and
-    /// left of the bar, so that both stay in sight and the key can still be pressed.
+    /// An outcome lies in the corner where the HUD keeps its music key and energy bar, and across the panels at the
+    /// top: it goes down past the key, the tea or meditation panel, the carry key and a practice notice, and left of the
+    /// bar, so that all stay in sight and their keys can still be pressed.
     /// </summary>
     void KeepClearOfKeys(Element card)
     {
@@ -59,19 +60,26 @@ public sealed class SocialCards(QuorinInterface ui) : InterfacePart(ui)
         var place = new Rect(Width - right - card.Width, top, card.Width, card.Height);
         if (Ui.Mode == ScreenModes.HudMode)
         {
-            if (Pages.PortablePlayer.MusicKey is { } music && music.Overlaps(place))
-                place = place with { Y = music.YMax + KeyGap };
-            if (
-                Pages.Hud.EnergyBar is { IsShown: true } bar
-                && Stage.PageRect(bar) is var gauge
-                && gauge.Overlaps(place)
-            )
+            Below(Pages.PortablePlayer.MusicKey);
+            Below(Pages.Tea.TeaControlsArea);
+            Below(Shown(Pages.Hud.PadControls));
+            Below(Shown(Pages.Hud.CarryButton));
+            Below(Shown(Pages.Notice.Card));
+            if (Shown(Pages.Hud.EnergyBar) is { } gauge && gauge.Overlaps(place))
                 place = place with { X = MathF.Max(ScreenMargin, gauge.X - KeyGap - card.Width) };
         }
         var offset = new Vector2(place.XMax - Width, place.Y);
         if (card.Position != place.Position)
             card.Anchor(Vector2.UnitX, offset);
+
+        void Below(Rect? taken)
+        {
+            if (taken is { } area && area.Overlaps(place))
+                place = place with { Y = area.YMax + KeyGap };
+        }
     }
+
+    Rect? Shown(Element? element) => element is { IsShown: true } ? Stage.PageRect(element) : null;
 
     internal void Remove()
     {
