@@ -98,6 +98,9 @@ public sealed class ScreenUi
     public IEnumerable<ShownControl> Controls() =>
         Shown().OfType<Control>().SelectMany(ShownControl.Describe).Concat(Immediate.Controls());
 
+    /// <summary>Every text and every control that can be seen, where it was laid out to be drawn, in drawing order.</summary>
+    public List<DrawnBox> Boxes() => BoxSurvey.Take(layers, Screen);
+
     /// <summary>Every element that is active and not wholly faded, in drawing order.</summary>
     public IEnumerable<Element> Shown()
     {

@@ -34,6 +34,30 @@ public sealed class NameTagTests : IDisposable
     }
 
     [Fact]
+    public void Names_of_people_standing_side_by_side_never_print_over_each_other()
+    {
+        var (ann, bo, cy) = (courtyard.Guest("甲"), courtyard.Guest("乙"), courtyard.Guest("丙"));
+        ann.StandAt(new Vector3(0, 0, 36), 180);
+        bo.StandAt(new Vector3(-0.3f, 0, 31), 0);
+        cy.StandAt(new Vector3(0.3f, 0, 31.4f), 0).Wait(1);
+        var names = ann.Boxes().Where(box => box.Kind == "world").ToList();
+        Assert.True(names.Any(box => box.Text == "乙" || box.Text == "丙"), string.Join(", ", ann.Boxes()));
+        Assert.Empty(ScreenBoxes.Overlapping(names).Select(pair => $"{pair.Item1} overlaps {pair.Item2}"));
+    }
+
+    [Theory]
+    [InlineData("bell", false)]
+    [InlineData("library", true)]
+    public void The_players_own_name_never_covers_the_thing_the_player_stands_before(string place, bool touch)
+    {
+        using var player = Player.InMonastery(new PlayerOptions { Touch = touch }).Goto(place).Wait(1);
+        var own = Assert.Single(player.Interface.Pages.NameTags.NameLayer.Children);
+        Assert.False(own.Active, $"the player's own name covers what stands before the player at the {place}");
+        player.Goto("start").Wait(1);
+        Assert.True(own.Active, "the player's own name stays hidden with nothing to use before the player");
+    }
+
+    [Fact]
     public void At_tea_no_name_shows_under_the_tea_panel()
     {
         var (ann, bo) = (courtyard.Guest("甲"), courtyard.Guest("乙"));

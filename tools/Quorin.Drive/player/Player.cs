@@ -231,6 +231,9 @@ public sealed class Player : IDisposable
         }
     }
 
+    /// <summary>Every text and control that can be seen, HUD, page and world alike.</summary>
+    public List<ScreenBox> Boxes() => ScreenBoxes.Take(Host.Enter());
+
     public bool Sees(string text) => Host.Enter().Ui.Texts().Any(shown => shown.Contains(text));
 
     public Player Expect(string text) => Until(() => Sees(text), $"\"{text}\" shows");

@@ -16,6 +16,7 @@ public sealed class Script(Player player, TextWriter output)
           wait SECONDS                  let time pass
           expect TEXT, refute TEXT      a text shows within 10 s; none does now
           texts, pref KEY, state        print the visible texts, a preference, the player's state
+          boxes                         print every visible text and control with its place, as JSON
           shot FILE                     save a PNG
           figures FOLDER                photograph every model in every pose, from the front and the side
         """;
@@ -74,6 +75,9 @@ public sealed class Script(Player player, TextWriter output)
             case ["figures", _, ..]:
                 new FigureSheet(player).Take(text);
                 break;
+            case ["boxes"]:
+                output.WriteLine(ScreenBoxes.ToJson(player.Boxes()).ToJsonString(Unescaped));
+                break;
             case ["state"]:
                 output.WriteLine(player.State().ToJsonString());
                 break;
@@ -81,6 +85,12 @@ public sealed class Script(Player player, TextWriter output)
                 throw player.Failure("That is no command; --help lists them.");
         }
     }
+
+    /// <summary>Chinese texts read as they are, not as escapes.</summary>
+    static readonly System.Text.Json.JsonSerializerOptions Unescaped = new()
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
     float Number(string word) =>
         float.TryParse(word, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number)

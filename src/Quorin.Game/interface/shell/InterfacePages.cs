@@ -18,6 +18,7 @@ public sealed class InterfacePages(QuorinInterface ui)
     public HudReadouts Readouts { get; } = new(ui);
     public FocusGuide FocusGuide { get; } = new(ui);
     public InteractionChoices Choices { get; } = new(ui);
+    public PaintedLetters Letters { get; } = new(ui);
     public TouchHud Touch { get; } = new(ui);
     public RitualNotice Notice { get; } = new(ui);
     public RespawnVeil RespawnVeil { get; } = new(ui);

@@ -103,6 +103,9 @@ public class Element(string name)
     /// <summary>Presses pass through it and everything under it.</summary>
     public bool IgnoresPointer { get; set; }
 
+    /// <summary>It is moved each frame to stand over a point of the world, as a label over someone's head is.</summary>
+    public bool FollowsWorld { get; set; }
+
     /// <summary>In screen points (pixels, y up).</summary>
     public Rect ScreenRect => LocalRect.Transformed(ToPixels).Flipped(ScreenHeight);
 

@@ -163,6 +163,14 @@ sealed class ChoiceColumn
                     MathF.Min(bandTop, tag.Y - TagClearance),
                     MathF.Max(bandBottom, tag.YMax + TagClearance)
                 );
+        // Nor should the rows hide the titles painted on the shelves beside the one they offer.
+        var letters = ui.Pages.Letters.Areas;
+        for (var i = 0; i < letters.Count; i++)
+            if (letters[i] is var painted && painted.XMax >= left && painted.X <= right)
+                (bandTop, bandBottom) = (
+                    MathF.Min(bandTop, painted.Y - TagClearance),
+                    MathF.Max(bandBottom, painted.YMax + TagClearance)
+                );
         var top = TopClearOf(y, listHeight, bandTop, bandBottom, height);
         // Pushed up to the top, the column would run under the music key in the corner.
         if (ui.Pages.PortablePlayer.MusicKey is { } key && key.Overlaps(new(x, top, actionWidth, listHeight)))

@@ -126,6 +126,7 @@ public sealed class GardenMarkers(QuorinInterface ui) : InterfacePart(ui)
         var parent = tap is not null && Ui.TouchControlsActive ? TapLayer() : layer;
         var card = parent.MenuFrame(title, 0, 0, b, f, tone, edge: 1.5f, radius: 12);
         card.Active = false;
+        card.FollowsWorld = true;
         var picture = card.Picture("物品图", icon, 3, 2, g, g);
         picture.KeepsAspect = true;
         Kit.Label(card, title, g + 6, 0, b - g - 6, f, 18, Theme.Text, bold: true);

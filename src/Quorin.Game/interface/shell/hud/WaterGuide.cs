@@ -53,7 +53,7 @@ public sealed class WaterGuide(QuorinInterface ui) : InterfacePart(ui)
     {
         (cardHeight, cardWidth, badgeSide) = (Kit.Care(62, 52), Kit.Care(234, 192), Kit.Care(38, 32));
         var (c, w, m) = (cardHeight, cardWidth, badgeSide);
-        waterGuide = Page.Add(new Element("送水指引"), 0, 0, 0, 0);
+        waterGuide = Page.Add(new Element("送水指引") { FollowsWorld = true }, 0, 0, 0, 0);
         waterGuide.Active = false;
         waterTip = waterGuide.Box("缸口指针", -5, c / 2 - 6, 10, 10, Theme.Porcelain.Edge);
         waterTip.Pivot = new(0.5f, 0.5f);

@@ -36,6 +36,12 @@ public sealed class MenuSheet(QuorinInterface ui) : InterfacePart(ui)
 
     /// <summary>The sheet and its scroll area, from the moment a section starts to build.</summary>
     public Element Sheet { get; private set; } = null!;
+
+    /// <summary>The row of the title and the keys at the sheet's top, on the page, while the menu shows.</summary>
+    public Rect? HeaderBand =>
+        Ui.Mode == ScreenModes.MenuMode && Sheet is { IsShown: true } sheet
+            ? new Rect(sheet.Position.X, sheet.Position.Y + KeyTop, sheet.Width, KeyHeight)
+            : null;
     public ScrollView Area { get; private set; } = null!;
 
     public bool IsNarrow => Width < WidgetKit.NarrowStage;

@@ -62,15 +62,17 @@ sealed class ItemNotice
 
     public void Hide() => root.Active = false;
 
+    public float Height => root.Height;
+
     /// <summary>Takes this place in the stack, from the top. False when it is hidden, or its time is up.</summary>
-    public bool Stand(int place, double now)
+    public bool Stand(int place, double now, float? firstTop = null)
     {
         var age = (float)(now - Started);
         root.Active &= age < ItemNoticeLifetime;
         if (!IsShown)
             return false;
         var lift = DropDistance * (1 - Scalar.SmoothStep(0, DropSeconds, age));
-        root.Anchor(TopCenter, new Vector2(0, FirstTop + Pitch * place - lift));
+        root.Anchor(TopCenter, new Vector2(0, (firstTop ?? FirstTop) + Pitch * place - lift));
         root.Alpha = 1 - Scalar.SmoothStep(ItemNoticeLifetime - FadeSeconds, ItemNoticeLifetime, age);
         return true;
     }

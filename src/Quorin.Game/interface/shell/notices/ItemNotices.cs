@@ -64,10 +64,15 @@ public sealed class ItemNotices(QuorinInterface ui) : InterfacePart(ui)
     void UpdateItemNotices()
     {
         var place = 0;
+        // Under the top edge a card would lie across the menu's header, on its title's rule and over the rows' first
+        // line: there it stands in the header's own row instead, between the title and the keys.
+        float? top = Pages.Menu.HeaderBand is { } band ? MathF.Max(0, band.Y + (band.Height - CardHeight) / 2) : null;
         foreach (var card in itemNotices)
-            if (card.Stand(place, Now))
+            if (card.Stand(place, Now, top))
                 place++;
     }
+
+    float CardHeight => itemNotices[0]?.Height ?? 0;
 
     void OnHarvestVegetable() => ShowHarvest(HarvestItem.Vegetable);
 

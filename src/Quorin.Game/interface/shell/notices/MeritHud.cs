@@ -41,6 +41,27 @@ public sealed class MeritHud(QuorinInterface ui) : InterfacePart(ui)
     /// <summary>While this answers true the floating texts keep clear of the middle, where the action is filmed.</summary>
     public Func<bool> KeepsMiddleClear { get; set; } = () => false;
 
+    /// <summary>
+    /// On a page whose panel fills the middle of the screen, as the refectory's does, a gain would float over its rows
+    /// and keys, where the page tells of it already: it rises from just above the panel, where there is room. The pill
+    /// is not shown there, so nothing else stands in its way.
+    /// </summary>
+    float? AbovePanel()
+    {
+        const float Room = 90;
+        const float Lift = 42;
+        if (BadgeWanted || Stage.MotionTarget is not { IsShown: true } panel)
+            return null;
+        // What slides in may be a part of the panel, such as its reading area.
+        while (panel.Parent is { } parent && parent != Stage.Page)
+            panel = parent;
+        var area = Stage.PageRect(panel);
+        var middle = new Vector2(Stage.Width, Stage.Height) / 2;
+        if (!area.Contains(middle) || area.Y < Room)
+            return null;
+        return middle.Y - area.Y + Lift;
+    }
+
     /// <summary>Has a page rebuilt when the balance reaches its price while it is open, though never under a player who is typing.</summary>
     public void RebuildOnReaching(int cost, Func<bool> isOpen) => pricedPages.Add((cost, isOpen));
 
@@ -142,7 +163,7 @@ public sealed class MeritHud(QuorinInterface ui) : InterfacePart(ui)
             hideMeritSpendAt = Now + SpendShownSeconds;
             return;
         }
-        meritPopups.ShowMeritPopup(delta, Now, KeepsMiddleClear());
+        meritPopups.ShowMeritPopup(delta, Now, KeepsMiddleClear(), AbovePanel());
         PlayCue(delta);
     }
 

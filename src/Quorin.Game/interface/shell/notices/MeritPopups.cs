@@ -33,14 +33,16 @@ sealed class MeritPopups
     public static void Outline(TextElement text) =>
         text.Style = text.Style with { OutlineWidth = 0.08f, OutlineColor = OutlineInk };
 
-    public void ShowMeritPopup(int amount, double now, bool aboveMiddle)
+    /// <param name="above">Where the text must rise from, measured up from the middle; none lets it find a place near the middle.</param>
+    public void ShowMeritPopup(int amount, double now, bool aboveMiddle, float? above = null)
     {
         var popup = slots[nextMeritPopup];
         nextMeritPopup = (nextMeritPopup + 1) % slots.Length;
         var grandeur = Scalar.InverseLerp(1, GrandestAmount, amount);
         var size = (34 + 22 * grandeur) * Spread(0.1f);
-        var origin = aboveMiddle
-            ? new Vector2(0, MathF.Min(layer.Height * 0.29f, 134))
+        var origin =
+            aboveMiddle ? new Vector2(0, MathF.Min(layer.Height * 0.29f, 134))
+            : above is { } height ? new Vector2(0, height)
             : ChooseMeritOrigin(popup, size);
         var flight = new Flight(
             origin,

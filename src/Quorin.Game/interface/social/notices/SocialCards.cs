@@ -12,6 +12,9 @@ public sealed class SocialCards(QuorinInterface ui) : InterfacePart(ui)
     const float ReceiptTop = 68;
     const float CornerRadius = 16;
 
+    /// <summary>Between an outcome and a HUD key it moved clear of.</summary>
+    const float KeyGap = 8;
+
     UiLayer? socialOverlay;
     Element decisionShade = null!;
     Element? socialPopup;
@@ -42,7 +45,41 @@ public sealed class SocialCards(QuorinInterface ui) : InterfacePart(ui)
     {
         socialOverlay!.Zoom = Stage.Scale;
         nextDecision?.Active = moreDecisions;
+        if (socialPopup is not null && !decisionShade.Active)
+            KeepClearOfKeys(socialPopup);
     }
+
+    /// <summary>
+    /// An outcome lies in the corner where the HUD keeps its music key and energy bar, and across the panels at the
+    /// top: it goes down past the key, the tea or meditation panel, the carry key and a practice notice, and left of the
+    /// bar, so that all stay in sight and their keys can still be pressed.
+    /// </summary>
+    void KeepClearOfKeys(Element card)
+    {
+        var (top, right) = (ReceiptTop, ScreenMargin);
+        var place = new Rect(Width - right - card.Width, top, card.Width, card.Height);
+        if (Ui.Mode == ScreenModes.HudMode)
+        {
+            Below(Pages.PortablePlayer.MusicKey);
+            Below(Pages.Tea.TeaControlsArea);
+            Below(Shown(Pages.Hud.PadControls));
+            Below(Shown(Pages.Hud.CarryButton));
+            Below(Shown(Pages.Notice.Card));
+            if (Shown(Pages.Hud.EnergyBar) is { } gauge && gauge.Overlaps(place))
+                place = place with { X = MathF.Max(ScreenMargin, gauge.X - KeyGap - card.Width) };
+        }
+        var offset = new Vector2(place.XMax - Width, place.Y);
+        if (card.Position != place.Position)
+            card.Anchor(Vector2.UnitX, offset);
+
+        void Below(Rect? taken)
+        {
+            if (taken is { } area && area.Overlaps(place))
+                place = place with { Y = area.YMax + KeyGap };
+        }
+    }
+
+    Rect? Shown(Element? element) => element is { IsShown: true } ? Stage.PageRect(element) : null;
 
     internal void Remove()
     {

@@ -27,6 +27,10 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
     readonly List<NameTag> byDepth = [];
     readonly List<Rect> covers = [];
     readonly Func<Rect, bool> crossedByGuides = area => ui.Pages.Choices.GuidesCross(area);
+    InSight? inSight;
+
+    /// <summary>Between two tags, one of which gave way to the other.</summary>
+    const float TagGap = 2;
     int hudRoster;
 
     protected internal override void Register(InterfaceTables tables) =>
@@ -40,6 +44,8 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
         (NameLayer = Page.Node("头顶称呼")).SendToBack();
         nameTags.Clear();
         hudRoster = -1;
+        Pages.Letters.Find();
+        inSight ??= new InSight(Stage, Pages.Letters);
     }
 
     internal void Update(SocialSession room, Camera camera)
@@ -78,6 +84,7 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
             return false;
         var top = tag.Rig.HeadTopOnScreen(camera);
         var (point, depth, root) = (new Vector2(top.X, top.Y), top.Z, tag.Root);
+        tag.HeadOnScreen = point;
         tag.Depth = depth;
         if (depth >= SeenMetres || depth <= camera.NearPlane || !camera.PixelRect.Contains(point))
             return false;
@@ -105,14 +112,51 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
         if (nameTags.Count == 0)
             return;
         CollectCovers();
-        foreach (var tag in nameTags)
+        var own = nameTags[0];
+        if (own.Placed && Player.View.Camera is { } camera)
+            inSight!.Gather(
+                camera,
+                Pages.Hud.FocusedTarget,
+                Pages.Choices.Shown ? Player.Interactor?.NearbyChoices : null
+            );
+        // Nearest first: a tag farther off steps up clear of a nearer one, or hides, so that two names never print
+        // over each other. The player's own name, which the player least needs to read, gives way to everybody's.
+        for (var i = byDepth.Count - 1; i >= -1; i--)
         {
+            var tag = i < 0 ? own : byDepth[i];
+            if (tag == own && i >= 0)
+                continue;
             // Placed once a frame, where it ends up: a tag moved there and back would be painted afresh each time.
             var place = tag.Placed ? ClearOf(covers, tag.Planned, crossedByGuides) : null;
+            if (tag == own && place is { } standing && HidesWhatIsLookedAt(standing))
+                place = null;
             if (place is { } clear)
+            {
                 tag.Root.Position = clear.Position;
+                covers.Add(
+                    new Rect(clear.X - TagGap, clear.Y - TagGap, clear.Width + 2 * TagGap, clear.Height + 2 * TagGap)
+                );
+            }
             tag.Root.Active = place is not null;
         }
+    }
+
+    bool HidesWhatIsLookedAt(Rect tag)
+    {
+        if (Covers(inSight!.Areas, tag) || Player.View.Camera is not { } camera)
+            return true;
+        // Through the tag's lower half, where it covers most of what stands behind it.
+        var scale = Stage.Scale;
+        var middle = nameTags[0].HeadOnScreen + new Vector2(0, (AboveHead + tag.Height / 4) * scale);
+        return inSight.UsableBehind(camera, middle, tag.Width / 2 * scale, Player.Motor.Node);
+    }
+
+    static bool Covers(IReadOnlyList<Rect> areas, Rect tag)
+    {
+        for (var i = 0; i < areas.Count; i++)
+            if (areas[i].Overlaps(tag))
+                return true;
+        return false;
     }
 
     /// <summary>Where the tags stand this frame over their heads, before any gives way to a panel.</summary>
@@ -187,6 +231,7 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
     void AddTag(int actor, string? id, string? title)
     {
         var root = NameLayer.Node("访客名牌", 0, 0, 0, 0);
+        root.FollowsWorld = true;
         var badge = Badge(root, Social!.RankOf(actor));
         var (top, height) = (badge.Height + 2, Kit.ReadableSize(17) + 9);
         var name = Kit.Label(root, title, 0, top, 0, height, 17, Theme.Text, bold: true).Elided().OverScenery();
@@ -238,6 +283,9 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
 
         /// <summary>Where it would stand over the head this frame, before it gives way to any panel.</summary>
         public Rect Planned { get; set; }
+
+        /// <summary>The top of the wearer's head, in screen points (y up).</summary>
+        public Vector2 HeadOnScreen { get; set; }
 
         /// <summary>From the camera, in metres; infinite while the tag is hidden.</summary>
         public float Depth { get; set; }

@@ -34,6 +34,7 @@ public sealed class TeaSigns(QuorinInterface ui) : InterfacePart(ui)
                 TextAlign.Center
             );
             sign.Shadowed(Shadow, ShadowOffset).Active = false;
+            sign.FollowsWorld = true;
             conversationSigns.Add((table, sign));
         }
     }

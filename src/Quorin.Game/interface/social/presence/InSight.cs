@@ -1,0 +1,74 @@
+using Quorin.Interactions;
+using Quorin.Platform.Graphics;
+using Quorin.Platform.Physics;
+
+namespace Quorin.Interface;
+
+/// <summary>
+/// What the player is looking at, on the page: the focused thing, the things the choices offer, and the letters painted
+/// on shelves and signs nearby. The player's own tag, standing in the middle of the view, must leave these in sight.
+/// </summary>
+sealed class InSight(InterfaceStage stage, PaintedLetters letters)
+{
+    /// <summary>Farther behind the tag than this, a thing is background rather than what the player looks at.</summary>
+    const float LookMetres = 20;
+
+    readonly List<Rect> areas = [];
+    readonly List<Collider> colliders = [];
+    InteractionTarget? measured;
+
+    public IReadOnlyList<Rect> Areas => areas;
+
+    public void Gather(Camera camera, InteractionTarget? focused, IReadOnlyList<RayInteractor.NearbyChoice>? offered)
+    {
+        areas.Clear();
+        Add(camera, focused);
+        for (var i = 0; offered is not null && i < offered.Count; i++)
+            Add(camera, offered[i].Target);
+        var painted = letters.Areas;
+        for (var i = 0; i < painted.Count; i++)
+            areas.Add(painted[i]);
+    }
+
+    /// <summary>
+    /// Whether a thing the player could use lies behind a tag, seen through its middle or its lower corners: the bell,
+    /// a shelf, the stick cup, which the player stands before whether or not the pointer is on them.
+    /// </summary>
+    public bool UsableBehind(Camera camera, Vector2 middle, float halfWidth, Node avatar)
+    {
+        Span<Vector2> points = [middle, middle + new Vector2(-halfWidth, 0), middle + new Vector2(halfWidth, 0)];
+        foreach (var point in points)
+            if (
+                camera.Host.Physics.CastRay(
+                    camera.RayThrough(point),
+                    LookMetres,
+                    out var hit,
+                    Layers.SeenByRays,
+                    avatar
+                )
+                && !hit.Collider.IsTrigger
+                && RayInteractor.Resolve(hit.Collider) is { CanFocus: true }
+            )
+                return true;
+        return false;
+    }
+
+    void Add(Camera camera, InteractionTarget? target)
+    {
+        if (target is not { IsRunning: true })
+            return;
+        if (target != measured)
+        {
+            colliders.Clear();
+            colliders.AddRange(target.Node.AllInChildren<Collider>());
+            measured = target;
+        }
+        foreach (var collider in colliders)
+            if (
+                collider.IsRunning
+                && !collider.IsTrigger
+                && PaintedLetters.Project(stage, camera, collider.Bounds) is { } area
+            )
+                areas.Add(area);
+    }
+}
