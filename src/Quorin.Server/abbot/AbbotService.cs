@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using Quorin.Rituals;
 
 namespace Quorin.Server;
 
@@ -18,9 +19,6 @@ public sealed class AbbotService(IAbbotResponder responder, int dailyQuota, Time
     const int RememberedTurns = 6;
     const int MaxConversations = 4096;
     static readonly TimeSpan KeptAnswers = TimeSpan.FromHours(24);
-
-    /// <summary>The day turns at midnight in Beijing, which is what the game tells its players.</summary>
-    static readonly TimeSpan DayOffset = TimeSpan.FromHours(8);
 
     readonly ConcurrentDictionary<(string User, string Request), Lazy<Task<Reply>>> requests = new();
     readonly ConcurrentDictionary<(string User, string Request), DateTimeOffset> answeredAt = new();
@@ -57,7 +55,8 @@ public sealed class AbbotService(IAbbotResponder responder, int dailyQuota, Time
 
     async Task<Reply> Answer(Caller caller, AbbotPayload payload)
     {
-        var today = DateOnly.FromDateTime((time.GetUtcNow() + DayOffset).DateTime);
+        // The day turns at midnight in Beijing, which is what the game tells its players.
+        var today = DateOnly.FromDateTime((time.GetUtcNow() + BeijingTime.Offset).DateTime);
         if (answersToday.TryGetValue(caller.Id, out var used) && used.Day == today && used.Count >= dailyQuota)
             return Reply.Refusal(HttpStatusCode.TooManyRequests, DailyQuota);
         var history = conversations.GetOrAdd((caller.Id, payload.session), _ => []);
