@@ -198,7 +198,7 @@ public static class MarketStall
         const int Rows = 3;
         var pale = Color.Lerp(colour, Palette.Paper, 0.7f);
         // Seen from below as much as from above, so both faces are made.
-        Patch Cloth() =>
+        MeshPatch Cloth() =>
             mesh.Surface(
                 Stripes * 2,
                 Rows,

@@ -9,7 +9,7 @@ public static class Blocks
     extension(MeshBuilder mesh)
     {
         /// <summary>A box whose edges are rounded off by <paramref name="bevel"/> metres.</summary>
-        public Patch Box(Vector3 center, Vector3 size, Color color, float bevel = 0)
+        public MeshPatch Box(Vector3 center, Vector3 size, Color color, float bevel = 0)
         {
             var start = mesh.Mark;
             var half = size / 2;
@@ -30,18 +30,18 @@ public static class Blocks
         }
 
         /// <summary>A box that stands on a point.</summary>
-        public Patch Block(Vector3 foot, Vector3 size, Color color, float bevel = 0) =>
+        public MeshPatch Block(Vector3 foot, Vector3 size, Color color, float bevel = 0) =>
             mesh.Box(foot + Vector3.Up * size.Y / 2, size, color, bevel);
 
         /// <summary>A squared timber from one point to another.</summary>
-        public Patch Beam(Vector3 from, Vector3 to, float width, float height, Color color, float bevel = 0)
+        public MeshPatch Beam(Vector3 from, Vector3 to, float width, float height, Color color, float bevel = 0)
         {
             using (mesh.At((from + to) / 2, Quaternion.Look(to - from)))
                 return mesh.Box(Vector3.Zero, new(width, height, Vector3.Distance(from, to)), color, bevel);
         }
 
         /// <summary>An outline in x and y, which may be concave, made solid to half the depth each way along z.</summary>
-        public Patch Extrude(ReadOnlySpan<Vector2> outline, float depth, Color color)
+        public MeshPatch Extrude(ReadOnlySpan<Vector2> outline, float depth, Color color)
         {
             var start = mesh.Mark;
             var points = Outlines.Anticlockwise(outline);

@@ -38,7 +38,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Everything added so far.</summary>
-    public Patch All => Since(default);
+    public MeshPatch All => Since(default);
 
     /// <summary>Where the next shape will begin; see <see cref="Since"/>.</summary>
     public Bookmark Mark => new(corners.Count, indices.Count);
@@ -109,7 +109,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Adds a copy of a finished mesh.</summary>
-    public Patch Add(Mesh mesh)
+    public MeshPatch Add(Mesh mesh)
     {
         var start = Mark;
         for (var i = 0; i < mesh.Positions.Length; i++)
@@ -124,7 +124,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Adds a copy of a mesh whose triangles each catch the light alone, as far as softness (0 to 1) lets them.</summary>
-    public Patch AddFaceted(Mesh mesh, float softness = 0)
+    public MeshPatch AddFaceted(Mesh mesh, float softness = 0)
     {
         var start = Mark;
         for (var i = 0; i < mesh.Indices.Length; i += 3)
@@ -146,7 +146,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>All that has been added after the mark.</summary>
-    public Patch Since(Bookmark start) => new(this, start, Mark);
+    public MeshPatch Since(Bookmark start) => new(this, start, Mark);
 
     public Mesh ToMesh(string name = "") => Merge([this], name);
 

@@ -12,7 +12,7 @@ public static class Rounds
         /// Spins a profile of (radius, height) points about an upright axis. List it from the bottom up the outside,
         /// then, for a vessel, down the inside.
         /// </summary>
-        public Patch Lathe(Vector3 foot, ReadOnlySpan<Vector2> profile, Color color, int sides = 12)
+        public MeshPatch Lathe(Vector3 foot, ReadOnlySpan<Vector2> profile, Color color, int sides = 12)
         {
             var start = mesh.Mark;
             var previous = 0;
@@ -41,13 +41,13 @@ public static class Rounds
             }
         }
 
-        public Patch Cylinder(Vector3 foot, float radius, float height, Color color, int sides = 12) =>
+        public MeshPatch Cylinder(Vector3 foot, float radius, float height, Color color, int sides = 12) =>
             mesh.Lathe(foot, [new(0, 0), new(radius, 0), new(radius, height), new(0, height)], color, sides);
 
-        public Patch Sphere(Vector3 center, float radius, Color color, int sides = 12) =>
+        public MeshPatch Sphere(Vector3 center, float radius, Color color, int sides = 12) =>
             mesh.Ellipsoid(center, new Vector3(radius), color, sides);
 
-        public Patch Ellipsoid(Vector3 center, Vector3 radii, Color color, int sides = 12)
+        public MeshPatch Ellipsoid(Vector3 center, Vector3 radii, Color color, int sides = 12)
         {
             var profile = Curves.Sample(Math.Max(3, sides * 2 / 3), t => new Vector2(float.SinPi(t), -float.CosPi(t)));
             using (mesh.At(center, Quaternion.Identity, radii))
@@ -55,7 +55,7 @@ public static class Rounds
         }
 
         /// <summary>A level ring.</summary>
-        public Patch Torus(Vector3 center, float radius, float thickness, Color color, int sides = 16) =>
+        public MeshPatch Torus(Vector3 center, float radius, float thickness, Color color, int sides = 16) =>
             mesh.Lathe(
                 center,
                 Curves.Sample(
@@ -67,17 +67,17 @@ public static class Rounds
             );
 
         /// <summary>A straight round bar with closed ends.</summary>
-        public Patch Rod(Vector3 from, Vector3 to, float radius, Color color, int sides = 8)
+        public MeshPatch Rod(Vector3 from, Vector3 to, float radius, Color color, int sides = 8)
         {
             using (mesh.At(from, Quaternion.Between(Vector3.Up, to - from)))
                 return mesh.Cylinder(Vector3.Zero, radius, Vector3.Distance(from, to), color, sides);
         }
 
-        public Patch Tube(ReadOnlySpan<Vector3> path, float radius, Color color, int sides = 6) =>
+        public MeshPatch Tube(ReadOnlySpan<Vector3> path, float radius, Color color, int sides = 6) =>
             mesh.Tube(path, _ => radius, color, sides);
 
         /// <summary>A tube with closed ends along a path; its radius is asked for from 0 at the start to 1 at the end.</summary>
-        public Patch Tube(ReadOnlySpan<Vector3> path, Func<float, float> radiusAt, Color color, int sides = 6)
+        public MeshPatch Tube(ReadOnlySpan<Vector3> path, Func<float, float> radiusAt, Color color, int sides = 6)
         {
             var start = mesh.Mark;
             var last = path.Length - 1;

@@ -6,7 +6,7 @@ public static class Sheets
     extension(MeshBuilder mesh)
     {
         /// <summary>A flat convex polygon, facing where (b − a) × (c − a) of its first three points does.</summary>
-        public Patch Face(ReadOnlySpan<Vector3> points, Color color)
+        public MeshPatch Face(ReadOnlySpan<Vector3> points, Color color)
         {
             var start = mesh.Mark;
             var normal = Vector3.Cross(points[1] - points[0], points[2] - points[0]);
@@ -18,17 +18,17 @@ public static class Sheets
         }
 
         /// <summary>An upright rectangle facing +z, which shows the whole of the material's picture the right way round.</summary>
-        public Patch Panel(Vector3 center, float width, float height, Color color) =>
+        public MeshPatch Panel(Vector3 center, float width, float height, Color color) =>
             mesh.Surface(1, 1, (u, v) => center + new Vector3((0.5f - u) * width, (0.5f - v) * height, 0), color);
 
-        public Patch Surface(int columns, int rows, Func<float, float, Vector3> pointAt, Color color) =>
+        public MeshPatch Surface(int columns, int rows, Func<float, float, Vector3> pointAt, Color color) =>
             mesh.Surface(columns, rows, pointAt, (_, _) => color);
 
         /// <summary>
         /// A smooth sheet over u and v from 0 to 1, which are its picture coordinates too. Seen from its front, u runs
         /// to the right when v runs down.
         /// </summary>
-        public Patch Surface(
+        public MeshPatch Surface(
             int columns,
             int rows,
             Func<float, float, Vector3> pointAt,

@@ -110,6 +110,29 @@ public sealed class LoginKeyTests
         Assert.Equal(Login, At(Home).Read());
     }
 
+    [NeedsSessionBusFact(withStore: true)]
+    public void Logins_open_after_their_folder_moves_also_where_the_key_was_kept_under_the_folder_path()
+    {
+        using var desktop = new PrivateSessionBus();
+        desktop.StartStore();
+        using var home = new TempFolder();
+        var (first, moved) = (home.File("游戏"), home.File("搬走的游戏"));
+        var keeper = new SecretServiceKeeper(desktop.Address, Patience * 25);
+
+        // As the first builds with a store left a folder: its key kept under the folder's path, and gone from it.
+        new QuorinCredentialStore(first, Home).Write(Login);
+        var key = File.ReadAllBytes(Path.Combine(first, "logins", "key"));
+        keeper.Keep($"桐岚澄苑 · 记住的登录 · {Path.GetFullPath(Path.Combine(first, "logins"))}", key);
+        File.Delete(Path.Combine(first, "logins", "key"));
+        new QuorinCredentialStore(first, Elsewhere, keeper).Write(OtherLogin);
+        Assert.Equal(Login, new QuorinCredentialStore(first, Home, keeper).Read());
+
+        Directory.Move(first, moved);
+        Assert.Equal(Login, new QuorinCredentialStore(moved, Home, keeper).Read());
+        Assert.Equal(OtherLogin, new QuorinCredentialStore(moved, Elsewhere, keeper).Read());
+        AssertUnopened(new QuorinCredentialStore(moved, Home));
+    }
+
     /// <summary>As a copy of the folder alone would be read.</summary>
     static void AssertUnopened(QuorinCredentialStore folderOnly)
     {

@@ -29,7 +29,7 @@ sealed class Face(FigureBuilder figure, MeshBuilder mesh, bool eyesShut = false,
             _ => new(0.035f, 0.027f),
         };
 
-    public Patch Paint()
+    public MeshPatch Paint()
     {
         var start = mesh.Mark;
         var mirrored = 1;

@@ -45,7 +45,7 @@ static class Skull
     }
 
     /// <summary>Lights all that lies on the face as one soft ball, so that no feature shows an edge.</summary>
-    public static void Soften(Patch patch)
+    public static void Soften(MeshPatch patch)
     {
         foreach (ref var corner in patch.Corners)
             corner.Normal = (

@@ -11,7 +11,7 @@ static class SoftShapes
         /// A seamless skin over rings of any outline. Each ring is asked for its points by turns as in
         /// <see cref="Curves.Around"/>; list them from the bottom up the outside.
         /// </summary>
-        public Patch Loft<T>(
+        public MeshPatch Loft<T>(
             int sides,
             ReadOnlySpan<T> rings,
             Func<float, T, Vector3> pointAt,
@@ -36,7 +36,7 @@ static class SoftShapes
         /// <param name="widthAt">From 0 at the start of the path to 1 at its end.</param>
         /// <param name="ridge">How far its middle stands above its edges, as a share of its width; 0 is flat.</param>
         /// <param name="colorAt">From 0 to 1 across it, and along it.</param>
-        public Patch Band(
+        public MeshPatch Band(
             Vector3[] path,
             Func<Vector3, Vector3> outwardAt,
             Func<float, float> widthAt,

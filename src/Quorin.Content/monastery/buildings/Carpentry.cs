@@ -129,7 +129,7 @@ public static class Carpentry
         }
 
         /// <summary>A level rectangle of a repeating picture, facing up, or down for a ceiling.</summary>
-        public Patch Level(
+        public MeshPatch Level(
             Material material,
             Vector3 center,
             float width,

@@ -107,7 +107,7 @@ static class Ridges
         using (sketch.At(verge[0] + Vector3.Down * 0.45f * scale, yaw: -90, scale: scale))
             sketch.Plain.Extrude(HalfPendant, 0.08f, Palette.Gold);
 
-        Patch Hang(Func<Vector3, float, Vector3> pointAt, Color color)
+        MeshPatch Hang(Func<Vector3, float, Vector3> pointAt, Color color)
         {
             var sheet = sketch.Plain.Surface(
                 steps,

@@ -178,7 +178,7 @@ public sealed record Roof(float HalfWidth, float HalfDepth, RoofForm Form) : Fea
             );
         }
 
-        Patch Band(MeshBuilder band, int columns) =>
+        MeshPatch Band(MeshBuilder band, int columns) =>
             band.Surface(
                     columns,
                     1,

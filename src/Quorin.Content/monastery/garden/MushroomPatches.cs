@@ -29,10 +29,10 @@ static class MushroomPatches
     public static void Lay(Node ground)
     {
         for (var spot = 0; spot < Sites.Length; spot++)
-            Patch(ground, spot);
+            MeshPatch(ground, spot);
     }
 
-    static void Patch(Node ground, int spot)
+    static void MeshPatch(Node ground, int spot)
     {
         var sites = Sites[spot].Select(site => new Vector3(site.X, Level, site.Y)).ToArray();
         var patch = ground.Child($"蘑菇丛{spot + 1}", sites[0]);

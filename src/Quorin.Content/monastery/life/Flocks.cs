@@ -114,5 +114,5 @@ static class Flocks
             )
         );
 
-    static void Code(Patch part, int code) => part.Mapped(_ => new(0, code));
+    static void Code(MeshPatch part, int code) => part.Mapped(_ => new(0, code));
 }

@@ -87,13 +87,14 @@ public static class Surfaces
     public static void PaintAhead() =>
         Parallel.ForEach([Foliage, Paving, Turf, Canopy], material => _ = material.Picture?.Image);
 
-    extension(Patch patch)
+    extension(MeshPatch patch)
     {
         /// <summary>Lays a picture that repeats every so many metres over the shape, from its nearest side.</summary>
-        public Patch Tiled(float metres) => patch.Mapped(corner => Projected(corner.Position / metres, corner.Normal));
+        public MeshPatch Tiled(float metres) =>
+            patch.Mapped(corner => Projected(corner.Position / metres, corner.Normal));
 
         /// <summary>As <see cref="Tiled"/>, for a shape whose triangles share no vertex: each takes one side as a whole.</summary>
-        public Patch TiledByFacet(float metres)
+        public MeshPatch TiledByFacet(float metres)
         {
             var corners = patch.Corners;
             for (var i = 0; i < corners.Length; i++)
@@ -102,7 +103,7 @@ public static class Surfaces
         }
 
         /// <summary>As <see cref="Tiled"/> but from one slanting side, so that a rounded shape shows no seam.</summary>
-        public Patch Grained(float metres = 1.6f) =>
+        public MeshPatch Grained(float metres = 1.6f) =>
             patch.Mapped(corner =>
             {
                 var at = corner.Position / metres;

@@ -71,7 +71,7 @@ public sealed class Sketch(Occlusion occlusion, int seed)
     }
 
     /// <summary>An upright strip facing +z, with the material's picture repeated a whole number of times along it.</summary>
-    public Patch Strip(
+    public MeshPatch Strip(
         Material material,
         Vector3 foot,
         float width,

@@ -87,7 +87,7 @@ static class TeaFurniture
         }
         Ring(Coils * Width, 0.05f, Color.Lerp(style.Cloth, Palette.Ink, 0.4f));
 
-        Patch Ring(float inner, float width, Color color) =>
+        MeshPatch Ring(float inner, float width, Color color) =>
             mesh.Lathe(
                 default,
                 [new(inner + width, 0.008f), new(inner + width / 2, 0.022f), new(inner, 0.008f)],

@@ -32,8 +32,14 @@ public sealed class QuorinCredentialStore(string? dataFolder, Uri? origin, IKeyK
     string KeyFile => Path.Combine(Folder, "key");
     string RecordFile => Path.Combine(Folder, Convert.ToHexStringLower(SHA256.HashData(server)));
 
-    /// <summary>What the records' key goes by in the keeper: one for each data folder.</summary>
-    string KeyName => $"桐岚澄苑 · 记住的登录 · {Path.GetFullPath(Folder)}";
+    /// <summary>
+    /// What the records' keys go by in the keeper: one name for all of this user's data folders, so that a folder that
+    /// is moved or renamed, or reached by another path, still opens. Each folder tries every key, which costs nothing.
+    /// </summary>
+    const string KeyName = "桐岚澄苑 · 记住的登录";
+
+    /// <summary>The name that the first builds to use a keeper gave a folder's key, after where the folder then was.</summary>
+    string FolderKeyName => $"{KeyName} · {Path.GetFullPath(Folder)}";
 
     /// <summary>The exceptions by which reading and writing fail.</summary>
     public static bool IsFailure(Exception fault) => fault is CryptographicException || PrivateFiles.IsRefusal(fault);
@@ -109,13 +115,26 @@ public sealed class QuorinCredentialStore(string? dataFolder, Uri? origin, IKeyK
             return [];
         try
         {
-            return keptKeys ??= [.. keeper.Find(KeyName).Where(key => key.Length == KeyBytes)];
+            return keptKeys ??= FindKeys(keeper);
         }
         catch (KeyKeeperException)
         {
             keeperFailed = true;
             return [];
         }
+    }
+
+    /// <summary>A key kept under the folder's own name is kept under the common one too, so it opens once the folder moves.</summary>
+    List<byte[]> FindKeys(IKeyKeeper keeper)
+    {
+        var keys = keeper.Find(KeyName).Where(key => key.Length == KeyBytes).ToList();
+        foreach (var key in keeper.Find(FolderKeyName).Where(key => key.Length == KeyBytes))
+            if (!keys.Any(key.SequenceEqual))
+            {
+                keeper.Keep(KeyName, key);
+                keys.Add(key);
+            }
+        return keys;
     }
 
     /// <summary>Asks the keeper again afterwards, so that a key counts as kept only once it has come back.</summary>

@@ -6,6 +6,9 @@ namespace Quorin.Account;
 /// </summary>
 public static class QuorinLoginEditor
 {
+    /// <summary>The editor's class on a device that has one, beside the credential store's and the updater's names.</summary>
+    public const string ClassName = "com.raroduvedavor.signin.QuorinLoginEditor";
+
     public const int Editing = 0;
     public const int Finished = 1;
     public const int Failed = 3;

@@ -373,7 +373,7 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
             WorkTask.ChopWood => string.Format(
                 "劈了 {0} 次 · {1} 能量 · 得 {2} {3}",
                 line.units,
-                4 * line.units,
+                WorkShift.EnergySpentOn(line),
                 line.merit,
                 Theme.MeritToken
             ),

@@ -3,13 +3,13 @@ using Quorin.Platform.Graphics;
 namespace Quorin.Content.Shapes;
 
 /// <summary>A shape just added to a builder, open to more work. Positions are in the finished mesh's space.</summary>
-public readonly struct Patch(MeshBuilder builder, MeshBuilder.Bookmark start, MeshBuilder.Bookmark end)
+public readonly struct MeshPatch(MeshBuilder builder, MeshBuilder.Bookmark start, MeshBuilder.Bookmark end)
 {
     public Span<Corner> Corners => builder.Corners[start.Corner..end.Corner];
 
     Span<int> Indices => builder.Indices[start.Index..end.Index];
 
-    public Patch Paint(Func<Corner, Color> colorOf)
+    public MeshPatch Paint(Func<Corner, Color> colorOf)
     {
         foreach (ref var corner in Corners)
             corner.Color = colorOf(corner);
@@ -17,10 +17,10 @@ public readonly struct Patch(MeshBuilder builder, MeshBuilder.Bookmark start, Me
     }
 
     /// <summary>Multiplies each vertex's brightness.</summary>
-    public Patch Shade(Func<Corner, float> brightness) => Paint(corner => corner.Color.Shaded(brightness(corner)));
+    public MeshPatch Shade(Func<Corner, float> brightness) => Paint(corner => corner.Color.Shaded(brightness(corner)));
 
     /// <summary>Darkens the shape toward its lowest point, as if it stood on something.</summary>
-    public Patch Grounded(float brightnessAtFoot = 0.7f)
+    public MeshPatch Grounded(float brightnessAtFoot = 0.7f)
     {
         var (low, high) = (float.MaxValue, float.MinValue);
         foreach (var corner in Corners)
@@ -29,11 +29,11 @@ public readonly struct Patch(MeshBuilder builder, MeshBuilder.Bookmark start, Me
     }
 
     /// <summary>Varies the brightness in blotches about <paramref name="size"/> metres across.</summary>
-    public Patch Mottled(float strength = 0.1f, float size = 0.3f) =>
+    public MeshPatch Mottled(float strength = 0.1f, float size = 0.3f) =>
         Shade(corner => 1 + strength * new Noise(1).At(corner.Position / size));
 
     /// <summary>Moves the vertices, and works the normals out again.</summary>
-    public Patch Warp(Func<Corner, Vector3> positionOf)
+    public MeshPatch Warp(Func<Corner, Vector3> positionOf)
     {
         var corners = Corners;
         var positions = new Vector3[corners.Length];
@@ -47,7 +47,7 @@ public readonly struct Patch(MeshBuilder builder, MeshBuilder.Bookmark start, Me
     }
 
     /// <summary>Turns the shape inside out.</summary>
-    public Patch Flipped()
+    public MeshPatch Flipped()
     {
         foreach (ref var corner in Corners)
             corner.Normal = -corner.Normal;
@@ -56,7 +56,7 @@ public readonly struct Patch(MeshBuilder builder, MeshBuilder.Bookmark start, Me
     }
 
     /// <summary>Gives each vertex its place in the material's picture.</summary>
-    public Patch Mapped(Func<Corner, Vector2> uvOf)
+    public MeshPatch Mapped(Func<Corner, Vector2> uvOf)
     {
         foreach (ref var corner in Corners)
             corner.Uv = uvOf(corner);
