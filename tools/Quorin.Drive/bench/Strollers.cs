@@ -10,7 +10,7 @@ static class Strollers
     static readonly Key[] Sides = [Key.W, Key.D, Key.S, Key.A];
 
     /// <summary>Brings in guests until the courtyard is full, and sets all of them walking.</summary>
-    public static void Fill(Courtyard courtyard, params Player[] present)
+    public static void Fill(ScriptedCourtyard courtyard, params Player[] present)
     {
         var newcomers = Enumerable.Range(present.Length, SocialSession.MaxVisitors - present.Length);
         Walk(courtyard.Pace, [.. present, .. newcomers.Select(number => courtyard.Guest($"访客{number}"))]);

@@ -7,7 +7,7 @@ using Quorin.Social;
 namespace Quorin.Drive;
 
 /// <summary>A courtyard whose worker is the real program in a process of its own, reached over sockets in real time.</summary>
-public sealed class RealCourtyard : Courtyard
+public sealed class RealCourtyard : ScriptedCourtyard
 {
     readonly Task<string> errors;
 

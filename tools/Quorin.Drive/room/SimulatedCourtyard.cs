@@ -5,7 +5,7 @@ using Quorin.Social;
 namespace Quorin.Drive;
 
 /// <summary>A courtyard whose worker runs in this process, on a simulated clock and network, the same way every time.</summary>
-public sealed class SimulatedCourtyard : Courtyard
+public sealed class SimulatedCourtyard : ScriptedCourtyard
 {
     const int Port = 7000;
     const int FramesPerWorkerFrame = 2;

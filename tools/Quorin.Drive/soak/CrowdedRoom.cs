@@ -38,7 +38,9 @@ public sealed class CrowdedRoom(int seed, bool realWorker, TextWriter log)
 
     public void Run(double seconds)
     {
-        using Courtyard courtyard = realWorker ? new RealCourtyard() : new SimulatedCourtyard(RandomInput.Start(seed));
+        using ScriptedCourtyard courtyard = realWorker
+            ? new RealCourtyard()
+            : new SimulatedCourtyard(RandomInput.Start(seed));
         var network = courtyard.Network as SimulatedNetwork;
         network?.DelaySeconds = LeastDelaySeconds;
         var guests = Enumerable

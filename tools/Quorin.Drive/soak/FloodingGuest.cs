@@ -12,14 +12,14 @@ sealed class FloodingGuest : IDisposable
     /// <summary>Each frame, this many of each: about a hundred thousand a second, as in that attack.</summary>
     const int RequestsPerFrame = 800;
 
-    readonly Courtyard courtyard;
+    readonly ScriptedCourtyard courtyard;
     readonly string mapSignature;
     readonly Host host;
     readonly string visitorId = Guid.NewGuid().ToString("N");
     MessageClient? client;
     bool welcomed;
 
-    public FloodingGuest(Courtyard courtyard, string mapSignature)
+    public FloodingGuest(ScriptedCourtyard courtyard, string mapSignature)
     {
         (this.courtyard, this.mapSignature) = (courtyard, mapSignature);
         host = new Host(new HostOptions { Time = courtyard.Pace.Time, Network = courtyard.Network });

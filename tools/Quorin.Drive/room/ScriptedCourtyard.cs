@@ -4,7 +4,7 @@ using Quorin.Social;
 namespace Quorin.Drive;
 
 /// <summary>A room worker and scripted guests who move through time together. It stands in for the account server too.</summary>
-public abstract class Courtyard(Pace pace) : IDisposable
+public abstract class ScriptedCourtyard(Pace pace) : IDisposable
 {
     public const string Secret = "a room secret for tests";
     const int PassLifeSeconds = 60;
