@@ -21,6 +21,9 @@ sealed class SessionService(AccountStore accounts, SignInThrottle throttle)
         if (Json.Read<AndroidCredentials>(body) is not { username.Length: > 0, password.Length: > 0 } credentials)
             return Reply.Malformed;
         var name = AccountStore.KeyOf(credentials.username);
+        // No account has so long a name, so the answer costs neither a hash nor a place in the throttle's memory.
+        if (name.Length > AccountStore.LongestName)
+            return Reply.LoginRequired;
         if (!throttle.TryAttempt(from, name))
             return Reply.Refusal(HttpStatusCode.TooManyRequests, "rate_limited");
         if (accounts.SignIn(name, credentials.password) is not { } session)

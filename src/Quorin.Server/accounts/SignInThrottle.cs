@@ -33,20 +33,25 @@ sealed class SignInThrottle(TimeProvider time)
             var now = time.GetUtcNow();
             if (now - swept >= Memory)
                 Sweep(now);
-            var here = Recent(atAddress, Source(from), now);
+            // Nothing is remembered of a refused attempt: it costs no hash, so it comes as fast as it is sent.
+            var source = Source(from);
+            var here = Recent(atAddress, source, now);
             var ofName = Recent(failuresOfName, name, now);
             var mostForName =
-                ofName.Count >= FailuresOfABesiegedName
+                ofName?.Count >= FailuresOfABesiegedName
                     ? MostFailuresForBesiegedNameAtAddress
                     : MostFailuresForNameAtAddress;
             if (
-                here.Count >= MostAttemptsAtAddress
-                || here.Count(attempt => attempt.Failed) >= MostFailuresAtAddress
-                || here.Count(attempt => attempt.Failed && attempt.Name == name) >= mostForName
+                here is not null
+                && (
+                    here.Count >= MostAttemptsAtAddress
+                    || here.Count(attempt => attempt.Failed) >= MostFailuresAtAddress
+                    || here.Count(attempt => attempt.Failed && attempt.Name == name) >= mostForName
+                )
             )
                 return false;
-            here.Add(new Attempt(name, now));
-            ofName.Enqueue(now);
+            (here ?? (atAddress[source] = [])).Add(new Attempt(name, now));
+            (ofName ?? (failuresOfName[name] = new())).Enqueue(now);
             return true;
         }
     }
@@ -74,18 +79,18 @@ sealed class SignInThrottle(TimeProvider time)
         return new IPAddress(block);
     }
 
-    static List<Attempt> Recent(Dictionary<IPAddress, List<Attempt>> all, IPAddress key, DateTimeOffset now)
+    static List<Attempt>? Recent(Dictionary<IPAddress, List<Attempt>> all, IPAddress key, DateTimeOffset now)
     {
         if (!all.TryGetValue(key, out var attempts))
-            all[key] = attempts = [];
+            return null;
         attempts.RemoveAll(attempt => now - attempt.At >= Memory);
         return attempts;
     }
 
-    static Queue<DateTimeOffset> Recent(Dictionary<string, Queue<DateTimeOffset>> all, string key, DateTimeOffset now)
+    static Queue<DateTimeOffset>? Recent(Dictionary<string, Queue<DateTimeOffset>> all, string key, DateTimeOffset now)
     {
         if (!all.TryGetValue(key, out var times))
-            all[key] = times = new();
+            return null;
         while (times.TryPeek(out var at) && now - at >= Memory)
             times.Dequeue();
         return times;
@@ -101,6 +106,16 @@ sealed class SignInThrottle(TimeProvider time)
         foreach (var (key, times) in failuresOfName)
             if (times.All(at => now - at >= Memory))
                 failuresOfName.Remove(key);
+    }
+
+    /// <summary>The addresses and names that it holds attempts of.</summary>
+    internal int Remembered
+    {
+        get
+        {
+            lock (atAddress)
+                return atAddress.Count + failuresOfName.Count;
+        }
     }
 
     sealed class Attempt(string name, DateTimeOffset at)

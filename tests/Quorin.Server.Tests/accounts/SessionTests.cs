@@ -106,6 +106,18 @@ public sealed class SessionTests
             );
     }
 
+    [Fact]
+    public async Task A_name_longer_than_any_accounts_is_refused_without_counting_against_the_address()
+    {
+        await using var server = await TestServer.Start();
+        server.Accounts.Add("Jing", TestServer.Password);
+        var answers = await Task.WhenAll(
+            Enumerable.Range(0, 40).Select(n => server.TrySignIn(new string('x', 33 + n * 100), "guess"))
+        );
+        Assert.All(answers, answer => Assert.Equal(HttpStatusCode.Unauthorized, answer.Status));
+        Assert.Equal(HttpStatusCode.OK, (await server.TrySignIn("Jing", TestServer.Password)).Status);
+    }
+
     static IPAddress Loopback(int block, int host) => new([127, 0, (byte)block, (byte)host]);
 
     [Fact]
