@@ -37,6 +37,7 @@ sealed class RoomClientRole(SocialSession session, IReadOnlyList<RoomFeature> fe
     public void Start(MessageClient started, string key, Arrival wanted, bool online)
     {
         (client, arrival, onlineClient) = (started, wanted, online);
+        session.LeftOnPurpose = false;
         IsGuest = session.Server is null;
         (lastOnlineSnapshot, connectingSince) = (Clock.Real, Clock.Unscaled);
         client.Connected += () => OnClientConnect(key);

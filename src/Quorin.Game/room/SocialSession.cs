@@ -175,8 +175,11 @@ public sealed class SocialSession : Component
     /// <summary>The status once a room client has stopped.</summary>
     public const string DisconnectedStatus = "已断开，返回单机";
 
-    /// <summary>Where the room client last set out for; none before the first room.</summary>
-    public Uri? Endpoint { get; private set; }
+    /// <summary>Where the room client last set out for; none before the first room and for a room hosted here.</summary>
+    public Uri? Endpoint { get; internal set; }
+
+    /// <summary>The player asked to leave, so the room's end is no lost link; until the next room is set out for.</summary>
+    public bool LeftOnPurpose { get; internal set; }
 
     /// <summary>The room's last reply, or the last trouble with the connection.</summary>
     public string? LastReply { get; internal set; }
@@ -285,8 +288,10 @@ public sealed class SocialSession : Component
 
     public void Leave()
     {
-        if (!IsOffline)
-            Host.Messaging.Stop();
+        if (IsOffline)
+            return;
+        LeftOnPurpose = true;
+        Host.Messaging.Stop();
     }
 
     /// <summary>On a server, the avatar of an admitted visitor.</summary>

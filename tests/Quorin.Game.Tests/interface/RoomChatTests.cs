@@ -95,4 +95,18 @@ public sealed class RoomChatTests : IDisposable
         courtyard.Enter(ann, resume: true).Expect("1 人在小院").Expect("有人在吗").Refute("未收到发送回执");
         Assert.Equal("有人在吗", ann.Interface.Pages.Chat.DraftFor(""));
     }
+
+    [Fact]
+    public void A_draft_kept_over_a_lost_link_stays_behind_when_another_room_is_entered()
+    {
+        ann.Click("聊天").Click("小院群聊").Click("写消息").Type("有人在吗");
+        courtyard.Network.CutLinks();
+        ann.Until(() => ann.Room.IsOffline, "the link is gone").Wait(1);
+        Assert.Equal("有人在吗", ann.Interface.Pages.Chat.DraftFor(""));
+
+        // Her own room on the local network is not the courtyard the line was written for.
+        Assert.True(ann.Room.HostLanRoom("茶会", null));
+        ann.Until(() => ann.Room.Joined, "her own room is open").Wait(0.5);
+        Assert.Equal("", ann.Interface.Pages.Chat.DraftFor(""));
+    }
 }

@@ -45,6 +45,18 @@ public sealed class SocialNoticeTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_room_on_purpose_is_not_told_as_a_lost_link()
+    {
+        // Signing out and moving to another room both leave this way.
+        ann.Room.Leave();
+        ann.Until(() => ann.Room.IsOffline, "she is out").Wait(0.2).Refute("已断开，返回单机");
+
+        courtyard.Enter(ann);
+        courtyard.Network.CutLinks();
+        ann.Expect("已断开，返回单机");
+    }
+
+    [Fact]
     public void Only_the_twelve_newest_outcomes_are_kept_and_the_notifications_tab_lists_them()
     {
         for (var i = 1; i <= 13; i++)

@@ -1,4 +1,5 @@
 using System.Security.Cryptography.X509Certificates;
+using Quorin.AvatarBase;
 using Quorin.Desktop;
 using Quorin.Drive;
 
@@ -10,7 +11,7 @@ public sealed class OnlineCourtyardTests
     const double ArrivalSeconds = 60;
 
     [Fact]
-    public async Task Two_accounts_meet_in_one_room_and_after_its_worker_is_killed_meet_again_in_a_new_one()
+    public async Task Two_accounts_meet_in_one_room_and_after_its_worker_is_killed_meet_again_in_a_new_one_without_its_draft()
     {
         using var data = new TempFolder();
         var workers = new Started(new WorkerProcesses(typeof(GameWindow).Assembly.Location));
@@ -25,11 +26,16 @@ public sealed class OnlineCourtyardTests
 
         ann.Until(() => Together(ann, bo), "both are in one room", ArrivalSeconds);
         Assert.Single(workers.All);
+        ann.Interface.OpenMenu(DesktopAvatarInput.SessionPageIndex);
+        ann.Click("聊天").Click("小院群聊").Click("写消息").Type("给旧院子的话");
+        Assert.Equal("给旧院子的话", ann.Interface.Pages.Chat.DraftFor(""));
 
         workers.All[0].Dispose();
         ann.Until(() => !ann.Room.Joined && !bo.Room.Joined, "the room is gone", ArrivalSeconds);
         ann.Until(() => Together(ann, bo), "both are in a new room", ArrivalSeconds);
         Assert.Equal(2, workers.All.Count);
+        // What was typed for the lost courtyard is not said to the people of another.
+        Assert.Equal("", ann.Interface.Pages.Chat.DraftFor(""));
     }
 
     static bool Together(Player one, Player other) =>

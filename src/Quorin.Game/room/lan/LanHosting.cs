@@ -53,7 +53,7 @@ sealed class LanHosting(SocialSession session) : RoomFeature(session)
         if (!Session.IsOffline)
             return;
         key ??= "";
-        (Port, locked, Session.Status) = (port, key.Length > 0, "正在创建房间");
+        (Port, locked, Session.Status, Session.Endpoint) = (port, key.Length > 0, "正在创建房间", null);
         Session.ServerRole.Start(
             new ServerOptions(new IPEndPoint(IPAddress.Any, port), SocialSession.MaxVisitors),
             new RoomKeyLock(key)
@@ -87,8 +87,9 @@ sealed class LanHosting(SocialSession session) : RoomFeature(session)
             Session.ClientRole.OnClientError(LinkFailure.UnknownHost);
             return;
         }
-        (Port, Session.Status) = (port, "正在连接");
-        var client = Host.Messaging.Dial(RoomMessages.Catalog, new UriBuilder(scheme, host, port).Uri);
+        var address = new UriBuilder(scheme, host, port).Uri;
+        (Port, Session.Status, Session.Endpoint) = (port, "正在连接", address);
+        var client = Host.Messaging.Dial(RoomMessages.Catalog, address);
         Session.ClientRole.Start(client, key ?? "", Arrival.Fresh, online: false);
     }
 

@@ -130,8 +130,11 @@ public sealed class RoomChat(QuorinInterface ui) : InterfacePart(ui)
         (ChatTarget, TargetName, ChatThreadScroll) = (GroupChannel, "", 0);
     }
 
-    /// <summary>What the rooms directory calls the room, or without it where the room client went.</summary>
-    string? RoomKey => Pages.Rooms.EnteredRoom is { Length: > 0 } room ? room : Social?.Endpoint?.ToString();
+    /// <summary>
+    /// What the rooms directory calls the room, when it led there, else where the room client went; none for a room
+    /// hosted here.
+    /// </summary>
+    string? RoomKey => Social?.Endpoint is { } endpoint ? Pages.Rooms.RoomAt(endpoint) ?? endpoint.ToString() : null;
 
     /// <summary>A failure told in the last connection is not this one's.</summary>
     void OnArrival()

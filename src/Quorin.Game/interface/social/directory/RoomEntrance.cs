@@ -14,8 +14,14 @@ sealed class RoomEntrance
     public bool RoomRetry { get; set; }
     public string LastJoinedRoom { get; private set; } = "";
 
-    /// <summary>The room of the latest entry, joined or not; empty before the first.</summary>
-    public string EnteredRoom { get; private set; } = "";
+    /// <summary>The room of the latest entry, joined or not, and the address it was entered by.</summary>
+    (string Room, Uri? Address) entered = ("", null);
+
+    /// <summary>
+    /// The room that an address leads to, when this entrance set out by it; none for a room found another way, such as
+    /// one on the local network. Each entry has an address of its own, so a stale name can't be taken for another room.
+    /// </summary>
+    public string? RoomAt(Uri? address) => address is not null && address == entered.Address ? entered.Room : null;
 
     /// <summary>The command that leads back into a room; none while none is needed.</summary>
     public RoomCommand? Rejoin(SocialSession session) =>
@@ -44,7 +50,7 @@ sealed class RoomEntrance
         while (!session.IsOffline)
             yield return Wait.NextFrame;
 
-        EnteredRoom = entry.room;
+        entered = (entry.room, address);
         session.EnterOnlineRoom(address, entry.pass, resume, workTask);
         var clock = session.Host.Clock;
         var slowAt = clock.Unscaled + LongestArrivalSeconds;

@@ -21,8 +21,9 @@ public sealed class RoomsDirectory(QuorinInterface ui) : InterfacePart(ui)
     readonly List<string> shownRoomInvites = [];
     readonly RoomEntrance entrance = new();
 
-    /// <summary>The directory's name for the room entered last; empty when it entered none.</summary>
-    internal string EnteredRoom => entrance.EnteredRoom;
+    /// <summary>The directory's name for the room that an address leads to, when the directory entered it.</summary>
+    internal string? RoomAt(Uri? address) => entrance.RoomAt(address);
+
     RoomCommand? nextRoomAction;
     string directoryJson = "";
     double retryAt;

@@ -58,8 +58,9 @@ public sealed class RoomEvents(QuorinInterface ui) : InterfacePart(ui)
     void OnRoomClosed()
     {
         Pages.RoomRequests.StopWaiting("小院连接已中断，未能确认你的回应。");
-        // The clean-up tells before it forgets the player's place in the room, so a failed arrival says nothing.
-        if (Social!.LocalId >= 0)
+        // The clean-up tells before it forgets the player's place in the room, so a failed arrival says nothing; nor
+        // does a leave the player asked for, on the way to another room or to the login screen.
+        if (Social!.LocalId >= 0 && !Social.LeftOnPurpose)
             Pages.Presence.ShowRoomLeft();
         else
             Pages.Presence.ClearPresenceNotice();
