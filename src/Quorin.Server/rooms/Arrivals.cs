@@ -31,7 +31,8 @@ sealed class Arrivals(Courtyards courtyards, Acquaintances people, Mailroom mail
     Courtyard Create(string id, string mode)
     {
         DirectoryRefusal.When(!RoomMode.All.Contains(mode), DirectoryRefusal.Malformed);
-        return Open(VisitorProfile.Clean($"{people.CardOf(id).Name}的小院", LongestTitle), mode, id);
+        return courtyards.SpareOf(id, mode)
+            ?? Open(VisitorProfile.Clean($"{people.CardOf(id).Name}的小院", LongestTitle), mode, id);
     }
 
     Courtyard Join(string id, string roomId, bool invited)

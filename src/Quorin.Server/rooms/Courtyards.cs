@@ -7,6 +7,9 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
     static readonly TimeSpan SeatHold = TimeSpan.FromSeconds(60);
     static readonly TimeSpan EmptyGrace = TimeSpan.FromSeconds(60);
 
+    /// <summary>How soon an account may open another room: each one starts a worker process.</summary>
+    static readonly TimeSpan OpeningSpacing = TimeSpan.FromSeconds(20);
+
     /// <summary>
     /// How long a room waits for a visitor whose game went into the background after it lost its socket: as long as
     /// the worker waits for a silent guest, counted from when they were last inside, whatever they report meanwhile.
@@ -25,6 +28,9 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
 
     /// <summary>The room that each account was last inside, and when. Only that room may wait for it.</summary>
     readonly Dictionary<string, (Courtyard Room, DateTimeOffset At)> lastInside = [];
+
+    /// <summary>When each account last opened a room of its own.</summary>
+    readonly Dictionary<string, DateTimeOffset> lastOpened = [];
 
     public IEnumerable<Courtyard> Open => rooms.Where(room => !room.Worker.HasEnded);
 
@@ -47,9 +53,14 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
     public bool IsInsideOnAnotherDevice(Caller caller) =>
         Inside(caller.Id).Any(visit => visit.Guest != caller && attendance.IsPresent(visit.Guest));
 
-    /// <summary>None when every worker is needed. A room that nobody is in or headed for gives way.</summary>
+    /// <summary>
+    /// None when every worker is needed, or when the owner opened one a moment ago. A room that nobody is in or headed
+    /// for gives way.
+    /// </summary>
     public Courtyard? TryOpen(string title, string mode, string? owner)
     {
+        if (owner is not null && lastOpened.TryGetValue(owner, out var opened) && Now < opened + OpeningSpacing)
+            return null;
         if (Open.Count() >= maxRooms)
         {
             if (Open.Where(room => !IsWanted(room)).MinBy(room => room.LastWanted) is not { } spare)
@@ -57,8 +68,19 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
             Close(spare);
         }
         rooms.Add(new Courtyard(title, mode, owner, workers, Now));
+        if (owner is not null)
+            lastOpened[owner] = Now;
         return rooms[^1];
     }
+
+    /// <summary>
+    /// A room of the owner's of that kind that nobody else has been let into, which serves again rather than a new
+    /// worker when the owner asks for another.
+    /// </summary>
+    public Courtyard? SpareOf(string owner, string mode) =>
+        Open.FirstOrDefault(room =>
+            room.Owner == owner && room.Mode == mode && room.Admitted.All(id => id == owner) && Others(room, owner) == 0
+        );
 
     /// <summary>An account holds one seat at a time, on all its devices together, beside the one it sits in.</summary>
     public Visit HoldSeat(Caller guest, Courtyard room)
@@ -106,6 +128,9 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
         foreach (var (id, last) in lastInside)
             if (Now - last.At >= BackgroundHold && !Inside(id).Any())
                 lastInside.Remove(id);
+        foreach (var (id, opened) in lastOpened)
+            if (Now >= opened + OpeningSpacing)
+                lastOpened.Remove(id);
         foreach (var visit in visits.Where(visit => !attendance.IsPresent(visit.Guest)))
             visit.Evict();
         foreach (var room in rooms.ToList())

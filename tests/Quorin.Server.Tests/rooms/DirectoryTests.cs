@@ -191,6 +191,29 @@ public sealed class DirectoryTests
     }
 
     [Fact]
+    public async Task An_account_asking_for_room_after_room_starts_a_worker_for_a_new_one_only_now_and_then()
+    {
+        await using var server = await TestServer.Start();
+        var (phone, laptop) = (await server.SignIn("Jing"), await server.SignIn("Jing"));
+        var modes = new[] { RoomMode.Invite, RoomMode.Friends, RoomMode.Invite, RoomMode.Public };
+        var answers = new List<Answer>();
+        for (var round = 0; round < 12; round++)
+            answers.Add(await (round % 2 == 0 ? phone : laptop).Rooms(RoomAction.Create, choice: modes[round % 4]));
+
+        // The same kind of room comes back as it was; another kind waits its turn.
+        Assert.Single(server.Workers.Started);
+        Assert.Equal(6, answers.Count(answer => answer.Error == RoomError.RoomsBusy));
+        var rooms = answers
+            .Where(answer => answer.Error == "")
+            .Select(answer => answer.As<DirectoryPage>().entry!.room);
+        Assert.Single(rooms.Distinct());
+
+        server.Time.Advance(TimeSpan.FromSeconds(20));
+        Assert.Equal(HttpStatusCode.OK, (await laptop.Rooms(RoomAction.Create, choice: RoomMode.Friends)).Status);
+        Assert.Equal(2, server.Workers.Started.Count);
+    }
+
+    [Fact]
     public async Task A_room_waits_ten_minutes_for_a_visitor_who_left_it_for_the_background_however_often_they_poll()
     {
         await using var server = await TestServer.Start(settings => settings.MaxRooms = 1);
