@@ -44,12 +44,14 @@ sealed class Limiter
             asked[slot] = peak > Ceiling ? Ceiling / peak : 1;
             (sample, delayed[slot]) = (delayed[(slot + 1) % Window], sample);
 
-            // The lowest ask among the frames now waiting, the one about to leave included.
+            // The lowest ask among the frames now waiting, the one about to leave included. The frame that left
+            // goes first: while the sum falls, step by step, past the ceiling, every frame in the window is kept,
+            // and one more would overwrite the lowest.
+            if (lowestCount > 0 && lowest[lowestFirst] <= frame - Window)
+                (lowestFirst, lowestCount) = ((lowestFirst + 1) % Window, lowestCount - 1);
             while (lowestCount > 0 && asked[Slot(lowest[(lowestFirst + lowestCount - 1) % Window])] >= asked[slot])
                 lowestCount--;
             lowest[(lowestFirst + lowestCount++) % Window] = frame;
-            if (lowest[lowestFirst] <= frame - Window)
-                (lowestFirst, lowestCount) = ((lowestFirst + 1) % Window, lowestCount - 1);
             var hold = asked[Slot(lowest[lowestFirst])];
 
             // A frame leaves the window only once each of the frames it was averaged over has held its ask.

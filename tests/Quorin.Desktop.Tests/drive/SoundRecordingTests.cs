@@ -43,4 +43,12 @@ public sealed class SoundRecordingTests : IDisposable
         Assert.InRange(samples.Length / 2 / 48000.0, 3, 5);
         Assert.InRange(samples.Max(MathF.Abs), 0.5f, 0.99f);
     }
+
+    [Fact]
+    public void A_sound_file_that_cannot_be_written_is_told_before_the_game_starts()
+    {
+        var nowhere = Path.Combine(folder.File("missing"), "run.wav");
+        var refusal = Assert.Throws<CannotStartException>(() => new Player(new PlayerOptions { SoundFile = nowhere }));
+        Assert.Contains(nowhere, refusal.Message);
+    }
 }

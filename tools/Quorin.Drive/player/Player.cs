@@ -32,6 +32,7 @@ public sealed class Player : IDisposable
     public Player(PlayerOptions options)
     {
         Pace = options.Pace ?? Pace.Simulated();
+        var soundFile = options.SoundFile is { } soundPath ? SoundRecording.CreateFile(soundPath) : null;
         if (options.Window)
         {
             display = VirtualDisplay.StartIfNeeded((int)options.Size.X, (int)options.Size.Y);
@@ -47,7 +48,7 @@ public sealed class Player : IDisposable
         };
         Host = QuorinHost.Create(options.Adjust?.Invoke(hostOptions) ?? hostOptions, options.Origin?.ToString() ?? "");
         Hands = new Hands(Host, Pace);
-        recording = options.SoundFile is { } soundFile ? new SoundRecording(Host.Audio, soundFile) : null;
+        recording = soundFile is null ? null : new SoundRecording(Host.Audio, soundFile);
         window?.Attach(Host);
         foreach (var (key, value) in options.Preferences)
             Host.Preferences.SetText(key, value);

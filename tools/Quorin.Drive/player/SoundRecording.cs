@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Quorin.Desktop;
 using Quorin.Platform.Audio;
 
 namespace Quorin.Drive;
@@ -25,15 +26,31 @@ public sealed class SoundRecording : IDisposable
     long written;
     long sizesAt;
 
-    /// <summary>From now on, until it is disposed.</summary>
-    public SoundRecording(SoundSystem audio, string path)
+    /// <summary>From now on, until it is disposed, into a file made by <see cref="CreateFile"/>.</summary>
+    public SoundRecording(SoundSystem audio, FileStream file)
     {
         this.audio = audio;
+        this.file = file;
         // A recording would rather wait for a clip to be made than hear it late.
         output = audio.OpenOutput(waitsForClips: true);
-        file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         file.Write(Header(0));
         startedAt = audio.Time;
+    }
+
+    /// <summary>
+    /// Made before the game starts, so that a file that cannot be written is told in one line and leaves no screen
+    /// or game half started.
+    /// </summary>
+    public static FileStream CreateFile(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        }
+        catch (Exception refused) when (refused is IOException or UnauthorizedAccessException)
+        {
+            throw new CannotStartException($"the sound cannot be written to {path}: {refused.Message}");
+        }
     }
 
     /// <summary>The frames written so far.</summary>

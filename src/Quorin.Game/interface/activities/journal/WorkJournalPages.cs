@@ -22,8 +22,11 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
     public static readonly string[] WorkDurations = ["2 分钟", "10 分钟", "30 分钟", "60 分钟"];
     static readonly string[] PeriodGlyphs = ["Sun", "Clock", "Sun", "Star"];
 
-    /// <summary>Morning and afternoon share the sun, so a small arrow beside it tells the rising one from the sinking.</summary>
-    static readonly string?[] PeriodCourses = ["Arrow Simple (Up)", null, "Arrow Simple (Down)", null];
+    /// <summary>
+    /// Morning and afternoon share the sun, so a small arrow with a shaft tells the rising one from the sinking. It
+    /// stands in the gap between the sun and the period's name, as a chevron there ran into both.
+    /// </summary>
+    static readonly string?[] PeriodCourses = ["Arrow (Up)", null, "Arrow (Down)", null];
 
     bool journalPage;
     int editWorkSlot;
@@ -247,7 +250,7 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
                     cell.Tint(Theme.Porcelain.Button, Theme.Hover);
                     Kit.MenuGlyph(cell, PeriodGlyphs[i], 12, 13, 21, Theme.Porcelain.Edge);
                     if (PeriodCourses[i] is { } course)
-                        Kit.MenuGlyph(cell, course, 26, 19, 16, Theme.Porcelain.Edge);
+                        Kit.MenuGlyph(cell, course, 30, 17, 12, Theme.Porcelain.Edge);
                     Kit.Label(cell, WorkPeriods[i], 40, 6, width - 70, 34, 17, Theme.Text, bold: true);
                     Kit.MenuGlyph(cell, "Arrow Simple (Right)", width - 24, 15, 14, Theme.Subtle);
                     var step = scheduled.FirstOrDefault(each => each.slot == slot);
