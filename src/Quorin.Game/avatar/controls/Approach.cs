@@ -97,7 +97,7 @@ sealed class Approach(DesktopAvatarInput player)
         Clear();
         if (Navigation.Status != AvatarClickNavigation.ArrivedStatus)
             Status = Navigation.Status;
-        else if (uses && RefusalReasons.RefusedUnexplained(() => ray.TryInteractInReach(collider, ray.Range, out _)))
+        else if (uses && !ray.TryInteractInReach(collider, ray.Range, out _))
             Status = "已走近，但物品被遮挡或暂时不可交互";
         else
         {
