@@ -119,7 +119,12 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
         visit.Over.TrySetResult();
     }
 
-    public void Sweep()
+    /// <summary>
+    /// A seat held for a device that has gone quiet lapses. A socket that is open is the room's to judge: it waits
+    /// longer for a silent guest than the directory waits for a poll, and a game that stood still for a while would
+    /// otherwise be told it had gone, and be announced to the others as leaving, while the room still had it.
+    /// </summary>
+    public void Sweep(Func<Caller, bool> isSignedIn)
     {
         visits.RemoveAll(visit => !IsLive(visit));
         foreach (var (id, since) in untakenSince)
@@ -132,7 +137,8 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
             if (Now >= opened + OpeningSpacing)
                 lastOpened.Remove(id);
         foreach (var visit in visits.Where(visit => !attendance.IsPresent(visit.Guest)))
-            visit.Evict();
+            if (!visit.IsInside || !isSignedIn(visit.Guest))
+                visit.Evict();
         foreach (var room in rooms.ToList())
         {
             if (IsWanted(room))

@@ -156,7 +156,7 @@ sealed class RoomDirectory : IDisposable
             if (closed)
                 return;
             attendance.Sweep(accounts.IsStillSignedIn);
-            courtyards.Sweep();
+            courtyards.Sweep(accounts.IsStillSignedIn);
             mail.Sweep(room => courtyards.Open.Contains(room));
         }
     }

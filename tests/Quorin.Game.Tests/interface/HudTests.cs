@@ -41,7 +41,7 @@ public class HudTests
         player.Interface.Pages.Notice.ShowRitualNotice("请再靠近香炉后上香。");
         var walks = 0;
         player.Avatar.GroundClickAccepted += () => walks++;
-        var drawn = player.Host.Ui.Shown().OfType<BoxElement>().First(box => box.Name == piece).ScreenRect;
+        var drawn = player.Host.Enter().Ui.Shown().OfType<BoxElement>().First(box => box.Name == piece).ScreenRect;
         // Over the sky a tap that reaches the world shows nothing, so where it lands is asked too.
         Assert.True(player.Interface.Pages.Hud.BlocksWorld(drawn.Center));
         player.Hands.Tap(drawn.Center);
@@ -201,17 +201,28 @@ public class HudTests
         Assert.Equal("stand", player.Avatar.Motor.PoseId);
     }
 
-    /// <summary>The station has said why; a guess at a blocked view beside it would seem to contradict it.</summary>
+    /// <summary>
+    /// A station's request hook that refuses is a use refused, so the walk ends with its status beside the station's
+    /// own notice, and the two stand apart on the HUD.
+    /// </summary>
     [Theory]
-    [InlineData("burner", "上香")]
-    [InlineData("burner", "敲钟")]
-    [InlineData("bell", "上香")]
-    public void A_station_walked_up_to_and_refused_for_want_of_energy_gives_only_that_reason(string from, string use)
+    [InlineData("bell", "上香", 7.9f)]
+    [InlineData("burner", "上香", 1)]
+    [InlineData("burner", "敲钟", 4.9f)]
+    public void A_station_walked_up_to_and_refused_for_want_of_energy_shows_its_notice_and_the_walks_status(
+        string from,
+        string use,
+        float energy
+    )
     {
         using var player = Player.InMonastery();
-        player.Goto(from).Practice.Record.energy = 1;
-        // The status line refreshes a few times a second.
-        player.Use(use).Expect("能量不足，歇一歇再来").Wait(0.5).Refute("已走近");
+        player.Goto(from).Practice.Record.energy = energy;
+        player.Use(use).Expect("能量不足，歇一歇再来").Expect("已走近，但物品被遮挡或暂时不可交互");
+        Assert.Equal(energy, player.Practice.Record.energy);
+        var shown = player.Host.Enter().Ui.Shown().OfType<TextElement>().ToList();
+        var notice = shown.Single(text => text.PlainText == "能量不足，歇一歇再来").ScreenRect;
+        var status = shown.Single(text => text.PlainText == "已走近，但物品被遮挡或暂时不可交互").ScreenRect;
+        Assert.False(notice.Overlaps(status), $"{notice} {status}");
     }
 
     [Theory]

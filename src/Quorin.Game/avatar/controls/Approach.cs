@@ -102,7 +102,7 @@ sealed class Approach(DesktopAvatarInput player)
             return;
         }
         player.View.KeepInSight(collider.Bounds);
-        if (uses && RefusalReasons.RefusedUnexplained(() => ray.TryInteractInReach(collider, ray.Range, out _)))
+        if (uses && !ray.TryInteractInReach(collider, ray.Range, out _))
             Status = "已走近，但物品被遮挡或暂时不可交互";
         else
         {

@@ -21,7 +21,6 @@ sealed class EnergyReserve(Component owner, PracticeStore store)
         if (Level >= cost)
             return true;
         LowEnergyNoticeUntil = owner.Host.Clock.Unscaled + NoticeSeconds;
-        RefusalReasons.Told();
         return false;
     }
 

@@ -1,5 +1,4 @@
 using Quorin.AvatarBase;
-using Quorin.Interactions;
 using Quorin.Platform.Network;
 
 namespace Quorin.Social;
@@ -21,13 +20,7 @@ sealed class RitualRequests(SocialSession session) : RoomFeature(session)
     /// <summary>While this holds a station never acts by itself: a signed-in player's rituals always go through a room.</summary>
     public bool RoomRitual => Session.IsClientActive || Session.Server is not null || CharacterSave.IsAccountBound;
 
-    public void RitualMessage(string message)
-    {
-        if (RitualFeedback is null)
-            return;
-        RitualFeedback(message);
-        RefusalReasons.Told();
-    }
+    public void RitualMessage(string message) => RitualFeedback?.Invoke(message);
 
     /// <summary>Sends a fresh frame first, so that the room checks reach from where the player stands now.</summary>
     public bool CanRequestRitual(RitualPending pending, string action)
