@@ -67,6 +67,38 @@ public class MessagingTests
         }
     }
 
+    [Fact]
+    public void A_slow_link_carries_no_more_than_its_rate_and_the_caller_the_server_keeps_outpacing_is_dropped()
+    {
+        using var rig = new MessagingRig(sockets: false);
+        ((SimulatedNetwork)rig.Network).DownstreamBytesPerSecond = 100_000;
+        var client = rig.Connect();
+        var heard = 0;
+        client.On<Note>(_ => heard++);
+        var server = rig.Server.Connections.Single();
+        var kilobyte = new Note(new string('x', 1000));
+
+        // Three times what the link carries: a second's worth arrives in a second, and the rest waits.
+        for (var frame = 0; frame < 60; frame++)
+        {
+            for (var i = 0; i < 5; i++)
+                server.Send(kilobyte);
+            rig.Wait(TestHost.FrameSeconds);
+        }
+        Assert.InRange(heard, 90, 100);
+
+        // The backlog grows by 200 KB a second, and a MiB of it is as far as the server goes on.
+        var seconds = 1.0;
+        for (; client.IsRunning && seconds < 10; seconds += TestHost.FrameSeconds)
+        {
+            for (var i = 0; i < 5; i++)
+                server.Send(kilobyte);
+            rig.Wait(TestHost.FrameSeconds);
+        }
+        Assert.InRange(seconds, 5, 5.7);
+        Assert.Equal(LinkFailure.Backlogged, server.Failure);
+    }
+
     [Theory]
     [InlineData(null, "127.0.0.1")]
     [InlineData("198.51.100.7, 203.0.113.9", "203.0.113.9")]
