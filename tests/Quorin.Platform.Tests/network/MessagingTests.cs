@@ -100,6 +100,32 @@ public class MessagingTests
     }
 
     [Theory]
+    [InlineData("2001:db8:1::1", "2001:db8::1 2001:db8::2 2001:db8::3")]
+    [InlineData("192.0.2.2", "::ffff:192.0.2.1 192.0.2.1 ::ffff:192.0.2.1")]
+    public void Callers_from_one_IPv6_network_or_one_IPv4_address_however_written_share_the_places_of_one(
+        string elsewhere,
+        string onePlace
+    )
+    {
+        using var rig = new MessagingRig(sockets: false);
+        var callers = onePlace.Split(' ').Select(Call).ToList();
+        var other = Call(elsewhere);
+        callers.Add(Call(onePlace.Split(' ')[0]));
+
+        // Two may wait from one place, and each newcomer from there sends away whoever of them has waited longest.
+        Assert.Equal([false, false, true, true], callers.Select(caller => caller.IsRunning));
+        Assert.True(other.IsRunning);
+
+        MessageClient Call(string from)
+        {
+            ((SimulatedNetwork)rig.Network).CallerAddress = IPAddress.Parse(from);
+            var caller = rig.AddHost().Messaging.Dial(MessagingRig.Catalog, rig.Address);
+            rig.Wait(0.05);
+            return caller;
+        }
+    }
+
+    [Theory]
     [InlineData(null, "127.0.0.1")]
     [InlineData("198.51.100.7, 203.0.113.9", "203.0.113.9")]
     [InlineData("not an address", "127.0.0.1")]
