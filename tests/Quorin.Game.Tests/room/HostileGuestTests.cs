@@ -44,6 +44,43 @@ public sealed class HostileGuestTests : IDisposable
     }
 
     [Fact]
+    public void A_guest_flooding_its_exchange_with_offers_sends_its_partner_one_status_a_tick_and_loses_none()
+    {
+        var (flooder, partner) = (
+            new BareGuest(courtyard).Hear<TradeStatus>(),
+            new BareGuest(courtyard).Hear<TradeStatus>()
+        );
+        flooder.Send(new TradeRequest { Action = TradeAction.Invite, Target = partner.VisitorId });
+        var id = partner.Heard<TradeStatus>().Single().Id;
+        partner.Send(new TradeRequest { Action = TradeAction.Accept, Id = id });
+        var before = partner.Heard<TradeStatus>().Count;
+
+        // Under the share of reading that would see the flooder dropped, every one of them changing the offer.
+        var offer = new TradeRequest
+        {
+            Action = TradeAction.Offer,
+            Id = id,
+            Slot = 0,
+            Quantity = 0,
+        };
+        const int Frames = 120;
+        const int OffersPerFrame = 30;
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            for (var i = 0; i < OffersPerFrame; i++)
+                flooder.Client.Send(offer);
+            courtyard.Pace.Step();
+        }
+        courtyard.Pace.Wait(0.2);
+
+        // The room ticks twenty times a second, and every offer counted.
+        var told = partner.Heard<TradeStatus>()[before..];
+        Assert.InRange(told.Count, 1, (Frames * Pace.FrameSeconds + 0.2) * 20 + 2);
+        Assert.Equal((uint)(1 + Frames * OffersPerFrame), told[^1].Revision);
+        Assert.Equal(told[^1].Revision, flooder.Heard<TradeStatus>()[^1].Revision);
+    }
+
+    [Fact]
     public void Idle_sockets_renewed_without_end_keep_no_guest_with_a_pass_out_of_the_last_seat()
     {
         var seated = Enumerable.Range(0, SocialSession.MaxVisitors - 1).Select(_ => new BareGuest(courtyard)).ToList();

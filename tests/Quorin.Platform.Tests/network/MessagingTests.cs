@@ -67,6 +67,64 @@ public class MessagingTests
         }
     }
 
+    [Fact]
+    public void A_slow_link_carries_no_more_than_its_rate_and_the_caller_the_server_keeps_outpacing_is_dropped()
+    {
+        using var rig = new MessagingRig(sockets: false);
+        ((SimulatedNetwork)rig.Network).DownstreamBytesPerSecond = 100_000;
+        var client = rig.Connect();
+        var heard = 0;
+        client.On<Note>(_ => heard++);
+        var server = rig.Server.Connections.Single();
+        var kilobyte = new Note(new string('x', 1000));
+
+        // Three times what the link carries: a second's worth arrives in a second, and the rest waits.
+        for (var frame = 0; frame < 60; frame++)
+        {
+            for (var i = 0; i < 5; i++)
+                server.Send(kilobyte);
+            rig.Wait(TestHost.FrameSeconds);
+        }
+        Assert.InRange(heard, 90, 100);
+
+        // The backlog grows by 200 KB a second, and a MiB of it is as far as the server goes on.
+        var seconds = 1.0;
+        for (; client.IsRunning && seconds < 10; seconds += TestHost.FrameSeconds)
+        {
+            for (var i = 0; i < 5; i++)
+                server.Send(kilobyte);
+            rig.Wait(TestHost.FrameSeconds);
+        }
+        Assert.InRange(seconds, 5, 5.7);
+        Assert.Equal(LinkFailure.Backlogged, server.Failure);
+    }
+
+    [Theory]
+    [InlineData("2001:db8:1::1", "2001:db8::1 2001:db8::2 2001:db8::3")]
+    [InlineData("192.0.2.2", "::ffff:192.0.2.1 192.0.2.1 ::ffff:192.0.2.1")]
+    public void Callers_from_one_IPv6_network_or_one_IPv4_address_however_written_share_the_places_of_one(
+        string elsewhere,
+        string onePlace
+    )
+    {
+        using var rig = new MessagingRig(sockets: false);
+        var callers = onePlace.Split(' ').Select(Call).ToList();
+        var other = Call(elsewhere);
+        callers.Add(Call(onePlace.Split(' ')[0]));
+
+        // Two may wait from one place, and each newcomer from there sends away whoever of them has waited longest.
+        Assert.Equal([false, false, true, true], callers.Select(caller => caller.IsRunning));
+        Assert.True(other.IsRunning);
+
+        MessageClient Call(string from)
+        {
+            ((SimulatedNetwork)rig.Network).CallerAddress = IPAddress.Parse(from);
+            var caller = rig.AddHost().Messaging.Dial(MessagingRig.Catalog, rig.Address);
+            rig.Wait(0.05);
+            return caller;
+        }
+    }
+
     [Theory]
     [InlineData(null, "127.0.0.1")]
     [InlineData("198.51.100.7, 203.0.113.9", "203.0.113.9")]

@@ -6,8 +6,9 @@ namespace Quorin.Drive.Soak;
 
 /// <summary>
 /// A full room on a poor network: seven guests walk, the eighth floods the room with renames and rank changes, packets
-/// are late by a changing amount, and now and then one guest's game drops out or every link is lost at once; whoever
-/// is out comes back in. No walking guest may be dropped because the room fell behind in sending to it; the worker
+/// are late by a changing amount and reach each guest at a megabit a second, and now and then one guest's game drops
+/// out or every link is lost at once; whoever is out comes back in. No walking guest may be dropped but those dropped
+/// on purpose, so none for falling behind with what the room sends it; the worker
 /// must keep its memory level and, at the end, once the flooder has left, hold exactly the guests who are in. A real
 /// worker process runs on the real clock and over loopback sockets, which have no delay to set and no links to cut,
 /// so there only guests drop out; its memory is its own, while a simulated worker shares this process with the guests.
@@ -21,12 +22,13 @@ public sealed class CrowdedRoom(int seed, bool realWorker, TextWriter log)
     const double MostDelaySeconds = 0.25;
     const double MostJitterSeconds = 0.2;
 
+    /// <summary>A megabit a second, as a phone on a weak signal has, or a guest far away.</summary>
+    const double SlowLinkBytesPerSecond = 125_000;
+
     /// <summary>Chances in each second of game time.</summary>
     const double LinksLostChance = 1 / 90.0;
     const double GuestLeavesChance = 1 / 20.0;
     const double NetworkChangesChance = 1 / 15.0;
-
-    const string Backlogged = "连接错误：Backlogged";
 
     readonly Random chance = new(seed);
 
@@ -43,6 +45,7 @@ public sealed class CrowdedRoom(int seed, bool realWorker, TextWriter log)
             : new SimulatedCourtyard(RandomInput.Start(seed));
         var network = courtyard.Network as SimulatedNetwork;
         network?.DelaySeconds = LeastDelaySeconds;
+        network?.DownstreamBytesPerSecond = SlowLinkBytesPerSecond;
         var guests = Enumerable
             .Range(0, SocialSession.MaxVisitors - 1)
             .Select(number => courtyard.Guest($"访客{number}"))
@@ -69,21 +72,26 @@ public sealed class CrowdedRoom(int seed, bool realWorker, TextWriter log)
                         LeastDelaySeconds + chance.NextDouble() * (MostDelaySeconds - LeastDelaySeconds),
                         chance.NextDouble() * MostJitterSeconds
                     );
+                var stayIn = guests.Where(guest => guest.Room.Joined).ToList();
                 if (network is not null && chance.NextDouble() < LinksLostChance)
                 {
                     network.CutLinks();
                     Drops += guests.Length;
+                    stayIn.Clear();
                 }
                 else if (chance.NextDouble() < GuestLeavesChance)
                 {
-                    guests[chance.Next(guests.Length)].Room.Leave();
+                    var leaving = guests[chance.Next(guests.Length)];
+                    leaving.Room.Leave();
                     Drops++;
+                    stayIn.Remove(leaving);
                 }
                 pace.Wait(1);
                 Flooder = flooder.Entries;
-                if (guests.FirstOrDefault(guest => guest.Room.LastReply == Backlogged) is { } dropped)
+                // The room drops one that it can't send to fast enough, and that one's game hears only that it is out.
+                if (stayIn.FirstOrDefault(guest => !guest.Room.Joined) is { } dropped)
                     throw new SoakFailure(
-                        $"{dropped.Room.DisplayName} was dropped because the room fell behind in sending to it."
+                        $"{dropped.Room.DisplayName} was dropped by the room ({dropped.Room.LastReply})."
                     );
                 foreach (var guest in guests.Where(guest => guest.Room.IsOffline))
                     courtyard.Enter(guest, resume: true);

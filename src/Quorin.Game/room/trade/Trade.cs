@@ -3,6 +3,9 @@ namespace Quorin.Social;
 /// <summary>A server's record of one exchange.</summary>
 sealed class Trade(uint id, Peer sender, Peer receiver)
 {
+    /// <summary>What the next tick tells both sides, when anything.</summary>
+    string? dueNotice;
+
     public uint Id => id;
     public TradeSide Sender { get; } = new(sender);
     public TradeSide Receiver { get; } = new(receiver);
@@ -33,14 +36,27 @@ sealed class Trade(uint id, Peer sender, Peer receiver)
     /// <summary>From both offers; true when there were any.</summary>
     public bool RemoveChangedLines() => Sender.RemoveChangedLines() | Receiver.RemoveChangedLines();
 
-    public void Publish(BagSync codes, string notice = "")
+    /// <summary>
+    /// Both sides are told at the next tick, as things then stand. A visitor can change its offer as often as it can
+    /// send, and each change would otherwise send its partner the whole exchange, more than a slow link carries.
+    /// </summary>
+    public void Publish(string notice = "")
     {
+        Sender.NotePublished();
+        Receiver.NotePublished();
+        dueNotice = notice;
+    }
+
+    /// <summary>Once a tick, when anything was published since the last; the latest notice is the one shown.</summary>
+    public void SendDue(BagSync codes)
+    {
+        if (dueNotice is not { } notice)
+            return;
+        dueNotice = null;
         Tell(Sender, Receiver);
         Tell(Receiver, Sender);
 
-        void Tell(TradeSide side, TradeSide partner)
-        {
-            side.NotePublished();
+        void Tell(TradeSide side, TradeSide partner) =>
             side.Visitor.Send(
                 new TradeStatus(
                     id,
@@ -57,6 +73,5 @@ sealed class Trade(uint id, Peer sender, Peer receiver)
                     notice
                 )
             );
-        }
     }
 }

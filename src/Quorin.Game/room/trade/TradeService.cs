@@ -31,6 +31,8 @@ sealed class TradeService(SocialSession session) : RoomFeature(session)
             else if (trade.Accepted && (trade.Sender.BagChanged || trade.Receiver.BagChanged))
                 FollowBags(trade);
         }
+        foreach (var trade in trades)
+            trade.SendDue(Session.Bags);
     }
 
     public override void OnVisitorLeaving(Peer visitor)
@@ -96,7 +98,7 @@ sealed class TradeService(SocialSession session) : RoomFeature(session)
     {
         if (side.Confirmed)
         {
-            trade.Publish(Session.Bags, "请先解锁再调整物品");
+            trade.Publish("请先解锁再调整物品");
             return;
         }
         var slot = request.Slot;
@@ -111,7 +113,7 @@ sealed class TradeService(SocialSession session) : RoomFeature(session)
         var items = side.Bag.GetOffer(slot, quantity);
         if (items is null || items is [var first, ..] && Session.EncodeItem(first) != request.Item)
         {
-            trade.Publish(Session.Bags, "背包已变动，请重新选择");
+            trade.Publish("背包已变动，请重新选择");
             return;
         }
         side.SetLine(slot, items);
@@ -123,7 +125,7 @@ sealed class TradeService(SocialSession session) : RoomFeature(session)
     {
         if (seenRevision != trade.Revision)
         {
-            trade.Publish(Session.Bags, "物品已调整，请核对后再锁定");
+            trade.Publish("物品已调整，请核对后再锁定");
             return;
         }
         if (side.Confirmed || trade.Sender.OffersNothing && trade.Receiver.OffersNothing)
@@ -139,7 +141,7 @@ sealed class TradeService(SocialSession session) : RoomFeature(session)
         var touchesOffer = trade.RemoveChangedLines();
         if (touchesOffer)
             trade.Revise();
-        trade.Publish(Session.Bags, touchesOffer ? BagChanged : "");
+        trade.Publish(touchesOffer ? BagChanged : "");
     }
 
     void SettleTrade(Trade trade)
@@ -161,7 +163,7 @@ sealed class TradeService(SocialSession session) : RoomFeature(session)
     void PublishChange(Trade trade, string notice = "")
     {
         trade.Deadline = Clock.Unscaled + IdleSeconds;
-        trade.Publish(Session.Bags, notice);
+        trade.Publish(notice);
     }
 
     void CloseTrade(Trade trade, string notice, Peer? excluded = null)

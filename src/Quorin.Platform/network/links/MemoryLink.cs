@@ -11,12 +11,21 @@ sealed class MemoryLink : ILink
     readonly Queue<(double Due, Packet Packet)> inbox = [];
     readonly Func<double> now;
     readonly Func<double> travelSeconds;
+    readonly Func<double> bytesPerSecond;
     MemoryLink other = null!;
     double closesAt = double.PositiveInfinity;
     int unreadBytes;
 
-    MemoryLink(Func<double> now, Func<double> travelSeconds, IPAddress? remoteAddress) =>
-        (this.now, this.travelSeconds, RemoteAddress) = (now, travelSeconds, remoteAddress);
+    /// <summary>When the last packet sent from this end has left it, on a link that carries only so much a second.</summary>
+    double sentUntil;
+
+    MemoryLink(Func<double> now, Func<double> travelSeconds, Func<double> bytesPerSecond, IPAddress? remoteAddress) =>
+        (this.now, this.travelSeconds, this.bytesPerSecond, RemoteAddress) = (
+            now,
+            travelSeconds,
+            bytesPerSecond,
+            remoteAddress
+        );
 
     public LinkState State => inbox.Count == 0 && now() >= closesAt ? LinkState.Closed : LinkState.Open;
     public LinkFailure? Failure { get; private set; }
@@ -24,14 +33,18 @@ sealed class MemoryLink : ILink
 
     public static (MemoryLink Near, MemoryLink Far) Pair() => Pair(() => 0, () => 0, IPAddress.Loopback);
 
-    /// <summary>The far end is the listener's, and has the caller's address.</summary>
+    /// <summary>The far end is the listener's, has the caller's address, and sends at most so fast when a rate is given.</summary>
     public static (MemoryLink Near, MemoryLink Far) Pair(
         Func<double> now,
         Func<double> travelSeconds,
-        IPAddress callerAddress
+        IPAddress callerAddress,
+        Func<double>? downstreamBytesPerSecond = null
     )
     {
-        var (near, far) = (new MemoryLink(now, travelSeconds, null), new MemoryLink(now, travelSeconds, callerAddress));
+        var (near, far) = (
+            new MemoryLink(now, travelSeconds, () => 0, null),
+            new MemoryLink(now, travelSeconds, downstreamBytesPerSecond ?? (() => 0), callerAddress)
+        );
         (near.other, far.other) = (far, near);
         return (near, far);
     }
@@ -46,7 +59,9 @@ sealed class MemoryLink : ILink
             return;
         }
         other.unreadBytes += packet.Length;
-        other.inbox.Enqueue((now() + travelSeconds(), new Packet(packet)));
+        var rate = bytesPerSecond();
+        sentUntil = Math.Max(now(), sentUntil) + (rate > 0 ? packet.Length / rate : 0);
+        other.inbox.Enqueue((sentUntil + travelSeconds(), new Packet(packet)));
     }
 
     public bool TryReceive(out Packet packet)

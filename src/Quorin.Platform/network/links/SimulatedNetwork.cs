@@ -24,6 +24,12 @@ public sealed class SimulatedNetwork(TimeProvider time, int seed = 1) : INetwork
     /// <summary>Each packet takes up to this much longer.</summary>
     public double JitterSeconds { get; set; }
 
+    /// <summary>
+    /// How fast a listener can send to those who called it, as over the slow end of a phone's or a home's link; no limit
+    /// when 0. What it sends faster waits, and counts against the backlog that drops a link.
+    /// </summary>
+    public double DownstreamBytesPerSecond { get; set; }
+
     /// <summary>Where the calls made from now on seem to a listener to come from.</summary>
     public IPAddress CallerAddress { get; set; } = IPAddress.Loopback;
 
@@ -38,7 +44,8 @@ public sealed class SimulatedNetwork(TimeProvider time, int seed = 1) : INetwork
         var (near, far) = MemoryLink.Pair(
             () => time.GetElapsedTime(0).TotalSeconds,
             () => DelaySeconds + JitterSeconds * random.NextDouble(),
-            CallerAddress
+            CallerAddress,
+            () => DownstreamBytesPerSecond
         );
         if (listeners.TryGetValue(address.Port, out var listener))
             listener.Waiting.Enqueue(far);

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 
 namespace Quorin.Platform.Network;
 
@@ -104,13 +105,29 @@ public sealed class MessageServer
             return;
         }
         var waiting = connections.Where(IsWaiting).ToList();
-        var fromThere = waiting.FindAll(connection => Equals(connection.RemoteAddress, link.RemoteAddress));
+        var fromThere = waiting.FindAll(connection => FromOnePlace(connection.RemoteAddress, link.RemoteAddress));
         var crowded =
             fromThere.Count >= options.WaitingPlacesPerAddress ? fromThere
             : waiting.Count >= options.WaitingPlaces ? waiting
             : [];
         crowded.MinBy(connection => connection.OpenedAt)?.Close();
         connections.Add(new Connection(host, link, handlers, ++lastId));
+    }
+
+    /// <summary>
+    /// An IPv6 caller counts by its first 64 bits, as a home or a phone is handed that many addresses to choose from,
+    /// and one that counted each apart could fill every place alone. An IPv4 address written the IPv6 way is itself.
+    /// </summary>
+    static bool FromOnePlace(IPAddress? one, IPAddress? other)
+    {
+        if (one is null || other is null)
+            return one == other;
+        (one, other) = (Plain(one), Plain(other));
+        return one.AddressFamily == AddressFamily.InterNetworkV6 && other.AddressFamily == AddressFamily.InterNetworkV6
+            ? one.GetAddressBytes().AsSpan(0, 8).SequenceEqual(other.GetAddressBytes().AsSpan(0, 8))
+            : one.Equals(other);
+
+        static IPAddress Plain(IPAddress address) => address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address;
     }
 
     static bool IsSeated(Connection connection) => connection.IsAdmitted && !connection.IsClosed;
