@@ -85,7 +85,7 @@ public sealed class MarketFolkTests : IDisposable
 public sealed class MarketRoundTests
 {
     [Fact]
-    public void A_stroller_brushing_past_the_camera_is_left_out_of_its_picture_and_keeps_its_shadow()
+    public void A_stroller_brushing_past_the_camera_is_left_out_of_its_picture_and_keeps_its_shadow_but_not_one_before_the_eyes()
     {
         using var player = Player.InMonastery(new PlayerOptions { Adjust = host => host with { Draws = true } });
         player.Goto("market").Wait(0.5);
@@ -101,6 +101,14 @@ public sealed class MarketRoundTests
         Assert.DoesNotContain(far.Figure, view => view.ShadowOnly || view.Hidden);
         scenery.EndCamera(camera);
         Assert.DoesNotContain(near.Figure, view => view.ShadowOnly || view.Hidden);
+
+        // A view from the eyes has nobody between it and the avatar: one at arm's length stays in sight.
+        var eyes = near.Figure[0].Bounds.Center + Vector3.Right * 1.2f;
+        player.Avatar.Node.Position = eyes - Vector3.Up * player.Avatar.Motor.EyeHeight;
+        camera.Node.Position = eyes;
+        scenery.BeginCamera(camera);
+        Assert.DoesNotContain(near.Figure, view => view.ShadowOnly || view.Hidden);
+        scenery.EndCamera(camera);
     }
 
     [Fact]

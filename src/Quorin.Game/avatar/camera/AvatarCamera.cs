@@ -30,8 +30,9 @@ public sealed class AvatarCamera : Component
     const float SightSwingRate = 2.5f;
 
     /// <summary>
-    /// Metres from the camera within which a passer-by is left out of its picture, shadow kept. The boom lets strollers
-    /// through rather than jumping in at each, so one crossing behind the player would otherwise fill the screen.
+    /// Metres from the camera within which a passer-by between it and the avatar is left out of its picture, shadow
+    /// kept. The boom lets strollers through rather than jumping in at each, so one crossing behind the player would
+    /// otherwise fill the screen.
     /// </summary>
     const float PasserByNearMetres = 1.5f;
 
@@ -339,9 +340,12 @@ public sealed class AvatarCamera : Component
             return;
         if (Rig?.VisualRenderers is { } body && ShouldHideLocalBody(body, drawn))
             veil.Cover(body);
+        // Only one nearer the camera than the avatar's eyes stands in the way: a first-person view looks out from
+        // the eyes, and somebody passing at arm's length must not vanish from in front of the player.
         var eye = drawn.Node.Position;
+        var inTheWay = MathF.Min(PasserByNearMetres, Vector3.Distance(eye, Node.Position + Vector3.Up * eyeHeight));
         foreach (var walker in QuorinMarketWalker.Strolling(Host))
-            if (LocalBodyVeil.Nears(walker.Figure, eye, PasserByNearMetres))
+            if (LocalBodyVeil.Nears(walker.Figure, eye, inTheWay) || LocalBodyVeil.Intrudes(walker.Figure, drawn))
                 veil.Cover(walker.Figure);
     }
 
