@@ -48,6 +48,8 @@ public sealed class NameTagTests : IDisposable
     [Theory]
     [InlineData("bell", false)]
     [InlineData("library", true)]
+    [InlineData("hall", false)]
+    [InlineData("lots", true)]
     public void The_players_own_name_never_covers_the_thing_the_player_stands_before(string place, bool touch)
     {
         using var player = Player.InMonastery(new PlayerOptions { Touch = touch }).Goto(place).Wait(1);

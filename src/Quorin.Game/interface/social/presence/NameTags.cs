@@ -46,6 +46,7 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
         hudRoster = -1;
         Pages.Letters.Find();
         inSight ??= new InSight(Stage, Pages.Letters);
+        inSight.Find(Host.Scenes);
     }
 
     internal void Update(SocialSession room, Camera camera)
