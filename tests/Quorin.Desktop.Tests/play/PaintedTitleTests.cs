@@ -1,0 +1,33 @@
+using Quorin.Drive;
+
+namespace Quorin.Desktop.Tests;
+
+/// <summary>Titles painted on shelves exist only where the world is drawn, so these play in a real window.</summary>
+[Collection(nameof(GameWindow))]
+public sealed class PaintedTitleTests
+{
+    [Fact]
+    public void On_a_small_phone_the_choices_at_the_shelves_leave_every_painted_title_readable()
+    {
+        using var phone = Player
+            .InMonastery(
+                new PlayerOptions
+                {
+                    Window = true,
+                    Touch = true,
+                    Size = new(1024, 600),
+                }
+            )
+            .Goto("library")
+            .Expect("1 / 3");
+        // What a frame drew is known once it has been drawn.
+        using (phone.Window.Capture(phone.Host)) { }
+        var boxes = phone.Boxes();
+        Assert.Contains(boxes, box => box is { Kind: "world", Text: "六祖坛经" });
+        var covered = ScreenBoxes
+            .Overlapping(boxes)
+            .Where(pair => pair.Item1.Kind == "world" || pair.Item2.Kind == "world")
+            .Select(pair => $"{pair.Item1} overlaps {pair.Item2}");
+        Assert.Empty(covered);
+    }
+}
