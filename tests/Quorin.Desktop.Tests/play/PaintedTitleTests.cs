@@ -20,8 +20,6 @@ public sealed class PaintedTitleTests
             )
             .Goto("library")
             .Expect("1 / 3");
-        // What a frame drew is known once it has been drawn.
-        using (phone.Window.Capture(phone.Host)) { }
         var boxes = phone.Boxes();
         Assert.Contains(boxes, box => box is { Kind: "world", Text: "六祖坛经" });
         var covered = ScreenBoxes
