@@ -28,4 +28,16 @@ public sealed class PaintedTitleTests
             .Select(pair => $"{pair.Item1} overlaps {pair.Item2}");
         Assert.Empty(covered);
     }
+
+    [Fact]
+    public void A_sign_is_listed_by_the_words_painted_on_it()
+    {
+        using var player = Player
+            .InMonastery(new PlayerOptions { Window = true, Size = new(1024, 600) })
+            .Goto("garden")
+            .Wait(0.5);
+        var signs = player.Boxes().Where(box => box.Kind == "world").Select(box => box.Text).ToList();
+        Assert.Contains(signs, sign => sign.StartsWith("普通田 "));
+        Assert.DoesNotContain(signs, sign => sign.Contains('<'));
+    }
 }
