@@ -9,6 +9,7 @@ namespace Quorin.Drive;
 public sealed class VirtualDisplay : IDisposable
 {
     readonly Process server;
+    bool named;
 
     /// <summary>With a folder, the server keeps its picture there, in the file Xvfb_screen0.</summary>
     public VirtualDisplay(int width, int height, string? pictureFolder = null)
@@ -59,6 +60,7 @@ public sealed class VirtualDisplay : IDisposable
         // The runtime and the native libraries each keep their own copy of the environment.
         Environment.SetEnvironmentVariable("DISPLAY", display.Name);
         SDL3.SDL_setenv_unsafe("DISPLAY", display.Name, 1);
+        display.named = true;
         return display;
     }
 
@@ -67,6 +69,12 @@ public sealed class VirtualDisplay : IDisposable
         Signals.AskToEnd(server);
         server.WaitForExit();
         server.Dispose();
+        // Else the next window of this process would look for the display that has gone, and start none of its own.
+        if (named && Environment.GetEnvironmentVariable("DISPLAY") == Name)
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            SDL3.SDL_unsetenv_unsafe("DISPLAY");
+        }
     }
 
     static bool IsSet(string variable) => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable));

@@ -48,6 +48,8 @@ public sealed class NameTagTests : IDisposable
     [Theory]
     [InlineData("bell", false)]
     [InlineData("library", true)]
+    [InlineData("hall", false)]
+    [InlineData("lots", true)]
     public void The_players_own_name_never_covers_the_thing_the_player_stands_before(string place, bool touch)
     {
         using var player = Player.InMonastery(new PlayerOptions { Touch = touch }).Goto(place).Wait(1);
@@ -109,7 +111,10 @@ public sealed class NameTagTests : IDisposable
         Assert.Contains("斋饭房水缸", phone.Texts);
         var own = Assert.Single(pages.NameTags.NameLayer.Children);
         Assert.True(own.Active, "the player's own name is hidden though it could step clear");
-        Assert.False(own.Rect.Overlaps(stage.PageRect(pages.WaterGuide.Card!)), "the water guide covers the name");
+        var card = stage.PageRect(pages.WaterGuide.Card!);
+        Assert.False(own.Rect.Overlaps(card), "the water guide covers the name");
+        // Stacked on the card's very edge, the name reads as a line of it.
+        Assert.True(own.Rect.YMax <= card.Y - 8, $"the name at {own.Rect} sits on the water guide at {card}");
     }
 
     [Fact]

@@ -233,7 +233,12 @@ public sealed class Player : IDisposable
     }
 
     /// <summary>Every text and control that can be seen, HUD, page and world alike.</summary>
-    public List<ScreenBox> Boxes() => ScreenBoxes.Take(Host.Enter());
+    public List<ScreenBox> Boxes()
+    {
+        // Which painted letters the camera shows is known once the frame has been drawn; steps alone draw nothing.
+        window?.Draw(Host.Enter());
+        return ScreenBoxes.Take(Host.Enter());
+    }
 
     public bool Sees(string text) => Host.Enter().Ui.Texts().Any(shown => shown.Contains(text));
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Quorin.Interface;
 using Quorin.Platform.Graphics;
 using Quorin.Platform.Physics;
@@ -19,7 +20,7 @@ public sealed record ScreenBox(string Text, Rect Pixels, string Kind, bool Cut, 
 /// Reads what the screen shows from the layout the game draws: the interface trees' final places and clips, and the
 /// letters standing in the world where the camera puts them.
 /// </summary>
-public static class ScreenBoxes
+public static partial class ScreenBoxes
 {
     /// <summary>Smaller than this, letters in the world are too far off to read.</summary>
     const float LeastWorldLetterPixels = 10;
@@ -111,7 +112,9 @@ public static class ScreenBoxes
             )
                 continue;
             var inside = pixels.X >= 0 && pixels.Y >= 0 && pixels.XMax <= screen.Width && pixels.YMax <= screen.Height;
-            yield return new ScreenBox(letters.Text.Replace('\n', ' '), pixels, "world", !inside, false, null);
+            // A sign's smaller second line is written in size tags, which are not read.
+            var text = Tags().Replace(letters.Text, "").Replace('\n', ' ');
+            yield return new ScreenBox(text, pixels, "world", !inside, false, null);
         }
     }
 
@@ -128,4 +131,7 @@ public static class ScreenBoxes
     }
 
     static double Rounded(float value) => Math.Round(value, 1) + 0.0;
+
+    [GeneratedRegex("<[^<>]+>")]
+    private static partial Regex Tags();
 }

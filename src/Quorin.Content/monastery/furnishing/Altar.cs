@@ -22,6 +22,13 @@ public sealed record Altar(float Scale, float Ceiling) : Feature
             solids.Block(TableFoot, new(TableWidth, TableHeight, TableDepth), Surface.Wood);
     }
 
+    /// <summary>The figure on the dais, throne and all.</summary>
+    public override void Mark(Sights sights) =>
+        sights.Box(
+            Vector3.Up * Dais.Y,
+            new Vector3(SeatedFigure.Width, SeatedFigure.Height, SeatedFigure.Depth) * Scale
+        );
+
     public override void Draw(Sketch sketch)
     {
         var mesh = sketch.Plain;

@@ -5,6 +5,11 @@ namespace Quorin.Content.Monastery;
 /// <summary>A gilt Buddha in meditation on a lotus throne, about 3.3 m tall at full size.</summary>
 public sealed record SeatedFigure(float Scale = 1) : Feature
 {
+    /// <summary>The box it fills at full size, halo aside: the throne's breadth and depth, and the figure's height.</summary>
+    public const float Width = 2.4f,
+        Depth = 1.9f,
+        Height = 3.3f;
+
     const float ThroneHeight = 0.62f;
     const float ChestDepth = 0.68f;
 

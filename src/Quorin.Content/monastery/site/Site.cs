@@ -1,5 +1,7 @@
+using Quorin.Content.Shapes;
 using Quorin.Platform.Graphics;
 using Quorin.Platform.Physics;
+using Quorin.World;
 
 namespace Quorin.Content.Monastery;
 
@@ -30,6 +32,11 @@ public sealed class Site
             solids.Add(feature, at);
         foreach (var solid in solids.All)
             AddCollider(parent, solid);
+        var sights = new Sights();
+        foreach (var (feature, at) in features)
+            sights.Add(feature, at);
+        foreach (var sight in sights.All)
+            parent.Child("瞻仰", sight.Center, sight.Yaw).Add(new Centrepiece(sight.Size));
         if (!parent.Host.Options.Draws)
             return;
         foreach (var view in Draw(new Occlusion(solids.All)))

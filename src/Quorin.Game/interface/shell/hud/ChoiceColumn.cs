@@ -15,6 +15,9 @@ sealed class ChoiceColumn
     static readonly Vector2 Clearance = new(20, 34);
     const float TagClearance = 6;
     const float KeyGap = 8;
+
+    /// <summary>Between the column and painted titles or keys it squeezed in beside.</summary>
+    const float LetterGap = 2;
     static readonly string[] ScripturePageLabels = ["1 / 3", "2 / 3", "3 / 3"];
 
     readonly QuorinInterface ui;
@@ -163,20 +166,47 @@ sealed class ChoiceColumn
                     MathF.Min(bandTop, tag.Y - TagClearance),
                     MathF.Max(bandBottom, tag.YMax + TagClearance)
                 );
+        var (heldTop, heldBottom) = (bandTop, bandBottom);
         // Nor should the rows hide the titles painted on the shelves beside the one they offer.
+        var (lettersTop, lettersBottom) = (float.PositiveInfinity, float.NegativeInfinity);
         var letters = ui.Pages.Letters.Areas;
         for (var i = 0; i < letters.Count; i++)
             if (letters[i] is var painted && painted.XMax >= left && painted.X <= right)
-                (bandTop, bandBottom) = (
-                    MathF.Min(bandTop, painted.Y - TagClearance),
-                    MathF.Max(bandBottom, painted.YMax + TagClearance)
+                (lettersTop, lettersBottom) = (
+                    MathF.Min(lettersTop, painted.Y),
+                    MathF.Max(lettersBottom, painted.YMax)
                 );
+        (bandTop, bandBottom) = (
+            MathF.Min(bandTop, lettersTop - TagClearance),
+            MathF.Max(bandBottom, lettersBottom + TagClearance)
+        );
         var top = TopClearOf(y, listHeight, bandTop, bandBottom, height);
+        // On a short stage no place above or below them all may be left, and the column would stay over the titles:
+        // then it goes just below the titles, where it still clears the objects and the tags and ends above the keys
+        // under it.
+        if (top < lettersBottom && top + listHeight > lettersTop)
+        {
+            var below = lettersBottom + LetterGap;
+            if (below + listHeight <= FloorUnder(x, height) && (below >= heldBottom || below + listHeight <= heldTop))
+                top = below;
+        }
         // Pushed up to the top, the column would run under the music key in the corner.
         if (ui.Pages.PortablePlayer.MusicKey is { } key && key.Overlaps(new(x, top, actionWidth, listHeight)))
             x = key.X - KeyGap - actionWidth;
         actionList.Place(x, top, actionWidth, listHeight);
     }
+
+    /// <summary>How far down the column may reach at this x: to the first HUD key below it, or the stage's edge.</summary>
+    float FloorUnder(float x, float height) =>
+        MathF.Min(
+            KeyTopUnder(ui.Pages.VisitHud.ActionShortcut, x, height),
+            KeyTopUnder(ui.Pages.Touch.JumpKey, x, height)
+        ) - LetterGap;
+
+    float KeyTopUnder(Element? key, float x, float height) =>
+        key is { IsShown: true } && ui.Stage.PageRect(key) is var area && area.XMax >= x && area.X <= x + actionWidth
+            ? area.Y
+            : height;
 
     void Fill(int index, bool alone)
     {

@@ -1,12 +1,13 @@
 using Quorin.Interactions;
 using Quorin.Platform.Graphics;
 using Quorin.Platform.Physics;
+using Quorin.World;
 
 namespace Quorin.Interface;
 
 /// <summary>
-/// What the player is looking at, on the page: the focused thing, the things the choices offer, and the letters painted
-/// on shelves and signs nearby. The player's own tag, standing in the middle of the view, must leave these in sight.
+/// What the player is looking at, on the page: the focused thing, the things the choices offer, the letters painted
+/// on shelves and signs nearby, and the figures that the rooms around are built for. The player's own tag, standing in the middle of the view, must leave these in sight.
 /// </summary>
 sealed class InSight(InterfaceStage stage, PaintedLetters letters)
 {
@@ -16,8 +17,12 @@ sealed class InSight(InterfaceStage stage, PaintedLetters letters)
     readonly List<Rect> areas = [];
     readonly List<Collider> colliders = [];
     InteractionTarget? measured;
+    List<Centrepiece> centrepieces = [];
 
     public IReadOnlyList<Rect> Areas => areas;
+
+    /// <summary>Found again whenever the HUD is built.</summary>
+    public void Find(SceneLoader scenes) => centrepieces = scenes.FindAll<Centrepiece>();
 
     public void Gather(Camera camera, InteractionTarget? focused, IReadOnlyList<RayInteractor.NearbyChoice>? offered)
     {
@@ -28,6 +33,15 @@ sealed class InSight(InterfaceStage stage, PaintedLetters letters)
         var painted = letters.Areas;
         for (var i = 0; i < painted.Count; i++)
             areas.Add(painted[i]);
+        var eye = camera.Node.Position;
+        foreach (var centrepiece in centrepieces)
+            if (
+                centrepiece.IsRunning
+                && centrepiece.Bounds is var bounds
+                && bounds.DistanceTo(eye) < LookMetres
+                && PaintedLetters.Project(stage, camera, bounds) is { } area
+            )
+                areas.Add(area);
     }
 
     /// <summary>

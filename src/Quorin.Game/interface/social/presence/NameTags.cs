@@ -19,6 +19,9 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
     /// <summary>Between a tag that stepped up and the panel below it.</summary>
     const float StepGap = 4;
 
+    /// <summary>More room above the water guide's card than above a key, between two boxes of the same height.</summary>
+    const float CardGap = 8;
+
     /// <summary>Nearer tags are drawn over farther ones, or a far name would cover the one beside the player.</summary>
     static readonly Comparison<NameTag> FartherFirst = (a, b) =>
         b.Depth.CompareTo(a.Depth) is not 0 and var order ? order : a.Actor.CompareTo(b.Actor);
@@ -46,6 +49,7 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
         hudRoster = -1;
         Pages.Letters.Find();
         inSight ??= new InSight(Stage, Pages.Letters);
+        inSight.Find(Host.Scenes);
     }
 
     internal void Update(SocialSession room, Camera camera)
@@ -199,7 +203,9 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
         Cover(Pages.Hud.PadControls);
         if (Pages.Lyrics.MeditationLyric is { Text.Length: > 0 } sung)
             Cover(sung);
-        Cover(Pages.WaterGuide.Card);
+        // The card follows the jar over the player's head, and a name stacked on its very edge reads as one with it.
+        if (Pages.WaterGuide.Card is { IsShown: true } card && Stage.PageRect(card) is var guide)
+            covers.Add(guide with { Y = guide.Y - CardGap, Height = guide.Height + CardGap });
         Cover(Pages.WaterGuide.Badge);
         if (Pages.Choices.ActionList is { } list)
             covers.Add(list);
