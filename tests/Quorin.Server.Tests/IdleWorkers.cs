@@ -17,6 +17,7 @@ public sealed class IdleWorkers : IRoomWorkers
     public sealed class Worker : IRoomWorker
     {
         readonly WebApplication web;
+        readonly CancellationTokenSource hangUp = new();
 
         public Worker(string secret)
         {
@@ -28,7 +29,15 @@ public sealed class IdleWorkers : IRoomWorkers
                 .Run(async context =>
                 {
                     using var socket = await context.WebSockets.AcceptWebSocketAsync();
-                    await socket.ReceiveAsync(new byte[1], web.Lifetime.ApplicationStopping);
+                    using var either = CancellationTokenSource.CreateLinkedTokenSource(
+                        web.Lifetime.ApplicationStopping,
+                        hangUp.Token
+                    );
+                    try
+                    {
+                        await socket.ReceiveAsync(new byte[1], either.Token);
+                    }
+                    catch (OperationCanceledException) { }
                 });
             Ready = web.StartAsync().ContinueWith(start => start.IsCompletedSuccessfully);
         }
@@ -37,6 +46,9 @@ public sealed class IdleWorkers : IRoomWorkers
         public int Port => new Uri(web.Urls.First()).Port;
         public Task<bool> Ready { get; }
         public bool HasEnded { get; private set; }
+
+        /// <summary>Closes every socket, as a worker does when it has heard nothing from a guest for too long.</summary>
+        public void HangUp() => hangUp.Cancel();
 
         public void Dispose()
         {

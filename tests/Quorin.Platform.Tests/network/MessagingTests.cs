@@ -195,6 +195,48 @@ public class MessagingTests
         vandal.Close();
     }
 
+    /// <summary>
+    /// A running caller probes the link every second however idle its player is; one whose device vanished says nothing
+    /// at all, and its seat is given up once that silence has lasted the limit.
+    /// </summary>
+    [Fact]
+    public void A_caller_that_falls_silent_is_closed_at_the_silence_limit_and_an_idle_one_that_runs_is_kept()
+    {
+        using var rig = new MessagingRig(sockets: false);
+        // The first caller's device will vanish.
+        Call();
+        var idle = Call();
+        rig.Server.Connections.ToList().ForEach(connection => rig.Server.TryAdmit(connection));
+        var departed = new List<int>();
+        rig.Server.Departed += connection => departed.Add(connection.Id);
+
+        Run(29.5);
+        Assert.Empty(departed);
+        Run(1);
+        Assert.Equal([1], departed);
+        Assert.Equal(2, rig.Server.Connections.Single().Id);
+        Assert.True(idle.Client.IsConnected);
+
+        (Host Host, MessageClient Client) Call()
+        {
+            var host = rig.AddHost();
+            var client = host.Messaging.Dial(MessagingRig.Catalog, rig.Address);
+            rig.Until(() => client.IsConnected);
+            return (host, client);
+        }
+
+        // The vanished device's host no longer runs.
+        void Run(double seconds)
+        {
+            for (var frame = 0; frame < seconds / TestHost.FrameSeconds; frame++)
+            {
+                rig.Time.Advance(TestHost.FrameSeconds);
+                rig.ServerHost.Step();
+                idle.Host.Step();
+            }
+        }
+    }
+
     [Fact]
     public void A_caller_that_stops_reading_is_dropped_and_never_waited_for()
     {

@@ -158,6 +158,40 @@ public sealed class DirectoryTests
         await phone.SocketCloses();
     }
 
+    /// <summary>
+    /// A device that vanished says nothing more, to the directory or on its socket. Its open socket is left for the room
+    /// to end, after which its seat and the room lapse; and once it is no longer heard, the account may enter from
+    /// another device, which puts the first one out.
+    /// </summary>
+    [Fact]
+    public async Task A_device_that_vanished_keeps_its_seat_only_until_the_room_ends_its_socket_or_the_account_comes_back()
+    {
+        await using var server = await TestServer.Start();
+        var (phone, laptop, bo) = (await server.SignIn("Jing"), await server.SignIn("Jing"), await server.SignIn("Bo"));
+        var room = await phone.Enter(RoomAction.Match);
+        Assert.Equal(RoomError.AlreadyOnline, (await laptop.Rooms(RoomAction.Match)).Error);
+
+        server.Time.Advance(TimeSpan.FromSeconds(31));
+        Assert.Equal(1, (await bo.Page()).rooms.Single().count);
+        Assert.Equal(room, await laptop.Enter(RoomAction.Resume, room));
+        await phone.SocketCloses();
+        Assert.Equal(room, (await laptop.Page()).current?.id);
+
+        // The laptop vanishes too, and the room stops waiting for it.
+        server.Time.Advance(TimeSpan.FromSeconds(31));
+        Assert.Equal(1, (await bo.Page()).rooms.Single().count);
+        server.Workers.Started.Single().HangUp();
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while ((await bo.Page()).rooms.Single().count != 0)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the seat outlived the socket that the room closed");
+            await Task.Delay(20);
+        }
+        server.Time.Advance(TimeSpan.FromSeconds(61));
+        Assert.Empty((await bo.Page()).rooms);
+        Assert.True(server.Workers.Started.Single().HasEnded);
+    }
+
     [Fact]
     public async Task Seats_that_an_account_asks_for_and_never_takes_keep_a_worker_from_others_for_a_minute_at_most()
     {
