@@ -123,6 +123,39 @@ public sealed class MenuPageTests
         Assert.True(line.InView, $"\"{last.Label}\" is scrolled out of sight.");
     }
 
+    /// <summary>
+    /// The second line lies within a screen of the note at the head, which alone says why; the last lies further down
+    /// and says it under its own label.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void A_refused_key_shows_its_line_and_why_it_was_refused_in_a_short_window(int line)
+    {
+        using var player = Player
+            .InMonastery(new PlayerOptions { Size = new(1024, 600) })
+            .Click("菜单")
+            .Click("设置")
+            .Click("按键");
+        var rows = player.Avatar.Controls.Rows;
+        var row = rows[line < 0 ? rows.Count + line : line];
+        player.Click(row.Display).Expect("请按新按键").Key("W").Expect("此按键已用于：前进");
+        var scale = player.Interface.Stage.Scale;
+        var boxes = player.Boxes();
+        Assert.Contains(boxes, box => box.IsControl && box.Text == row.Display && Whole(box));
+        Assert.Contains(boxes, box => box.Text == row.Label && Whole(box));
+        Assert.Single(boxes, box => box.Text == "此按键已用于：前进" && Whole(box));
+
+        // The scroll view lets what it hides be scrolled to, so the boxes it trims are not marked cut: compare with the whole.
+        bool Whole(ScreenBox box) =>
+            box.Element switch
+            {
+                TextElement text => box.Pixels.Height >= text.Layout.Size * scale - 1,
+                { } element => box.Pixels.Height >= element.ScreenRect.Height - 1,
+                null => false,
+            };
+    }
+
     /// <summary>A portrait window 1480 high is a stage 740 high and half the window's width.</summary>
     static Player OnStage(float width) =>
         Player.InMonastery(new PlayerOptions { Size = new(2 * width, 1480) }).Key("Escape").Wait(0.25);

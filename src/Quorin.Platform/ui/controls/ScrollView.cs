@@ -49,6 +49,12 @@ public sealed class ScrollView : BoxElement
 
     float Hidden => MathF.Max(0, Content.Height - Height);
 
+    /// <summary>
+    /// Whether content from <paramref name="top"/> to <paramref name="bottom"/> can be seen at once, with the margin that
+    /// <see cref="Reveal"/> leaves: a view scrolled from its top to reveal the lower end then still shows the upper.
+    /// </summary>
+    public bool ShowsTogether(float top, float bottom) => bottom - top + RevealMargin <= Height;
+
     /// <summary>Scrolls each view around an element just far enough to show it.</summary>
     public static void Reveal(Element element)
     {

@@ -21,6 +21,7 @@ public sealed class InterfaceStage
     double showTime;
     double? slideBegan;
     float? savedScroll;
+    Element? revealed;
 
     public InterfaceStage(Host host)
     {
@@ -104,6 +105,9 @@ public sealed class InterfaceStage
     /// <summary>The page being built, or else the next, starts this far up (1 top, 0 bottom); none starts it at the top.</summary>
     public void RestoreScroll(float? level) => savedScroll = level;
 
+    /// <summary>Once the page being built is laid out, its scroll view moves from where it starts just far enough to show this.</summary>
+    public void RevealOnce(Element element) => revealed = element;
+
     internal void Rescale()
     {
         ScreenSize = host.App.ScreenSize;
@@ -116,7 +120,7 @@ public sealed class InterfaceStage
         if (newMode)
             (showTime, savedScroll) = (host.Clock.Unscaled, null);
         Page.Destroy();
-        (pageBackdrop, Scroller, MotionTarget) = (null, null, null);
+        (pageBackdrop, Scroller, MotionTarget, revealed) = (null, null, null, null);
         Page = Root.Node("界面");
         Page.SendToBack();
     }
@@ -126,7 +130,9 @@ public sealed class InterfaceStage
         motionRest = MotionTarget?.Position ?? default;
         slideBegan = slides ? host.Clock.Unscaled : null;
         Scroller?.Level = savedScroll ?? 1;
-        savedScroll = null;
+        if (revealed is not null)
+            ScrollView.Reveal(revealed);
+        (savedScroll, revealed) = (null, null);
     }
 
     internal void Animate(bool fades)
