@@ -7,15 +7,30 @@ namespace Quorin.Tests;
 /// <summary>A conversation relay on loopback that answers with what the test has queued, and keeps what it was sent.</summary>
 public sealed class AbbotRelay : IDisposable
 {
-    readonly HttpListener listener = new();
+    const int PortTries = 5;
+
+    readonly HttpListener listener;
     readonly Queue<(int Status, string Body)> answers = new();
 
+    /// <summary>A free port may be taken by another program before the listener binds it, so a few are tried.</summary>
     public AbbotRelay()
     {
-        var port = FreePort();
-        Address = $"http://127.0.0.1:{port}/abbot";
-        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-        listener.Start();
+        for (var attempt = 1; ; attempt++)
+        {
+            var (port, trying) = (FreePort(), new HttpListener());
+            trying.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                trying.Start();
+            }
+            catch (HttpListenerException) when (attempt < PortTries)
+            {
+                trying.Close();
+                continue;
+            }
+            (listener, Address) = (trying, $"http://127.0.0.1:{port}/abbot");
+            break;
+        }
         _ = Serve();
     }
 
