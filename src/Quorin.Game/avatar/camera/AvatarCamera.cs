@@ -37,11 +37,11 @@ public sealed class AvatarCamera : Component
     const float PasserByNearMetres = 1.5f;
 
     /// <summary>
-    /// Where the meditation view puts the sitter in the picture, in halves of its width and height from the middle: a
-    /// little left of a third across, and a little low, so that the lyric line over the middle of the screen passes
-    /// beside the figure and what stands tall behind it keeps its head.
+    /// Where the meditation view puts the sitter in the picture unless its framing says otherwise, in halves of its
+    /// width and height from the middle: a little left of a third across, and a little low, so that the lyric line over
+    /// the middle of the screen passes beside the figure and what stands tall behind it keeps its head.
     /// </summary>
-    static readonly Vector2 MeditationLensShift = new(-0.36f, -0.28f);
+    public static readonly Vector2 MeditationLensShift = new(-0.36f, -0.28f);
 
     readonly LocalBodyVeil veil = new();
     MeditationFraming? meditationView;
@@ -200,8 +200,12 @@ public sealed class AvatarCamera : Component
     /// <summary>A place for the camera at an offset from a focus, drawn in where something is in the way.</summary>
     public Vector3 ResolveStationEye(Vector3 focus, Vector3 offset) => Boom.Extend(focus, offset);
 
-    public void FrameMeditation(float focusHeight, Vector3 offset) =>
-        meditationView = MeditationFraming.From(focusHeight, offset);
+    /// <param name="lensShift">Where the sitter stands in the picture, as <see cref="Camera.LensShift"/>.</param>
+    public void FrameMeditation(float focusHeight, Vector3 offset, Vector2? lensShift = null) =>
+        meditationView = MeditationFraming.From(focusHeight, offset) with
+        {
+            LensShift = lensShift ?? MeditationLensShift,
+        };
 
     public void OrbitMeditation(float yaw, float pitch)
     {
@@ -294,7 +298,7 @@ public sealed class AvatarCamera : Component
         usingStationShot = Motor.InSeat && StationShot?.Invoke(camera) == true;
         if (!Motor.IsMeditating)
             meditationView = null;
-        camera.LensShift = meditationView is null ? Vector2.Zero : MeditationLensShift;
+        camera.LensShift = meditationView?.LensShift ?? Vector2.Zero;
         if (meditationView is { } framing)
         {
             var focus = Node.Position + Vector3.Up * framing.FocusHeight;
