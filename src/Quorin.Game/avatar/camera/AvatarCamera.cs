@@ -161,13 +161,17 @@ public sealed class AvatarCamera : Component
     /// After a walk up to a thing, the view behind the avatar swings aside, by no more than a few tens of degrees, until
     /// the body no longer hides the thing; turning the view, walking on or sitting down lets it be.
     /// </summary>
-    public void KeepInSight(Bounds? thing) =>
+    /// <param name="clearDegrees">
+    /// How far the thing's middle must stand out beside the body's edge at the least, for what the page pins over it.
+    /// </param>
+    public void KeepInSight(Bounds? thing, float clearDegrees = 0) =>
         keptInSight = thing is { } bounds
             ? new KeptInSight(
                 bounds.Center,
                 MathF.Max(bounds.Extents.X, bounds.Extents.Z),
                 Node.Position,
-                MovementViewYaw
+                MovementViewYaw,
+                clearDegrees
             )
             : null;
 
