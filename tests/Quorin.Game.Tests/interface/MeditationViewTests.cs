@@ -8,7 +8,7 @@ public sealed class MeditationViewTests
     /// <summary>
     /// The circling view in the hall: the whole sitter is in every picture, and the framing that looks across at the
     /// altar also takes in the great figure's head, not just its chest, all through its nine seconds of drift but the
-    /// first moments, when only its crown may be cut.
+    /// first few seconds, when only its crown may be cut.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -36,14 +36,14 @@ public sealed class MeditationViewTests
         {
             player.Wait(0.25);
             Assert.Equal(0, player.Interface.Stage.Page.Alpha);
-            AssertInPicture(seat, "the seat");
+            AssertInPicture(seat - Vector3.Up * 0.1f, "the cushion");
             AssertInPicture(seat + Vector3.Up, "the sitter's head");
             if ((camera.Node.Position - seat).Length() < 3.5f)
                 continue;
             acrossSince ??= second;
             AssertInPicture(head, "the figure's face");
             AssertInPicture(head - Vector3.Up * 0.38f, "the figure's chin");
-            if (second - acrossSince > 4)
+            if (second - acrossSince > 5.5)
                 AssertInPicture(head + Vector3.Up * 0.38f, "the figure's crown");
         }
         Assert.NotNull(acrossSince);

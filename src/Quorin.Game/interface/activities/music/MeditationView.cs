@@ -22,7 +22,7 @@ public sealed class MeditationView(QuorinInterface ui) : InterfacePart(ui)
     [
         new(Yaw: 30, Height: 0.82f, Distance: 2.65f, FocusHeight: 0.73f, AvatarCamera.MeditationLensShift),
         new(Yaw: -42, Height: 0.45f, Distance: 2.65f, FocusHeight: 0.73f, AvatarCamera.MeditationLensShift),
-        new(Yaw: 103, Height: 0.82f, Distance: 3.85f, FocusHeight: 0.68f, new(-0.86f, -0.68f)),
+        new(Yaw: 103, Height: 0.82f, Distance: 3.85f, FocusHeight: 0.68f, new(-0.86f, -0.62f)),
     ];
 
     double lastMeditationInput;
