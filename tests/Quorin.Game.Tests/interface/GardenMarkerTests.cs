@@ -64,4 +64,51 @@ public sealed class GardenMarkerTests
         Assert.Same(village.Vendor, target);
         Assert.True(player.Interface.Stage.Root.Rect.Contains(face.Center));
     }
+
+    /// <summary>
+    /// Standing with the kitchen jar straight ahead, the body hides it and the guide's card lands on the head; the view
+    /// swings until the card shows beside the head, and a player who turns the view back keeps it there.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 3.4f)]
+    [InlineData(1024, 600, 1.6f)]
+    [InlineData(1920, 1080, 4)]
+    public void With_the_jar_straight_ahead_the_view_swings_until_the_water_card_clears_the_head(
+        float width,
+        float height,
+        float metres
+    )
+    {
+        using var player = Player.InMonastery(new PlayerOptions { Size = new(width, height) }).Goto("refectory");
+        var (view, stage, guide) = (player.Avatar.View, player.Interface.Stage, player.Interface.Pages.WaterGuide);
+        var jar = player.Interface.Pages.Garden.KitchenJar!.Node.Position;
+        var from = player.Avatar.Node.Position;
+        var stand = new Vector3(jar.X, from.Y, jar.Z) + (from - jar).Flat.Normalized * metres;
+        player.StandAt(stand, (jar - stand).Yaw);
+        player.Avatar.Rig.SetWaterCarry(true);
+        player.Wait(0.05);
+        Assert.True(Head().Overlaps(Card()), $"the card at {Card()} starts clear of the head at {Head()}");
+
+        player.Wait(2);
+        Assert.True(guide.Card!.IsShown);
+        Assert.False(Head().Overlaps(Card()), $"the card at {Card()} covers the head at {Head()}");
+
+        var swung = view.YawOffset;
+        view.AddLookYaw(-swung, moving: false);
+        player.Wait(2);
+        Assert.Equal(0, view.YawOffset, 0.5f);
+
+        Rect Card() => stage.PageRect(guide.Card!);
+        Rect Head()
+        {
+            var camera = view.Camera!;
+            var (centre, top) = (
+                camera.ToScreen(player.Avatar.Rig.HeadBone!.Position),
+                player.Avatar.Rig.HeadTopOnScreen(camera)
+            );
+            var r = MathF.Abs(centre.Y - top.Y) / stage.Scale;
+            var at = stage.ToPage(new(top.X, top.Y));
+            return new Rect(at.X - r, at.Y, 2 * r, 2 * r);
+        }
+    }
 }

@@ -37,11 +37,11 @@ public sealed class AvatarCamera : Component
     const float PasserByNearMetres = 1.5f;
 
     /// <summary>
-    /// Where the meditation view puts the sitter in the picture, in halves of its width and height from the middle: a
-    /// little left of a third across, and a little low, so that the lyric line over the middle of the screen passes
-    /// beside the figure and what stands tall behind it keeps its head.
+    /// Where the meditation view puts the sitter in the picture unless its framing says otherwise, in halves of its
+    /// width and height from the middle: a little left of a third across, and a little low, so that the lyric line over
+    /// the middle of the screen passes beside the figure and what stands tall behind it keeps its head.
     /// </summary>
-    static readonly Vector2 MeditationLensShift = new(-0.36f, -0.28f);
+    public static readonly Vector2 MeditationLensShift = new(-0.36f, -0.28f);
 
     readonly LocalBodyVeil veil = new();
     MeditationFraming? meditationView;
@@ -161,13 +161,17 @@ public sealed class AvatarCamera : Component
     /// After a walk up to a thing, the view behind the avatar swings aside, by no more than a few tens of degrees, until
     /// the body no longer hides the thing; turning the view, walking on or sitting down lets it be.
     /// </summary>
-    public void KeepInSight(Bounds? thing) =>
+    /// <param name="clearDegrees">
+    /// How far the thing's middle must stand out beside the body's edge at the least, for what the page pins over it.
+    /// </param>
+    public void KeepInSight(Bounds? thing, float clearDegrees = 0) =>
         keptInSight = thing is { } bounds
             ? new KeptInSight(
                 bounds.Center,
                 MathF.Max(bounds.Extents.X, bounds.Extents.Z),
                 Node.Position,
-                MovementViewYaw
+                MovementViewYaw,
+                clearDegrees
             )
             : null;
 
@@ -200,8 +204,12 @@ public sealed class AvatarCamera : Component
     /// <summary>A place for the camera at an offset from a focus, drawn in where something is in the way.</summary>
     public Vector3 ResolveStationEye(Vector3 focus, Vector3 offset) => Boom.Extend(focus, offset);
 
-    public void FrameMeditation(float focusHeight, Vector3 offset) =>
-        meditationView = MeditationFraming.From(focusHeight, offset);
+    /// <param name="lensShift">Where the sitter stands in the picture, as <see cref="Camera.LensShift"/>.</param>
+    public void FrameMeditation(float focusHeight, Vector3 offset, Vector2? lensShift = null) =>
+        meditationView = MeditationFraming.From(focusHeight, offset) with
+        {
+            LensShift = lensShift ?? MeditationLensShift,
+        };
 
     public void OrbitMeditation(float yaw, float pitch)
     {
@@ -294,7 +302,7 @@ public sealed class AvatarCamera : Component
         usingStationShot = Motor.InSeat && StationShot?.Invoke(camera) == true;
         if (!Motor.IsMeditating)
             meditationView = null;
-        camera.LensShift = meditationView is null ? Vector2.Zero : MeditationLensShift;
+        camera.LensShift = meditationView?.LensShift ?? Vector2.Zero;
         if (meditationView is { } framing)
         {
             var focus = Node.Position + Vector3.Up * framing.FocusHeight;

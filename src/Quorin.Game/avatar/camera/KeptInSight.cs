@@ -4,7 +4,7 @@ namespace Quorin.AvatarBase;
 /// A thing just walked up to, which the view behind the avatar should show beside the body rather than behind it: the
 /// walk ends facing the thing, and a camera straight behind would put the body between the player and it.
 /// </summary>
-sealed class KeptInSight(Vector3 center, float halfWidth, Vector3 from, float arrivalHeading)
+sealed class KeptInSight(Vector3 center, float halfWidth, Vector3 from, float arrivalHeading, float clearDegrees = 0)
 {
     /// <summary>In metres, across the body as the camera sees it: the shoulders and the robe's sleeves.</summary>
     const float BodyHalfWidth = 0.34f;
@@ -62,7 +62,9 @@ sealed class KeptInSight(Vector3 center, float halfWidth, Vector3 from, float ar
         // The thing stands between the camera and the body: nothing of the body is in its way.
         if (toThing < toBody)
             return 0;
-        var needed = HalfAngle(BodyHalfWidth, toBody) + ShownShare * HalfAngle(halfWidth, toThing) + Gap;
+        var needed =
+            HalfAngle(BodyHalfWidth, toBody)
+            + MathF.Max(ShownShare * HalfAngle(halfWidth, toThing) + Gap, clearDegrees);
         return Separation(body, heading, distance) - needed;
     }
 

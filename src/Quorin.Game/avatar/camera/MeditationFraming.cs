@@ -8,6 +8,9 @@ readonly record struct MeditationFraming(float FocusHeight, float Distance, floa
     const float Farthest = 4.5f;
     static readonly Vector3 InFront = new(0, 0.82f, 2.65f);
 
+    /// <summary>Where the sitter stands in the picture.</summary>
+    public Vector2 LensShift { get; init; } = AvatarCamera.MeditationLensShift;
+
     public Quaternion Rotation => Quaternion.Euler(Elevation, Heading, 0);
     public Vector3 Offset => Rotation * Vector3.Back * Distance;
 

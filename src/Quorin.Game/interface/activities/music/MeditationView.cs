@@ -1,3 +1,4 @@
+using Quorin.AvatarBase;
 using Quorin.Platform.Input;
 
 namespace Quorin.Interface;
@@ -12,11 +13,16 @@ public sealed class MeditationView(QuorinInterface ui) : InterfacePart(ui)
     /// <summary>In pixels, squared: a hand resting on the mouse is not input.</summary>
     const float MouseTremor = 3;
 
+    /// <summary>
+    /// The third looks across the sitter at what the seat faces, from the side and farther off, and there a figure on
+    /// an altar rises above the top of the usual picture. The sitter goes down into the left corner, under the lyric
+    /// line, so that the picture takes in the tall figure's head with the whole sitter.
+    /// </summary>
     static readonly Framing[] Framings =
     [
-        new(Yaw: 30, Height: 0.82f, Distance: 2.65f, FocusHeight: 0.73f),
-        new(Yaw: -42, Height: 0.45f, Distance: 2.65f, FocusHeight: 0.73f),
-        new(Yaw: 103, Height: 0.82f, Distance: 3.85f, FocusHeight: 0.68f),
+        new(Yaw: 30, Height: 0.82f, Distance: 2.65f, FocusHeight: 0.73f, AvatarCamera.MeditationLensShift),
+        new(Yaw: -42, Height: 0.45f, Distance: 2.65f, FocusHeight: 0.73f, AvatarCamera.MeditationLensShift),
+        new(Yaw: 103, Height: 0.82f, Distance: 3.85f, FocusHeight: 0.68f, new(-0.86f, -0.62f)),
     ];
 
     double lastMeditationInput;
@@ -38,7 +44,8 @@ public sealed class MeditationView(QuorinInterface ui) : InterfacePart(ui)
         var yaw = Player.Node.Forward.Yaw + framing.Yaw + DriftDegreesPerSecond * (float)(seconds % FramingSeconds);
         Player.View.FrameMeditation(
             framing.FocusHeight,
-            Quaternion.Heading(yaw) * new Vector3(0, framing.Height, framing.Distance)
+            Quaternion.Heading(yaw) * new Vector3(0, framing.Height, framing.Distance),
+            framing.LensShift
         );
     }
 
@@ -49,5 +56,5 @@ public sealed class MeditationView(QuorinInterface ui) : InterfacePart(ui)
         || input.MouseDelta.LengthSquared() > MouseTremor
         || input.PrimaryTouch is { IsHeld: true } or { WasPressed: true };
 
-    readonly record struct Framing(float Yaw, float Height, float Distance, float FocusHeight);
+    readonly record struct Framing(float Yaw, float Height, float Distance, float FocusHeight, Vector2 LensShift);
 }

@@ -1,3 +1,4 @@
+using Quorin.AvatarBase;
 using Quorin.Platform.Graphics;
 using Quorin.Platform.Physics;
 using Quorin.Platform.Ui;
@@ -16,6 +17,15 @@ public sealed class WaterGuide(QuorinInterface ui) : InterfacePart(ui)
     const float BehindSideTolerance = 0.025f;
     const float BadgeOnlySide = 44;
 
+    /// <summary>In metres: a body that has stepped this far from where the view last swung for the jar may swing again.</summary>
+    const float SwingAgainAfter = 0.5f;
+
+    /// <summary>Between the body's edge and the card's, as the camera sees them.</summary>
+    const float CardGapDegrees = 2;
+
+    /// <summary>In metres a second: slower than this the body is standing, not walking.</summary>
+    const float StandingSpeed = 0.1f;
+
     Element? waterGuide;
     BoxElement? waterCard;
     Element? waterTip;
@@ -30,6 +40,7 @@ public sealed class WaterGuide(QuorinInterface ui) : InterfacePart(ui)
     bool waterBehind;
     bool waterWalking;
     float waterTurn = 1;
+    Vector3? swungFor;
     float cardHeight,
         cardWidth,
         badgeSide;
@@ -161,6 +172,47 @@ public sealed class WaterGuide(QuorinInterface ui) : InterfacePart(ui)
         waterBadge!.Position = badgeOnly ? new(-m / 2, -m / 2) : new(-w / 2 + 9, -m / 2);
         waterGlyph!.Picture = edge ? waterArrow : waterPin;
         waterGlyph.Rotation = edge ? MathF.Atan2(-offset.Y, offset.X) * Scalar.DegreesPerRadian - 90 : 0;
+        if (!badgeOnly && !edge)
+            KeepJarBesideHead(camera, jar, at);
+    }
+
+    /// <summary>
+    /// With the jar straight ahead the body hides it, and the card over it lands on the player's head. Once the player
+    /// stands still there, the view swings aside as it does after a walk up to a thing, so that the jar, and the card
+    /// with it, show beside the body; turning the view back is left alone until the player steps elsewhere.
+    /// </summary>
+    void KeepJarBesideHead(Camera camera, Collider jar, Vector2 cardCentre)
+    {
+        var body = Player.Motor.Node.Position;
+        if (swungFor is { } spot && (body - spot).Length() < SwingAgainAfter)
+            return;
+        swungFor = null;
+        if (
+            Player.View.Mode != AvatarCamera.Behind
+            || Player.Motor.Velocity.Flat.Length() > StandingSpeed
+            || Player.IsGuidingTo(WaterJarTarget)
+            || OwnHead(camera) is not { } head
+            || !head.Overlaps(new(cardCentre.X - cardWidth / 2, cardCentre.Y - cardHeight / 2, cardWidth, cardHeight))
+        )
+            return;
+        // Half the card across, seen from the camera, and the gap a thing keeps from the body.
+        var halfCard = cardWidth / 2 * Stage.Scale / (camera.PixelSize.Y / 2);
+        var clear = MathF.Atan(halfCard * camera.HalfSpan.Y) * Scalar.DegreesPerRadian + CardGapDegrees;
+        Player.View.KeepInSight(jar.Bounds, clear);
+        swungFor = body;
+    }
+
+    /// <summary>The player's own head on the page, a square standing on the top of it as wide as it is tall.</summary>
+    Rect? OwnHead(Camera camera)
+    {
+        if (Player.Rig.HeadBone is not { } bone)
+            return null;
+        var (centre, top) = (camera.ToScreen(bone.Position), Player.Rig.HeadTopOnScreen(camera));
+        if (centre.Z < camera.NearPlane || top.Z < camera.NearPlane)
+            return null;
+        var r = MathF.Abs(centre.Y - top.Y) / Stage.Scale;
+        var at = Stage.ToPage(new(top.X, top.Y));
+        return new Rect(at.X - r, at.Y, 2 * r, 2 * r);
     }
 
     void ToggleWaterDelivery()
