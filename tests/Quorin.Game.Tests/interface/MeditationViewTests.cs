@@ -1,3 +1,4 @@
+using Quorin.AvatarBase;
 using Quorin.Drive;
 using Quorin.World;
 
@@ -14,6 +15,7 @@ public sealed class MeditationViewTests
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(1024, 600)]
+    [InlineData(720, 1280)]
     public void The_circling_view_keeps_the_sitter_whole_and_the_great_figures_head_in_the_picture(
         float width,
         float height
@@ -38,7 +40,8 @@ public sealed class MeditationViewTests
             Assert.Equal(0, player.Interface.Stage.Page.Alpha);
             AssertInPicture(seat - Vector3.Up * 0.1f, "the cushion");
             AssertInPicture(seat + Vector3.Up, "the sitter's head");
-            if ((camera.Node.Position - seat).Length() < 3.5f)
+            // A window taller than wide is too narrow to take in the figure beside the sitter from across the hall.
+            if ((camera.Node.Position - seat).Length() < 3.5f || width < height)
                 continue;
             acrossSince ??= second;
             AssertInPicture(head, "the figure's face");
@@ -46,7 +49,7 @@ public sealed class MeditationViewTests
             if (second - acrossSince > 5.5)
                 AssertInPicture(head + Vector3.Up * 0.38f, "the figure's crown");
         }
-        Assert.NotNull(acrossSince);
+        Assert.True(acrossSince is not null || width < height);
 
         void AssertInPicture(Vector3 point, string what)
         {
@@ -56,5 +59,26 @@ public sealed class MeditationViewTests
                 $"{what} at {shown} in a picture {width}x{height}"
             );
         }
+    }
+
+    /// <summary>
+    /// The corner of the picture belongs to the circling view's look across at the altar: a player who turns the view
+    /// from there gets the sitter back where every other view has it, and the lens is straight once the sitter rises.
+    /// </summary>
+    [Fact]
+    public void Turning_the_view_from_the_look_across_at_the_altar_puts_the_sitter_back_in_its_usual_place()
+    {
+        using var player = Player.InMonastery(new PlayerOptions { Size = new(1280, 720) });
+        player.Goto("meditation").Use("蒲团").Click("打坐").Wait(1);
+        var camera = player.Avatar.View.Camera!;
+        player.Wait(15 + 18 + 2);
+        Assert.NotEqual(AvatarCamera.MeditationLensShift, camera.LensShift);
+
+        player.Drag(1000, 420, 1120, 440).Wait(0.1);
+        Assert.Equal(AvatarCamera.MeditationLensShift, camera.LensShift);
+
+        player.Click("起身").Wait(1);
+        Assert.False(player.Avatar.Motor.IsMeditating);
+        Assert.Equal(Vector2.Zero, camera.LensShift);
     }
 }

@@ -214,7 +214,12 @@ public sealed class AvatarCamera : Component
     public void OrbitMeditation(float yaw, float pitch)
     {
         meditationView ??= MeditationFraming.Around(Node, Mode == FirstPerson ? null : Camera?.Node.Position);
-        meditationView = meditationView.Value.Turned(yaw, pitch);
+        // A framing's own place for the sitter suits only the angle it was chosen for: a view the player turns gets
+        // the usual one.
+        meditationView = meditationView.Value.Turned(yaw, pitch) with
+        {
+            LensShift = MeditationLensShift,
+        };
     }
 
     // Not at creation: the body has its height only once the rig has given it a model.
