@@ -111,4 +111,30 @@ public sealed class GardenMarkerTests
             return new Rect(at.X - r, at.Y, 2 * r, 2 * r);
         }
     }
+
+    /// <summary>The view held aside for the jar is worked out again every frame, and that must leave nothing behind.</summary>
+    [Fact]
+    public void Held_aside_for_the_jar_the_view_costs_no_more_memory_than_standing_idle()
+    {
+        using var player = Player.InMonastery(new PlayerOptions { Size = new(1280, 720) }).Goto("refectory");
+        var jar = player.Interface.Pages.Garden.KitchenJar!.Node.Position;
+        var from = player.Avatar.Node.Position;
+        var stand = new Vector3(jar.X, from.Y, jar.Z) + (from - jar).Flat.Normalized * 3.4f;
+        player.StandAt(stand, (jar - stand).Yaw).Wait(3);
+        var idle = AllocatedOverASecond();
+        var heading = player.Avatar.View.MovementViewYaw;
+
+        player.Avatar.Rig.SetWaterCarry(true);
+        player.Wait(3);
+        Assert.NotEqual(heading, player.Avatar.View.MovementViewYaw, 1f);
+        var heldAside = AllocatedOverASecond();
+        Assert.True(heldAside <= idle, $"{heldAside} bytes a second held aside, {idle} standing idle");
+
+        long AllocatedOverASecond()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            player.Wait(1);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
 }

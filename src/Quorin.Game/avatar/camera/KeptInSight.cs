@@ -44,13 +44,17 @@ sealed class KeptInSight(Vector3 center, float halfWidth, Vector3 from, float ar
             >= Separation(body, arrivalHeading - SwingStep, distance)
                 ? 1
                 : -1;
+        // Asked every frame the view is held aside, so the two ways round are taken in turn rather than from a list.
         for (var swing = 0f; swing <= LargestSwing && bestMargin < 0; swing += SwingStep)
-            foreach (var heading in (float[])[arrivalHeading + side * swing, arrivalHeading - side * swing])
+        {
+            for (var turn = 0; turn < 2; turn++)
             {
+                var heading = arrivalHeading + (turn == 0 ? side : -side) * swing;
                 var margin = Margin(body, heading, distance);
                 if (margin > bestMargin)
                     (best, bestMargin) = (heading, margin);
             }
+        }
         return best;
     }
 
