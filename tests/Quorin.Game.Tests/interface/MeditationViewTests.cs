@@ -40,6 +40,9 @@ public sealed class MeditationViewTests
             Assert.Equal(0, player.Interface.Stage.Page.Alpha);
             AssertInPicture(seat - Vector3.Up * 0.1f, "the cushion");
             AssertInPicture(seat + Vector3.Up, "the sitter's head");
+            var across = camera.Node.Right.Flat.Normalized * 0.3f;
+            AssertInPicture(seat + Vector3.Up * 0.9f - across, "the sitter's left side");
+            AssertInPicture(seat + Vector3.Up * 0.9f + across, "the sitter's right side");
             // A window taller than wide is too narrow to take in the figure beside the sitter from across the hall.
             if ((camera.Node.Position - seat).Length() < 3.5f || width < height)
                 continue;

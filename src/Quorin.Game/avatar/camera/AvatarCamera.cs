@@ -36,6 +36,12 @@ public sealed class AvatarCamera : Component
     /// </summary>
     const float PasserByNearMetres = 1.5f;
 
+    /// <summary>In metres, half the seated body's breadth across its sleeves, from whichever side it is seen.</summary>
+    const float SitterHalfWidth = 0.3f;
+
+    /// <summary>In halves of the picture's width, between the sitter's side and the picture's edge.</summary>
+    const float SitterEdgeMargin = 0.04f;
+
     /// <summary>
     /// Where the meditation view puts the sitter in the picture unless its framing says otherwise, in halves of its
     /// width and height from the middle: a little left of a third across, and a little low, so that the lyric line over
@@ -311,11 +317,23 @@ public sealed class AvatarCamera : Component
         if (meditationView is { } framing)
         {
             var focus = Node.Position + Vector3.Up * framing.FocusHeight;
-            camera.Node.Place(ResolveStationEye(focus, framing.Offset), framing.Rotation);
+            var station = ResolveStationEye(focus, framing.Offset);
+            camera.Node.Place(station, framing.Rotation);
+            camera.LensShift = KeepSitterInside(framing.LensShift, camera, (station - focus).Length());
             usingStationShot = true;
         }
         AimHead(camera);
         RayOrigin?.Place(eye, Quaternion.Look(AimPoint(camera) - eye));
+    }
+
+    /// <summary>
+    /// A sitter put toward the left edge stays whole there however narrow the picture: a window taller than it is wide
+    /// has less room beside the figure, so the sitter comes in from the edge as far as its breadth needs.
+    /// </summary>
+    static Vector2 KeepSitterInside(Vector2 shift, Camera camera, float distance)
+    {
+        var least = -1 + SitterHalfWidth / (camera.HalfSpan.X * MathF.Max(distance, 0.1f)) + SitterEdgeMargin;
+        return shift with { X = MathF.Max(shift.X, MathF.Min(least, 0)) };
     }
 
     float WantedEyeHeight() =>
