@@ -248,6 +248,21 @@ public sealed class DirectoryTests
     }
 
     [Fact]
+    public async Task A_room_of_its_own_that_someone_else_was_let_into_is_not_handed_back_when_its_owner_asks_again()
+    {
+        await using var server = await TestServer.Start();
+        var (jing, bo) = (await server.SignIn("Jing"), await server.SignIn("Bo"));
+        var first = await jing.Enter(RoomAction.Create, mode: RoomMode.Public);
+        Assert.Equal(first, (await bo.Rooms(RoomAction.Match)).As<DirectoryPage>().entry!.room);
+
+        // Bo's seat lapses unused, while Jing sits on and keeps the room open.
+        server.Time.Advance(TimeSpan.FromSeconds(61));
+        var again = (await jing.Rooms(RoomAction.Create, choice: RoomMode.Public)).As<DirectoryPage>().entry!.room;
+        Assert.NotEqual(first, again);
+        Assert.Equal(2, server.Workers.Started.Count);
+    }
+
+    [Fact]
     public async Task A_room_waits_ten_minutes_for_a_visitor_who_left_it_for_the_background_however_often_they_poll()
     {
         await using var server = await TestServer.Start(settings => settings.MaxRooms = 1);
