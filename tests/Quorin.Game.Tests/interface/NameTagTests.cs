@@ -59,6 +59,22 @@ public sealed class NameTagTests : IDisposable
         Assert.True(own.Active, "the player's own name stays hidden with nothing to use before the player");
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_players_own_name_stays_off_the_bell_all_through_its_ring(float width, float height)
+    {
+        using var player = Player.InMonastery(new PlayerOptions { Size = new(width, height) }).Goto("bell").Use("敲钟");
+        var bell = player.Find<QuorinBell>();
+        var own = Assert.Single(player.Interface.Pages.NameTags.NameLayer.Children);
+        Assert.False(bell.Target.Available, "the bell can be struck again while it rings");
+        for (var second = 0.0; second < bell.RingSeconds - 1; second += 0.5)
+        {
+            Assert.False(own.Active, $"the player's own name covers the ringing bell {second} s into the ring");
+            player.Wait(0.5);
+        }
+    }
+
     [Fact]
     public void At_tea_no_name_shows_under_the_tea_panel()
     {
