@@ -229,13 +229,20 @@ public sealed class ClickControlsTests : IDisposable
     public void The_meditation_view_sits_the_avatar_left_of_the_middle_where_the_lyric_line_passes_beside_it()
     {
         var camera = Player.View.Camera!;
-        Assert.True(Player.RequestPose(PoseIds.Meditate));
-        yard.Game.Wait(1);
         Assert.Equal(Vector2.Zero, camera.LensShift);
+        Assert.True(Player.RequestPose(PoseIds.Meditate));
+        // From the first frame of sitting, not only once the circling starts.
+        yard.Game.Step();
+        AssertSitterLeftOfTheMiddle();
 
         Player.View.FrameMeditation(0.73f, new Vector3(0, 0.82f, 2.65f));
         yard.Game.Wait(0.1);
-        var sitter = camera.ToScreen(yard.Position + Vector3.Up * 0.73f);
-        Assert.InRange(sitter.X / camera.PixelSize.X, 0.25f, 0.4f);
+        AssertSitterLeftOfTheMiddle();
+
+        void AssertSitterLeftOfTheMiddle()
+        {
+            var sitter = camera.ToScreen(yard.Position + Vector3.Up * 0.73f);
+            Assert.InRange(sitter.X / camera.PixelSize.X, 0.25f, 0.4f);
+        }
     }
 }

@@ -313,7 +313,7 @@ public sealed class AvatarCamera : Component
         usingStationShot = Motor.InSeat && StationShot?.Invoke(camera) == true;
         if (!Motor.IsMeditating)
             meditationView = null;
-        camera.LensShift = meditationView?.LensShift ?? Vector2.Zero;
+        camera.LensShift = SittingShift(camera, position, eye);
         if (meditationView is { } framing)
         {
             var focus = Node.Position + Vector3.Up * framing.FocusHeight;
@@ -325,6 +325,18 @@ public sealed class AvatarCamera : Component
         AimHead(camera);
         RayOrigin?.Place(eye, Quaternion.Look(AimPoint(camera) - eye));
     }
+
+    /// <summary>
+    /// A sitter has its place in the picture from the moment it sits, not only once the slow circling starts: the
+    /// lyric line over the middle and the panel at the top would otherwise lie across its back and head until then.
+    /// </summary>
+    Vector2 SittingShift(Camera camera, Vector3 position, Vector3 eye) =>
+        meditationView?.LensShift
+        ?? (
+            Motor.IsMeditating && Mode != FirstPerson
+                ? KeepSitterInside(MeditationLensShift, camera, Vector3.Distance(position, eye))
+                : Vector2.Zero
+        );
 
     /// <summary>
     /// A sitter put toward the left edge stays whole there however narrow the picture: a window taller than it is wide
