@@ -116,6 +116,31 @@ public sealed class ClickControlsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_thing_within_reach_that_the_body_hides_comes_out_from_behind_it_without_a_walk_up()
+    {
+        var target = Usable(new(0, 0.25f, 1.6f), uses);
+        MakeWalkable();
+        yard.Game.Wait(0.5);
+        Assert.Empty(uses);
+
+        yard.Game.Wait(3);
+        Assert.InRange(Separation(), 8, 60);
+
+        // Turned back onto it, the view stays where the player put it while the player stays put.
+        var back = Scalar.DeltaAngle(Player.View.OrbitYaw, yard.Player.Node.Forward.Yaw);
+        Player.View.AddLookYaw(back, moving: false);
+        var turnedTo = Player.View.OrbitYaw;
+        yard.Game.Wait(2);
+        Assert.Equal(turnedTo, Player.View.OrbitYaw, 0.01f);
+
+        float Separation()
+        {
+            var camera = Player.View.Camera!.Node.Position;
+            return MathF.Abs(Scalar.DeltaAngle((yard.Position - camera).Yaw, (target.Node.Position - camera).Yaw));
+        }
+    }
+
     [Theory]
     [InlineData("moved", "物品状态已改变，已取消交互")]
     [InlineData("destroyed", "物品已移除，已取消交互")]

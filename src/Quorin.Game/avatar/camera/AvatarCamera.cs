@@ -171,15 +171,16 @@ public sealed class AvatarCamera : Component
     /// How far the thing's middle must stand out beside the body's edge at the least, for what the page pins over it.
     /// </param>
     public void KeepInSight(Bounds? thing, float clearDegrees = 0) =>
-        keptInSight = thing is { } bounds
-            ? new KeptInSight(
-                bounds.Center,
-                MathF.Max(bounds.Extents.X, bounds.Extents.Z),
-                Node.Position,
-                MovementViewYaw,
-                clearDegrees
-            )
-            : null;
+        keptInSight = thing is { } bounds ? SightOf(bounds, clearDegrees) : null;
+
+    /// <summary>The view is swinging, or held, aside so that a thing shows beside the body.</summary>
+    public bool KeepsInSight => keptInSight is not null;
+
+    /// <summary>Whether the view behind the avatar, as it is now, sees the body in front of the thing.</summary>
+    public bool BodyHides(Bounds thing) => Mode == Behind && SightOf(thing).Hidden(Node.Position, Distance);
+
+    KeptInSight SightOf(Bounds thing, float clearDegrees = 0) =>
+        new(thing.Center, MathF.Max(thing.Extents.X, thing.Extents.Z), Node.Position, MovementViewYaw, clearDegrees);
 
     public void AddLookYaw(float delta, bool moving)
     {
