@@ -7,13 +7,6 @@ sealed class ParticleMesh
 {
     const int PuffPixels = 64;
 
-    /// <summary>
-    /// In metres from the eye: nearer than the first a particle is left out, beyond the second it is whole, and between
-    /// them it shrinks and fades. A leaf or a wisp drifting past the lens would otherwise fill the screen as a flat patch.
-    /// </summary>
-    const float GoneWithin = 0.5f,
-        WholeBeyond = 1.4f;
-
     readonly ParticleEmitter emitter;
     readonly Mesh one;
     readonly Mesh all;
@@ -50,7 +43,7 @@ sealed class ParticleMesh
         var vertex = 0;
         foreach (ref readonly var particle in emitter.Particles)
         {
-            var nearness = Seen(Vector3.Distance(Vector3.Transform(particle.Position, placement), eye));
+            var nearness = Seen(Vector3.Distance(Vector3.Transform(particle.Position, placement), eye), style.NearEye);
             var angles = particle.Angles;
             var turn = style.Mesh is null
                 ? facing * Quaternion.Euler(0, 0, angles.Z)
@@ -72,9 +65,9 @@ sealed class ParticleMesh
     }
 
     /// <summary>How much of a particle at this distance from the eye is drawn, 0 to 1.</summary>
-    static float Seen(float distance)
+    static float Seen(float distance, Between<float> nearEye)
     {
-        var share = Scalar.Clamp01((distance - GoneWithin) / (WholeBeyond - GoneWithin));
+        var share = Scalar.Clamp01((distance - nearEye.Min) / (nearEye.Max - nearEye.Min));
         return share * share * (3 - 2 * share);
     }
 

@@ -83,6 +83,13 @@ public sealed class VisualTests : IDisposable
         Assert.Equal(0, Alpha(0));
         Assert.InRange(Breadth(1), 0.01f * Breadth(2), 0.9f * Breadth(2));
         Assert.InRange(Alpha(1), 0.01f * Alpha(2), 0.9f * Alpha(2));
+
+        // A style may keep its particles off the eye from farther away: the one a metre off is then gone too.
+        var leaves = new Node("Far leaves").Add(
+            new ParticleEmitter(new ParticleStyle { Lifetime = new(10, 10), NearEye = new(1.2f, 3.5f) })
+        );
+        leaves.Emit(camera.Node.Position + Vector3.Forward, Vector3.Zero);
+        Assert.Equal(0, leaves.MeshFor(camera, 0)!.Colors[0].A);
     }
 
     [Fact]
