@@ -17,7 +17,11 @@ public sealed class AccountServer : IAsyncDisposable
         directory = new RoomDirectory(new Acquaintances(database), Accounts, workers, settings.MaxRooms, time);
 
         var routes = new Routes(web, Accounts);
-        new SessionService(Accounts, new SignInThrottle(time)).Map(routes);
+        new SessionService(
+            Accounts,
+            new SignInThrottle(time),
+            new PasswordChecks(time, PasswordChecks.WorkersFor(Environment.ProcessorCount))
+        ).Map(routes);
         new ProfileService(database, settings, time).Map(routes);
         new RoomService(directory).Map(routes, web);
         new UpdateService(new Publisher(settings.DataFolder)).Map(web);
