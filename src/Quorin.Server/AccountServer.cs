@@ -25,7 +25,7 @@ public sealed class AccountServer : IAsyncDisposable
         new ProfileService(database, settings, time).Map(routes);
         new RoomService(directory).Map(routes, web);
         new UpdateService(new Publisher(settings.DataFolder)).Map(web);
-        new AbbotService(AbbotOf(settings), settings.AbbotDailyQuota, time).Map(routes);
+        new AbbotService(AbbotOf(settings), database, settings.AbbotDailyQuota, time).Map(routes);
         new SpeechService(new Speech.SpeechSynthesiser(settings.SpeechCommand, settings.DataFolder)).Map(routes);
     }
 
