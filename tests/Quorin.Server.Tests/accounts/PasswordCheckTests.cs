@@ -53,6 +53,26 @@ public sealed class PasswordCheckTests
     }
 
     [Fact]
+    public async Task A_newcomer_after_a_crowd_of_fresh_addresses_is_let_in_at_once_and_the_first_of_the_crowd_too()
+    {
+        var checks = new PasswordChecks(new FakeTimeProvider(DateTimeOffset.UnixEpoch), workers: 1);
+        using var held = new ManualResetEventSlim();
+        var order = new ConcurrentQueue<string>();
+        var busy = checks.Run(Other, Standing.Unknown, () => held.Wait(TimeSpan.FromSeconds(10)));
+        var crowd = Enumerable
+            .Range(1, 20)
+            .Select(n => checks.Run(IPAddress.Parse($"198.51.100.{n}"), Standing.Unknown, () => order.Enqueue($"{n}")))
+            .ToList();
+        var newcomer = checks.Run(Newcomer, Standing.Unknown, () => order.Enqueue("newcomer"));
+        held.Set();
+        Assert.All(await Task.WhenAll([busy, newcomer, .. crowd]), Assert.True);
+
+        var taken = order.ToList();
+        // Which end is taken first depends on the check that held the thread, so either comes first.
+        Assert.Equal(["1", "newcomer"], taken.Take(2).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public async Task A_check_that_waited_longer_than_a_game_waits_is_refused_without_being_run()
     {
         var time = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
