@@ -7,7 +7,7 @@ namespace Quorin.Speech;
 /// own account of what it holds, so that a new line costs one file written and, when the folder is full, a few removed.
 /// A cache that can't be used is only slower.
 /// </summary>
-sealed class SpeechCache(string folder)
+sealed class SpeechCache(string folder, long mostBytes = SpeechCache.MostBytes)
 {
     const long MostBytes = 128 << 20;
 
@@ -43,7 +43,7 @@ sealed class SpeechCache(string folder)
                 Forget(path);
                 byPath[path] = kept.AddLast((path, sound.Length));
                 total += sound.Length;
-                while (total > MostBytes && kept.First is { } oldest && oldest != kept.Last)
+                while (total > mostBytes && kept.First is { } oldest && oldest != kept.Last)
                 {
                     outgrown.Add(oldest.Value.Path);
                     Forget(oldest.Value.Path);
@@ -51,7 +51,9 @@ sealed class SpeechCache(string folder)
             }
         }
         catch (Exception fault) when (PrivateFiles.IsRefusal(fault)) { }
-        // Removed outside the lock: what is gone from the account is no longer anybody's to keep.
+        // Removed outside the lock: what is gone from the account is no longer anybody's to keep. Should the same line
+        // be kept again meanwhile, its new file may go too, and the account counts it until it is the oldest: the
+        // cache then holds a little less, never more.
         outgrown.ForEach(PrivateFiles.TryDelete);
     }
 
