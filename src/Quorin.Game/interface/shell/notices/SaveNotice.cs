@@ -11,7 +11,7 @@ namespace Quorin.Interface;
 public sealed class SaveNotice(QuorinInterface ui) : InterfacePart(ui)
 {
     public const string FailingTitle = "进度暂未保存";
-    public const string FailingText = "这台设备暂时写不进存档，正在重试；之前存下的进度完好。";
+    public const string FailingText = "这台设备暂时写不进存档，\n正在重试；之前存下的进度完好。";
     public const string KeptAsideTitle = "旧存档无法读取";
 
     /// <summary>A refused write is seldom mended within seconds, and each try writes a whole file.</summary>
@@ -22,7 +22,7 @@ public sealed class SaveNotice(QuorinInterface ui) : InterfacePart(ui)
 
     /// <summary>Below the key to the other players, which stands at the same left edge.</summary>
     const float CardTop = 78;
-    const float CardWidth = 320;
+    const float CardWidth = 360;
 
     /// <summary>Clear of the line that tells who comes and goes, which sits on the foot of the screen.</summary>
     const float LineLift = 34;
@@ -79,7 +79,7 @@ public sealed class SaveNotice(QuorinInterface ui) : InterfacePart(ui)
 
     string TextFor(string title) =>
         title == KeptAsideTitle
-            ? $"已原样另存为 {Path.GetFileName(Host.Preferences.KeptAsideAs)}，本次从头开始。"
+            ? $"本次从头开始，原档已另存为：\n{Path.GetFileName(Host.Preferences.KeptAsideAs)}"
             : FailingText;
 
     Element BuildCard(string title)
@@ -100,7 +100,7 @@ public sealed class SaveNotice(QuorinInterface ui) : InterfacePart(ui)
         var line = Frame((Width - width) / 2, Height - LineLift - height, width, height);
         Kit.Label(
                 line,
-                $"{title} · {TextFor(title)}",
+                $"{title} · {TextFor(title).Replace("\n", " ")}",
                 14,
                 0,
                 width - 28,
