@@ -38,6 +38,9 @@ public sealed class SaveNoticeTests : IDisposable
         player.Practice.Save();
         player.Expect(SaveNotice.FailingTitle).Expect("正在重试");
         player.Key("Escape").Expect("游览菜单").Expect(SaveNotice.FailingTitle).Key("Escape");
+        // Over the instruments the notice leaves their switch at the foot free to use.
+        player.Key("Tab").Expect($"{SaveNotice.FailingTitle} · 正在重试").Click("佛珠").Expect("滑动 / 滚轮");
+        player.Key("Escape");
         player.Wait(12).Expect(SaveNotice.FailingTitle);
         Assert.Equal(5, MeritIn(Away));
 

@@ -6,7 +6,8 @@ namespace Quorin.Interface;
 /// Says, once the disclaimer is accepted, that the device refuses to keep the player's progress, for as long as it
 /// does, trying again to store it until the device takes it; and says once, for a while, that the saves found at the
 /// start could not be read and were put aside whole. On the HUD it is a card under the key to the other players; over
-/// any other page, whose title and keys hold the top, a line at the foot of the screen.
+/// the wooden fish and the beads, whose foot holds the switch between them, its title alone under the merit badge;
+/// over any other page, whose title and keys hold the top, a line at the foot of the screen.
 /// </summary>
 public sealed class SaveNotice(QuorinInterface ui) : InterfacePart(ui)
 {
@@ -28,8 +29,20 @@ public sealed class SaveNotice(QuorinInterface ui) : InterfacePart(ui)
     const float LineLift = 34;
     const float LineWidth = 560;
 
+    /// <summary>Under the merit badge, which stands this far below the top, and above the instrument's count.</summary>
+    const float BadgeTop = 14;
+    const float TagGap = 6;
+    const float TagWidth = 260;
+
+    enum Place
+    {
+        Card,
+        Tag,
+        Line,
+    }
+
     Element? notice;
-    (string Title, bool OnHud)? shown;
+    (string Title, Place Where)? shown;
     double nextRetry;
     double keptAsideUntil = double.NaN;
 
@@ -53,18 +66,31 @@ public sealed class SaveNotice(QuorinInterface ui) : InterfacePart(ui)
             nextRetry = Now + RetrySeconds;
             preferences.Save();
         }
-        (string Title, bool OnHud)? wanted = WantedTitle(preferences.SaveFailing) is { } title
-            ? (title, Ui.Mode == ScreenModes.HudMode)
+        (string Title, Place Where)? wanted = WantedTitle(preferences.SaveFailing) is { } title
+            ? (title, PlaceFor(Ui.Mode))
             : null;
         if (wanted != shown)
         {
             Hide();
             if (wanted is { } show)
-                notice = show.OnHud ? BuildCard(show.Title) : BuildLine(show.Title);
+                notice = show.Where switch
+                {
+                    Place.Card => BuildCard(show.Title),
+                    Place.Tag => BuildTag(show.Title),
+                    _ => BuildLine(show.Title),
+                };
             shown = wanted;
         }
         notice?.BringToFront();
     }
+
+    static Place PlaceFor(int mode) =>
+        mode switch
+        {
+            ScreenModes.HudMode => Place.Card,
+            ScreenModes.WoodenFishMode or ScreenModes.BeadsMode => Place.Tag,
+            _ => Place.Line,
+        };
 
     string? WantedTitle(bool failing)
     {
@@ -100,7 +126,7 @@ public sealed class SaveNotice(QuorinInterface ui) : InterfacePart(ui)
         var line = Frame((Width - width) / 2, Height - LineLift - height, width, height);
         Kit.Label(
                 line,
-                $"{title} · {TextFor(title).Replace("\n", " ")}",
+                $"{title} · {TextFor(title).Replace("\n", "")}",
                 14,
                 0,
                 width - 28,
@@ -112,6 +138,17 @@ public sealed class SaveNotice(QuorinInterface ui) : InterfacePart(ui)
             .OneLine()
             .Shrinking(11);
         return line;
+    }
+
+    Element BuildTag(string title)
+    {
+        var (width, height) = (MathF.Min(Width - 2 * Margin, TagWidth), Kit.Care(34, 28));
+        var tag = Frame((Width - width) / 2, BadgeTop + (Pages.Merit.Badge?.Height ?? 0) + TagGap, width, height);
+        var words = title == FailingTitle ? $"{title} · 正在重试" : title;
+        Kit.Label(tag, words, 10, 0, width - 20, height, 14, Theme.Amber.Edge, bold: true, align: TextAlign.Center)
+            .OneLine()
+            .Shrinking(11);
+        return tag;
     }
 
     Element Frame(float x, float y, float width, float height)
