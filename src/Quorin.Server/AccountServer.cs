@@ -12,6 +12,7 @@ public sealed class AccountServer : IAsyncDisposable
     AccountServer(ServerSettings settings, TimeProvider time, IRoomWorkers workers)
     {
         web = Listener(settings, time);
+        web.Use((context, next) => StorageFaults.Answer(context, next, Console.Error));
         database = new Database(settings.DataFolder);
         Accounts = new AccountStore(database, time);
         directory = new RoomDirectory(new Acquaintances(database), Accounts, workers, settings.MaxRooms, time);
