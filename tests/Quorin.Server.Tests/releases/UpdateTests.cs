@@ -267,6 +267,37 @@ public sealed class UpdateTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_release_that_is_not_newer_than_the_last_is_refused_in_a_sentence(long code)
+    {
+        var build = machine.File("build");
+        var again = Assert.Throws<ArgumentException>(() =>
+            publisher.PublishGame(build, new GameVersion { code = code, name = "again" })
+        );
+
+        Assert.Equal(
+            $"Version {code} (again) is not newer than version 2 (2.0), the last one published in {server.DataFolder}: "
+                + "raise \"code\" in src/version.json, and publish again.",
+            again.Message
+        );
+        Assert.Equal(release.sha256, publisher.Latest?.sha256);
+    }
+
+    [Fact]
+    public void Nothing_is_published_in_a_folder_that_no_server_keeps_its_data_in()
+    {
+        var elsewhere = new Publisher(machine.File("elsewhere"));
+
+        var refusal = Assert.Throws<ArgumentException>(() =>
+            elsewhere.PublishGame(machine.File("build"), new GameVersion { code = 3, name = "3.0" })
+        );
+
+        Assert.Contains($"No account server keeps its data in {machine.File("elsewhere")}", refusal.Message);
+        Assert.Null(elsewhere.Latest);
+    }
+
+    [Theory]
     [InlineData(null, "当前已是最新版本")]
     [InlineData("""{"schema":1}""", "更新信息校验失败")]
     public void The_gate_opens_where_nothing_is_published_but_not_on_a_bad_feed(string? feed, string status)
