@@ -60,17 +60,21 @@ static class PlayCommand
     static int PlayThenHandOver(ParseResult arguments)
     {
         var data = arguments.GetRequiredValue(Data).FullName;
-        return (NewerInstalled(data) ?? Play(arguments)) is { } successor ? Successor.Run(successor) : 0;
+        var joined = arguments.GetValue(Offline) ? null : arguments.GetValue(Origin);
+        return (NewerInstalled(data, joined) ?? Play(arguments)) is { } successor ? Successor.Run(successor) : 0;
     }
 
     /// <summary>
-    /// A build from source that its data folder has since installed a newer release for gives way to that release, so
-    /// that a player whose game took the server's update doesn't meet it again at the next start.
+    /// A build from source that its data folder has since installed a newer release of the server for gives way to that
+    /// release, so that a player whose game took the server's update doesn't meet it again at the next start. Offline,
+    /// and on a server of its own, the build plays as it is.
     /// </summary>
-    static string? NewerInstalled(string data)
+    static string? NewerInstalled(string data, Uri? origin)
     {
-        var installed = Installation.InDataFolder(data);
-        if (Installation.Around(AppContext.BaseDirectory) is not null || installed.Current is not { } current)
+        if (origin is null || Installation.Around(AppContext.BaseDirectory) is not null)
+            return null;
+        var installed = Installation.InDataFolder(data, origin);
+        if (installed.Current is not { } current)
             return null;
         if (current <= GameVersion.Built.code)
             return null;

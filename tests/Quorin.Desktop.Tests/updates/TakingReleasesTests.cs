@@ -22,7 +22,7 @@ public class TakingReleasesTests
         );
         using var machine = new TempFolder();
         var data = machine.File("data");
-        var installed = Installation.InDataFolder(data);
+        var installed = Installation.InDataFolder(data, server.Origin);
         // A login kept from an earlier visit, as 记住账号 and 记住密码 keep it.
         new QuorinCredentialStore(data, server.Origin).Write(
             Json.Write(

@@ -44,10 +44,11 @@ public sealed class UpdateTests : IAsyncLifetime
         machine.Dispose();
     }
 
-    QuorinAndroidUpdates AtTheGate(bool agrees = true)
+    QuorinAndroidUpdates AtTheGate(bool agrees = true, TestServer? of = null)
     {
-        game = new TestHost(new HostOptions { DataFolder = machine.Path, TrustedRoot = server.Root });
-        game.Host.Assets.Register(QuorinAndroidAccess.OriginAsset, server.Origin.ToString);
+        of ??= server;
+        game = new TestHost(new HostOptions { DataFolder = machine.Path, TrustedRoot = of.Root });
+        game.Host.Assets.Register(QuorinAndroidAccess.OriginAsset, of.Origin.ToString);
         game.Host.Assets.Register(
             QuorinAndroidUpdates.Provider,
             () => new QuorinUpdateProvider(game.Host, One, installation)
@@ -150,10 +151,10 @@ public sealed class UpdateTests : IAsyncLifetime
         Assert.Null(InTheDataFolder.Current);
     }
 
-    Installation InTheDataFolder => Installation.InDataFolder(machine.Path);
+    Installation InTheDataFolder => Installation.InDataFolder(machine.Path, server.Origin);
 
     [Fact]
-    public void A_game_run_from_source_installs_the_release_beside_its_saves_and_restarts_as_it()
+    public async Task A_game_run_from_source_installs_the_release_beside_its_saves_and_restarts_as_it()
     {
         installation = null;
         var updates = AtTheGate();
@@ -178,6 +179,17 @@ public sealed class UpdateTests : IAsyncLifetime
 
         Assert.Equal("更新签名与已安装版本不匹配", Settled(updates).Status);
         Assert.Contains("not signed with the key", game.Logged.ToString());
+        Assert.Equal(2, InTheDataFolder.Current);
+
+        // Another server signs with a key of its own: the key that this one brought doesn't keep its releases out.
+        game.Dispose();
+        await using var another = await TestServer.Start();
+        new Publisher(another.DataFolder).PublishGame(machine.File("build"), three);
+        updates = AtTheGate(of: another);
+        updates.Install();
+
+        Assert.Equal("请在系统界面确认安装", Settled(updates).Status);
+        Assert.Equal(Installation.InDataFolder(machine.Path, another.Origin).ProgramOf(3), game.Host.App.Successor);
         Assert.Equal(2, InTheDataFolder.Current);
     }
 

@@ -31,7 +31,12 @@ public sealed class QuorinUpdateProvider(Host host, GameVersion version, Install
 
     /// <summary>Where a new version goes.</summary>
     Installation? Target =>
-        installation ?? (host.Options.DataFolder is { } data ? Installation.InDataFolder(data) : null);
+        installation
+        ?? (
+            host.Options.DataFolder is { } data && QuorinAndroidAccess.Origin is { } origin
+                ? Installation.InDataFolder(data, origin)
+                : null
+        );
 
     /// <summary>An installed version is what its signed package says, even where its program was built as another.</summary>
     public static QuorinUpdateProvider OfThisProgram(Host host)

@@ -28,8 +28,19 @@ public sealed class Installation(string root)
 
         """;
 
-    /// <summary>Beside the saves: where a game run from source installs the releases of the server it plays on.</summary>
-    public static Installation InDataFolder(string dataFolder) => new(Path.Combine(dataFolder, "installed"));
+    /// <summary>
+    /// Beside the saves: where a game run from source installs the releases of the server it plays on. Each server has
+    /// a folder of its own, since each signs with a key of its own, and the first release that one server gave must not
+    /// keep out those of another.
+    /// </summary>
+    public static Installation InDataFolder(string dataFolder, Uri origin) =>
+        new(Path.Combine(dataFolder, "installed", FolderNameOf(origin)));
+
+    /// <summary>The server's name and port, readable in a file manager, with nothing that a file system may refuse.</summary>
+    static string FolderNameOf(Uri origin) =>
+        string.Concat(
+            $"{origin.IdnHost}-{origin.Port}".Select(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' ? c : '_')
+        );
 
     /// <summary>The installation that a program's folder is a version of; none for a run from source.</summary>
     public static Installation? Around(string programFolder) =>
