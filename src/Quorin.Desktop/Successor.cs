@@ -30,6 +30,12 @@ static partial class Successor
                     _ = Send(next.Id, Terminate);
                 }
             );
+        // Ctrl-C on the terminal reaches every process of the game at once, the successor included, which saves and
+        // ends; this one waits for that rather than giving the terminal back early, and passes on nothing, since a
+        // second request to end would make the successor end without saving.
+        using var interrupt = OperatingSystem.IsWindows()
+            ? null
+            : PosixSignalRegistration.Create(PosixSignal.SIGINT, ending => ending.Cancel = true);
         next.WaitForExit();
         return next.ExitCode;
     }
