@@ -17,8 +17,12 @@ public sealed class RefusingFolder : IDisposable
         Directory.CreateDirectory(path);
         mode = File.GetUnixFileMode(path);
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        if (Environment.UserName == "root")
-            Assert.True(Attributes("+i"), $"{path} could not be made immutable.");
+        if (Environment.UserName == "root" && !Attributes("+i"))
+        {
+            // Not yet handed to a using, so nothing else would give the folder its mode back.
+            File.SetUnixFileMode(path, mode);
+            Assert.Fail($"{path} could not be made immutable.");
+        }
     }
 
     public void Dispose()
