@@ -81,6 +81,13 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_file_in_a_folder_that_may_not_be_made_is_refused_as_such()
+    {
+        using var refusing = new RefusingFolder(folder.File("locked"));
+        Assert.Throws<UnauthorizedAccessException>(() => PrivateFiles.Replace(folder.File("locked/inner/file"), [1]));
+    }
+
+    [Fact]
     public void Records_keep_their_declared_order_and_the_defaults_of_missing_members()
     {
         var record = Json.Read<Sample>("""{"unknown": 1, "list": null, "zeta": 2}""");
