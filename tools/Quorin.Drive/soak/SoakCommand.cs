@@ -53,10 +53,7 @@ public static class SoakCommand
                 {
                     var run = new RandomInput(chosen, given.GetValue(touch), given.GetValue(room), Console.Out);
                     run.Run(given.GetValue(minutes) * 60);
-                    var refusals = run
-                        .Refusals.OrderByDescending(pair => pair.Value)
-                        .Select(pair => $"\n  {pair.Value} × {pair.Key}");
-                    return $"{run.Actions} actions, {run.Pressed.Count} captions pressed, screens {string.Join(" ", run.Screens)}; {run.Memory.Summary()}; refused:{string.Concat(refusals)}";
+                    return $"{run.Actions} actions, {run.Pressed.Count} captions pressed, screens {string.Join(" ", run.Screens)}; {run.Memory.Summary()}{run.RefusalSummary()}";
                 }
             )
         );
@@ -92,7 +89,7 @@ public static class SoakCommand
                 {
                     var run = new CrowdedRoom(chosen, given.GetValue(real), Console.Out);
                     run.Run(given.GetValue(minutes) * 60);
-                    return $"{run.Drops} drops, the flooder let in {run.Flooder} times; {run.Memory.Summary()}";
+                    return $"{run.Passing}; the flooder let in {CrowdedRoom.Times(run.Flooder)}; {run.Memory.Summary()}";
                 }
             )
         );
