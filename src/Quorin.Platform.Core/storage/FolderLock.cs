@@ -102,6 +102,9 @@ public sealed class FolderLock : IDisposable
     static void ProveRoom(string folder)
     {
         var probe = Path.Combine(folder, $"{ProbeName}.{Environment.ProcessId}");
+        // What a process killed in the middle of its proof left behind.
+        foreach (var left in Directory.EnumerateFiles(folder, $"{ProbeName}.*").Where(left => left != probe))
+            PrivateFiles.TryDelete(left);
         try
         {
             using (var file = PrivateFiles.OpenToWrite(probe, FileMode.Create))
