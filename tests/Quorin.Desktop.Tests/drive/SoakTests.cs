@@ -69,6 +69,6 @@ public sealed class SoakTests
             "the game: heap 20.0..22.5 MB (last 22.5), resident 100.0..104.0 MB (last 104.0) over 2 samples",
             here.Summary()
         );
-        Assert.Equal("the room: resident 80.0..80.0 MB (last 80.0) over 1 samples", worker.Summary());
+        Assert.Equal("the room: resident 80.0..80.0 MB (last 80.0) over one sample", worker.Summary());
     }
 }

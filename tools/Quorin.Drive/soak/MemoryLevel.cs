@@ -56,7 +56,8 @@ public sealed class MemoryLevel(string what)
         if (samples.Count == 0)
             return $"{what}: no samples";
         var figures = new[] { Range("heap", sample => sample.HeapMb), Range("resident", sample => sample.RssMb) };
-        return $"{what}: {string.Join(", ", figures.OfType<string>())} over {samples.Count} samples";
+        var over = samples.Count == 1 ? "one sample" : $"{samples.Count} samples";
+        return $"{what}: {string.Join(", ", figures.OfType<string>())} over {over}";
     }
 
     string? Range(string name, Func<(double Seconds, double HeapMb, double RssMb), double> figure) =>
