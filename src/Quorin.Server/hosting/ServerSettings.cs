@@ -64,7 +64,7 @@ public sealed record ServerSettings
         SettingsCheck.Names(file, path);
         SettingsCheck.Names(environment, "the environment", EnvironmentPrefix);
         SettingsCheck.Values(file, path);
-        SettingsCheck.Values(environment, "the environment");
+        SettingsCheck.Values(environment, "the environment", EnvironmentPrefix);
         file.Bind(settings);
         environment.Bind(settings);
         return settings;

@@ -28,7 +28,7 @@ static class SettingsCheck
     }
 
     /// <summary>The numbers, which the binder would otherwise refuse in the words of its types.</summary>
-    public static void Values(IConfiguration settings, string where)
+    public static void Values(IConfiguration settings, string where, string prefix = "")
     {
         foreach (var property in Known.Where(property => property.PropertyType == typeof(int)))
         {
@@ -37,14 +37,17 @@ static class SettingsCheck
                 continue;
             if (!int.TryParse(section.Value, out var number))
                 throw new InvalidDataException(
-                    $"{where}: {property.Name} is a whole number, not {Shown(section.Value)}; write it without quotes"
+                    $"{where}: {prefix}{property.Name} is a whole number, not {Shown(section.Value)}; write one, such as {property.GetValue(Defaults)}"
                 );
             if (property.Name == nameof(ServerSettings.Port) && number is < 0 or > HighestPort)
                 throw new InvalidDataException(
-                    $"{where}: Port is from 0 to {HighestPort}, not {number}; 0 takes any free port"
+                    $"{where}: {prefix}Port is from 0 to {HighestPort}, not {number}; 0 takes any free port"
                 );
         }
     }
+
+    /// <summary>What a host who leaves a number out gets, and so a fair example of one.</summary>
+    static readonly ServerSettings Defaults = new() { DataFolder = "" };
 
     static string Shown(string? value) => value is null ? "a group of settings" : $"\"{value}\"";
 

@@ -35,10 +35,10 @@ public sealed class StartingTests : IDisposable
         """{ "port": 0, "abbotkey": "k", "AbotModel": "m" }""",
         "{0} has no setting AbotModel: did you mean AbbotModel?"
     )]
-    [InlineData("""{ "Port": "abc" }""", """{0}: Port is a whole number, not "abc"; write it without quotes""")]
+    [InlineData("""{ "Port": "abc" }""", """{0}: Port is a whole number, not "abc"; write one, such as 8443""")]
     [InlineData(
         """{ "MaxRooms": { "Count": 3 } }""",
-        "{0}: MaxRooms is a whole number, not a group of settings; write it without quotes"
+        "{0}: MaxRooms is a whole number, not a group of settings; write one, such as 8"
     )]
     [InlineData("""{ "Port": 99999 }""", "{0}: Port is from 0 to 65535, not 99999; 0 takes any free port")]
     [InlineData(
