@@ -26,9 +26,6 @@ static class PlayCommand
     static readonly Option<Uri> Origin = OriginOptions.Origin("Plays on this account server, https://name:port/");
     static readonly Option<FileInfo> TrustOption = OriginOptions.Trust();
 
-    /// <summary>In the data folder, not in its server's own folder, which that server holds itself.</summary>
-    const string FolderLockName = "game.lock";
-
     static readonly Option<bool> Offline = new("--offline") { Description = "Plays without a server" };
 
     /// <summary>The account server's program; with it the game starts a server of its own on loopback.</summary>
@@ -69,13 +66,7 @@ static class PlayCommand
     static string? Play(ParseResult arguments)
     {
         var data = arguments.GetRequiredValue(Data).FullName;
-        // Two games on one folder would each overwrite the other's saves and fight over its server's port.
-        using var folderLock = FolderLock.Take(
-            data,
-            FolderLockName,
-            "the game is already running",
-            "switch to its window"
-        );
+        using var folderLock = GameFolder.Hold(data);
         var (origin, root) = (arguments.GetValue(Origin), OriginOptions.LoadRoot(arguments.GetValue(TrustOption)));
         using var local =
             origin is null && !arguments.GetValue(Offline) && arguments.GetValue(LocalServerOption) is { } server
