@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quorin.Account;
 using Quorin.Platform.Network;
@@ -38,7 +39,7 @@ sealed class LocalServer : IDisposable
     public static LocalServer Start(string program, string dataFolder, IKeyKeeper? keeper = null)
     {
         var folder = Path.Combine(dataFolder, FolderName);
-        PrivateFiles.CreateFolder(folder);
+        FolderLock.Prepare(folder);
         KeepPort(folder);
         var process =
             Process.Start(
@@ -79,18 +80,25 @@ sealed class LocalServer : IDisposable
         process.Dispose();
     }
 
-    /// <summary>The first run takes a free port and writes it down; later runs ask for the same one.</summary>
+    /// <summary>
+    /// The first run takes a free port and writes it down; later runs ask for the same one. Settings that can't be read
+    /// or written are left as they are: the server then refuses them itself, in a sentence that names the file.
+    /// </summary>
     static void KeepPort(string folder)
     {
         var path = Path.Combine(folder, ServerFolder.Settings);
-        var settings = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? [] : [];
-        if (settings["Port"] is not null)
-            return;
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        settings["Port"] = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        PrivateFiles.Replace(path, System.Text.Encoding.UTF8.GetBytes(settings.ToJsonString()));
+        try
+        {
+            var settings = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? [] : [];
+            if (settings["Port"] is not null)
+                return;
+            using var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            settings["Port"] = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            PrivateFiles.Replace(path, System.Text.Encoding.UTF8.GetBytes(settings.ToJsonString()));
+        }
+        catch (Exception fault) when (fault is JsonException || PrivateFiles.IsRefusal(fault)) { }
     }
 
     static ProcessStartInfo Redirected(ProcessStartInfo start)

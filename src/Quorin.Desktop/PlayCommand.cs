@@ -89,6 +89,7 @@ static class PlayCommand
     static string? Play(ParseResult arguments)
     {
         var data = arguments.GetRequiredValue(Data).FullName;
+        using var folderLock = GameFolder.Hold(data);
         var (origin, root) = (arguments.GetValue(Origin), OriginOptions.LoadRoot(arguments.GetValue(TrustOption)));
         using var local =
             origin is null && !arguments.GetValue(Offline) && arguments.GetValue(LocalServerOption) is { } server

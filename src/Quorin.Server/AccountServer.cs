@@ -8,9 +8,11 @@ public sealed class AccountServer : IAsyncDisposable
     readonly WebApplication web;
     readonly Database database;
     readonly RoomDirectory directory;
+    readonly FolderLock folderLock;
 
-    AccountServer(ServerSettings settings, TimeProvider time, IRoomWorkers workers)
+    AccountServer(ServerSettings settings, TimeProvider time, IRoomWorkers workers, FolderLock folderLock)
     {
+        this.folderLock = folderLock;
         web = Listener(settings, time);
         web.Use((context, next) => StorageFaults.Answer(context, next, Console.Error));
         database = new Database(settings.DataFolder);
@@ -35,6 +37,9 @@ public sealed class AccountServer : IAsyncDisposable
             ? ChatAbbot.Connect(settings.AbbotEndpoint, settings.AbbotModel, settings.AbbotKey)
             : new WrittenAbbot();
 
+    /// <summary>The file in the data folder whose lock says that a server runs on it.</summary>
+    public const string LockName = "server.lock";
+
     public AccountStore Accounts { get; }
     public Uri Origin { get; private set; } = null!;
 
@@ -44,11 +49,23 @@ public sealed class AccountServer : IAsyncDisposable
         IRoomWorkers? workers = null
     )
     {
-        var server = new AccountServer(
-            settings,
-            time ?? TimeProvider.System,
-            workers ?? new WorkerProcesses(settings.GameProgram)
-        );
+        // Two servers on one database would each hand out the same rooms and overwrite each other's profiles.
+        var folderLock = FolderLock.Take(settings.DataFolder, LockName, "a server is already running", "stop it first");
+        AccountServer server;
+        try
+        {
+            server = new AccountServer(
+                settings,
+                time ?? TimeProvider.System,
+                workers ?? new WorkerProcesses(settings.GameProgram),
+                folderLock
+            );
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
         try
         {
             await server.web.StartAsync();
@@ -70,6 +87,7 @@ public sealed class AccountServer : IAsyncDisposable
         await web.StopAsync();
         await web.DisposeAsync();
         database.Dispose();
+        folderLock.Dispose();
     }
 
     static WebApplication Listener(ServerSettings settings, TimeProvider time)

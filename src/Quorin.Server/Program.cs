@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using Quorin.Server;
 
 var program = new RootCommand("Quorin's account server.")
@@ -7,4 +8,9 @@ var program = new RootCommand("Quorin's account server.")
     AccountCommand.Create(),
     ReleaseCommand.Create(),
 };
-return await program.Parse(args).InvokeAsync();
+var parsed = program.Parse(args);
+
+// A mistake on the command line is said in its own sentence, not buried under the whole help.
+if (parsed.Action is ParseErrorAction refusal)
+    refusal.ShowHelp = false;
+return await parsed.InvokeAsync();

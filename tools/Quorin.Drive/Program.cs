@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using Quorin.Drive;
 using Quorin.Drive.Bench;
 using Quorin.Drive.Soak;
@@ -9,4 +10,9 @@ var program = new RootCommand("Plays and measures Quorin from the outside.")
     BenchCommand.Create(),
     SoakCommand.Create(),
 };
-return program.Parse(args).Invoke();
+var parsed = program.Parse(args);
+
+// A mistake on the command line is said in its own sentence, not buried under the whole help.
+if (parsed.Action is ParseErrorAction refusal)
+    refusal.ShowHelp = false;
+return parsed.Invoke();

@@ -1,3 +1,5 @@
+using Quorin.Platform.Storage;
+
 namespace Quorin.Desktop;
 
 /// <summary>The machine lacks something that the game needs; the message is one line that says what to do.</summary>
@@ -17,7 +19,7 @@ public sealed class CannotStartException(string message) : Exception(message)
         {
             return work();
         }
-        catch (CannotStartException lack)
+        catch (Exception lack) when (lack is CannotStartException or UnusableFolderException)
         {
             Console.Error.WriteLine($"Quorin cannot start: {lack.Message}");
             return 1;

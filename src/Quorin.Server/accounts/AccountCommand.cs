@@ -32,7 +32,9 @@ static class AccountCommand
             command.SetAction(given =>
                 ServerCommand.Explained(() =>
                 {
-                    using var database = new Database(given.GetRequiredValue(data));
+                    var folder = given.GetRequiredValue(data);
+                    FolderLock.Prepare(folder);
+                    using var database = new Database(folder);
                     act(new AccountStore(database, TimeProvider.System), given.GetRequiredValue(name));
                     return Task.FromResult(0);
                 })

@@ -20,6 +20,17 @@ static class ServerCommand
         var port = new Option<ushort?>("--port")
         {
             Description = "The TLS port; 0 takes any free one. [default: 8443]",
+            HelpName = "N",
+            CustomParser = result =>
+            {
+                var given = result.Tokens.Single().Value;
+                if (ushort.TryParse(given, out var number))
+                    return number;
+                result.AddError(
+                    $"--port takes a number from 0 to {ushort.MaxValue}, not {given}; 0 takes any free one."
+                );
+                return null;
+            },
         };
         var host = new Option<string?>("--host")
         {
@@ -62,6 +73,7 @@ static class ServerCommand
         }
         catch (Exception fault)
             when (PrivateFiles.IsRefusal(fault)
+                || fault is UnusableFolderException
                 || fault
                     is SqliteException
                         or CryptographicException

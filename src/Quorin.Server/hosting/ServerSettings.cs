@@ -55,13 +55,41 @@ public sealed record ServerSettings
     public static ServerSettings Read(string dataFolder)
     {
         var settings = new ServerSettings { DataFolder = Path.GetFullPath(dataFolder) };
-        PrivateFiles.CreateFolder(settings.DataFolder);
-        new ConfigurationBuilder()
-            .AddJsonFile(Path.Combine(settings.DataFolder, ServerFolder.Settings), optional: true)
-            .AddEnvironmentVariables(EnvironmentPrefix)
-            .Build()
-            .Bind(settings);
+        FolderLock.Prepare(settings.DataFolder);
+        var path = Path.Combine(settings.DataFolder, ServerFolder.Settings);
+        var (file, environment) = (
+            Loaded(() => new ConfigurationBuilder().AddJsonFile(path, optional: true).Build(), path),
+            new ConfigurationBuilder().AddEnvironmentVariables(EnvironmentPrefix).Build()
+        );
+        SettingsCheck.Names(file, path);
+        SettingsCheck.Names(environment, "the environment", EnvironmentPrefix);
+        SettingsCheck.Values(file, path);
+        SettingsCheck.Values(environment, "the environment", EnvironmentPrefix);
+        file.Bind(settings);
+        environment.Bind(settings);
         return settings;
+    }
+
+    static IConfiguration Loaded(Func<IConfiguration> load, string path)
+    {
+        try
+        {
+            return load();
+        }
+        catch (InvalidDataException damaged)
+        {
+            var where = Causes(damaged).OfType<System.Text.Json.JsonException>().FirstOrDefault()?.LineNumber
+                is { } line
+                ? $" (from line {line + 1} on)"
+                : "";
+            throw new InvalidDataException($"{path} isn't JSON{where}: mend it, or move it away for the defaults");
+        }
+    }
+
+    static IEnumerable<Exception> Causes(Exception fault)
+    {
+        for (Exception? cause = fault; cause is not null; cause = cause.InnerException)
+            yield return cause;
     }
 
     /// <summary>Beside this program once published; in its own folder of the build output otherwise.</summary>

@@ -25,7 +25,7 @@ public sealed class SoakTests
     {
         var run = new CrowdedRoom(seed: 3, realWorker: false, TextWriter.Null);
         run.Run(seconds: 90);
-        Assert.True(run.Drops > 0, "Nobody dropped out.");
+        Assert.True(run.Leaves + run.CutOff > 0, "Nobody dropped out.");
     }
 
     [Fact]
@@ -55,5 +55,20 @@ public sealed class SoakTests
             Assert.Null(level.Leak());
         else
             Assert.Contains(verdict, level.Leak());
+    }
+
+    [Fact]
+    public void A_heap_that_another_process_keeps_to_itself_is_left_out_of_the_summary()
+    {
+        var (here, worker) = (new MemoryLevel("the game"), new MemoryLevel("the room"));
+        here.Add(seconds: 0, heapMb: 20, rssMb: 100);
+        here.Add(seconds: 30, heapMb: 22.5, rssMb: 104);
+        worker.Add(seconds: 0, heapMb: double.NaN, rssMb: 80);
+
+        Assert.Equal(
+            "the game: heap 20.0..22.5 MB (last 22.5), resident 100.0..104.0 MB (last 104.0) over 2 samples",
+            here.Summary()
+        );
+        Assert.Equal("the room: resident 80.0..80.0 MB (last 80.0) over one sample", worker.Summary());
     }
 }

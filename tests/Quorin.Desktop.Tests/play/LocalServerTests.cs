@@ -69,6 +69,22 @@ public class LocalServerTests
         Assert.True(Directory.Exists(Path.Combine($"{record}.unreadable-1", "left by someone")));
     }
 
+    [Fact]
+    public void A_server_folder_that_is_a_file_or_holds_damaged_settings_is_refused_in_a_sentence()
+    {
+        using var data = new TempFolder();
+        var serverFolder = Path.Combine(data.Path, "server");
+        File.WriteAllText(serverFolder, "not a folder");
+        var inTheWay = Assert.Throws<UnusableFolderException>(() => LocalServer.Start(Program, data.Path));
+        Assert.Contains($"the data folder {serverFolder} is a file", inTheWay.Message);
+
+        // The server names the damaged file itself; the game then says that it has no server to play on.
+        File.Delete(serverFolder);
+        Directory.CreateDirectory(serverFolder);
+        File.WriteAllText(Path.Combine(serverFolder, ServerFolder.Settings), """{ "Port": 1, """);
+        Assert.Throws<CannotStartException>(() => LocalServer.Start(Program, data.Path));
+    }
+
     static RememberedAndroidLogin Remembered(string data, Uri origin) =>
         Json.Read<RememberedAndroidLogin>(new QuorinCredentialStore(data, origin).Read())!;
 

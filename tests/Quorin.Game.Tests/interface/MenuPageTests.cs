@@ -1,3 +1,4 @@
+using Quorin.Account;
 using Quorin.AvatarBase;
 using Quorin.Drive;
 using Quorin.Interface;
@@ -41,6 +42,37 @@ public sealed class MenuPageTests
             player.Key("Escape").Wait(0.25);
         }
         Assert.Equal(ScreenModes.HudMode, player.Interface.Mode);
+    }
+
+    [Theory]
+    [InlineData(false, "离线游玩中，没有登录账号")]
+    [InlineData(true, "Mei")]
+    public void The_settings_page_says_who_is_signed_in_and_offers_to_sign_out_only_online(bool online, string who)
+    {
+        var options = online
+            ? new PlayerOptions
+            {
+                Adjust = options => options with { WebHandler = () => new Answering() },
+                Prepare = host =>
+                {
+                    host.Assets.Register(QuorinAndroidAccess.OriginAsset, () => "https://home.test/");
+                    QuorinAndroidAccess.SignIn("Mei", "secret-token", "");
+                },
+            }
+            : new PlayerOptions();
+        using var player = Player.InMonastery(options).Key("Escape").Click("设置");
+
+        var heading = player.Texts.ToList().IndexOf("内测账号");
+        Assert.Equal(who, player.Texts[heading + 1]);
+        Assert.Equal(online, EnabledCaptions(player).Contains("退出登录"));
+        Assert.Contains("退出登录", player.Host.Ui.Controls().Select(control => control.Caption));
+    }
+
+    /// <summary>A server that knows every token.</summary>
+    sealed class Answering : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel) =>
+            Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK));
     }
 
     [Theory]

@@ -149,6 +149,12 @@ public sealed class SessionTests
 
         foreach (var file in Directory.GetFiles(server.DataFolder))
         {
+            // The running server's lock keeps others from opening its file, and the file holds nothing at all.
+            if (Path.GetFileName(file) == AccountServer.LockName)
+            {
+                Assert.Equal(0, new FileInfo(file).Length);
+                continue;
+            }
             using var reader = new StreamReader(
                 File.Open(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite),
                 Encoding.Latin1

@@ -65,6 +65,7 @@ static class DriveCommand
     static int Run(ParseResult given)
     {
         var temporary = given.GetValue(Data) is null ? Directory.CreateTempSubdirectory("quorin-drive-") : null;
+        FolderLock? held = null;
         var options = new PlayerOptions
         {
             Window = !given.GetValue(Headless),
@@ -83,18 +84,20 @@ static class DriveCommand
         };
         try
         {
+            held = GameFolder.Hold(options.DataFolder);
             using var player = new Player(
                 given.GetResult(Size) is null ? options : options with { Size = given.GetValue(Size) }
             );
             return Play(player);
         }
-        catch (CannotStartException lack)
+        catch (Exception lack) when (lack is CannotStartException or UnusableFolderException)
         {
             Console.Error.WriteLine($"Quorin cannot start: {lack.Message}");
             return 1;
         }
         finally
         {
+            held?.Dispose();
             temporary?.Delete(recursive: true);
         }
     }

@@ -33,7 +33,23 @@ public sealed class CrowdedRoom(int seed, bool realWorker, TextWriter log)
     readonly Random chance = new(seed);
 
     public MemoryLevel Memory { get; } = new("the room");
-    public int Drops { get; private set; }
+
+    /// <summary>How often a guest's game left the room on purpose, to come back in.</summary>
+    public int Leaves { get; private set; }
+
+    /// <summary>How often the simulated network cut every link at once, and how many guests were in each time.</summary>
+    public int LinksLost { get; private set; }
+    public int CutOff { get; private set; }
+
+    /// <summary>Who was sent out of the room on purpose, all of whom came back in.</summary>
+    public string Outcome =>
+        $"guests out on purpose: {Leaves} whose game left"
+        + (realWorker ? "" : $", {CutOff} when the simulated network cut every link ({Times(LinksLost)})");
+
+    /// <summary>While the run goes on, or once it has passed, the room has dropped nobody by itself.</summary>
+    public string Passing => $"{Outcome}, and the room dropped none by itself";
+
+    public static string Times(int count) => count == 1 ? "once" : $"{count} times";
 
     /// <summary>How often the flooding guest was let in.</summary>
     public int Flooder { get; private set; }
@@ -63,7 +79,7 @@ public sealed class CrowdedRoom(int seed, bool realWorker, TextWriter log)
                 {
                     Sample(Elapsed());
                     log.WriteLine(
-                        $"{Elapsed():0} s, {Drops} drops, the flooder let in {Flooder} times; {Memory.Summary()}"
+                        $"{Elapsed():0} s: {Passing}; the flooder let in {Times(Flooder)}; {Memory.Summary()}"
                     );
                     nextSample += SampleEverySeconds;
                 }
@@ -76,14 +92,15 @@ public sealed class CrowdedRoom(int seed, bool realWorker, TextWriter log)
                 if (network is not null && chance.NextDouble() < LinksLostChance)
                 {
                     network.CutLinks();
-                    Drops += guests.Length;
+                    LinksLost++;
+                    CutOff += stayIn.Count;
                     stayIn.Clear();
                 }
                 else if (chance.NextDouble() < GuestLeavesChance)
                 {
                     var leaving = guests[chance.Next(guests.Length)];
                     leaving.Room.Leave();
-                    Drops++;
+                    Leaves++;
                     stayIn.Remove(leaving);
                 }
                 pace.Wait(1);
@@ -101,7 +118,7 @@ public sealed class CrowdedRoom(int seed, bool realWorker, TextWriter log)
         catch (Exception fault)
         {
             throw new SoakFailure(
-                $"The crowded room with seed {seed} failed after {Elapsed():0.0} s of game time and {Drops} drops.\n{fault}"
+                $"The crowded room with seed {seed} failed after {Elapsed():0.0} s of game time; {Outcome}.\n{fault}"
             );
         }
         // The room reads on through what the flooder sent before it left, for a while, and those who came back may

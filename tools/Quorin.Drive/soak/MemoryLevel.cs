@@ -50,15 +50,20 @@ public sealed class MemoryLevel(string what)
             ?? Grew("resident set", settled.Select(sample => sample.RssMb).ToList(), third);
     }
 
-    public string Summary() =>
-        samples.Count == 0
-            ? $"{what}: no samples"
-            : $"{what}: heap {Range(sample => sample.HeapMb)} MB, resident {Range(sample => sample.RssMb)} MB over {samples.Count} samples";
+    /// <summary>The figures' ranges; a heap that another process keeps to itself is left out.</summary>
+    public string Summary()
+    {
+        if (samples.Count == 0)
+            return $"{what}: no samples";
+        var figures = new[] { Range("heap", sample => sample.HeapMb), Range("resident", sample => sample.RssMb) };
+        var over = samples.Count == 1 ? "one sample" : $"{samples.Count} samples";
+        return $"{what}: {string.Join(", ", figures.OfType<string>())} over {over}";
+    }
 
-    string Range(Func<(double Seconds, double HeapMb, double RssMb), double> figure) =>
+    string? Range(string name, Func<(double Seconds, double HeapMb, double RssMb), double> figure) =>
         samples.Select(figure).Where(double.IsFinite).ToList() is [_, ..] known
-            ? $"{known[0]:0.0}..{known.Max():0.0} (last {known[^1]:0.0})"
-            : "unknown";
+            ? $"{name} {known[0]:0.0}..{known.Max():0.0} MB (last {known[^1]:0.0})"
+            : null;
 
     string? Grew(string which, List<double> figures, int third)
     {

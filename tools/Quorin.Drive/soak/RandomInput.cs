@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Quorin.AvatarBase;
 using Quorin.Content.Monastery;
 using Quorin.Interactions;
@@ -11,7 +12,7 @@ namespace Quorin.Drive.Soak;
 /// about the map, a window that changes size, and a game put away and taken up again; alone or in a room. Every so often it checks that
 /// Escape still leads back to the open courtyard and that the avatar still walks, and it samples the memory.
 /// </summary>
-public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter log)
+public sealed partial class RandomInput(int seed, bool touch, bool inRoom, TextWriter log)
 {
     const double CheckEverySeconds = 60;
 
@@ -240,6 +241,39 @@ public sealed class RandomInput(int seed, bool touch, bool inRoom, TextWriter lo
             return $"use {prompt} refused: {Refused(refused)}";
         }
     }
+
+    /// <summary>
+    /// The refusals by kind, each with how many things or places it was said of and the one it was said of most: they
+    /// are the scripted player giving up on a step, not faults, so a long list of names would only hide what matters.
+    /// </summary>
+    public string RefusalSummary()
+    {
+        var kinds = Refusals
+            .GroupBy(pair => Quoted().Replace(pair.Key, "\"…\"").TrimEnd('.'))
+            .Select(kind =>
+                (
+                    Why: kind.Key,
+                    Count: kind.Sum(pair => pair.Value),
+                    Distinct: kind.Count(),
+                    Commonest: kind.MaxBy(pair => pair.Value)
+                )
+            )
+            .OrderByDescending(kind => kind.Count)
+            .Select(kind =>
+                kind.Distinct == 1
+                    ? $"\n  {kind.Count} × {kind.Commonest.Key}"
+                    : $"\n  {kind.Count} × {kind.Why} ({kind.Distinct} different, most often {Quoted().Match(kind.Commonest.Key).Value}, {kind.Commonest.Value} ×)"
+            )
+            .ToList();
+        return kinds.Count == 0
+            ? ""
+            : "; steps that the scripted player gave up on, which the game may rightly refuse (a thing hidden from where"
+                + " the avatar stands, a place that a close-up or the valley keeps it from):"
+                + string.Concat(kinds);
+    }
+
+    [GeneratedRegex("\"[^\"]*\"")]
+    private static partial Regex Quoted();
 
     string Refused(PlayFailure refusal)
     {

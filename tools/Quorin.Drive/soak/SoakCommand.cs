@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Quorin.Drive.Soak;
 
@@ -23,6 +25,8 @@ public static class SoakCommand
     static Option<int?> Seed() =>
         new("--seed")
         {
+            HelpName = "N",
+            CustomParser = given => Number<int>(given, "a whole number"),
             Description = "Chooses every random step, so that a failure can be played again; a fresh one without it",
         };
 
@@ -32,6 +36,7 @@ public static class SoakCommand
         var minutes = new Option<double>("--minutes")
         {
             Description = "Game time to play, on the simulated clock",
+            CustomParser = given => Number<double>(given, "a number of minutes, such as 2.5"),
             DefaultValueFactory = _ => 30,
         };
         var touch = new Option<bool>("--touch") { Description = "Play as on a phone" };
@@ -53,10 +58,7 @@ public static class SoakCommand
                 {
                     var run = new RandomInput(chosen, given.GetValue(touch), given.GetValue(room), Console.Out);
                     run.Run(given.GetValue(minutes) * 60);
-                    var refusals = run
-                        .Refusals.OrderByDescending(pair => pair.Value)
-                        .Select(pair => $"\n  {pair.Value} × {pair.Key}");
-                    return $"{run.Actions} actions, {run.Pressed.Count} captions pressed, screens {string.Join(" ", run.Screens)}; {run.Memory.Summary()}; refused:{string.Concat(refusals)}";
+                    return $"{run.Actions} actions, {run.Pressed.Count} captions pressed, screens {string.Join(" ", run.Screens)}; {run.Memory.Summary()}{run.RefusalSummary()}";
                 }
             )
         );
@@ -69,6 +71,7 @@ public static class SoakCommand
         var minutes = new Option<double>("--minutes")
         {
             Description = "Game time in the room, on the simulated clock",
+            CustomParser = given => Number<double>(given, "a number of minutes, such as 2.5"),
             DefaultValueFactory = _ => 10,
         };
         var real = new Option<bool>("--real")
@@ -92,7 +95,7 @@ public static class SoakCommand
                 {
                     var run = new CrowdedRoom(chosen, given.GetValue(real), Console.Out);
                     run.Run(given.GetValue(minutes) * 60);
-                    return $"{run.Drops} drops, the flooder let in {run.Flooder} times; {run.Memory.Summary()}";
+                    return $"{run.Passing}; the flooder let in {CrowdedRoom.Times(run.Flooder)}; {run.Memory.Summary()}";
                 }
             )
         );
@@ -104,6 +107,7 @@ public static class SoakCommand
         var seed = Seed();
         var count = new Option<int>("--kills")
         {
+            CustomParser = given => Number<int>(given, "a whole number"),
             Description = "How many times each of the game and the account server is killed",
             DefaultValueFactory = _ => 20,
         };
@@ -138,6 +142,17 @@ public static class SoakCommand
         command.Hidden = true;
         command.SetAction(given => SavingGame.Run(given.GetRequiredValue(data)));
         return command;
+    }
+
+    /// <summary>A number as written on the command line, or a sentence that says what the option takes.</summary>
+    static T Number<T>(ArgumentResult given, string takes)
+        where T : struct, IParsable<T>
+    {
+        var text = given.Tokens.Single().Value;
+        if (T.TryParse(text, CultureInfo.InvariantCulture, out var number))
+            return number;
+        given.AddError($"{(given.Parent as OptionResult)?.Option.Name} takes {takes}, not {text}.");
+        return default;
     }
 
     static int Report(int? given, Func<int, string> run)

@@ -48,12 +48,21 @@ public sealed class AccountPresence(QuorinInterface ui) : InterfacePart(ui)
             Rows.Note(account.Status, NoteHeight);
     }
 
+    /// <summary>Offline nobody is signed in and there is nothing to sign out of, and the page says so.</summary>
+    const string Offline = "离线游玩中，没有登录账号",
+        NobodySignedIn = "尚未登录";
+
     void AccountRows()
     {
-        var problem = QuorinAndroidAccess.SaveStatus;
+        var (problem, online) = (QuorinAndroidAccess.SaveStatus, QuorinAndroidAccess.Origin is not null);
+        var who =
+            problem.Length > 0 ? problem
+            : QuorinAndroidAccess.Username.Length > 0 ? QuorinAndroidAccess.Username
+            : online ? NobodySignedIn
+            : Offline;
         Rows.Heading("内测账号");
-        Rows.Note(problem.Length > 0 ? problem : QuorinAndroidAccess.Username, NoteHeight);
-        Rows.Row("退出登录", () => ReturnToAndroidSignIn(signOut: true));
+        Rows.Note(who, NoteHeight);
+        Rows.Row("退出登录", () => ReturnToAndroidSignIn(signOut: true), usable: online);
     }
 
     IEnumerable<Wait> CheckAndroidPresence(Uri origin)
