@@ -128,6 +128,15 @@ public class HudTests
     }
 
     [Fact]
+    public void On_a_phone_a_held_thing_names_the_keys_that_put_it_down_and_a_refused_pickup_says_why()
+    {
+        using var player = Player.InMonastery(Tablet).Goto("tea").Use("紫砂壶");
+        player.Expect("紫砂壶  ·  背包 → 收纳，或 菜单 → 人物 → 放下手中物品").Refute(" E 放下");
+        player.Click("拿起竹扫帚").Expect("请先放下手中的物品");
+        Assert.Equal("紫砂壶", player.Avatar.Carrier.HeldItem?.DisplayName);
+    }
+
+    [Fact]
     public void On_a_phone_a_thing_walked_up_to_is_faced_and_a_second_tap_uses_it()
     {
         using var player = Player.InMonastery(Tablet with { Size = new(720, 1280) }).Goto("tea");

@@ -45,7 +45,11 @@ sealed class PickupChecks
             return "拾取路径过于拥挤";
         foreach (var hit in hits.AsSpan(0, count))
             if (hit.Collider.Node is var node && !node.IsWithin(carrier.Node) && !node.IsWithin(item.Node))
-                return "物品被遮挡：" + node.Name;
+                return "物品被遮挡：" + BlockerName(node, item);
         return null;
     }
+
+    /// <summary>A thing of the same name in the way is said to be beside it, or the player reads it as blocking itself.</summary>
+    static string BlockerName(Node blocker, PickupItem item) =>
+        blocker.Name == item.Node.Name || blocker.Name == item.DisplayName ? "旁边的" + blocker.Name : blocker.Name;
 }

@@ -90,13 +90,27 @@ public sealed class InteractionChoices(QuorinInterface ui) : InterfacePart(ui)
         return null;
     }
 
+    /// <summary>A thing that the hands take up here and now, not through a room that answers later.</summary>
+    PickupItem? LocalPickup(InteractionTarget target) =>
+        Player.Carrier.RequestHandler is null ? target.Node.Get<PickupItem>() : null;
+
+    /// <summary>A row's press takes the thing up, or else says why not: the status line shows only what is held.</summary>
+    string? PickupRefusal(PickupItem item) =>
+        item.Holder != Player.Carrier && Player.Carrier.LastRejection is { Length: > 0 } why ? why : null;
+
     void UseShownTarget(InteractionChoice choice)
     {
         var notices = Pages.Notice.RitualNoticeVersion;
         RequestedScripturePage = choice.Page;
         try
         {
-            if (!Player.InteractWithShownTarget(choice.Target, choice.Point))
+            var pickup = LocalPickup(choice.Target);
+            if (pickup is not null)
+                Player.Carrier.LastRejection = null;
+            var used = Player.InteractWithShownTarget(choice.Target, choice.Point);
+            if (pickup is not null && PickupRefusal(pickup) is { } refused)
+                Pages.Notice.ShowRitualNotice(refused);
+            else if (!used)
             {
                 if (
                     notices == Pages.Notice.RitualNoticeVersion
