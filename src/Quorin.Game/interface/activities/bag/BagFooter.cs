@@ -27,6 +27,7 @@ public sealed class BagFooter(QuorinInterface ui) : InterfacePart(ui)
         energyRecoveryTo;
     int energyRecovered;
     (int Energy, int Gain) written;
+    string? earlierReply;
 
     float RecoveryAge => (float)(Now - energyRecoveryAt);
 
@@ -67,8 +68,14 @@ public sealed class BagFooter(QuorinInterface ui) : InterfacePart(ui)
     internal void ShowMessage() =>
         inventoryNotice.Text =
             Pages.Meals.CurrentMealNotice
-            ?? (Social is { Joined: true } room ? room.LastReply : Player.Inventory.LastMessage)
+            ?? (Social is { Joined: true } room ? FreshReply(room.LastReply) : Player.Inventory.LastMessage)
             ?? "";
+
+    /// <summary>The room's reply when the page opened spoke of something else, so it shows only once replaced.</summary>
+    internal void ForgetEarlierReply() => earlierReply = Social?.LastReply;
+
+    // Each reply is a string of its own, so a second reply that reads the same still shows.
+    string? FreshReply(string? reply) => ReferenceEquals(reply, earlierReply) ? null : reply;
 
     internal void ShowMove(string name, Action cancel)
     {
