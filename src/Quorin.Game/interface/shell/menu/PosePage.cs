@@ -26,11 +26,10 @@ public sealed class PosePage(QuorinInterface ui) : InterfacePart(ui)
         var slots = Motor.Poses.Count + 1;
         var (width, height) = (MathF.Min(Width - 26, WidestPanel), (slots + Columns - 1) / Columns * SlotPitch + 124);
         var panel = Stage.CenteredPanel("动作", width, height, Theme.Panel, radius: 24);
-        panel.Box("标题栏", 6, 6, width - 12, 54, Theme.Charcoal, radius: 18);
+        // The bar is in the menu sheet's ink, a shade below the dark keys, so that its back key shows as the
+        // menu's own does, with no rim of its own; a bar of the keys' colour would swallow it.
+        panel.Box("标题栏", 6, 6, width - 12, 54, Theme.SheetInk, radius: 18);
         Kit.Label(panel, "动作", 20, 8, width - 165, 48, 25, Theme.Text, bold: true);
-        // A dark key on the dark title bar: a rim gives it its face.
-        const float rim = 1.5f;
-        panel.Box("返回描边", width - 95 - rim, 13 - rim, 77 + 2 * rim, 37 + 2 * rim, Theme.Rule, radius: 13 + rim);
         Kit.ActionButton(panel, "返回", width - 95, 13, 77, 37, () => Ui.Back(), dark: true);
         // The buttons are nearly the panel's own colour, and need a darker ground to be told apart.
         panel.Box("按键衬底", 6, 66, width - 12, height - 72, Theme.Charcoal.WithAlpha(0.7f), radius: 18);
