@@ -137,6 +137,31 @@ public class HudTests
     }
 
     [Fact]
+    public void On_a_phone_a_pickup_from_the_list_with_something_in_the_way_walks_up_first()
+    {
+        using var player = Player.InMonastery(Tablet).Goto("tea").Use("紫砂壶");
+        var carrier = player.Avatar.Carrier;
+        carrier.Drop();
+        player.Wait(0.5).Expect("拿起青瓷碗");
+        var bowls = player
+            .Host.Scenes.Root.Named("茶园器物")!
+            .AllInChildren<PickupItem>()
+            .FindAll(item => item.DisplayName == "青瓷碗");
+        player.Host.Enter();
+
+        foreach (var bowl in bowls)
+        {
+            // A pebble on the line from the hands to each bowl.
+            var middle = Vector3.Lerp((carrier.HoldOrigin ?? carrier.Node).Position, bowl.Body.CenterOfMass, 0.2f);
+            Yard.Block(middle - new Vector3(0.04f), middle + new Vector3(0.04f)).Node.Name = "石子";
+        }
+        var from = player.Avatar.Node.Position;
+
+        player.Click("拿起青瓷碗").Refute("物品被遮挡：");
+        player.Until(() => Vector3.Distance(from, player.Avatar.Node.Position) > 0.05f, "the avatar walks up");
+    }
+
+    [Fact]
     public void On_a_phone_a_thing_walked_up_to_is_faced_and_a_second_tap_uses_it()
     {
         using var player = Player.InMonastery(Tablet with { Size = new(720, 1280) }).Goto("tea");

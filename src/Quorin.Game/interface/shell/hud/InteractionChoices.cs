@@ -1,4 +1,5 @@
 using Quorin.Interactions;
+using Quorin.Platform.Physics;
 using Quorin.Rituals;
 using Quorin.Social;
 
@@ -98,6 +99,9 @@ public sealed class InteractionChoices(QuorinInterface ui) : InterfacePart(ui)
     string? PickupRefusal(PickupItem item) =>
         item.Holder != Player.Carrier && Player.Carrier.LastRejection is { Length: > 0 } why ? why : null;
 
+    bool WalkUp(PickupItem item) =>
+        item.Node.Get<Collider>() is { } collider && Player.WalkUpAndUse(item.Target, collider);
+
     void UseShownTarget(InteractionChoice choice)
     {
         var notices = Pages.Notice.RitualNoticeVersion;
@@ -109,8 +113,14 @@ public sealed class InteractionChoices(QuorinInterface ui) : InterfacePart(ui)
                 Player.Carrier.LastRejection = null;
             var used = Player.InteractWithShownTarget(choice.Target, choice.Point);
             if (pickup is not null && PickupRefusal(pickup) is { } refused)
-                Pages.Notice.ShowRitualNotice(refused);
-            else if (!used)
+            {
+                // Too far, or something in the way: walk up first, as a tap on the thing does, and say why
+                // only when there is nowhere to walk to.
+                if (!PickupChecks.NearerMayServe(refused) || !WalkUp(pickup))
+                    Pages.Notice.ShowRitualNotice(refused);
+            }
+            // A thing the ray could not reach from here is walked up to as well; what else it refuses is told.
+            else if (!used && !(pickup is not null && !Player.UIBlocking && WalkUp(pickup)))
             {
                 if (
                     notices == Pages.Notice.RitualNoticeVersion
