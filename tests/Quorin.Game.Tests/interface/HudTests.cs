@@ -137,28 +137,37 @@ public class HudTests
     }
 
     [Fact]
-    public void On_a_phone_a_pickup_from_the_list_with_something_in_the_way_walks_up_first()
+    public void On_a_phone_a_pickup_from_the_list_with_something_in_the_way_walks_up_and_takes_it()
     {
-        using var player = Player.InMonastery(Tablet).Goto("tea").Use("紫砂壶");
-        var carrier = player.Avatar.Carrier;
-        carrier.Drop();
-        player.Wait(0.5).Expect("拿起青瓷碗");
+        using var player = Player.InMonastery(Tablet);
         var bowls = player
-            .Host.Scenes.Root.Named("茶园器物")!
+            .Host.Enter()
+            .Scenes.Root.Named("茶园器物")!
             .AllInChildren<PickupItem>()
             .FindAll(item => item.DisplayName == "青瓷碗");
-        player.Host.Enter();
+        var front = bowls.MinBy(bowl => bowl.Body.CenterOfMass.X)!.Body.CenterOfMass;
+        player.StandAt(new Vector3(front.X - 2, 0, front.Z), facing: 90).Expect("拿起青瓷碗");
+        var bowl = bowls.Single(each => player.Interface.Pages.Choices.Offers(each.Target));
 
-        foreach (var bowl in bowls)
-        {
-            // A pebble on the line from the hands to each bowl.
-            var middle = Vector3.Lerp((carrier.HoldOrigin ?? carrier.Node).Position, bowl.Body.CenterOfMass, 0.2f);
-            Yard.Block(middle - new Vector3(0.04f), middle + new Vector3(0.04f)).Node.Name = "石子";
-        }
-        var from = player.Avatar.Node.Position;
+        // A low slate just before the bowl: the flat line from a step away meets it, the steep one from beside
+        // the table passes over it, and the sight line to the bowl's rim clears it all along.
+        var carrier = player.Avatar.Carrier;
+        var eye = (carrier.HoldOrigin ?? carrier.Node).Position;
+        var toward = Vector3.Normalize((eye - bowl.Body.CenterOfMass) with { Y = 0 });
+        var (foot, across) = (bowl.Body.CenterOfMass + toward * 0.08f, new Vector3(toward.Z, 0, toward.X) * 0.05f);
+        Yard.Block(
+            foot - new Vector3(0.01f, 0.03f, 0.01f) - across,
+            foot + new Vector3(0.01f, 0.035f, 0.01f) + across
+        ).Node.Name = "石板";
+        player.Wait(0.3);
+        Assert.True(player.Interface.Pages.Choices.Offers(bowl.Target));
 
-        player.Click("拿起青瓷碗").Refute("物品被遮挡：");
-        player.Until(() => Vector3.Distance(from, player.Avatar.Node.Position) > 0.05f, "the avatar walks up");
+        player.Click("拿起青瓷碗");
+        Assert.True(player.Avatar.ApproachingInteraction, "the avatar walks up");
+        // On the way the line says nothing of the slate, which walking up is about to get round.
+        player.Wait(0.3).Refute("物品被遮挡");
+        player.Until(() => carrier.HeldItem == bowl, "the bowl is taken on arrival");
+        player.Wait(0.3).Refute("物品被遮挡").Refute("已走近");
     }
 
     [Fact]

@@ -116,7 +116,9 @@ public sealed class InteractionChoices(QuorinInterface ui) : InterfacePart(ui)
             {
                 // Too far, or something in the way: walk up first, as a tap on the thing does, and say why
                 // only when there is nowhere to walk to.
-                if (!PickupChecks.NearerMayServe(refused) || !WalkUp(pickup))
+                if (PickupChecks.NearerMayServe(refused) && WalkUp(pickup))
+                    Player.Carrier.LastRejection = null;
+                else
                     Pages.Notice.ShowRitualNotice(refused);
             }
             // A thing the ray could not reach from here is walked up to as well; what else it refuses is told.
