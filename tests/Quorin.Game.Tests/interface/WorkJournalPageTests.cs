@@ -113,12 +113,12 @@ public sealed class WorkJournalPageTests
     }
 
     [Fact]
-    public void The_title_names_the_journal_view_and_the_table_and_editor_have_the_sheet_close_round_them()
+    public void The_title_names_the_journal_view_and_only_the_table_has_the_sheet_close_round_it()
     {
         using var player = Player.InMonastery().Click("日常").Click("作息安排");
         Assert.Equal(("作息安排", true), Shown(player));
         player.Click("下午");
-        Assert.Equal(("下午的安排", true), Shown(player));
+        Assert.Equal(("下午的安排", false), Shown(player));
         player.Key("Escape").Wait(0.25).Click("往期记录");
         Assert.Equal(("往期记录", false), Shown(player));
 

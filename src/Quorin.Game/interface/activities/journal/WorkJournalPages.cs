@@ -51,9 +51,9 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
                 Title = JournalTitle,
                 FooterHeight = () => EditsWithFooter ? Rows.MenuRowHeight + 7 : 0,
                 Footer = (sheet, at) => WorkFooter(sheet, at.X, at.Y, at.Width),
-                // The table and the editor are short, and the sheet closes round them, the editor's key just below
-                // its choices; the history keeps its full height, since it grows with every report.
-                FitsContent = () => !workHistoryPage,
+                // The table is short, and the sheet closes round it; the editor keeps its full height, with its key
+                // at the foot of the sheet where every footer stands, and the history grows with every report.
+                FitsContent = () => !EditsWithFooter && !workHistoryPage,
                 Leave = () => (journalPage, editWorkSlot, workHistoryPage) = (false, 0, false),
             }
         );

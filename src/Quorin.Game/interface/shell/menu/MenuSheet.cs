@@ -93,21 +93,17 @@ public sealed class MenuSheet(QuorinInterface ui) : InterfacePart(ui)
         Area = Sheet.ScrollArea("滚动内容", Margin, RowsTop, inner, height - RowsTop - BottomMargin - footer);
         (Stage.Scroller, Stage.MotionTarget) = (Area, Area);
         Rows.Begin(Area.Content, inner, cursor: 3);
-        // A sheet that closes round its content lays its footer once it knows where its bottom is.
-        var fits = section.FitsContent?.Invoke() == true;
-        if (footer > 0 && !fits)
+        if (footer > 0)
             section.Footer?.Invoke(Sheet, new Rect(Margin, height - 14 - footer, inner, footer));
         section.Build();
 
         var rowsHeight = Rows.Cursor + 4;
-        if (fits && rowsHeight < Area.Height)
+        if (section.FitsContent?.Invoke() == true && rowsHeight < Area.Height)
         {
             Area.Height = rowsHeight;
-            Sheet.Height = RowsTop + rowsHeight + BottomMargin + footer;
+            Sheet.Height = RowsTop + rowsHeight + BottomMargin;
             Sheet.Position = (new Vector2(Width, Height) - Sheet.Size) / 2;
         }
-        if (footer > 0 && fits)
-            section.Footer?.Invoke(Sheet, new Rect(Margin, Sheet.Height - 14 - footer, inner, footer));
         Area.Content.Height = MathF.Max(rowsHeight, Area.Height);
         Sheet.ScrollBar("页面滚动条", Area, width - Margin + 3, RowsTop, 8, Area.Height);
     }
