@@ -1,5 +1,6 @@
 using Quorin.Platform.Ui;
 using Quorin.Rituals;
+using Quorin.Social;
 
 namespace Quorin.Interface;
 
@@ -27,7 +28,7 @@ public sealed class BagFooter(QuorinInterface ui) : InterfacePart(ui)
         energyRecoveryTo;
     int energyRecovered;
     (int Energy, int Gain) written;
-    string? earlierReply;
+    int? earlierReplies;
 
     float RecoveryAge => (float)(Now - energyRecoveryAt);
 
@@ -68,14 +69,14 @@ public sealed class BagFooter(QuorinInterface ui) : InterfacePart(ui)
     internal void ShowMessage() =>
         inventoryNotice.Text =
             Pages.Meals.CurrentMealNotice
-            ?? (Social is { Joined: true } room ? FreshReply(room.LastReply) : Player.Inventory.LastMessage)
+            ?? (Social is { Joined: true } room ? FreshReply(room) : Player.Inventory.LastMessage)
             ?? "";
 
     /// <summary>The room's reply when the page opened spoke of something else, so it shows only once replaced.</summary>
-    internal void ForgetEarlierReply() => earlierReply = Social?.LastReply;
+    internal void ForgetEarlierReply() => earlierReplies = Social?.Replies;
 
-    // Each reply is a string of its own, so a second reply that reads the same still shows.
-    string? FreshReply(string? reply) => ReferenceEquals(reply, earlierReply) ? null : reply;
+    // Replies are counted, so a second reply that reads the same as the first still shows.
+    string? FreshReply(SocialSession room) => room.Replies == earlierReplies ? null : room.LastReply;
 
     internal void ShowMove(string name, Action cancel)
     {
