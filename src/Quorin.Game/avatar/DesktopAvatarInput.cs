@@ -226,6 +226,10 @@ public sealed class DesktopAvatarInput : Component
 
     public bool WalkToAndUse(InteractionTarget? target, Collider? collider) => Approach.WalkToAndUse(target, collider);
 
+    /// <summary>Walks up to a thing that was refused from where the avatar stands, and uses it on arrival.</summary>
+    public bool WalkUpAndUse(InteractionTarget target, Collider collider) =>
+        Approach.ApproachInteraction(target, collider, guided: true);
+
     public bool IsGuidingTo(InteractionTarget? target) => Approach.IsGuidingTo(target);
 
     public void StopGuidingTo(InteractionTarget? target)

@@ -182,7 +182,18 @@ public sealed class SocialSession : Component
     public bool LeftOnPurpose { get; internal set; }
 
     /// <summary>The room's last reply, or the last trouble with the connection.</summary>
-    public string? LastReply { get; internal set; }
+    public string? LastReply
+    {
+        get;
+        internal set
+        {
+            field = value;
+            Replies++;
+        }
+    }
+
+    /// <summary>Counts every reply set, so that one reading the same as the last is still told apart from it.</summary>
+    public int Replies { get; private set; }
     public int PlayerCount => Server?.Players.Count ?? Avatars.Count + (Joined ? 1 : 0);
     public uint ReceivedTicks => clientRole.ReceivedTicks;
     public int AcceptedActions => itemRequests.Accepted;

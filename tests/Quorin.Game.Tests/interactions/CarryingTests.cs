@@ -17,9 +17,16 @@ public sealed class CarryingTests : IDisposable
     [InlineData(1, 1.3f, 1, "物品过大")]
     [InlineData(1, 0.2f, 3.9f, "物品被遮挡：墙")]
     [InlineData(1, 0.2f, 4.1f, "物品超出拾取范围")]
-    public void A_refusal_gives_its_reason(float mass, float side, float distance, string? reason)
+    [InlineData(1, 0.2f, 3.9f, "物品被遮挡：旁边的碗", "碗")]
+    public void A_refusal_gives_its_reason(
+        float mass,
+        float side,
+        float distance,
+        string? reason,
+        string blocker = "墙"
+    )
     {
-        Yard.Block(new(-1, -1, 2), new(1, 1, 2.1f)).Node.Name = "墙";
+        Yard.Block(new(-1, -1, 2), new(1, 1, 2.1f)).Node.Name = blocker;
         var item = Item(Vector3.Forward * distance, side: side);
         item.Body.Mass = mass;
         Assert.Equal(reason is null, carrier.TryPickup(item));
@@ -42,6 +49,18 @@ public sealed class CarryingTests : IDisposable
         Assert.True(carrier.Throw());
         Yard.AssertNear(new(7, 1, 0), item.Body.Velocity);
         Assert.True(item.Body.UsesGravity && item.Target.Available && !game.Host.Physics.IsIgnored(hand, collider));
+    }
+
+    [Fact]
+    public void A_refusal_about_the_held_item_ends_when_it_is_put_down()
+    {
+        var item = Yard.At(Vector3.Forward, new PickupItem { DisplayName = "壶", Throwable = false });
+        item.Node.Add(new CollisionBox(new Vector3(0.2f)));
+        carrier.TryPickup(item);
+        Assert.False(carrier.Throw());
+        Assert.Equal("此物品不能投掷", carrier.LastRejection);
+        carrier.Drop();
+        Assert.Null(carrier.LastRejection);
     }
 
     [Fact]

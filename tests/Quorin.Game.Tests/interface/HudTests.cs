@@ -128,6 +128,49 @@ public class HudTests
     }
 
     [Fact]
+    public void On_a_phone_a_held_thing_names_the_keys_that_put_it_down_and_a_refused_pickup_says_why()
+    {
+        using var player = Player.InMonastery(Tablet).Goto("tea").Use("紫砂壶");
+        player.Expect("紫砂壶  ·  背包 → 收纳，或 菜单 → 人物 → 放下手中物品").Refute(" E 放下");
+        player.Click("拿起竹扫帚").Expect("请先放下手中的物品");
+        Assert.Equal("紫砂壶", player.Avatar.Carrier.HeldItem?.DisplayName);
+    }
+
+    [Fact]
+    public void On_a_phone_a_pickup_from_the_list_with_something_in_the_way_walks_up_and_takes_it()
+    {
+        using var player = Player.InMonastery(Tablet);
+        var bowls = player
+            .Host.Enter()
+            .Scenes.Root.Named("茶园器物")!
+            .AllInChildren<PickupItem>()
+            .FindAll(item => item.DisplayName == "青瓷碗");
+        var front = bowls.MinBy(bowl => bowl.Body.CenterOfMass.X)!.Body.CenterOfMass;
+        player.StandAt(new Vector3(front.X - 2, 0, front.Z), facing: 90).Expect("拿起青瓷碗");
+        var bowl = bowls.Single(each => player.Interface.Pages.Choices.Offers(each.Target));
+
+        // A low slate just before the bowl: the flat line from a step away meets it, the steep one from beside
+        // the table passes over it, and the sight line to the bowl's rim clears it all along.
+        var carrier = player.Avatar.Carrier;
+        var eye = (carrier.HoldOrigin ?? carrier.Node).Position;
+        var toward = Vector3.Normalize((eye - bowl.Body.CenterOfMass) with { Y = 0 });
+        var (foot, across) = (bowl.Body.CenterOfMass + toward * 0.08f, new Vector3(toward.Z, 0, toward.X) * 0.05f);
+        Yard.Block(
+            foot - new Vector3(0.01f, 0.03f, 0.01f) - across,
+            foot + new Vector3(0.01f, 0.035f, 0.01f) + across
+        ).Node.Name = "石板";
+        player.Wait(0.3);
+        Assert.True(player.Interface.Pages.Choices.Offers(bowl.Target));
+
+        player.Click("拿起青瓷碗");
+        Assert.True(player.Avatar.ApproachingInteraction, "the avatar walks up");
+        // On the way the line says nothing of the slate, which walking up is about to get round.
+        player.Wait(0.3).Refute("物品被遮挡");
+        player.Until(() => carrier.HeldItem == bowl, "the bowl is taken on arrival");
+        player.Wait(0.3).Refute("物品被遮挡").Refute("已走近");
+    }
+
+    [Fact]
     public void On_a_phone_a_thing_walked_up_to_is_faced_and_a_second_tap_uses_it()
     {
         using var player = Player.InMonastery(Tablet with { Size = new(720, 1280) }).Goto("tea");

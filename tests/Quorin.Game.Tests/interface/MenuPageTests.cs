@@ -336,4 +336,23 @@ public sealed class MenuPageTests
             Assert.Equal((125, 0), (levels.music.percent, levels.meritPercent));
         }
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 600)]
+    public void The_poses_back_key_is_a_dark_key_that_shows_against_its_dark_title_bar(float width, float height)
+    {
+        using var player = Player.InMonastery(new PlayerOptions { Size = new(width, height) }).Key("Escape");
+        player.Click("人物").Click("人物姿势").Wait(0.25);
+        var shown = player.Host.Ui.Shown().ToList();
+        var boxes = shown.OfType<BoxElement>().ToList();
+        Assert.Equal(Theme.Charcoal, boxes.Single(box => box.Name == "标题栏").Color);
+        var key = shown.OfType<QuorinButton>().Single(button => button.Name == "返回");
+        Assert.Equal(Theme.Charcoal, key.Normal.Background);
+
+        // What is painted just beyond the key's left edge, where a dark key on a dark bar would vanish into it.
+        var beside = new Vector2(key.ScreenRect.X - 2, key.ScreenRect.Y + key.ScreenRect.Height / 2);
+        var ground = boxes.Last(box => !box.IsWithin(key) && box.ScreenRect.Contains(beside));
+        Assert.NotEqual(key.Normal.Background, ground.Color);
+    }
 }

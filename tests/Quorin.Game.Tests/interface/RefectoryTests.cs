@@ -20,7 +20,14 @@ public sealed class RefectoryTests
         player.Expect("[缘]不足");
         Assert.Equal((0, 1, 1), (record.merit, bag.MealCount(QuorinMeal.Bun), bag.MealCount(QuorinMeal.Porridge)));
 
-        player.Click("返回").Click("背包").Click("稀饭").Expect("恢复 10 点能量").Click("食用");
+        player
+            .Wait(3.5)
+            .Click("返回")
+            .Click("背包")
+            .Refute("已领取")
+            .Click("稀饭")
+            .Expect("恢复 10 点能量")
+            .Click("食用");
         player.Expect("能量 100 / 100").Expect("+10");
         Assert.Equal((100, 0), (record.energy, bag.MealCount(QuorinMeal.Porridge)));
         player.Click("馒头").Expect("能量已满");

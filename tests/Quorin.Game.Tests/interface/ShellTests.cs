@@ -75,6 +75,8 @@ public class ShellTests
 
         player.Click("点击输入").Type("一").Click("取消");
         Assert.True(ui.Stage.Scroller!.Level < 0.1f);
+        player.Click("点击输入").Type("一").Key("Escape").Refute("完成");
+        Assert.True(ui.Stage.Scroller!.Level < 0.1f, "Back from the typed-in field is 取消.");
         player.Click("点击输入").Type("二").Type("三").Click("完成").Expect("已填写").Refute("二三");
         player.Click("已填写").Type("四");
         player.Avatar.SetMenuOpen(false);

@@ -94,9 +94,10 @@ public static class MenuIcons
             Lines: "M15.3 9Q17.5 12 15.3 15M18.5 5.8Q24 12 18.5 18.2"
         ),
         ["Star"] = new(Body: Toothed(5, [(0, 9.9f), (36, 4.8f)], centerY: 12.8f)),
+        // A full disc with short rays, so that at the size of a clock face it reads as much as the clock does.
         ["Sun"] = new(
-            Body: Oval(12, 12, 4.3f, 4.3f),
-            Lines: "M12 2.3V4.2M12 19.8V21.7M2.3 12H4.2M19.8 12H21.7M5.1 5.1L6.5 6.5M17.5 17.5L18.9 18.9M5.1 18.9L6.5 17.5M17.5 6.5L18.9 5.1"
+            Body: Oval(12, 12, 5.6f, 5.6f),
+            Lines: "M12 1.6V4.2M12 19.8V22.4M1.6 12H4.2M19.8 12H22.4M4.6 4.6L6.4 6.4M17.6 17.6L19.4 19.4M4.6 19.4L6.4 17.6M17.6 6.4L19.4 4.6"
         ),
         ["User"] = new(Body: Oval(12, 7.2f, 4.2f, 4.2f) + "M4 21C4 16.8 7.5 14.8 12 14.8S20 16.8 20 21Z"),
     };

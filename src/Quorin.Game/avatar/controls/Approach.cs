@@ -102,15 +102,24 @@ sealed class Approach(DesktopAvatarInput player)
             return;
         }
         player.View.KeepInSight(collider.Bounds);
+        var pickup = LocalPickup(collider);
+        if (pickup is not null)
+            player.Carrier.LastRejection = null;
         if (uses && !ray.TryInteractInReach(collider, ray.Range, out _))
             Status = "已走近，但物品被遮挡或暂时不可交互";
         else
         {
-            Status = null;
+            // The hands may still refuse a thing that the use reached, and only their reason says why.
+            Status =
+                uses && pickup is not null && pickup.Holder != player.Carrier ? player.Carrier.LastRejection : null;
             if (!uses)
                 Face(collider);
         }
     }
+
+    /// <summary>A thing that the hands take up here and now, not through a room that answers later.</summary>
+    PickupItem? LocalPickup(Collider collider) =>
+        player.Carrier.RequestHandler is null ? RayInteractor.Resolve(collider)?.Node.Get<PickupItem>() : null;
 
     /// <summary>
     /// On a phone a second tap uses what was walked up to, so the body ends facing it: a thing off to the side

@@ -123,8 +123,8 @@ public sealed class PickupCarrier : Component
         var error = held.DistanceTo(point);
         if (error > PickupRange + GraceSlack || error > BreakDistance && Clock.Unscaled > acquisitionGraceUntil)
         {
-            LastRejection = "物品受阻或距离过远，已放下";
             Drop();
+            LastRejection = "物品受阻或距离过远，已放下";
             return;
         }
         held.PullTowards(point, rotation);
@@ -140,10 +140,11 @@ public sealed class PickupCarrier : Component
                 Origin.Rotation * rotationOffset
             );
 
+    /// <summary>What was said about the held item ends with holding it.</summary>
     void Release(bool thrown)
     {
         var item = HeldItem;
-        HeldItem = null;
+        (HeldItem, LastRejection) = (null, null);
         held?.LetGo(thrown ? Origin.Forward * ThrowSpeed + ThrowLift : Vector3.Zero);
         held = null;
         pairs.Restore();

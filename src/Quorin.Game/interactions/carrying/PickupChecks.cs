@@ -5,7 +5,14 @@ namespace Quorin.Interactions;
 /// <summary>The reasons why an item can't be picked up, in the order a player is told them.</summary>
 sealed class PickupChecks
 {
+    const string OutOfReach = "物品超出拾取范围";
+    const string Blocked = "物品被遮挡：";
+
     readonly Hit[] hits = new Hit[64];
+
+    /// <summary>A refusal that standing closer may end: the thing was too far, or something lay on the way to it.</summary>
+    public static bool NearerMayServe(string? refusal) =>
+        refusal is { } text && (text == OutOfReach || text.StartsWith(Blocked, StringComparison.Ordinal));
 
     /// <summary>None when the carrier may take the item.</summary>
     public string? Refusal(PickupCarrier carrier, PickupItem? item)
@@ -39,13 +46,17 @@ sealed class PickupChecks
         var origin = carrier.Origin.Position;
         var line = item.Body.CenterOfMass - origin;
         if (line.Length() > carrier.PickupRange)
-            return "物品超出拾取范围";
+            return OutOfReach;
         var count = carrier.Host.Physics.CastRay(new Ray(origin, line), line.Length(), hits);
         if (count == hits.Length)
             return "拾取路径过于拥挤";
         foreach (var hit in hits.AsSpan(0, count))
             if (hit.Collider.Node is var node && !node.IsWithin(carrier.Node) && !node.IsWithin(item.Node))
-                return "物品被遮挡：" + node.Name;
+                return Blocked + BlockerName(node, item);
         return null;
     }
+
+    /// <summary>A thing of the same name in the way is said to be beside it, or the player reads it as blocking itself.</summary>
+    static string BlockerName(Node blocker, PickupItem item) =>
+        blocker.Name == item.Node.Name || blocker.Name == item.DisplayName ? "旁边的" + blocker.Name : blocker.Name;
 }

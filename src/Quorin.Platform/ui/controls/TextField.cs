@@ -57,6 +57,9 @@ public class TextField : Control
     /// <summary>Escape, which leaves the field, also brings back the text it had when it was entered.</summary>
     public bool EscapeRestores { get; set; } = true;
 
+    /// <summary>Escape took the focus away: a page that exists only for this field may close with it.</summary>
+    public event Action? Escaped;
+
     public Vector2 Padding
     {
         set => view.Stretch(value);
@@ -172,6 +175,7 @@ public class TextField : Control
         if (EscapeRestores)
             buffer.Reset(textWhenFocused);
         Ui!.Focus(null);
+        Escaped?.Invoke();
     }
 
     TextField NextField()

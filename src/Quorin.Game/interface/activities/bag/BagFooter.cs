@@ -1,5 +1,6 @@
 using Quorin.Platform.Ui;
 using Quorin.Rituals;
+using Quorin.Social;
 
 namespace Quorin.Interface;
 
@@ -27,6 +28,7 @@ public sealed class BagFooter(QuorinInterface ui) : InterfacePart(ui)
         energyRecoveryTo;
     int energyRecovered;
     (int Energy, int Gain) written;
+    int? earlierReplies;
 
     float RecoveryAge => (float)(Now - energyRecoveryAt);
 
@@ -67,8 +69,14 @@ public sealed class BagFooter(QuorinInterface ui) : InterfacePart(ui)
     internal void ShowMessage() =>
         inventoryNotice.Text =
             Pages.Meals.CurrentMealNotice
-            ?? (Social is { Joined: true } room ? room.LastReply : Player.Inventory.LastMessage)
+            ?? (Social is { Joined: true } room ? FreshReply(room) : Player.Inventory.LastMessage)
             ?? "";
+
+    /// <summary>The room's reply when the page opened spoke of something else, so it shows only once replaced.</summary>
+    internal void ForgetEarlierReply() => earlierReplies = Social?.Replies;
+
+    // Replies are counted, so a second reply that reads the same as the first still shows.
+    string? FreshReply(SocialSession room) => room.Replies == earlierReplies ? null : room.LastReply;
 
     internal void ShowMove(string name, Action cancel)
     {

@@ -14,6 +14,7 @@ public sealed class BagPage(QuorinInterface ui) : InterfacePart(ui)
     readonly BagPopup popup = new(ui);
     BagCategory bagCategory;
     bool revealMoveSource;
+    bool entered;
     double highlightedAt = double.NegativeInfinity;
 
     public BagFooter Footer { get; } = new(ui);
@@ -116,7 +117,7 @@ public sealed class BagPage(QuorinInterface ui) : InterfacePart(ui)
             {
                 FooterHeight = () => BagFooter.InventoryFooterHeight,
                 Footer = Footer.BuildInventoryFooter,
-                Leave = ResetInventorySelection,
+                Leave = LeaveInventory,
             }
         );
         tables.Back.Add(
@@ -129,6 +130,13 @@ public sealed class BagPage(QuorinInterface ui) : InterfacePart(ui)
             Footer.StartInventoryEnergyRecovery(before, after);
             highlightedAt = Now;
         };
+    }
+
+    /// <summary>The footer's message spoke of this visit to the page, and goes with it.</summary>
+    void LeaveInventory()
+    {
+        ResetInventorySelection();
+        (entered, Bag.LastMessage) = (false, null);
     }
 
     void ResetInventorySelection()
@@ -156,6 +164,12 @@ public sealed class BagPage(QuorinInterface ui) : InterfacePart(ui)
 
     void InventoryPage()
     {
+        if (!entered)
+        {
+            // What the refectory or the room last said belongs to where it was said.
+            (entered, Bag.LastMessage) = (true, null);
+            Footer.ForgetEarlierReply();
+        }
         Rows.Options(BagTabs, (int)bagCategory, SelectBagCategory);
         if (!MatchesBagSelection || !Selected.ShowsUnder(bagCategory))
             ResetInventorySelection();

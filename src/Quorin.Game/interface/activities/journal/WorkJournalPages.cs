@@ -20,13 +20,9 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
     public static readonly string[] WorkActivitiesWithClear = ["留空", .. WorkNames];
     public static readonly int[] WorkMinutes = [2, 10, 30, 60];
     public static readonly string[] WorkDurations = ["2 分钟", "10 分钟", "30 分钟", "60 分钟"];
-    static readonly string[] PeriodGlyphs = ["Sun", "Clock", "Sun", "Star"];
 
-    /// <summary>
-    /// Morning and afternoon share the sun, so a small arrow with a shaft tells the rising one from the sinking. It
-    /// stands in the gap between the sun and the period's name, as a chevron there ran into both.
-    /// </summary>
-    static readonly string?[] PeriodCourses = ["Arrow (Up)", null, "Arrow (Down)", null];
+    /// <summary>One glyph a period, at the size of the others; the name beside it tells the morning from the afternoon.</summary>
+    static readonly string[] PeriodGlyphs = ["Sun", "Clock", "Sun", "Star"];
 
     bool journalPage;
     int editWorkSlot;
@@ -55,7 +51,8 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
                 Title = JournalTitle,
                 FooterHeight = () => EditsWithFooter ? Rows.MenuRowHeight + 7 : 0,
                 Footer = (sheet, at) => WorkFooter(sheet, at.X, at.Y, at.Width),
-                // The table is short, and the sheet closes round it; the editor and the history keep their full height.
+                // The table is short, and the sheet closes round it; the editor keeps its full height, with its key
+                // at the foot of the sheet where every footer stands, and the history grows with every report.
                 FitsContent = () => !EditsWithFooter && !workHistoryPage,
                 Leave = () => (journalPage, editWorkSlot, workHistoryPage) = (false, 0, false),
             }
@@ -249,8 +246,6 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
                     );
                     cell.Tint(Theme.Porcelain.Button, Theme.Hover);
                     Kit.MenuGlyph(cell, PeriodGlyphs[i], 12, 13, 21, Theme.Porcelain.Edge);
-                    if (PeriodCourses[i] is { } course)
-                        Kit.MenuGlyph(cell, course, 30, 17, 12, Theme.Porcelain.Edge);
                     Kit.Label(cell, WorkPeriods[i], 40, 6, width - 70, 34, 17, Theme.Text, bold: true);
                     Kit.MenuGlyph(cell, "Arrow Simple (Right)", width - 24, 15, 14, Theme.Subtle);
                     var step = scheduled.FirstOrDefault(each => each.slot == slot);

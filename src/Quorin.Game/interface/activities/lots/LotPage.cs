@@ -93,7 +93,11 @@ public sealed class LotPage(QuorinInterface ui) : InterfacePart(ui)
             (questionDraft, beforeLotPose) = ("", pose);
             var toward = (station.Sticks.Node.Position - Player.Motor.Node.Position).Flat;
             if (toward.LengthSquared() > FacingLeast)
+            {
                 Player.Motor.Node.Rotation = Quaternion.Look(toward);
+                // A free view (a phone's) stays where it looked, and would bring the guide in over the page.
+                Player.View.LookAlong(toward.Yaw);
+            }
             Step = LotStep.Reflect;
         }
         else if (target != station.Sticks && Step == LotStep.Poem)

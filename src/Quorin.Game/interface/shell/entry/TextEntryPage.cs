@@ -85,6 +85,8 @@ public sealed class TextEntryPage(QuorinInterface ui) : InterfacePart(ui)
         field.EscapeRestores = false;
         field.Edited += text => entry.Draft = text;
         field.Submitted += _ => CloseMobileTextEntry(commit: true);
+        // Back from the field is back from the page: the keyboard's own way of saying 取消.
+        field.Escaped += Cancel;
         field.Focus();
 
         var (keyWidth, keyTop) = ((width - 40) / 2, fieldHeight + 68);

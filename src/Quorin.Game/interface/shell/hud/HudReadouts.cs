@@ -1,4 +1,5 @@
 using Quorin.AvatarBase;
+using Quorin.Interactions;
 using Quorin.Platform.Ui;
 using Quorin.Rituals;
 
@@ -103,9 +104,13 @@ public sealed class HudReadouts(QuorinInterface ui) : InterfacePart(ui)
     }
 
     string? HeldStatus() =>
-        Player.Carrier.HeldItem is { } item
-            ? $"{item.DisplayName}  ·  {Player.Interactor?.InteractionKeyLabel} 放下"
-            : null;
+        Player.Carrier.HeldItem is not { } item ? null
+        : Player.TouchControlsActive ? $"{item.DisplayName}  ·  {TouchWayToPutDown(item)}"
+        : $"{item.DisplayName}  ·  {Player.Interactor?.InteractionKeyLabel} 放下";
+
+    /// <summary>A phone has no key for it, so the line names the keys on the screen that do it.</summary>
+    internal static string TouchWayToPutDown(PickupItem item) =>
+        item.Storable ? "背包 → 收纳，或 菜单 → 人物 → 放下手中物品" : "菜单 → 人物 → 放下手中物品";
 
     string? Refusal() =>
         NonEmpty(Player.Motor.LastRejection) ?? NonEmpty(Player.Carrier.LastRejection) ?? Player.NavigationStatus;

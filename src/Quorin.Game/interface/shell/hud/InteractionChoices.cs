@@ -1,4 +1,5 @@
 using Quorin.Interactions;
+using Quorin.Platform.Physics;
 using Quorin.Rituals;
 using Quorin.Social;
 
@@ -90,13 +91,38 @@ public sealed class InteractionChoices(QuorinInterface ui) : InterfacePart(ui)
         return null;
     }
 
+    /// <summary>A thing that the hands take up here and now, not through a room that answers later.</summary>
+    PickupItem? LocalPickup(InteractionTarget target) =>
+        Player.Carrier.RequestHandler is null ? target.Node.Get<PickupItem>() : null;
+
+    /// <summary>A row's press takes the thing up, or else says why not: the status line shows only what is held.</summary>
+    string? PickupRefusal(PickupItem item) =>
+        item.Holder != Player.Carrier && Player.Carrier.LastRejection is { Length: > 0 } why ? why : null;
+
+    bool WalkUp(PickupItem item) =>
+        item.Node.Get<Collider>() is { } collider && Player.WalkUpAndUse(item.Target, collider);
+
     void UseShownTarget(InteractionChoice choice)
     {
         var notices = Pages.Notice.RitualNoticeVersion;
         RequestedScripturePage = choice.Page;
         try
         {
-            if (!Player.InteractWithShownTarget(choice.Target, choice.Point))
+            var pickup = LocalPickup(choice.Target);
+            if (pickup is not null)
+                Player.Carrier.LastRejection = null;
+            var used = Player.InteractWithShownTarget(choice.Target, choice.Point);
+            if (pickup is not null && PickupRefusal(pickup) is { } refused)
+            {
+                // Too far, or something in the way: walk up first, as a tap on the thing does, and say why
+                // only when there is nowhere to walk to.
+                if (PickupChecks.NearerMayServe(refused) && WalkUp(pickup))
+                    Player.Carrier.LastRejection = null;
+                else
+                    Pages.Notice.ShowRitualNotice(refused);
+            }
+            // A thing the ray could not reach from here is walked up to as well; what else it refuses is told.
+            else if (!used && !(pickup is not null && !Player.UIBlocking && WalkUp(pickup)))
             {
                 if (
                     notices == Pages.Notice.RitualNoticeVersion

@@ -14,7 +14,7 @@ public sealed class QuorinButton : Button
 {
     public const float CaptionMargin = 8;
 
-    const float CornerRadius = 13;
+    public const float CornerRadius = 13;
     const float FocusRingWidth = 3;
     const float IconGap = 6;
     const float LargestIconBeside = 24;

@@ -229,6 +229,9 @@ public sealed class WidgetKit(IKitOwner owner, AssetLibrary assets, InterfaceCue
         );
         button.Name = title;
         button.Caption.Style = button.Caption.Style with { Overflow = TextOverflow.Cut, Seal = null };
+        button
+            .Add(new FieldRim { Color = Theme.Subtle.WithAlpha(0.6f), Radius = QuorinButton.CornerRadius })
+            .Stretched();
         return null;
     }
 
