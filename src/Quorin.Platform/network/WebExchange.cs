@@ -1,4 +1,5 @@
 using System.Net.Http.Headers;
+using System.Security.Authentication;
 using System.Text;
 
 namespace Quorin.Platform.Network;
@@ -42,6 +43,9 @@ public sealed class WebExchange(HttpMethod method, Uri address) : IDisposable
 
     /// <summary>A whole reply arrived, with a 2xx status.</summary>
     public bool Succeeded { get; private set; }
+
+    /// <summary>The server answered, but its certificate leads to no root that this game trusts.</summary>
+    public bool UntrustedCertificate { get; private set; }
     public long ReceivedBytes => Interlocked.Read(ref receivedBytes);
     public byte[] Bytes { get; private set; } = [];
     public string Text => Encoding.UTF8.GetString(Bytes);
@@ -51,7 +55,14 @@ public sealed class WebExchange(HttpMethod method, Uri address) : IDisposable
 
     public void Dispose() => Abort();
 
-    internal Task Begin(HttpMessageInvoker invoker) => transfer ??= Task.Run(() => Transfer(invoker));
+    /// <param name="refused">Told before the exchange is done, when the server's certificate was refused.</param>
+    internal Task Begin(HttpMessageInvoker invoker, Action<WebExchange> refused) =>
+        transfer ??= Task.Run(async () =>
+        {
+            await Transfer(invoker);
+            if (UntrustedCertificate)
+                refused(this);
+        });
 
     async Task Transfer(HttpMessageInvoker invoker)
     {
@@ -66,6 +77,7 @@ public sealed class WebExchange(HttpMethod method, Uri address) : IDisposable
         catch (Exception fault) when (IsTransferFailure(fault))
         {
             Succeeded = false;
+            UntrustedCertificate = IsRefusedCertificate(fault);
         }
     }
 
@@ -111,6 +123,9 @@ public sealed class WebExchange(HttpMethod method, Uri address) : IDisposable
         Bytes = buffer.ToArray();
         return true;
     }
+
+    static bool IsRefusedCertificate(Exception? fault) =>
+        fault is AuthenticationException || fault is not null && IsRefusedCertificate(fault.InnerException);
 
     static bool IsTransferFailure(Exception fault) =>
         fault

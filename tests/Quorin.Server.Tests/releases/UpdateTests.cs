@@ -1,5 +1,8 @@
 using System.IO.Compression;
+using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using Quorin.Drive;
 
 namespace Quorin.Server.Tests;
@@ -44,10 +47,15 @@ public sealed class UpdateTests : IAsyncLifetime
         machine.Dispose();
     }
 
-    QuorinAndroidUpdates AtTheGate(bool agrees = true)
+    QuorinAndroidUpdates AtTheGate(
+        bool agrees = true,
+        Func<HostOptions, HostOptions>? adjust = null,
+        Uri? origin = null
+    )
     {
-        game = new TestHost(new HostOptions { DataFolder = machine.Path, TrustedRoot = server.Root });
-        game.Host.Assets.Register(QuorinAndroidAccess.OriginAsset, server.Origin.ToString);
+        var options = new HostOptions { DataFolder = machine.Path, TrustedRoot = server.Root };
+        game = new TestHost(adjust?.Invoke(options) ?? options);
+        game.Host.Assets.Register(QuorinAndroidAccess.OriginAsset, (origin ?? server.Origin).ToString);
         game.Host.Assets.Register(
             QuorinAndroidUpdates.Provider,
             () => new QuorinUpdateProvider(game.Host, One, installation)
@@ -228,5 +236,48 @@ public sealed class UpdateTests : IAsyncLifetime
         var updates = AtTheGate();
 
         Assert.Equal((status, feed is null), (updates.Status, updates.CurrentVersionConfirmed));
+    }
+
+    [Theory]
+    [InlineData("none", "服务器的证书不受信任，无法连接更新服务")]
+    [InlineData("another", "服务器的证书不受信任，无法连接更新服务")]
+    [InlineData("down", "暂时无法连接更新服务")]
+    public void The_gate_tells_a_certificate_that_is_not_trusted_from_a_server_that_is_down(string given, string status)
+    {
+        using var another = AnotherRoot();
+        var origin = given == "down" ? new Uri($"https://127.0.0.1:{ClosedPort()}/") : server.Origin;
+
+        var updates = AtTheGate(
+            adjust: options =>
+                options with
+                {
+                    TrustedRoot =
+                        given == "another" ? another
+                        : given == "down" ? server.Root
+                        : null,
+                    RefusedCertificateAdvice = refused => $"give the root of {refused}",
+                },
+            origin: origin
+        );
+        updates.CheckNow();
+        Settled(updates);
+
+        Assert.Equal((status, false), (updates.Status, updates.CurrentVersionConfirmed));
+        var advice = game.Logged.ToString().Split('\n').Count(line => line == $"warning: give the root of {origin}");
+        Assert.Equal(given == "down" ? 0 : 1, advice);
+    }
+
+    static X509Certificate2 AnotherRoot()
+    {
+        var request = new CertificateRequest("CN=another", ECDsa.Create(), HashAlgorithmName.SHA256);
+        request.CertificateExtensions.Add(new X509BasicConstraintsExtension(true, false, 0, true));
+        return request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+    }
+
+    static int ClosedPort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 }
