@@ -13,8 +13,6 @@ public sealed class QuorinAndroidUpdates : Component
     public const string Provider = "com.raroduvedavor.updates.QuorinUpdateProvider";
     public const int NoProgress = -1;
     internal const string ReadyStatus = "更新已下载，可以安装";
-    internal const string UnreachableStatus = "暂时无法连接更新服务";
-    internal const string UntrustedStatus = "服务器的证书不受信任，无法连接更新服务";
 
     const double FirstAutomaticSeconds = 5;
     const double AutomaticIntervalSeconds = 21600;
@@ -171,9 +169,9 @@ public sealed class QuorinAndroidUpdates : Component
         else if (feed.Status == 404)
             NothingNewer("当前没有发布更新");
         else if (feed.UntrustedCertificate)
-            Finish(UntrustedStatus);
+            Finish("服务器的证书不受信任，无法连接更新服务");
         else if (!feed.Succeeded || feed.Bytes.Length == 0)
-            Finish(UnreachableStatus);
+            Finish("暂时无法连接更新服务");
         else if (Json.Read<Release>(feed.Text) is not { Valid: true } release)
             Finish("更新信息校验失败");
         else if (release.versionCode <= provider.InstalledVersion.code)
