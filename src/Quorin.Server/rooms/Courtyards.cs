@@ -110,6 +110,9 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
         return (entering, Task.WhenAll(earlier.Select(visit => visit.Over.Task)));
     }
 
+    /// <summary>The devices that hold a seat or sit in a room.</summary>
+    public IEnumerable<Caller> Guests => visits.Select(visit => visit.Guest);
+
     public void Leave(Visit visit)
     {
         visits.Remove(visit);

@@ -54,6 +54,23 @@ public class LocalServerTests
     }
 
     [Fact]
+    public void A_folder_where_the_remembered_login_should_be_is_moved_aside_and_a_new_login_remembered()
+    {
+        using var data = new TempFolder();
+        Uri origin;
+        using (var server = LocalServer.Start(Program, data.Path))
+            origin = server.Origin;
+        var logins = Path.Combine(data.Path, "logins");
+        var record = Directory.GetFiles(logins).Single(file => !file.EndsWith("key"));
+        File.Delete(record);
+        Directory.CreateDirectory(Path.Combine(record, "left by someone"));
+
+        using var again = LocalServer.Start(Program, data.Path);
+        Assert.NotEmpty(Remembered(data.Path, origin).token);
+        Assert.True(Directory.Exists(Path.Combine($"{record}.unreadable-1", "left by someone")));
+    }
+
+    [Fact]
     public void A_game_whose_own_server_dies_is_back_in_a_courtyard_once_the_server_is_started_on_its_folder_and_port()
     {
         using var data = new TempFolder();

@@ -45,6 +45,9 @@ public sealed class StorageTests : IDisposable
         );
         Assert.Equal(1, Open().GetInt("fresh"));
         Assert.Contains("could not be read", logged.ToString());
+        Assert.Null(Open().KeptAsideAs);
+        System.IO.File.WriteAllText(File, "[");
+        Assert.Equal($"{File}.unreadable-{damaged.Length + 1}", Open().KeptAsideAs);
     }
 
     [Fact]
@@ -69,9 +72,11 @@ public sealed class StorageTests : IDisposable
         preferences.SetInt("count", 3);
         Directory.CreateDirectory(File);
         Assert.False(preferences.Save());
+        Assert.True(preferences.SaveFailing);
 
         Directory.Delete(File);
         Assert.True(preferences.Save());
+        Assert.False(preferences.SaveFailing);
         Assert.Equal(3, Open().GetInt("count"));
     }
 
