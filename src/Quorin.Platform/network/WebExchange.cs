@@ -1,5 +1,4 @@
 using System.Net.Http.Headers;
-using System.Security.Authentication;
 using System.Text;
 
 namespace Quorin.Platform.Network;
@@ -77,7 +76,7 @@ public sealed class WebExchange(HttpMethod method, Uri address) : IDisposable
         catch (Exception fault) when (IsTransferFailure(fault))
         {
             Succeeded = false;
-            UntrustedCertificate = IsRefusedCertificate(fault);
+            UntrustedCertificate = CertificateRefusedException.IsIn(fault);
         }
     }
 
@@ -123,9 +122,6 @@ public sealed class WebExchange(HttpMethod method, Uri address) : IDisposable
         Bytes = buffer.ToArray();
         return true;
     }
-
-    static bool IsRefusedCertificate(Exception? fault) =>
-        fault is AuthenticationException || fault is not null && IsRefusedCertificate(fault.InnerException);
 
     static bool IsTransferFailure(Exception fault) =>
         fault

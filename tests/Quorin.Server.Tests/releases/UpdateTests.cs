@@ -242,10 +242,18 @@ public sealed class UpdateTests : IAsyncLifetime
     [InlineData("none", "服务器的证书不受信任，无法连接更新服务")]
     [InlineData("another", "服务器的证书不受信任，无法连接更新服务")]
     [InlineData("down", "暂时无法连接更新服务")]
+    [InlineData("plain", "暂时无法连接更新服务")]
+    [InlineData("reset", "暂时无法连接更新服务")]
     public void The_gate_tells_a_certificate_that_is_not_trusted_from_a_server_that_is_down(string given, string status)
     {
         using var another = AnotherRoot();
-        var origin = given == "down" ? new Uri($"https://127.0.0.1:{ClosedPort()}/") : server.Origin;
+        using var stranger = given is "plain" or "reset" ? new Stranger(answers: given == "plain") : null;
+        var origin = given switch
+        {
+            "down" => new Uri($"https://127.0.0.1:{ClosedPort()}/"),
+            "plain" or "reset" => stranger!.Origin,
+            _ => server.Origin,
+        };
 
         var updates = AtTheGate(
             adjust: options =>
@@ -253,8 +261,8 @@ public sealed class UpdateTests : IAsyncLifetime
                 {
                     TrustedRoot =
                         given == "another" ? another
-                        : given == "down" ? server.Root
-                        : null,
+                        : given == "none" ? null
+                        : server.Root,
                     RefusedCertificateAdvice = refused => $"give the root of {refused}",
                 },
             origin: origin
@@ -264,7 +272,38 @@ public sealed class UpdateTests : IAsyncLifetime
 
         Assert.Equal((status, false), (updates.Status, updates.CurrentVersionConfirmed));
         var advice = game.Logged.ToString().Split('\n').Count(line => line == $"warning: give the root of {origin}");
-        Assert.Equal(given == "down" ? 0 : 1, advice);
+        Assert.Equal(given is "none" or "another" ? 1 : 0, advice);
+    }
+
+    /// <summary>
+    /// A service on loopback that speaks no TLS: it answers each connection in plain HTTP, or resets it unanswered.
+    /// Either fails the handshake without any certificate being judged.
+    /// </summary>
+    sealed class Stranger : IDisposable
+    {
+        readonly TcpListener listener = new(IPAddress.Loopback, 0);
+
+        public Stranger(bool answers)
+        {
+            listener.Start();
+            _ = Task.Run(async () =>
+            {
+                while (true)
+                {
+                    using var client = await listener.AcceptTcpClientAsync();
+                    if (answers)
+                        await client
+                            .GetStream()
+                            .WriteAsync("HTTP/1.1 400 Bad Request\r\nContent-Length: 0\r\n\r\n"u8.ToArray());
+                    else
+                        client.LingerState = new LingerOption(true, 0);
+                }
+            });
+        }
+
+        public Uri Origin => new($"https://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/");
+
+        public void Dispose() => listener.Stop();
     }
 
     static X509Certificate2 AnotherRoot()
