@@ -93,6 +93,11 @@ public class LocalServerTests
 
         player.Until(() => player.Room.Joined, "the player is back in a courtyard", 90);
         Assert.Contains($"it is started again on {server.Origin}", told.ToString());
+
+        // The server started again ends with the game, as the first one would have.
+        var restarted = server.ProcessId;
+        server.Dispose();
+        Assert.True(Ended(restarted));
     }
 
     [Fact]
