@@ -30,6 +30,22 @@ public static class OriginOptions
             HelpName = "CERT",
         };
 
+    /// <summary>
+    /// Says which root the game needs when a server's certificate is refused: the player who joins by hand is the one
+    /// who can mend it, and only the host has the file.
+    /// </summary>
+    public static Func<Uri, string> RefusalAdvice(FileInfo? trusted) =>
+        origin =>
+            (
+                trusted is null
+                    ? $"the certificate of {origin} is not trusted here, so the game can't reach it. Start the game "
+                        + "with --trust CERT, where CERT is the root that the server made for itself: its host finds it "
+                        + $"as {ServerFolder.RootCertificate} in the server's data folder"
+                    : $"the certificate of {origin} does not lead to the root in {trusted.FullName}, so the game can't "
+                        + $"reach it. Ask its host for {ServerFolder.RootCertificate} from the server's data folder, "
+                        + "the root that the server made for itself, and start the game with --trust and that file"
+            ) + " (for a server with a certificate of its own, the root that issued it).";
+
     /// <summary>A root that can't be read stops the game before it starts, with the reason.</summary>
     public static X509Certificate2? LoadRoot(FileInfo? file)
     {

@@ -102,6 +102,9 @@ static class PlayCommand
             Draws = true,
             DataFolder = data,
             TrustedRoot = root,
+            RefusedCertificateAdvice = local is null
+                ? OriginOptions.RefusalAdvice(arguments.GetValue(TrustOption))
+                : null,
             IsMobile = arguments.GetValue(Touch),
             SurvivesFaults = true,
             Environment = Environment.GetEnvironmentVariable,

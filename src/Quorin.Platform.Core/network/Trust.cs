@@ -17,13 +17,25 @@ public static class Trust
             SslOptions = { RemoteCertificateValidationCallback = Validator(extraRoot) },
         };
 
+    /// <summary>
+    /// A refusal is thrown rather than returned: the connection fails all the same, and the fault it fails with then
+    /// says that the certificate was judged, which a handshake failing for another reason can't be told from.
+    /// </summary>
     public static RemoteCertificateValidationCallback Validator(X509Certificate2? extraRoot) =>
         (_, certificate, chain, errors) =>
-            errors == SslPolicyErrors.None
-            || errors == SslPolicyErrors.RemoteCertificateChainErrors
-                && extraRoot is not null
-                && certificate is X509Certificate2 server
-                && LeadsTo(extraRoot, server, chain);
+            Trusted(extraRoot, certificate, chain, errors) ? true : throw new CertificateRefusedException(errors);
+
+    static bool Trusted(
+        X509Certificate2? extraRoot,
+        X509Certificate? certificate,
+        X509Chain? chain,
+        SslPolicyErrors errors
+    ) =>
+        errors == SslPolicyErrors.None
+        || errors == SslPolicyErrors.RemoteCertificateChainErrors
+            && extraRoot is not null
+            && certificate is X509Certificate2 server
+            && LeadsTo(extraRoot, server, chain);
 
     static bool LeadsTo(X509Certificate2 root, X509Certificate2 server, X509Chain? presented)
     {

@@ -1,8 +1,11 @@
+using System.Collections.Concurrent;
+
 namespace Quorin.Platform.Network;
 
 /// <summary>A host's HTTP connections, opened on first use.</summary>
-public sealed class WebConnections(HostOptions options) : IDisposable
+public sealed class WebConnections(HostOptions options, HostLog log) : IDisposable
 {
+    readonly ConcurrentDictionary<string, bool> refusedOrigins = new();
     HttpMessageInvoker? invoker;
     int running;
 
@@ -12,7 +15,7 @@ public sealed class WebConnections(HostOptions options) : IDisposable
     /// <summary>Starts the exchange; a routine yields the result to wait for its end.</summary>
     public Wait Send(WebExchange exchange)
     {
-        var transfer = exchange.Begin(Invoker);
+        var transfer = exchange.Begin(Invoker, TellOfRefusal);
         if (!transfer.IsCompleted)
         {
             Interlocked.Increment(ref running);
@@ -28,4 +31,12 @@ public sealed class WebConnections(HostOptions options) : IDisposable
     public bool Settle(TimeSpan limit) => SpinWait.SpinUntil(() => Volatile.Read(ref running) == 0, limit);
 
     public void Dispose() => invoker?.Dispose();
+
+    /// <summary>Once for each server: whoever runs the program can mend this, and the player can't.</summary>
+    void TellOfRefusal(WebExchange exchange)
+    {
+        var origin = new Uri(exchange.Address.GetLeftPart(UriPartial.Authority) + "/");
+        if (options.RefusedCertificateAdvice is { } advice && refusedOrigins.TryAdd(origin.ToString(), true))
+            log.Warning(advice(origin));
+    }
 }

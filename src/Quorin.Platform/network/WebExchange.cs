@@ -42,6 +42,9 @@ public sealed class WebExchange(HttpMethod method, Uri address) : IDisposable
 
     /// <summary>A whole reply arrived, with a 2xx status.</summary>
     public bool Succeeded { get; private set; }
+
+    /// <summary>The server answered, but its certificate leads to no root that this game trusts.</summary>
+    public bool UntrustedCertificate { get; private set; }
     public long ReceivedBytes => Interlocked.Read(ref receivedBytes);
     public byte[] Bytes { get; private set; } = [];
     public string Text => Encoding.UTF8.GetString(Bytes);
@@ -51,7 +54,14 @@ public sealed class WebExchange(HttpMethod method, Uri address) : IDisposable
 
     public void Dispose() => Abort();
 
-    internal Task Begin(HttpMessageInvoker invoker) => transfer ??= Task.Run(() => Transfer(invoker));
+    /// <param name="refused">Told before the exchange is done, when the server's certificate was refused.</param>
+    internal Task Begin(HttpMessageInvoker invoker, Action<WebExchange> refused) =>
+        transfer ??= Task.Run(async () =>
+        {
+            await Transfer(invoker);
+            if (UntrustedCertificate)
+                refused(this);
+        });
 
     async Task Transfer(HttpMessageInvoker invoker)
     {
@@ -66,6 +76,7 @@ public sealed class WebExchange(HttpMethod method, Uri address) : IDisposable
         catch (Exception fault) when (IsTransferFailure(fault))
         {
             Succeeded = false;
+            UntrustedCertificate = CertificateRefusedException.IsIn(fault);
         }
     }
 

@@ -29,7 +29,7 @@ public sealed class Host : IDisposable
         App = new AppState(this);
         Scenes = new SceneLoader(this);
         Ui = new ScreenUi(this);
-        Web = new WebConnections(options);
+        Web = new WebConnections(options, Log);
         Messaging = new Messaging(this, options.Network ?? new SocketNetwork(options.TrustedRoot));
         Preferences = Preferences.Open(options.DataFolder, Log);
     }

@@ -29,6 +29,12 @@ public sealed record HostOptions
     /// <summary>A root that https and wss trust beside the system's own.</summary>
     public X509Certificate2? TrustedRoot { get; init; }
 
+    /// <summary>
+    /// The line for the terminal when a server's certificate leads to no trusted root: what to start the program with
+    /// instead. Without it nothing is said.
+    /// </summary>
+    public Func<Uri, string>? RefusedCertificateAdvice { get; init; }
+
     /// <summary>Stands in for the network under HTTP.</summary>
     public Func<HttpMessageHandler>? WebHandler { get; init; }
 

@@ -45,6 +45,23 @@ public sealed class SoundRecordingTests : IDisposable
     }
 
     [Fact]
+    public void Knocks_on_the_practice_page_meet_their_chimes_and_the_music_well_below_minus_six_decibels()
+    {
+        var file = folder.File("knocks.wav");
+        using (var player = Player.InMonastery(new PlayerOptions { SoundFile = file }))
+        {
+            player.Wait(2).Key("Tab").Wait(1);
+            for (var knock = 0; knock < 15; knock++)
+                player.Key("Space").Wait(1);
+            Assert.Equal(15, player.Practice.Record.knocks);
+        }
+
+        var samples = MemoryMarshal.Cast<byte, float>(File.ReadAllBytes(file).AsSpan(58)).ToArray();
+        var peakDecibels = 20 * MathF.Log10(samples.Max(MathF.Abs));
+        Assert.InRange(peakDecibels, -20, -8);
+    }
+
+    [Fact]
     public void A_sound_file_that_cannot_be_written_is_told_before_the_game_starts()
     {
         var nowhere = Path.Combine(folder.File("missing"), "run.wav");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quorin.Account;
 using Quorin.Desktop;
+using Quorin.Drive;
 using Quorin.Platform.Storage;
 
 namespace Quorin.Tests;
@@ -85,6 +86,64 @@ public class LocalServerTests
         Assert.Throws<CannotStartException>(() => LocalServer.Start(Program, data.Path));
     }
 
+    [Fact]
+    public void A_game_whose_own_server_dies_is_back_in_a_courtyard_once_the_server_is_started_on_its_folder_and_port()
+    {
+        using var data = new TempFolder();
+        var told = new StringWriter();
+        using var server = LocalServer.Start(Program, data.Path, errors: TextWriter.Synchronized(told));
+        using var player = new Player(
+            new PlayerOptions
+            {
+                DataFolder = data.Path,
+                Origin = server.Origin,
+                Pace = Pace.Real(),
+                Adjust = host => host with { TrustedRoot = server.Root },
+            }
+        );
+        player.Until(() => player.Sees("我已阅读"), "the disclaimer shows", 60).AcceptDisclaimer();
+        player.Until(() => player.Room.Joined, "the player is in a courtyard", 60);
+
+        Kill(server.ProcessId);
+        player.Until(() => !player.Room.Joined, "the courtyard is lost", 30);
+
+        player.Until(() => player.Room.Joined, "the player is back in a courtyard", 90);
+        Assert.Contains($"it is started again on {server.Origin}", told.ToString());
+
+        // The server started again ends with the game, as the first one would have.
+        var restarted = server.ProcessId;
+        server.Dispose();
+        Assert.True(Ended(restarted));
+    }
+
+    [Fact]
+    public void A_server_that_dies_as_soon_as_it_starts_is_tried_a_few_times_and_then_left_stopped()
+    {
+        using var data = new TempFolder();
+        var told = new StringWriter();
+        using var server = LocalServer.Start(
+            Program,
+            data.Path,
+            errors: TextWriter.Synchronized(told),
+            pauseUnit: TimeSpan.Zero
+        );
+        File.WriteAllText(Path.Combine(data.Path, "server", ServerFolder.Settings), "{ spoilt");
+
+        Kill(server.ProcessId);
+
+        Assert.True(
+            SpinWait.SpinUntil(() => told.ToString().Contains("is not started again"), TimeSpan.FromSeconds(90)),
+            told.ToString()
+        );
+        Assert.Null(ServerProcess(data.Path));
+    }
+
+    static void Kill(int id)
+    {
+        using var process = Process.GetProcessById(id);
+        process.Kill(entireProcessTree: true);
+    }
+
     static RememberedAndroidLogin Remembered(string data, Uri origin) =>
         Json.Read<RememberedAndroidLogin>(new QuorinCredentialStore(data, origin).Read())!;
 
@@ -94,7 +153,7 @@ public class LocalServerTests
             ? null
             : Process
                 .GetProcesses()
-                .Single(process =>
+                .SingleOrDefault(process =>
                 {
                     try
                     {
@@ -105,7 +164,7 @@ public class LocalServerTests
                         return false;
                     }
                 })
-                .Id;
+                ?.Id;
 
     static bool Ended(int id)
     {

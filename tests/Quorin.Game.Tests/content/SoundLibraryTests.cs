@@ -43,6 +43,20 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
+    public void The_merit_chime_swells_in_where_a_knock_starts_hard()
+    {
+        float Onset(string name)
+        {
+            var samples = SamplesOf(assets.Require<SoundClip>(name));
+            var firstFive = samples.AsSpan(0, 5 * assets.Require<SoundClip>(name).Rate / 1000);
+            return firstFive.ToArray().Max(MathF.Abs) / samples.Max(MathF.Abs);
+        }
+
+        Assert.InRange(Onset(SoundNames.WoodenFish), 0.5f, 1);
+        Assert.InRange(Onset(SoundNames.MeritChime), 0, 0.2f);
+    }
+
+    [Fact]
     public void Music_entered_in_the_middle_sounds_as_if_played_through()
     {
         var clip = assets.Require<SoundClip>(SoundNames.SceneMusic);

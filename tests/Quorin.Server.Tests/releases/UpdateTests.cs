@@ -1,5 +1,8 @@
 using System.IO.Compression;
+using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using Quorin.Drive;
 
 namespace Quorin.Server.Tests;
@@ -44,11 +47,17 @@ public sealed class UpdateTests : IAsyncLifetime
         machine.Dispose();
     }
 
-    QuorinAndroidUpdates AtTheGate(bool agrees = true, TestServer? of = null)
+    QuorinAndroidUpdates AtTheGate(
+        bool agrees = true,
+        TestServer? of = null,
+        Func<HostOptions, HostOptions>? adjust = null,
+        Uri? origin = null
+    )
     {
         of ??= server;
-        game = new TestHost(new HostOptions { DataFolder = machine.Path, TrustedRoot = of.Root });
-        game.Host.Assets.Register(QuorinAndroidAccess.OriginAsset, of.Origin.ToString);
+        var options = new HostOptions { DataFolder = machine.Path, TrustedRoot = of.Root };
+        game = new TestHost(adjust?.Invoke(options) ?? options);
+        game.Host.Assets.Register(QuorinAndroidAccess.OriginAsset, (origin ?? of.Origin).ToString);
         game.Host.Assets.Register(
             QuorinAndroidUpdates.Provider,
             () => new QuorinUpdateProvider(game.Host, One, installation)
@@ -321,5 +330,87 @@ public sealed class UpdateTests : IAsyncLifetime
         var updates = AtTheGate();
 
         Assert.Equal((status, feed is null), (updates.Status, updates.CurrentVersionConfirmed));
+    }
+
+    [Theory]
+    [InlineData("none", "服务器的证书不受信任，无法连接更新服务")]
+    [InlineData("another", "服务器的证书不受信任，无法连接更新服务")]
+    [InlineData("down", "暂时无法连接更新服务")]
+    [InlineData("plain", "暂时无法连接更新服务")]
+    [InlineData("reset", "暂时无法连接更新服务")]
+    public void The_gate_tells_a_certificate_that_is_not_trusted_from_a_server_that_is_down(string given, string status)
+    {
+        using var another = AnotherRoot();
+        using var stranger = given is "plain" or "reset" ? new Stranger(answers: given == "plain") : null;
+        var origin = given switch
+        {
+            "down" => new Uri($"https://127.0.0.1:{ClosedPort()}/"),
+            "plain" or "reset" => stranger!.Origin,
+            _ => server.Origin,
+        };
+
+        var updates = AtTheGate(
+            adjust: options =>
+                options with
+                {
+                    TrustedRoot =
+                        given == "another" ? another
+                        : given == "none" ? null
+                        : server.Root,
+                    RefusedCertificateAdvice = refused => $"give the root of {refused}",
+                },
+            origin: origin
+        );
+        updates.CheckNow();
+        Settled(updates);
+
+        Assert.Equal((status, false), (updates.Status, updates.CurrentVersionConfirmed));
+        var advice = game.Logged.ToString().Split('\n').Count(line => line == $"warning: give the root of {origin}");
+        Assert.Equal(given is "none" or "another" ? 1 : 0, advice);
+    }
+
+    /// <summary>
+    /// A service on loopback that speaks no TLS: it answers each connection in plain HTTP, or resets it unanswered.
+    /// Either fails the handshake without any certificate being judged.
+    /// </summary>
+    sealed class Stranger : IDisposable
+    {
+        readonly TcpListener listener = new(IPAddress.Loopback, 0);
+
+        public Stranger(bool answers)
+        {
+            listener.Start();
+            _ = Task.Run(async () =>
+            {
+                while (true)
+                {
+                    using var client = await listener.AcceptTcpClientAsync();
+                    if (answers)
+                        await client
+                            .GetStream()
+                            .WriteAsync("HTTP/1.1 400 Bad Request\r\nContent-Length: 0\r\n\r\n"u8.ToArray());
+                    else
+                        client.LingerState = new LingerOption(true, 0);
+                }
+            });
+        }
+
+        public Uri Origin => new($"https://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/");
+
+        public void Dispose() => listener.Stop();
+    }
+
+    static X509Certificate2 AnotherRoot()
+    {
+        var request = new CertificateRequest("CN=another", ECDsa.Create(), HashAlgorithmName.SHA256);
+        request.CertificateExtensions.Add(new X509BasicConstraintsExtension(true, false, 0, true));
+        return request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+    }
+
+    static int ClosedPort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 }

@@ -80,6 +80,7 @@ static class DriveCommand
                 {
                     Environment = Environment.GetEnvironmentVariable,
                     TrustedRoot = OriginOptions.LoadRoot(given.GetValue(Trust)),
+                    RefusedCertificateAdvice = OriginOptions.RefusalAdvice(given.GetValue(Trust)),
                 },
         };
         try

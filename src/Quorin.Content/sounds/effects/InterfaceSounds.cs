@@ -12,6 +12,14 @@ static class InterfaceSounds
     const float B5 = 987.77f;
     const float D6 = 2 * D5;
 
+    const float CrispAttackSeconds = 0.0015f;
+
+    /// <summary>
+    /// The chime comes with a knock of the wooden fish: swelling in while the knock dies away, it neither starts hard
+    /// nor adds its peak to the knock's.
+    /// </summary>
+    const float ChimeAttackSeconds = 0.035f;
+
     static readonly Partial[] Bamboo = [new(1, 1, 0.16f), new(2.9f, 0.2f, 0.05f), new(5.4f, 0.05f, 0.02f)];
     static readonly Partial[] SmallBell =
     [
@@ -31,7 +39,7 @@ static class InterfaceSounds
         shelf.Add(SoundNames.OpenMenu, seconds: 0.3f, peak: 0.5f, take => Run(take, Bamboo, gap: 0.07f, A5 / 2, D5));
         shelf.Add(SoundNames.CloseMenu, seconds: 0.3f, peak: 0.42f, take => Run(take, Bamboo, gap: 0.07f, D5, A5 / 2));
         shelf.Add(SoundNames.ItemReceived, seconds: 0.45f, peak: 0.45f, take => Run(take, Bamboo, 0.06f, D5, A5, D6));
-        shelf.Add(SoundNames.MeritChime, seconds: 0.8f, peak: 0.4f, take => Run(take, SmallBell, gap: 0, 2 * A5));
+        shelf.Add(SoundNames.MeritChime, seconds: 0.8f, peak: 0.4f, take => Chime(take, 2 * A5));
         shelf.Add(SoundNames.MeritBell, seconds: 1.4f, peak: 0.5f, take => Run(take, SmallBell, 0.1f, D6, 2 * A5));
         shelf.Add(SoundNames.MeritRound, seconds: 2.4f, peak: 0.6f, MeritRound);
         assets.Register(SoundNames.ChatSounds, Chat);
@@ -47,7 +55,13 @@ static class InterfaceSounds
     static void Run(Take take, Partial[] partials, float gap, params float[] pitches)
     {
         for (var i = 0; i < pitches.Length; i++)
-            take.Strike(i * gap, pitches[i], gain: 1, partials, attack: 0.0015f);
+            take.Strike(i * gap, pitches[i], gain: 1, partials, CrispAttackSeconds);
+        take.Room(ringSeconds: take.Seconds, wet: 0.12f);
+    }
+
+    static void Chime(Take take, float hz)
+    {
+        take.Strike(0, hz, gain: 1, SmallBell, ChimeAttackSeconds);
         take.Room(ringSeconds: take.Seconds, wet: 0.12f);
     }
 

@@ -168,6 +168,8 @@ public sealed class QuorinAndroidUpdates : Component
             Finish("暂时无法读取版本信息，请稍后重试");
         else if (feed.Status == 404)
             NothingNewer("当前没有发布更新");
+        else if (feed.UntrustedCertificate)
+            Finish("服务器的证书不受信任，无法连接更新服务");
         else if (!feed.Succeeded || feed.Bytes.Length == 0)
             Finish("暂时无法连接更新服务");
         else if (Json.Read<Release>(feed.Text) is not { Valid: true } release)

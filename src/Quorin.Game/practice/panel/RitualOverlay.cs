@@ -16,6 +16,12 @@ public sealed class RitualOverlay : Component
     public const float DrumAtlasFraction = 0.75f;
     public const float DrumTop = 0.22f;
 
+    /// <summary>
+    /// The panel's own sounds are heard close and dry, over the music; at this level a knock peaks about as high as
+    /// the music does, so that the two meeting leave room below full scale.
+    /// </summary>
+    const float PanelVolume = 0.8f;
+
     const double KnockSpacing = 0.055;
     const double BeadSpacing = 0.1;
     const double WheelRest = 0.12;
@@ -181,6 +187,7 @@ public sealed class RitualOverlay : Component
         BackdropBlur ??= assets?.Blur;
         source = Node.GetOrAdd<SoundSource>();
         source.Output ??= Host.Assets.MixerGroup(SoundNames.EffectsGroup);
+        source.Volume = PanelVolume;
     }
 
     protected override void OnEnable()

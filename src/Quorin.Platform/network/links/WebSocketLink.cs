@@ -2,7 +2,6 @@ using System.Buffers;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
-using System.Security.Authentication;
 using System.Threading.Channels;
 
 namespace Quorin.Platform.Network;
@@ -141,7 +140,7 @@ sealed class WebSocketLink : ILink
         fault switch
         {
             null => LinkFailure.Refused,
-            AuthenticationException => LinkFailure.Untrusted,
+            CertificateRefusedException => LinkFailure.Untrusted,
             HttpRequestException { HttpRequestError: HttpRequestError.NameResolutionError } => LinkFailure.UnknownHost,
             SocketException { SocketErrorCode: SocketError.TimedOut } => LinkFailure.TimedOut,
             _ => WhyUnopened(fault.InnerException),
