@@ -18,7 +18,9 @@ sealed class WebSocketListener : ILinkListener
 {
     const int MaxRequestBytes = 8192;
     const int MaxUpgradesAtOnce = 64;
-    const int MaxUpgradesPerAddress = 8;
+
+    /// <summary>Two rooms of friends who come through the proxy at once.</summary>
+    const int MaxUpgradesPerAddress = 16;
     const string KeyHeader = "Sec-WebSocket-Key:";
 
     /// <summary>Set by the proxy that leads to a worker on this machine, which otherwise sees every guest as itself.</summary>
