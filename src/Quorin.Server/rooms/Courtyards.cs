@@ -124,7 +124,7 @@ sealed class Courtyards(
     /// <summary>The room has taken the pass of the account whose socket is open there: it is inside at last.</summary>
     public void Admit(Courtyard room, string id)
     {
-        if (visits.Find(visit => visit.Room == room && visit.Guest.Id == id && visit.IsInside) is not { } visit)
+        if (visits.FindLast(visit => visit.Room == room && visit.Guest.Id == id && visit.IsInside) is not { } visit)
             return;
         visit.IsAdmitted = true;
         untakenSince.Remove(id);
