@@ -114,7 +114,7 @@ sealed class LocalServer : IDisposable
     /// <summary>A remembered login that still signs in is kept; otherwise the account gets a new password.</summary>
     void EnsureLogin(string program, string serverFolder, QuorinCredentialStore store)
     {
-        if (Json.Read<RememberedAndroidLogin>(Safe(store.Read)) is { password.Length: > 0 } kept)
+        if (ReadOrPutAside(store) is { password.Length: > 0 } kept)
         {
             // A token that still resumes is kept, so runs don't pile up sessions on the server.
             if (kept.token.Length > 0 && Resumes(kept.token))
@@ -122,7 +122,7 @@ sealed class LocalServer : IDisposable
             var old = kept.token;
             if (SignIn(kept))
             {
-                store.Write(Json.Write(kept));
+                Keep(store, kept);
                 if (old.Length > 0)
                     Revoke(old);
                 return;
@@ -134,18 +134,34 @@ sealed class LocalServer : IDisposable
         var login = new RememberedAndroidLogin { username = AccountName, password = password };
         if (!SignIn(login))
             throw new CannotStartException("the local account could not sign in");
-        store.Write(Json.Write(login));
+        Keep(store, login);
     }
 
-    static string Safe(Func<string> read)
+    /// <summary>What cannot be read is moved out of the way whole, so that a new login can take its place.</summary>
+    static RememberedAndroidLogin? ReadOrPutAside(QuorinCredentialStore store)
     {
         try
         {
-            return read();
+            var text = store.Read();
+            if (text.Length == 0)
+                return null;
+            if (Json.Read<RememberedAndroidLogin>(text) is { } login)
+                return login;
+        }
+        catch (Exception fault) when (QuorinCredentialStore.IsFailure(fault)) { }
+        store.KeepAside();
+        return null;
+    }
+
+    static void Keep(QuorinCredentialStore store, RememberedAndroidLogin login)
+    {
+        try
+        {
+            store.Write(Json.Write(login));
         }
         catch (Exception fault) when (QuorinCredentialStore.IsFailure(fault))
         {
-            return "";
+            throw new CannotStartException($"the login to the local server could not be kept: {fault.Message}");
         }
     }
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
-using System.Diagnostics;
+using System.Globalization;
+using Quorin.Account;
 using Quorin.Content;
 using Quorin.Platform.Storage;
 
@@ -56,10 +57,32 @@ static class PlayCommand
         command.SetAction(arguments => CannotStartException.Reporting(() => PlayThenHandOver(arguments)));
     }
 
-    static void PlayThenHandOver(ParseResult arguments)
+    static int PlayThenHandOver(ParseResult arguments)
     {
-        if (Play(arguments) is { } successor)
-            Process.Start(DotnetProgram.StartInfo(successor, Environment.GetCommandLineArgs().Skip(1)))?.Dispose();
+        var data = arguments.GetRequiredValue(Data).FullName;
+        var joined = arguments.GetValue(Offline) ? null : arguments.GetValue(Origin);
+        return (NewerInstalled(data, joined) ?? Play(arguments)) is { } successor ? Successor.Run(successor) : 0;
+    }
+
+    /// <summary>
+    /// A build from source that its data folder has since installed a newer release of the server for gives way to that
+    /// release, so that a player whose game took the server's update doesn't meet it again at the next start. Offline,
+    /// and on a server of its own, the build plays as it is.
+    /// </summary>
+    static string? NewerInstalled(string data, Uri? origin)
+    {
+        if (origin is null || Installation.Around(AppContext.BaseDirectory) is not null)
+            return null;
+        var installed = Installation.InDataFolder(data, origin);
+        if (installed.Current is not { } current)
+            return null;
+        if (current <= GameVersion.Built.code)
+            return null;
+        var name = installed.VersionOf(current)?.name ?? current.ToString(CultureInfo.InvariantCulture);
+        Console.Error.WriteLine(
+            $"Starting version {name}, installed in {installed.Root}, which is newer than this build ({GameVersion.Built.name})."
+        );
+        return installed.ProgramOf(current);
     }
 
     /// <summary>Answers with the program that an update wants started, once everything here is saved and closed.</summary>

@@ -12,16 +12,21 @@ public sealed class AccountServer : IAsyncDisposable
     AccountServer(ServerSettings settings, TimeProvider time, IRoomWorkers workers)
     {
         web = Listener(settings, time);
+        web.Use((context, next) => StorageFaults.Answer(context, next, Console.Error));
         database = new Database(settings.DataFolder);
         Accounts = new AccountStore(database, time);
         directory = new RoomDirectory(new Acquaintances(database), Accounts, workers, settings.MaxRooms, time);
 
         var routes = new Routes(web, Accounts);
-        new SessionService(Accounts, new SignInThrottle(time)).Map(routes);
+        new SessionService(
+            Accounts,
+            new SignInThrottle(time),
+            new PasswordChecks(time, PasswordChecks.WorkersFor(Environment.ProcessorCount))
+        ).Map(routes);
         new ProfileService(database, settings, time).Map(routes);
         new RoomService(directory).Map(routes, web);
         new UpdateService(new Publisher(settings.DataFolder)).Map(web);
-        new AbbotService(AbbotOf(settings), settings.AbbotDailyQuota, time).Map(routes);
+        new AbbotService(AbbotOf(settings), database, settings.AbbotDailyQuota, time).Map(routes);
         new SpeechService(new Speech.SpeechSynthesiser(settings.SpeechCommand, settings.DataFolder)).Map(routes);
     }
 

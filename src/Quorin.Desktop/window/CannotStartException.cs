@@ -4,12 +4,18 @@ namespace Quorin.Desktop;
 public sealed class CannotStartException(string message) : Exception(message)
 {
     /// <summary>Runs a program's work and gives its exit code; a lack is told in its one line.</summary>
-    public static int Reporting(Action work)
-    {
-        try
+    public static int Reporting(Action work) =>
+        Reporting(() =>
         {
             work();
             return 0;
+        });
+
+    public static int Reporting(Func<int> work)
+    {
+        try
+        {
+            return work();
         }
         catch (CannotStartException lack)
         {

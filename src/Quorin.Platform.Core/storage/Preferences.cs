@@ -27,6 +27,12 @@ public sealed class Preferences
         return preferences;
     }
 
+    /// <summary>True from a refused save until one goes through: what changed since is kept in memory alone.</summary>
+    public bool SaveFailing => lastSaveFailed;
+
+    /// <summary>Where the file that could not be read at opening was moved, for the player to be told once.</summary>
+    public string? KeptAsideAs { get; private set; }
+
     public bool Has(string key) => values.ContainsKey(key);
 
     public string GetText(string key, string fallback = "") => values.GetValueOrDefault(key, fallback);
@@ -50,7 +56,10 @@ public sealed class Preferences
         if (!changed || path is null)
             return true;
         if (fileIsOffLimits)
+        {
+            lastSaveFailed = true;
             return false;
+        }
         try
         {
             PrivateFiles.Replace(path, Encoding.UTF8.GetBytes(Json.Write(values)));
@@ -90,6 +99,7 @@ public sealed class Preferences
         try
         {
             File.Move(file, aside);
+            KeptAsideAs = aside;
             log.Warning($"The preferences could not be read and were kept as {aside}.");
         }
         catch (Exception fault) when (PrivateFiles.IsRefusal(fault))

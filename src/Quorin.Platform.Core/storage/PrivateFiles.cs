@@ -29,7 +29,8 @@ public static class PrivateFiles
         }
         finally
         {
-            File.Delete(draft);
+            // A draft that was never made, in a folder that was refused, must not turn that refusal into another fault.
+            TryDelete(draft);
         }
     }
 

@@ -39,15 +39,17 @@ sealed class ParticleMesh
     {
         var style = emitter.Style;
         var facing = style.InWorldSpace ? camera.Node.Rotation : emitter.Node.Rotation.Inverted * camera.Node.Rotation;
+        var (placement, eye) = (emitter.Placement, camera.Node.Position);
         var vertex = 0;
         foreach (ref readonly var particle in emitter.Particles)
         {
+            var nearness = Seen(Vector3.Distance(Vector3.Transform(particle.Position, placement), eye), style.NearEye);
             var angles = particle.Angles;
             var turn = style.Mesh is null
                 ? facing * Quaternion.Euler(0, 0, angles.Z)
                 : Quaternion.Euler(angles.X, angles.Y, angles.Z);
-            var size = emitter.SizeOf(particle);
-            var alpha = LifeKey.Sample(style.AlphaOverLife, particle.Age / particle.Lifetime);
+            var size = emitter.SizeOf(particle) * nearness;
+            var alpha = LifeKey.Sample(style.AlphaOverLife, particle.Age / particle.Lifetime) * nearness;
             var color = particle.Color.WithAlpha(particle.Color.A * alpha);
             for (var i = 0; i < one.Positions.Length; i++, vertex++)
             {
@@ -60,6 +62,13 @@ sealed class ParticleMesh
         all.IndexLimit = emitter.Count * one.Indices.Length;
         all.MarkChanged();
         return all;
+    }
+
+    /// <summary>How much of a particle at this distance from the eye is drawn, 0 to 1.</summary>
+    static float Seen(float distance, Between<float> nearEye)
+    {
+        var share = Scalar.Clamp01((distance - nearEye.Min) / (nearEye.Max - nearEye.Min));
+        return share * share * (3 - 2 * share);
     }
 
     static void PaintPuff(SKCanvas canvas)

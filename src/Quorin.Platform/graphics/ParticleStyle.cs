@@ -51,6 +51,12 @@ public sealed record ParticleStyle
     public LifeKey[] AlphaOverLife { get; init; } = [];
     public LifeKey[] SizeOverLife { get; init; } = [];
 
+    /// <summary>
+    /// In metres from the eye: nearer than the first a particle is left out, beyond the second it is whole, and between
+    /// them it shrinks and fades, so that one drifting past the lens doesn't fill the screen as a flat patch.
+    /// </summary>
+    public Between<float> NearEye { get; init; } = new(0.5f, 1.4f);
+
     /// <summary>With none, a particle is a square that faces the camera and shows the material's picture.</summary>
     public Mesh? Mesh { get; init; }
 }

@@ -6,9 +6,10 @@ namespace Quorin.Server;
 
 /// <summary>
 /// The abbot's answers. A question is answered once for its request id, however often it is sent; each conversation's
-/// last turns are remembered while the server runs; and each account has a daily number of answers.
+/// last turns are remembered while the server runs; and each account has a daily number of answers, counted in the
+/// database so that a restart gives none back.
 /// </summary>
-public sealed class AbbotService(IAbbotResponder responder, int dailyQuota, TimeProvider time)
+public sealed class AbbotService(IAbbotResponder responder, Database database, int dailyQuota, TimeProvider time)
 {
     public const string DailyQuota = "daily_quota";
     public const string RequestPending = "request_pending";
@@ -23,9 +24,6 @@ public sealed class AbbotService(IAbbotResponder responder, int dailyQuota, Time
     readonly ConcurrentDictionary<(string User, string Request), Lazy<Task<Reply>>> requests = new();
     readonly ConcurrentDictionary<(string User, string Request), DateTimeOffset> answeredAt = new();
     readonly ConcurrentDictionary<(string User, string Session), List<AbbotTurn>> conversations = new();
-
-    /// <summary>Answers given or under way today, for each account.</summary>
-    readonly Dictionary<string, (DateOnly Day, int Count)> answersToday = [];
 
     public void Map(Routes routes) => routes.SignedIn(HttpMethods.Post, AccountPaths.AndroidAbbotPath, Ask);
 
@@ -89,26 +87,30 @@ public sealed class AbbotService(IAbbotResponder responder, int dailyQuota, Time
     }
 
     /// <summary>None when the day's answers are all given or under way. The day turns at midnight in Beijing.</summary>
-    DateOnly? TakePlaceToday(string id)
+    string? TakePlaceToday(string id)
     {
-        var today = DateOnly.FromDateTime((time.GetUtcNow() + BeijingTime.Offset).DateTime);
-        lock (answersToday)
-        {
-            var count = answersToday.TryGetValue(id, out var used) && used.Day == today ? used.Count : 0;
-            if (count >= dailyQuota)
-                return null;
-            answersToday[id] = (today, count + 1);
-            return today;
-        }
+        var today = DateOnly.FromDateTime((time.GetUtcNow() + BeijingTime.Offset).DateTime).ToString("yyyy-MM-dd");
+        if (dailyQuota <= 0)
+            return null;
+        // One statement, so that questions sent side by side, even to two servers on one database, can't both pass.
+        var taken = database.Change(sql =>
+            sql.Run(
+                $"""
+                INSERT INTO abbot_days VALUES ({id}, {today}, 1)
+                ON CONFLICT (account) DO UPDATE
+                SET answers = CASE WHEN day = excluded.day THEN answers + 1 ELSE 1 END, day = excluded.day
+                WHERE day <> excluded.day OR answers < {dailyQuota}
+                """
+            )
+        );
+        return taken > 0 ? today : null;
     }
 
     /// <summary>A question that got no answer costs nothing, unless the day it was asked on is over.</summary>
-    void GivePlaceBack(string id, DateOnly day)
-    {
-        lock (answersToday)
-            if (answersToday.TryGetValue(id, out var used) && used.Day == day)
-                answersToday[id] = (day, used.Count - 1);
-    }
+    void GivePlaceBack(string id, string day) =>
+        database.Change(sql =>
+            sql.Run($"UPDATE abbot_days SET answers = answers - 1 WHERE account = {id} AND day = {day} AND answers > 0")
+        );
 
     /// <summary>Answers are kept a day, and the oldest conversations give way when there are too many.</summary>
     void Forget()

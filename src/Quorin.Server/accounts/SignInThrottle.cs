@@ -22,12 +22,24 @@ sealed class SignInThrottle(TimeProvider time)
 
     static readonly TimeSpan Memory = TimeSpan.FromMinutes(5);
 
+    /// <summary>How long, and for how many addresses, a right sign-in speaks for the next one from there.</summary>
+    static readonly TimeSpan VouchedFor = TimeSpan.FromDays(7);
+
+    const int MostVouched = 10_000;
+
     readonly Dictionary<IPAddress, List<Attempt>> atAddress = [];
     readonly Dictionary<string, Queue<DateTimeOffset>> failuresOfName = [];
+
+    /// <summary>Addresses that someone signed in from rightly, and when they last did.</summary>
+    readonly Dictionary<IPAddress, DateTimeOffset> vouched = [];
     DateTimeOffset swept;
 
-    public bool TryAttempt(IPAddress? from, string name)
+    public bool TryAttempt(IPAddress? from, string name) => TryAttempt(from, name, out _);
+
+    /// <param name="standing">How far the address is to be trusted with the check that it asks for.</param>
+    public bool TryAttempt(IPAddress? from, string name, out Standing standing)
     {
+        standing = Standing.Unknown;
         lock (atAddress)
         {
             var now = time.GetUtcNow();
@@ -50,6 +62,10 @@ sealed class SignInThrottle(TimeProvider time)
                 )
             )
                 return false;
+            standing =
+                here?.Exists(attempt => attempt.Failed) == true ? Standing.Failed
+                : vouched.ContainsKey(source) ? Standing.Vouched
+                : Standing.Unknown;
             (here ?? (atAddress[source] = [])).Add(new Attempt(name, now));
             (ofName ?? (failuresOfName[name] = new())).Enqueue(now);
             return true;
@@ -60,13 +76,35 @@ sealed class SignInThrottle(TimeProvider time)
     public void Succeeded(IPAddress? from, string name)
     {
         lock (atAddress)
-            if (atAddress.TryGetValue(Source(from), out var here))
+        {
+            var source = Source(from);
+            if (atAddress.TryGetValue(source, out var here))
                 foreach (var attempt in here.Where(attempt => attempt.Name == name))
                     attempt.Failed = false;
+            vouched.Remove(source);
+            if (vouched.Count >= MostVouched)
+                vouched.Remove(vouched.MinBy(each => each.Value).Key);
+            vouched[source] = time.GetUtcNow();
+        }
+    }
+
+    /// <summary>An attempt that was turned away before its password was checked costs nothing.</summary>
+    public void Withdraw(IPAddress? from, string name)
+    {
+        lock (atAddress)
+        {
+            if (
+                atAddress.TryGetValue(Source(from), out var here)
+                && here.FindLastIndex(a => a.Name == name) is >= 0 and var at
+            )
+                here.RemoveAt(at);
+            if (failuresOfName.TryGetValue(name, out var times) && times.Count > 0)
+                failuresOfName[name] = new(times.Take(times.Count - 1));
+        }
     }
 
     /// <summary>One household has a whole block of IPv6 addresses to choose from.</summary>
-    static IPAddress Source(IPAddress? from)
+    public static IPAddress Source(IPAddress? from)
     {
         if (from is null)
             return IPAddress.None;
@@ -106,6 +144,9 @@ sealed class SignInThrottle(TimeProvider time)
         foreach (var (key, times) in failuresOfName)
             if (times.All(at => now - at >= Memory))
                 failuresOfName.Remove(key);
+        foreach (var (key, at) in vouched)
+            if (now - at >= VouchedFor)
+                vouched.Remove(key);
     }
 
     /// <summary>The addresses and names that it holds attempts of.</summary>
@@ -124,4 +165,15 @@ sealed class SignInThrottle(TimeProvider time)
         public DateTimeOffset At => at;
         public bool Failed { get; set; } = true;
     }
+}
+
+/// <summary>What an address has shown lately of its sign-ins, which decides how soon its next check is run.</summary>
+enum Standing
+{
+    /// <summary>Somebody signed in from it rightly, and it has failed nothing since.</summary>
+    Vouched,
+    Unknown,
+
+    /// <summary>It has a failure, or an attempt under way, that the throttle still remembers.</summary>
+    Failed,
 }

@@ -32,16 +32,11 @@ public sealed class Routes(IEndpointRouteBuilder web, AccountStore accounts)
                     : Task.FromResult<IResult>(Reply.LoginRequired)
         );
 
-    public void Open(string method, string path, Func<IPAddress?, string, IResult> handle) =>
+    public void Open(string method, string path, Func<IPAddress?, string, Task<IResult>> handle) =>
         Map(
             method,
             path,
-            context =>
-                WithBody(
-                    context,
-                    SmallBodyBytes,
-                    body => Task.FromResult(handle(context.Connection.RemoteIpAddress, body))
-                )
+            context => WithBody(context, SmallBodyBytes, body => handle(context.Connection.RemoteIpAddress, body))
         );
 
     void Map(string method, string path, Func<HttpContext, Task<IResult>> answer) =>

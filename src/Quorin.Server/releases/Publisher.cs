@@ -17,10 +17,13 @@ public sealed class Publisher(string dataFolder)
 
     public Release PublishGame(string gameFolder, GameVersion version)
     {
+        RequireServer();
         var previous = Latest;
         if (version.code <= previous?.versionCode)
             throw new ArgumentException(
-                $"Version {previous.versionCode} is published already. Raise the code in src/version.json."
+                $"Version {version.code} ({version.name}) is not newer than version {previous.versionCode} "
+                    + $"({previous.versionName}), the last one published in {dataFolder}: raise \"code\" in "
+                    + "src/version.json, and publish again."
             );
         var files = Directory
             .GetFiles(gameFolder, "*", SearchOption.AllDirectories)
@@ -46,6 +49,7 @@ public sealed class Publisher(string dataFolder)
     /// <summary>Publishes whichever of the replaceable pictures the folder has, as KEY.png, in place of the last set.</summary>
     public ArtEntry[] PublishPictures(string folder)
     {
+        RequireServer();
         var pictures = Directory.GetFiles(folder, "*.png").Order().Select(ReadPicture).ToList();
         foreach (var (entry, bytes) in pictures)
             PrivateFiles.Replace(PathOf(ArtCatalog.Channel, entry.FileName), bytes);
@@ -99,6 +103,16 @@ public sealed class Publisher(string dataFolder)
 
     void PublishFeed<T>(string channel, T feed) =>
         PrivateFiles.Replace(PathOf(channel, Release.FeedFile), Encoding.UTF8.GetBytes(Json.Write(feed)));
+
+    /// <summary>What is published in a folder that no server reads reaches nobody, so it is refused rather than lost.</summary>
+    void RequireServer()
+    {
+        if (!File.Exists(Path.Combine(dataFolder, Database.FileName)))
+            throw new ArgumentException(
+                $"No account server keeps its data in {dataFolder}: publish to the folder that the server was "
+                    + "started with, by --data DIR."
+            );
+    }
 
     /// <summary>Made on first use. Installed games accept no other, so losing it strands them.</summary>
     ECDsa SigningKey()

@@ -14,7 +14,10 @@ static class ReleaseCommand
             Verb(
                 new("publish", "Packages and signs the built game, with a patch from the release before it."),
                 (settings, publisher, _) =>
-                    Describe(publisher.PublishGame(Path.GetDirectoryName(settings.GameProgram)!, GameVersion.Built))
+                    Describe(
+                        publisher.PublishGame(Path.GetDirectoryName(settings.GameProgram)!, GameVersion.Built),
+                        settings.DataFolder
+                    )
             ),
             Verb(
                 new("install", "Installs the latest release in a folder, as a game that updates itself.") { folder },
@@ -47,7 +50,8 @@ static class ReleaseCommand
         }
     }
 
-    static string Describe(Release release) =>
-        $"published version {release.versionCode} ({release.versionName}): {release.sizeBytes:N0} bytes"
-        + (release.patch is { } patch ? $", or a patch of {patch.sizeBytes:N0} from version {patch.fromVersion}" : "");
+    static string Describe(Release release, string dataFolder) =>
+        $"published version {release.versionCode} ({release.versionName}) in {dataFolder}: {release.sizeBytes:N0} bytes"
+        + (release.patch is { } patch ? $", or a patch of {patch.sizeBytes:N0} from version {patch.fromVersion}" : "")
+        + "; the games of its players take it when they next start";
 }

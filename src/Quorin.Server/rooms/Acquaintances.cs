@@ -29,8 +29,16 @@ sealed class Acquaintances(Database database)
             )
         ) ?? Card.Stranger;
 
-    public void SetCard(string id, Card card) =>
-        database.Change(sql => sql.Run($"INSERT OR REPLACE INTO cards VALUES ({id}, {card.Name}, {card.Light})"));
+    /// <summary>Sets the name, the light or both; what is none stays as it is.</summary>
+    public void ChangeCard(string id, string? name, string? light) =>
+        database.Change(sql =>
+            sql.Run(
+                $"""
+                INSERT INTO cards VALUES ({id}, {name ?? Card.Stranger.Name}, {light ?? Card.Stranger.Light})
+                ON CONFLICT (account) DO UPDATE SET name = coalesce({name}, name), light = coalesce({light}, light)
+                """
+            )
+        );
 
     public List<Link> LinksOf(string id) =>
         database.Read(sql =>

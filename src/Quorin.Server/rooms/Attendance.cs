@@ -32,6 +32,8 @@ sealed class Attendance(TimeProvider time)
         (device.Activity, device.ReportedAt, device.BackgroundRoom) = (activity, Now, backgroundRoom);
     }
 
+    public IEnumerable<Caller> Devices => devices.Keys;
+
     public bool IsOnline(string id) => devices.Any(each => each.Key.Id == id && IsAwake(each.Value));
 
     public bool IsPresent(Caller caller) => devices.TryGetValue(caller, out var device) && IsAwake(device);

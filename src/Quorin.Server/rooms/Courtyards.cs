@@ -132,6 +132,9 @@ sealed class Courtyards(
         lastInside[id] = (room, Now);
     }
 
+    /// <summary>The devices that hold a seat or sit in a room.</summary>
+    public IEnumerable<Caller> Guests => visits.Select(visit => visit.Guest);
+
     public void Leave(Visit visit)
     {
         visits.Remove(visit);

@@ -40,8 +40,13 @@ sealed class Mailroom(Acquaintances people, TimeProvider time)
             Tell(letter.From, about: letter.To, outcome);
     }
 
+    /// <summary>
+    /// The ids are those of invitations that the game has shown, and of receipts that it has told, which are then
+    /// told to none of the account's devices again: a notice is new once.
+    /// </summary>
     public void MarkSeen(string id, string[] eventIds)
     {
+        receipts.RemoveAll(receipt => receipt.To == id && eventIds.Contains(receipt.Mail.eventId));
         foreach (
             var letter in To(id)
                 .Where(letter =>

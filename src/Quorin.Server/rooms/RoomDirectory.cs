@@ -2,7 +2,11 @@ using Quorin.Social;
 
 namespace Quorin.Server;
 
-/// <summary>Who is where, and who may go there. Everything behind it runs under its one lock.</summary>
+/// <summary>
+/// Who is where, and who may go there. Everything behind it runs under its one lock, except what waits for the disk:
+/// a changed card is written, and the sweep asks which devices are still signed in, before the lock is taken, so that
+/// one account's writes never hold up the others' polls.
+/// </summary>
 sealed class RoomDirectory : IDisposable
 {
     static readonly TimeSpan SweepInterval = TimeSpan.FromSeconds(2);
@@ -42,6 +46,12 @@ sealed class RoomDirectory : IDisposable
     /// <exception cref="DirectoryRefusal"/>
     public async Task<DirectoryPage> Handle(Caller caller, RoomCommand command)
     {
+        DirectoryRefusal.When(!RoomAction.All.Contains(command.action), DirectoryRefusal.Malformed);
+        DirectoryRefusal.When(
+            command.action == RoomAction.Status && !StatusLight.Choices.Contains(command.value),
+            DirectoryRefusal.Malformed
+        );
+        UpdateCard(caller.Id, command);
         Visit? seat;
         lock (gate)
             seat = Apply(caller, command);
@@ -92,14 +102,8 @@ sealed class RoomDirectory : IDisposable
     Visit? Apply(Caller caller, RoomCommand command)
     {
         DirectoryRefusal.When(closed, RoomError.RoomsBusy);
-        DirectoryRefusal.When(!RoomAction.All.Contains(command.action), DirectoryRefusal.Malformed);
-        DirectoryRefusal.When(
-            command.action == RoomAction.Status && !StatusLight.Choices.Contains(command.value),
-            DirectoryRefusal.Malformed
-        );
         var id = caller.Id;
         attendance.Hear(caller);
-        UpdateCard(id, command);
         mail.MarkSeen(id, command.shown);
         switch (command.action)
         {
@@ -136,15 +140,14 @@ sealed class RoomDirectory : IDisposable
         return null;
     }
 
+    /// <summary>Runs outside the lock: each write sets only what it changes, so two of one account's lose neither.</summary>
     void UpdateCard(string id, RoomCommand command)
     {
         var card = people.CardOf(id);
-        var updated = new Card(
-            Card.NameFrom(command.name) ?? card.Name,
-            command.action == RoomAction.Status ? command.value : card.Light
-        );
-        if (updated != card)
-            people.SetCard(id, updated);
+        var name = Card.NameFrom(command.name) is { } typed && typed != card.Name ? typed : null;
+        var light = command.action == RoomAction.Status && command.value != card.Light ? command.value : null;
+        if (name is not null || light is not null)
+            people.ChangeCard(id, name, light);
     }
 
     EntryPass EntryTo(Visit seat) =>
@@ -157,12 +160,21 @@ sealed class RoomDirectory : IDisposable
 
     void Sweep()
     {
+        List<Caller> devices;
         lock (gate)
         {
             if (closed)
                 return;
-            attendance.Sweep(accounts.IsStillSignedIn);
-            courtyards.Sweep(accounts.IsStillSignedIn);
+            devices = [.. attendance.Devices.Union(courtyards.Guests)];
+        }
+        // A device first heard from after this is taken as signed in until the next sweep.
+        var signedOut = devices.Where(device => !accounts.IsStillSignedIn(device)).ToHashSet();
+        lock (gate)
+        {
+            if (closed)
+                return;
+            attendance.Sweep(device => !signedOut.Contains(device));
+            courtyards.Sweep(device => !signedOut.Contains(device));
             mail.Sweep(room => courtyards.Open.Contains(room));
         }
     }

@@ -23,6 +23,10 @@ sealed class SpeechService(SpeechSynthesiser synthesiser)
         {
             return await synthesiser.Speak(line, cancel) is { } sound ? Results.Bytes(sound, Mp3) : Results.NotFound();
         }
+        catch (SpeechBusyException)
+        {
+            return Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
+        }
         catch (IOException)
         {
             return Results.StatusCode(StatusCodes.Status502BadGateway);

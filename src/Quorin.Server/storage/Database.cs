@@ -5,7 +5,7 @@ namespace Quorin.Server;
 /// <summary>The server's SQLite file. Other processes may use it at the same time.</summary>
 public sealed class Database : IDisposable
 {
-    const string FileName = "quorin.db";
+    public const string FileName = "quorin.db";
 
     readonly string connectionString;
 

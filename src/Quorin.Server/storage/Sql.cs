@@ -34,7 +34,7 @@ public sealed class Sql(SqliteConnection connection)
         var command = connection.CreateCommand();
         var names = statement
             .GetArguments()
-            .Select((value, i) => command.Parameters.AddWithValue($"$p{i}", value).ParameterName);
+            .Select((value, i) => command.Parameters.AddWithValue($"$p{i}", value ?? DBNull.Value).ParameterName);
         command.CommandText = string.Format(statement.Format, [.. names]);
         return command;
     }

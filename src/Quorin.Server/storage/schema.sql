@@ -59,3 +59,11 @@ CREATE TABLE IF NOT EXISTS links (
   relation TEXT NOT NULL,
   PRIMARY KEY (account, other)
 ) STRICT;
+
+-- The abbot's answers given or under way on an account's last day of questions, so that a restart gives none back.
+-- Added after the first release: every start makes it when it is missing, and an older database lacks nothing else.
+CREATE TABLE IF NOT EXISTS abbot_days (
+  account TEXT PRIMARY KEY REFERENCES accounts,
+  day     TEXT NOT NULL, -- yyyy-MM-dd in Beijing
+  answers INTEGER NOT NULL
+) STRICT;

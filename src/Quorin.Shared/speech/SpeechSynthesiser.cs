@@ -19,6 +19,12 @@ public sealed class SpeechSynthesiser(string command, string? dataFolder)
 
     const int MostAtOnce = 2;
 
+    /// <summary>Lines beyond these are refused at once: they would only wait longer than anyone listens for.</summary>
+    const int MostWaiting = 16;
+
+    /// <summary>Less than a caller waits for the line, with the synthesiser's own time after it.</summary>
+    static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(10);
+
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
 
     static readonly Dictionary<string, Manner> Manners = new()
@@ -44,8 +50,11 @@ public sealed class SpeechSynthesiser(string command, string? dataFolder)
     readonly SemaphoreSlim turns = new(MostAtOnce);
     readonly SpeechCache? cache = dataFolder is null ? null : new(Path.Combine(dataFolder, "speech"));
 
+    int waiting;
+
     /// <summary>None when there is no synthesiser or no such voice.</summary>
     /// <exception cref="IOException">The synthesiser failed.</exception>
+    /// <exception cref="SpeechBusyException">Too many lines were waiting to be made.</exception>
     public async Task<byte[]?> Speak(SpokenLine line, CancellationToken cancel = default)
     {
         if (PipelineFor(line.voice) is not { } pipeline)
@@ -56,7 +65,15 @@ public sealed class SpeechSynthesiser(string command, string? dataFolder)
         if (cache?.Find(key) is { } kept)
             return kept;
 
-        await turns.WaitAsync(cancel);
+        try
+        {
+            if (Interlocked.Increment(ref waiting) > MostWaiting || !await turns.WaitAsync(LongestWait, cancel))
+                throw new SpeechBusyException();
+        }
+        finally
+        {
+            Interlocked.Decrement(ref waiting);
+        }
         try
         {
             // Whoever went first may have wanted the same line.
@@ -86,3 +103,6 @@ public sealed class SpeechSynthesiser(string command, string? dataFolder)
 
     readonly record struct Manner(string Variant, int WordsPerMinute, int Pitch);
 }
+
+/// <summary>The synthesiser has more lines to make than it can make in time; another try later may find it free.</summary>
+public sealed class SpeechBusyException() : IOException("Too many lines are waiting to be read aloud.");

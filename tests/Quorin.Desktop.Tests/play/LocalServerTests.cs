@@ -52,6 +52,23 @@ public class LocalServerTests
         Assert.NotEmpty(login.token);
     }
 
+    [Fact]
+    public void A_folder_where_the_remembered_login_should_be_is_moved_aside_and_a_new_login_remembered()
+    {
+        using var data = new TempFolder();
+        Uri origin;
+        using (var server = LocalServer.Start(Program, data.Path))
+            origin = server.Origin;
+        var logins = Path.Combine(data.Path, "logins");
+        var record = Directory.GetFiles(logins).Single(file => !file.EndsWith("key"));
+        File.Delete(record);
+        Directory.CreateDirectory(Path.Combine(record, "left by someone"));
+
+        using var again = LocalServer.Start(Program, data.Path);
+        Assert.NotEmpty(Remembered(data.Path, origin).token);
+        Assert.True(Directory.Exists(Path.Combine($"{record}.unreadable-1", "left by someone")));
+    }
+
     static RememberedAndroidLogin Remembered(string data, Uri origin) =>
         Json.Read<RememberedAndroidLogin>(new QuorinCredentialStore(data, origin).Read())!;
 

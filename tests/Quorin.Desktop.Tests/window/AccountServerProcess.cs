@@ -61,14 +61,7 @@ sealed class AccountServerProcess : IDisposable
     public Snapshot Profile(string name, string password)
     {
         using var http = new HttpClient(Trust.CreateHandler(Root));
-        var credentials = Json.Write(new AndroidCredentials { username = name, password = password });
-        using var signIn = http.PostAsync(
-            new Uri(Origin, AccountPaths.Session),
-            new StringContent(credentials, Encoding.UTF8, "application/json")
-        ).Result;
-        var token =
-            Json.Read<AndroidSession>(signIn.Content.ReadAsStringAsync().Result)?.token
-            ?? throw new InvalidOperationException($"{name} could not sign in: {signIn.StatusCode}");
+        var token = SignIn(http, name, password);
         using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(Origin, AccountPaths.Profile));
         request.Headers.Authorization = new("Bearer", token);
         using var reply = http.Send(request);
@@ -76,6 +69,27 @@ sealed class AccountServerProcess : IDisposable
         return Json.Read<Snapshot>(reply.Content.ReadAsStringAsync().Result)
             ?? throw new InvalidOperationException("The profile can't be read.");
     }
+
+    /// <summary>The token of a new session, as a game that remembers the login keeps it.</summary>
+    public string SignIn(string name, string password)
+    {
+        using var http = new HttpClient(Trust.CreateHandler(Root));
+        return SignIn(http, name, password);
+    }
+
+    string SignIn(HttpClient http, string name, string password)
+    {
+        var credentials = Json.Write(new AndroidCredentials { username = name, password = password });
+        using var signIn = http.PostAsync(
+            new Uri(Origin, AccountPaths.Session),
+            new StringContent(credentials, Encoding.UTF8, "application/json")
+        ).Result;
+        return Json.Read<AndroidSession>(signIn.Content.ReadAsStringAsync().Result)?.token
+            ?? throw new InvalidOperationException($"{name} could not sign in: {signIn.StatusCode}");
+    }
+
+    /// <summary>The folder it keeps its data in, which releases are published to.</summary>
+    public string DataFolder => folder.Path;
 
     /// <summary>Asks it to end, as its host would, and waits for that.</summary>
     public (int ExitCode, string Errors) Stop()

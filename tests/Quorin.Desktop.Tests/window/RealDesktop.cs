@@ -25,11 +25,12 @@ sealed class RealDesktop : IDisposable
 
     /// <param name="arguments">For the program, beside its own data folder.</param>
     /// <param name="meanwhile">Passes the time between two looks at the screen; by default, sleeping.</param>
-    public RealDesktop(string[]? arguments = null, Action<TimeSpan>? meanwhile = null)
+    /// <param name="data">The data folder, where it is not a fresh one.</param>
+    public RealDesktop(string[]? arguments = null, Action<TimeSpan>? meanwhile = null, string? data = null)
     {
         pass = meanwhile ?? Thread.Sleep;
         display = new VirtualDisplay(Width, Height, folder.Path);
-        game = StartOnDisplay(GameProgram.With(["--data", folder.File("data"), .. arguments ?? []]));
+        game = StartOnDisplay(GameProgram.With(["--data", data ?? folder.File("data"), .. arguments ?? []]));
         errors = game.StandardError.ReadToEndAsync();
     }
 
@@ -129,9 +130,12 @@ sealed class RealDesktop : IDisposable
         return (game.ExitCode, errors.Result);
     }
 
+    /// <summary>The program, which may have handed over to another that it waits for.</summary>
+    public Process Game => game;
+
     public void Dispose()
     {
-        game.Kill();
+        game.Kill(entireProcessTree: true);
         game.WaitForExit();
         game.Dispose();
         display.Dispose();

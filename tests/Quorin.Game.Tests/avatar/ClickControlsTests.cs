@@ -116,6 +116,31 @@ public sealed class ClickControlsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_thing_within_reach_that_the_body_hides_comes_out_from_behind_it_without_a_walk_up()
+    {
+        var target = Usable(new(0, 0.25f, 1.6f), uses);
+        MakeWalkable();
+        yard.Game.Wait(0.5);
+        Assert.Empty(uses);
+
+        yard.Game.Wait(3);
+        Assert.InRange(Separation(), 8, 60);
+
+        // Turned back onto it, the view stays where the player put it while the player stays put.
+        var back = Scalar.DeltaAngle(Player.View.OrbitYaw, yard.Player.Node.Forward.Yaw);
+        Player.View.AddLookYaw(back, moving: false);
+        var turnedTo = Player.View.OrbitYaw;
+        yard.Game.Wait(2);
+        Assert.Equal(turnedTo, Player.View.OrbitYaw, 0.01f);
+
+        float Separation()
+        {
+            var camera = Player.View.Camera!.Node.Position;
+            return MathF.Abs(Scalar.DeltaAngle((yard.Position - camera).Yaw, (target.Node.Position - camera).Yaw));
+        }
+    }
+
     [Theory]
     [InlineData("moved", "物品状态已改变，已取消交互")]
     [InlineData("destroyed", "物品已移除，已取消交互")]
@@ -229,13 +254,20 @@ public sealed class ClickControlsTests : IDisposable
     public void The_meditation_view_sits_the_avatar_left_of_the_middle_where_the_lyric_line_passes_beside_it()
     {
         var camera = Player.View.Camera!;
-        Assert.True(Player.RequestPose(PoseIds.Meditate));
-        yard.Game.Wait(1);
         Assert.Equal(Vector2.Zero, camera.LensShift);
+        Assert.True(Player.RequestPose(PoseIds.Meditate));
+        // From the first frame of sitting, not only once the circling starts.
+        yard.Game.Step();
+        AssertSitterLeftOfTheMiddle();
 
         Player.View.FrameMeditation(0.73f, new Vector3(0, 0.82f, 2.65f));
         yard.Game.Wait(0.1);
-        var sitter = camera.ToScreen(yard.Position + Vector3.Up * 0.73f);
-        Assert.InRange(sitter.X / camera.PixelSize.X, 0.25f, 0.4f);
+        AssertSitterLeftOfTheMiddle();
+
+        void AssertSitterLeftOfTheMiddle()
+        {
+            var sitter = camera.ToScreen(yard.Position + Vector3.Up * 0.73f);
+            Assert.InRange(sitter.X / camera.PixelSize.X, 0.25f, 0.4f);
+        }
     }
 }

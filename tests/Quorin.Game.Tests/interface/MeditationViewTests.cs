@@ -65,6 +65,53 @@ public sealed class MeditationViewTests
     }
 
     /// <summary>
+    /// Before the circling starts, the sitter is seen from behind as it sat down: the lyric line over the middle of the
+    /// screen and the meditation panel at the top must pass beside it, not across its back and head.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(1024, 600, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(1280, 720, true)]
+    public void From_the_first_second_the_lyric_and_the_panel_leave_the_sitter_in_sight(
+        float width,
+        float height,
+        bool touch
+    )
+    {
+        using var player = Player.InMonastery(new PlayerOptions { Size = new(width, height), Touch = touch });
+        player.Goto("meditation").Use("蒲团").Click("打坐").Wait(0.5);
+        var (camera, stage, pages) = (player.Avatar.View.Camera!, player.Interface.Stage, player.Interface.Pages);
+        var seat = player.Avatar.Node.Position;
+        for (var second = 0.5; second < 14; second += 0.5)
+        {
+            player.Wait(0.5);
+            var lyric = pages.Lyrics.MeditationLyric!;
+            var line = stage.PageRect(lyric);
+            var sung = MathF.Min(lyric.PreferredWidth, line.Width);
+            var words = line with { X = line.X + (line.Width - sung) / 2, Width = sung };
+            var panel = stage.PageRect(pages.Hud.PadControls!);
+            foreach (
+                var (point, what) in (ReadOnlySpan<(Vector3, string)>)
+                    [(seat + Vector3.Up, "head"), (seat + Vector3.Up * 0.55f, "back")]
+            )
+            {
+                var screen = camera.ToScreen(point);
+                var onPage = stage.ToPage(new(screen.X, screen.Y));
+                Assert.False(
+                    panel.Contains(onPage),
+                    $"the panel at {panel} covers the sitter's {what} at {onPage}, {second} s in"
+                );
+                if (lyric.Active && lyric.Text is { Length: > 0 })
+                    Assert.False(
+                        words.Contains(onPage),
+                        $"\"{lyric.Text}\" at {words} lies across the sitter's {what} at {onPage}, {second} s in"
+                    );
+            }
+        }
+    }
+
+    /// <summary>
     /// The corner of the picture belongs to the circling view's look across at the altar: a player who turns the view
     /// from there gets the sitter back where every other view has it, and the lens is straight once the sitter rises.
     /// </summary>

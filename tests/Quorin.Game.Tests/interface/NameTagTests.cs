@@ -1,6 +1,7 @@
 using Quorin.Drive;
 using Quorin.Game.Tests.Room;
 using Quorin.Interface;
+using Quorin.Platform.Physics;
 using Quorin.Platform.Ui;
 using Quorin.Social;
 
@@ -52,11 +53,34 @@ public sealed class NameTagTests : IDisposable
     [InlineData("lots", true)]
     public void The_players_own_name_never_covers_the_thing_the_player_stands_before(string place, bool touch)
     {
-        using var player = Player.InMonastery(new PlayerOptions { Touch = touch }).Goto(place).Wait(1);
+        using var player = Player.InMonastery(new PlayerOptions { Touch = touch }).Goto(place).Wait(3);
         var own = Assert.Single(player.Interface.Pages.NameTags.NameLayer.Children);
-        Assert.False(own.Active, $"the player's own name covers what stands before the player at the {place}");
+        // The view may have swung aside so that the thing shows beside the body, and the name then stands clear of it.
+        var (ray, camera) = (player.Avatar.Interactor!, player.Avatar.View.Camera!);
+        var thing = ray.NearestInReach()!.Value.Target.Node.AllInChildren<Collider>().Where(each => !each.IsTrigger);
+        var areas = thing.Select(each => PaintedLetters.Project(player.Interface.Stage, camera, each.Bounds));
+        Assert.False(
+            own.Active && areas.Any(area => area is { } seen && seen.Overlaps(own.Rect)),
+            $"the player's own name covers what stands before the player at the {place}"
+        );
         player.Goto("start").Wait(1);
         Assert.True(own.Active, "the player's own name stays hidden with nothing to use before the player");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_players_own_name_stays_off_the_bell_all_through_its_ring(float width, float height)
+    {
+        using var player = Player.InMonastery(new PlayerOptions { Size = new(width, height) }).Goto("bell").Use("敲钟");
+        var bell = player.Find<QuorinBell>();
+        var own = Assert.Single(player.Interface.Pages.NameTags.NameLayer.Children);
+        Assert.False(bell.Target.Available, "the bell can be struck again while it rings");
+        for (var second = 0.0; second < bell.RingSeconds - 1; second += 0.5)
+        {
+            Assert.False(own.Active, $"the player's own name covers the ringing bell {second} s into the ring");
+            player.Wait(0.5);
+        }
     }
 
     [Fact]

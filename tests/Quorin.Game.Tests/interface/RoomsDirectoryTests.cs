@@ -48,6 +48,29 @@ public sealed class RoomsDirectoryTests : IDisposable
         player.Expect("正在处理上一项操作，请稍候");
     }
 
+    [Fact]
+    public void A_told_receipt_is_reported_until_a_reply_comes_and_the_directory_then_sends_it_no_more()
+    {
+        const string Declined = "bo 婉拒了你的好友申请。";
+        directory.Receipt = new RoomMail
+        {
+            kind = MailKind.Receipt,
+            title = Declined,
+            eventId = "r1",
+        };
+        directory.ShownRepliesLost = 1;
+        directory.Up = true;
+        player.Until(() => directory.Receipt is null, "the directory hears that the receipt was told", seconds: 30);
+
+        // Not before it was told, then again after the reply that heard it first was lost.
+        var reports = directory.Commands.Select(command => command.shown.Contains("r1")).ToList();
+        Assert.False(reports[0]);
+        Assert.Equal(2, reports.Count(told => told));
+        Assert.Single(player.Interface.Pages.Inbox.SocialReceipts, Declined);
+        player.Wait(9);
+        Assert.DoesNotContain(directory.Commands.Skip(reports.Count), command => command.shown.Length > 0);
+    }
+
     static void SignIn(Host host)
     {
         int? code = null;
@@ -76,18 +99,26 @@ public sealed class RoomsDirectoryTests : IDisposable
     /// <summary>Serves the profile, and answers room commands with a page of its own while it is up.</summary>
     sealed class Directory : HttpMessageHandler
     {
-        readonly List<string> actions = [];
+        readonly List<RoomCommand> commands = [];
 
         public volatile bool Up;
 
-        public IReadOnlyList<string> Actions
+        /// <summary>Sent with every page until a command says the game has told it.</summary>
+        public volatile RoomMail? Receipt;
+
+        /// <summary>Replies to commands that report the receipt told, which fail as if they had never arrived.</summary>
+        public int ShownRepliesLost;
+
+        public IReadOnlyList<RoomCommand> Commands
         {
             get
             {
-                lock (actions)
-                    return [.. actions];
+                lock (commands)
+                    return [.. commands];
             }
         }
+
+        public IReadOnlyList<string> Actions => [.. Commands.Select(command => command.action)];
 
         protected override async Task<HttpResponseMessage> SendAsync(
             HttpRequestMessage request,
@@ -101,10 +132,22 @@ public sealed class RoomsDirectoryTests : IDisposable
             if (request.RequestUri.AbsolutePath != AccountPaths.Rooms)
                 return new HttpResponseMessage(HttpStatusCode.NotFound);
             var command = Json.Read<RoomCommand>(await request.Content!.ReadAsStringAsync(cancel))!;
-            lock (actions)
-                actions.Add(command.action);
+            lock (commands)
+                commands.Add(command);
+            if (Receipt is { } receipt && command.shown.Contains(receipt.eventId))
+            {
+                if (Interlocked.Decrement(ref ShownRepliesLost) >= 0)
+                    return new HttpResponseMessage(HttpStatusCode.ServiceUnavailable);
+                Receipt = null;
+            }
+            var page = new DirectoryPage
+            {
+                self = "a1b2",
+                light = StatusLight.Green,
+                receipts = Receipt is { } kept ? [kept] : [],
+            };
             return Up
-                ? Reply(HttpStatusCode.OK, Json.Write(new DirectoryPage { self = "a1b2", light = StatusLight.Green }))
+                ? Reply(HttpStatusCode.OK, Json.Write(page))
                 : new HttpResponseMessage(HttpStatusCode.ServiceUnavailable);
         }
 

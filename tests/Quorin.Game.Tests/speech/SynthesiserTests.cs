@@ -45,6 +45,22 @@ public class SynthesiserTests
     }
 
     [Fact]
+    public async Task Lines_beyond_those_the_synthesiser_has_room_to_wait_for_are_refused_at_once()
+    {
+        // A synthesiser that never finishes: two lines are under way, sixteen wait, and the rest are turned away.
+        var synthesiser = new SpeechSynthesiser("sleep 60", dataFolder: null);
+        using var giveUp = new CancellationTokenSource();
+        var asked = Enumerable.Range(0, 20).Select(n => synthesiser.Speak(Line($"第 {n} 句"), giveUp.Token)).ToList();
+        var refused = asked.Where(line => line.IsCompleted).ToList();
+        Assert.Equal(2, refused.Count);
+        foreach (var line in refused)
+            await Assert.ThrowsAsync<SpeechBusyException>(() => line);
+        giveUp.Cancel();
+        foreach (var line in asked.Except(refused))
+            await Assert.ThrowsAnyAsync<OperationCanceledException>(() => line);
+    }
+
+    [Fact]
     public async Task A_missing_synthesiser_is_told_from_one_that_fails()
     {
         Assert.Null(await new SpeechSynthesiser(" ", null).Speak(Line("你好")));

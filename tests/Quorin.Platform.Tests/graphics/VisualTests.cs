@@ -66,6 +66,33 @@ public sealed class VisualTests : IDisposable
     }
 
     [Fact]
+    public void A_particle_at_the_eye_is_left_out_and_one_a_little_farther_shows_smaller_and_fainter()
+    {
+        var emitter = new Node("Leaves").Add(new ParticleEmitter(new ParticleStyle { Lifetime = new(10, 10) }));
+        camera.Node.Position = new(0, 1, 0);
+        foreach (var ahead in (ReadOnlySpan<float>)[0.3f, 1, 4])
+            emitter.Emit(camera.Node.Position + Vector3.Forward * ahead, Vector3.Zero);
+
+        var mesh = emitter.MeshFor(camera, 0)!;
+        var corners = mesh.Positions.Length / emitter.Count;
+        float Breadth(int particle) =>
+            Vector3.Distance(mesh.Positions[particle * corners], mesh.Positions[particle * corners + 2]);
+        float Alpha(int particle) => mesh.Colors[particle * corners].A;
+
+        Assert.Equal(0, Breadth(0));
+        Assert.Equal(0, Alpha(0));
+        Assert.InRange(Breadth(1), 0.01f * Breadth(2), 0.9f * Breadth(2));
+        Assert.InRange(Alpha(1), 0.01f * Alpha(2), 0.9f * Alpha(2));
+
+        // A style may keep its particles off the eye from farther away: the one a metre off is then gone too.
+        var leaves = new Node("Far leaves").Add(
+            new ParticleEmitter(new ParticleStyle { Lifetime = new(10, 10), NearEye = new(1.2f, 3.5f) })
+        );
+        leaves.Emit(camera.Node.Position + Vector3.Forward, Vector3.Zero);
+        Assert.Equal(0, leaves.MeshFor(camera, 0)!.Colors[0].A);
+    }
+
+    [Fact]
     public void Pausing_holds_particles_and_stopping_lets_them_live_out()
     {
         var emitter = new Node("Smoke").Add(new ParticleEmitter(new ParticleStyle { Rate = 10, PlaysOnStart = true }));

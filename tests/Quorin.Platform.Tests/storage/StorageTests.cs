@@ -45,6 +45,9 @@ public sealed class StorageTests : IDisposable
         );
         Assert.Equal(1, Open().GetInt("fresh"));
         Assert.Contains("could not be read", logged.ToString());
+        Assert.Null(Open().KeptAsideAs);
+        System.IO.File.WriteAllText(File, "[");
+        Assert.Equal($"{File}.unreadable-{damaged.Length + 1}", Open().KeptAsideAs);
     }
 
     [Fact]
@@ -69,10 +72,19 @@ public sealed class StorageTests : IDisposable
         preferences.SetInt("count", 3);
         Directory.CreateDirectory(File);
         Assert.False(preferences.Save());
+        Assert.True(preferences.SaveFailing);
 
         Directory.Delete(File);
         Assert.True(preferences.Save());
+        Assert.False(preferences.SaveFailing);
         Assert.Equal(3, Open().GetInt("count"));
+    }
+
+    [Fact]
+    public void A_file_in_a_folder_that_may_not_be_made_is_refused_as_such()
+    {
+        using var refusing = new RefusingFolder(folder.File("locked"));
+        Assert.Throws<UnauthorizedAccessException>(() => PrivateFiles.Replace(folder.File("locked/inner/file"), [1]));
     }
 
     [Fact]

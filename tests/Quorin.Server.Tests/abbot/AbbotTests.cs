@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.Data.Sqlite;
 using Quorin.Speech;
 
 namespace Quorin.Server.Tests;
@@ -36,6 +37,29 @@ public sealed class AbbotTests
 
         server.Time.Advance(TimeSpan.FromDays(1));
         Assert.Equal(HttpStatusCode.OK, (await Ask(visitor, Question("还能再问一句吗？"))).Status);
+    }
+
+    [Fact]
+    public async Task The_days_answers_are_still_counted_after_a_restart_and_a_database_from_before_them_opens()
+    {
+        await using var server = await TestServer.Start(settings => settings.AbbotDailyQuota = 2);
+        var visitor = await server.SignIn("visitor");
+        Assert.Equal(HttpStatusCode.OK, (await Ask(visitor, Question("你好"))).Status);
+        await server.Restart();
+        Assert.Equal(HttpStatusCode.OK, (await Ask(visitor, Question("我又来了"))).Status);
+        Assert.Equal(AbbotService.DailyQuota, (await Ask(visitor, Question("还能再问一句吗？"))).Error);
+
+        // A database made before the count was kept has no table for it, and everything else in it still serves.
+        using (var older = new SqliteConnection($"Data Source={Path.Combine(server.DataFolder, "quorin.db")}"))
+        {
+            older.Open();
+            using var drop = older.CreateCommand();
+            drop.CommandText = "DROP TABLE abbot_days";
+            drop.ExecuteNonQuery();
+        }
+        SqliteConnection.ClearAllPools();
+        await server.Restart();
+        Assert.Equal(HttpStatusCode.OK, (await Ask(visitor, Question("新的一天"))).Status);
     }
 
     [Fact]

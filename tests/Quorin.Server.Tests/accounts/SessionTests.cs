@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using Microsoft.Data.Sqlite;
 
 namespace Quorin.Server.Tests;
 
@@ -25,6 +26,26 @@ public sealed class SessionTests
             Assert.Equal(ProfileError.LoginRequired, (await member.Send(HttpMethod.Get, AccountPaths.Profile)).Error);
         Assert.Equal(HttpStatusCode.Unauthorized, (await server.TrySignIn("Banned", TestServer.Password)).Status);
         Assert.Equal("Changed", (await server.TrySignIn("cHANGED", "another")).As<AndroidSession>().username);
+    }
+
+    [Fact]
+    public async Task A_database_lost_while_running_refuses_each_request_as_out_of_service()
+    {
+        await using var server = await TestServer.Start();
+        var member = await server.SignIn("Jing");
+        SqliteConnection.ClearAllPools();
+        foreach (var file in Directory.GetFiles(server.DataFolder, "quorin.db*"))
+            File.Delete(file);
+        Directory.CreateDirectory(Path.Combine(server.DataFolder, "quorin.db"));
+
+        foreach (
+            var answer in new[]
+            {
+                await server.TrySignIn("Jing", TestServer.Password),
+                await member.Send(HttpMethod.Get, AccountPaths.Profile),
+            }
+        )
+            Assert.Equal((HttpStatusCode.ServiceUnavailable, StorageFaults.Code), (answer.Status, answer.Error));
     }
 
     [Fact]

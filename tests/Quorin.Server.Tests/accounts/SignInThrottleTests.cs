@@ -36,4 +36,20 @@ public sealed class SignInThrottleTests
             Assert.True(throttle.TryAttempt(IPAddress.Parse(first), $"name{n}"));
         Assert.Equal(!shared, throttle.TryAttempt(IPAddress.Parse(second), "jing"));
     }
+
+    [Fact]
+    public void An_address_is_vouched_for_by_a_right_sign_in_until_it_fails_again()
+    {
+        var throttle = new SignInThrottle(new FakeTimeProvider(DateTimeOffset.UnixEpoch));
+        var home = IPAddress.Parse("192.0.2.1");
+        Assert.True(throttle.TryAttempt(home, "jing", out var first));
+        Assert.Equal(Standing.Unknown, first);
+        throttle.Succeeded(home, "jing");
+        Assert.True(throttle.TryAttempt(home, "jing", out var known));
+        Assert.Equal(Standing.Vouched, known);
+        Assert.True(throttle.TryAttempt(home, "jing", out var slipped));
+        Assert.Equal(Standing.Failed, slipped);
+        Assert.True(throttle.TryAttempt(IPAddress.Parse("192.0.2.2"), "jing", out var elsewhere));
+        Assert.Equal(Standing.Unknown, elsewhere);
+    }
 }

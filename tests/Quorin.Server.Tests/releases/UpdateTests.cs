@@ -44,10 +44,11 @@ public sealed class UpdateTests : IAsyncLifetime
         machine.Dispose();
     }
 
-    QuorinAndroidUpdates AtTheGate(bool agrees = true)
+    QuorinAndroidUpdates AtTheGate(bool agrees = true, TestServer? of = null)
     {
-        game = new TestHost(new HostOptions { DataFolder = machine.Path, TrustedRoot = server.Root });
-        game.Host.Assets.Register(QuorinAndroidAccess.OriginAsset, server.Origin.ToString);
+        of ??= server;
+        game = new TestHost(new HostOptions { DataFolder = machine.Path, TrustedRoot = of.Root });
+        game.Host.Assets.Register(QuorinAndroidAccess.OriginAsset, of.Origin.ToString);
         game.Host.Assets.Register(
             QuorinAndroidUpdates.Provider,
             () => new QuorinUpdateProvider(game.Host, One, installation)
@@ -74,9 +75,9 @@ public sealed class UpdateTests : IAsyncLifetime
         return updates;
     }
 
-    void Republish(byte[] package)
+    void Republish(byte[] package, GameVersion? version = null)
     {
-        release = Release.Of(Two, Checksums.Of(package), package.Length);
+        release = Release.Of(version ?? Two, Checksums.Of(package), package.Length);
         File.WriteAllBytes(publisher.PathOf(Release.Channel, release.apk), package);
         File.WriteAllText(publisher.PathOf(Release.Channel, Release.FeedFile), Json.Write(release));
     }
@@ -135,18 +136,79 @@ public sealed class UpdateTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData(true, "请在系统界面确认安装")]
-    [InlineData(false, "暂时无法打开系统安装器")]
-    public void Nothing_is_switched_when_the_player_declines_or_runs_from_source(bool isInstalled, string status)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Nothing_is_switched_when_the_player_declines(bool isInstalled)
     {
         installation = isInstalled ? installation : null;
         var updates = AtTheGate(agrees: false);
 
         updates.Install();
 
-        Assert.Equal(status, Settled(updates).Status);
+        Assert.Equal("请在系统界面确认安装", Settled(updates).Status);
         Assert.StartsWith(isInstalled ? "更新补丁" : "完整安装包", updates.DownloadLabel);
         AssertStillVersionOne();
+        Assert.Null(InTheDataFolder.Current);
+    }
+
+    Installation InTheDataFolder => Installation.InDataFolder(machine.Path, server.Origin);
+
+    [Fact]
+    public async Task A_game_run_from_source_installs_the_release_beside_its_saves_and_restarts_as_it()
+    {
+        installation = null;
+        var updates = AtTheGate();
+
+        updates.Install();
+        Settled(updates);
+
+        Assert.Equal(2, InTheDataFolder.Current);
+        Assert.Equal(InTheDataFolder.ProgramOf(2), game.Host.App.Successor);
+        Assert.Equal("two", File.ReadAllText(game.Host.App.Successor!));
+        Assert.Equal("2.0", InTheDataFolder.VersionOf(2)?.name);
+        Assert.Empty(Cached);
+        Assert.Equal("1", File.ReadAllText(Path.Combine(Installed, "current")));
+
+        // The next release must come with the key that the first one brought.
+        game.Dispose();
+        using var stranger = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var three = new GameVersion { code = 3, name = "3.0" };
+        Republish(GamePackage.Pack(three, new Dictionary<string, byte[]> { ["program"] = [3] }, stranger), three);
+        updates = AtTheGate();
+        updates.Install();
+
+        Assert.Equal("更新签名与已安装版本不匹配", Settled(updates).Status);
+        Assert.Contains("not signed with the key", game.Logged.ToString());
+        Assert.Equal(2, InTheDataFolder.Current);
+
+        // Another server signs with a key of its own: the key that this one brought doesn't keep its releases out.
+        game.Dispose();
+        await using var another = await TestServer.Start();
+        new Publisher(another.DataFolder).PublishGame(machine.File("build"), three);
+        updates = AtTheGate(of: another);
+        updates.Install();
+
+        Assert.Equal("请在系统界面确认安装", Settled(updates).Status);
+        Assert.Equal(Installation.InDataFolder(machine.Path, another.Origin).ProgramOf(3), game.Host.App.Successor);
+        Assert.Equal(2, InTheDataFolder.Current);
+    }
+
+    [Theory]
+    [InlineData(true, "versions")]
+    [InlineData(true, "versions/2.new")]
+    [InlineData(false, "installed")]
+    public void A_refused_installation_asks_for_permission_and_says_where(bool isInstalled, string refusing)
+    {
+        installation = isInstalled ? installation : null;
+        var root = isInstalled ? Installed : InTheDataFolder.Root;
+        var updates = AtTheGate();
+        using (new RefusingFolder(Path.Combine(isInstalled ? root : machine.Path, refusing)))
+            updates.Install();
+
+        Assert.Equal(("请允许此应用安装更新，返回后再点安装", true), (Settled(updates).Status, updates.Ready));
+        Assert.Contains($"write in {root}", game.Logged.ToString());
+        Assert.Null(game.Host.App.Successor);
+        Assert.False(Directory.Exists(Path.Combine(root, "versions", "2")));
     }
 
     [Theory]
@@ -214,6 +276,37 @@ public sealed class UpdateTests : IAsyncLifetime
         Assert.Empty(Cached);
         Assert.False(File.Exists(Path.Combine(Installed, "escaped")));
         AssertStillVersionOne();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_release_that_is_not_newer_than_the_last_is_refused_in_a_sentence(long code)
+    {
+        var build = machine.File("build");
+        var again = Assert.Throws<ArgumentException>(() =>
+            publisher.PublishGame(build, new GameVersion { code = code, name = "again" })
+        );
+
+        Assert.Equal(
+            $"Version {code} (again) is not newer than version 2 (2.0), the last one published in {server.DataFolder}: "
+                + "raise \"code\" in src/version.json, and publish again.",
+            again.Message
+        );
+        Assert.Equal(release.sha256, publisher.Latest?.sha256);
+    }
+
+    [Fact]
+    public void Nothing_is_published_in_a_folder_that_no_server_keeps_its_data_in()
+    {
+        var elsewhere = new Publisher(machine.File("elsewhere"));
+
+        var refusal = Assert.Throws<ArgumentException>(() =>
+            elsewhere.PublishGame(machine.File("build"), new GameVersion { code = 3, name = "3.0" })
+        );
+
+        Assert.Contains($"No account server keeps its data in {machine.File("elsewhere")}", refusal.Message);
+        Assert.Null(elsewhere.Latest);
     }
 
     [Theory]

@@ -119,6 +119,25 @@ public sealed class DirectoryTests
     }
 
     [Fact]
+    public async Task A_receipt_is_sent_until_the_game_says_it_has_told_it_and_then_to_no_device_of_the_account()
+    {
+        await using var server = await TestServer.Start();
+        var (ann, bob) = (await server.SignIn("ann"), await server.SignIn("bob"));
+        await ann.Rooms(RoomAction.Befriend, await bob.Id());
+        await bob.Rooms(RoomAction.Decline, await ann.Id());
+
+        // A reply that never arrived is no telling: the receipt comes again until a poll says it was told.
+        var receipt = Assert.Single((await ann.Page()).receipts);
+        Assert.Equal("bob 婉拒了你的好友申请。", receipt.title);
+        Assert.Equal(receipt.eventId, Assert.Single((await ann.Page()).receipts).eventId);
+        Assert.Empty((await ann.Rooms(RoomAction.List, shown: receipt.eventId)).As<DirectoryPage>().receipts);
+
+        var nextSignIn = await server.SignIn("ann");
+        Assert.Empty((await nextSignIn.Page()).receipts);
+        Assert.Empty((await ann.Page()).receipts);
+    }
+
+    [Fact]
     public async Task Lights_hide_a_room_or_bar_invitations_and_silence_means_offline()
     {
         await using var server = await TestServer.Start();

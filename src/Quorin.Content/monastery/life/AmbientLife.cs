@@ -16,6 +16,9 @@ static class AmbientLife
     /// <summary>Smaller trees shed too little to be worth an emitter.</summary>
     const float SmallestShedder = 5;
 
+    const float LeafGoneWithinMetres = 1.2f,
+        LeafWholeBeyondMetres = 3.5f;
+
     static readonly Mesh Leaf = MeshBuilder.Build(mesh =>
         mesh.Face(
             [
@@ -75,6 +78,8 @@ static class AmbientLife
             Flutter = 0.45f,
             SizeOverLife = [new(0, 0), new(0.05f, 1), new(0.96f, 1), new(1, 0)],
             Mesh = Leaf,
+            // A leaf is flat and bright: it fades from farther off than smoke, or one passing the lens reads as a patch.
+            NearEye = new(LeafGoneWithinMetres, LeafWholeBeyondMetres),
         };
         return parent
             .Child("落叶", foot + Vector3.Up * height)

@@ -19,10 +19,15 @@ public sealed class LoginMemory(Host host)
 
     QuorinCredentialStore Store => host.Assets.Require<QuorinCredentialStore>(QuorinCredentialStore.AssetName);
 
+    /// <summary>What cannot be read is put aside, so that it is told of once and the next login can be remembered.</summary>
     public void ReadRememberedLogin()
     {
-        if (!TryRead())
-            SaveStatus = "无法读取保存的登录信息，请重新登录。";
+        if (TryRead())
+            return;
+        Remembered = null;
+        SaveStatus = "无法读取保存的登录信息，请重新登录。";
+        if (Store.KeepAside() is { } aside)
+            host.Log.Warning($"The remembered login could not be read and was kept as {aside}.");
     }
 
     public void SaveAndroidLogin(RememberedAndroidLogin? record) =>

@@ -44,10 +44,10 @@ public sealed class QuorinCredentialStore(string? dataFolder, Uri? origin, IKeyK
     /// <summary>The exceptions by which reading and writing fail.</summary>
     public static bool IsFailure(Exception fault) => fault is CryptographicException || PrivateFiles.IsRefusal(fault);
 
-    /// <summary>Empty when nothing is stored.</summary>
+    /// <summary>Empty when nothing is stored. Anything else at the record's place, a folder say, cannot be read.</summary>
     public string Read()
     {
-        if (dataFolder is null || !File.Exists(RecordFile))
+        if (dataFolder is null || !Path.Exists(RecordFile))
             return inMemory;
         var record = File.ReadAllBytes(RecordFile);
         if (record.Length < NonceBytes + TagBytes)
@@ -67,6 +67,33 @@ public sealed class QuorinCredentialStore(string? dataFolder, Uri? origin, IKeyK
             PrivateFiles.Replace(RecordFile, Seal(Encoding.UTF8.GetBytes(text)));
         else if (File.Exists(RecordFile))
             File.Delete(RecordFile);
+    }
+
+    /// <summary>
+    /// Moves what could not be read out of the record's way, whole, so that a new login can be remembered and the old
+    /// one is still there for whoever looks into it. A record that the keeper's keys may yet open stays where it is.
+    /// </summary>
+    /// <returns>Where it went; none when it stayed.</returns>
+    public string? KeepAside()
+    {
+        if (dataFolder is null || keeperFailed || !Path.Exists(RecordFile))
+            return null;
+        var aside = Enumerable
+            .Range(1, int.MaxValue)
+            .Select(n => $"{RecordFile}.unreadable-{n}")
+            .First(name => !Path.Exists(name));
+        try
+        {
+            if (Directory.Exists(RecordFile))
+                Directory.Move(RecordFile, aside);
+            else
+                File.Move(RecordFile, aside);
+            return aside;
+        }
+        catch (Exception fault) when (PrivateFiles.IsRefusal(fault))
+        {
+            return null;
+        }
     }
 
     byte[]? Open(ReadOnlySpan<byte> record, byte[] key)

@@ -171,15 +171,16 @@ public sealed class AvatarCamera : Component
     /// How far the thing's middle must stand out beside the body's edge at the least, for what the page pins over it.
     /// </param>
     public void KeepInSight(Bounds? thing, float clearDegrees = 0) =>
-        keptInSight = thing is { } bounds
-            ? new KeptInSight(
-                bounds.Center,
-                MathF.Max(bounds.Extents.X, bounds.Extents.Z),
-                Node.Position,
-                MovementViewYaw,
-                clearDegrees
-            )
-            : null;
+        keptInSight = thing is { } bounds ? SightOf(bounds, clearDegrees) : null;
+
+    /// <summary>The view is swinging, or held, aside so that a thing shows beside the body.</summary>
+    public bool KeepsInSight => keptInSight is not null;
+
+    /// <summary>Whether the view behind the avatar, as it is now, sees the body in front of the thing.</summary>
+    public bool BodyHides(Bounds thing) => Mode == Behind && SightOf(thing).Hidden(Node.Position, Distance);
+
+    KeptInSight SightOf(Bounds thing, float clearDegrees = 0) =>
+        new(thing.Center, MathF.Max(thing.Extents.X, thing.Extents.Z), Node.Position, MovementViewYaw, clearDegrees);
 
     public void AddLookYaw(float delta, bool moving)
     {
@@ -313,7 +314,7 @@ public sealed class AvatarCamera : Component
         usingStationShot = Motor.InSeat && StationShot?.Invoke(camera) == true;
         if (!Motor.IsMeditating)
             meditationView = null;
-        camera.LensShift = meditationView?.LensShift ?? Vector2.Zero;
+        camera.LensShift = SittingShift(camera, position, eye);
         if (meditationView is { } framing)
         {
             var focus = Node.Position + Vector3.Up * framing.FocusHeight;
@@ -325,6 +326,18 @@ public sealed class AvatarCamera : Component
         AimHead(camera);
         RayOrigin?.Place(eye, Quaternion.Look(AimPoint(camera) - eye));
     }
+
+    /// <summary>
+    /// A sitter has its place in the picture from the moment it sits, not only once the slow circling starts: the
+    /// lyric line over the middle and the panel at the top would otherwise lie across its back and head until then.
+    /// </summary>
+    Vector2 SittingShift(Camera camera, Vector3 position, Vector3 eye) =>
+        meditationView?.LensShift
+        ?? (
+            Motor.IsMeditating && Mode != FirstPerson
+                ? KeepSitterInside(MeditationLensShift, camera, Vector3.Distance(position, eye))
+                : Vector2.Zero
+        );
 
     /// <summary>
     /// A sitter put toward the left edge stays whole there however narrow the picture: a window taller than it is wide

@@ -58,6 +58,9 @@ sealed class KeptInSight(Vector3 center, float halfWidth, Vector3 from, float ar
         return best;
     }
 
+    /// <summary>Whether a camera this far behind the body, at the heading the view had when this was made, sees the body in front of the thing.</summary>
+    public bool Hidden(Vector3 body, float distance) => Margin(body, arrivalHeading, distance) < 0;
+
     /// <summary>Degrees by which the thing stands clear of the body; below zero, hidden.</summary>
     float Margin(Vector3 body, float heading, float distance)
     {

@@ -7,6 +7,7 @@ sealed class ControlLoop(DesktopAvatarInput player)
     const double SkipSeconds = 0.2;
 
     readonly PointerControls pointer = new(player);
+    readonly NearbyInSight nextInSight = new(player);
     double skipControlsUntil;
 
     public ClassicControls Classic { get; } = new(player);
@@ -82,6 +83,7 @@ sealed class ControlLoop(DesktopAvatarInput player)
             pointer.UpdateSimpleControls();
         else
             Classic.Step();
+        nextInSight.Step();
     }
 
     void StandBy()

@@ -33,6 +33,7 @@ public sealed class RayInteractor : Component
 
     readonly SightLines sight;
     readonly NearbySearch nearby;
+    readonly NearbySearch reachable;
     readonly AimedSearch aimed;
     Node? rayOrigin;
     Vector2? pointerPosition;
@@ -44,6 +45,7 @@ public sealed class RayInteractor : Component
     {
         sight = new SightLines(this);
         nearby = new NearbySearch(this, sight);
+        reachable = new NearbySearch(this, sight);
         aimed = new AimedSearch(this, sight);
     }
 
@@ -123,6 +125,19 @@ public sealed class RayInteractor : Component
     }
 
     public void RefreshTarget() => Refresh(scanNearby: true);
+
+    /// <summary>
+    /// What proximity selection would offer first now, whichever way the player selects: the thing within reach before
+    /// the body that the player is most likely to use next. None while input is blocked.
+    /// </summary>
+    public NearbyChoice? NearestInReach()
+    {
+        if (!AcceptsInput)
+            return null;
+        reachable.Choices.Clear();
+        reachable.Run(RayOrigin.Position, previous: null);
+        return reachable.Choices is [var best, ..] ? best : null;
+    }
 
     public bool TryInteract()
     {

@@ -24,6 +24,7 @@ public sealed class InterfacePages(QuorinInterface ui)
     public RespawnVeil RespawnVeil { get; } = new(ui);
     public MeritHud Merit { get; } = new(ui);
     public ItemNotices ItemNotices { get; } = new(ui);
+    public SaveNotice SaveNotice { get; } = new(ui);
 
     // The menu
     public MenuSheet Menu { get; } = new(ui);

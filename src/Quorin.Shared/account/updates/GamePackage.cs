@@ -80,6 +80,9 @@ public sealed class GamePackage : IDisposable
         return package.ToArray();
     }
 
+    /// <summary>The public half of the key that the package says it is signed with.</summary>
+    public string PublicKey => Encoding.ASCII.GetString(Read(PublicKeyFile, LargestManifestBytes));
+
     public bool IsSignedWith(string publicKeyPem)
     {
         using var key = ECDsa.Create();

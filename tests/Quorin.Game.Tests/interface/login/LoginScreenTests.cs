@@ -166,6 +166,31 @@ public class LoginScreenTests
         Assert.Equal((Name, "", ""), Remembered(data));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_unreadable_login_store_is_told_once_and_kept_aside_for_the_next_login(bool folderInItsPlace)
+    {
+        using var data = new TempFolder();
+        Remember(data, new() { username = Name });
+        var record = Directory.GetFiles(Path.Combine(data.Path, "logins")).Single(file => !file.EndsWith("key"));
+        File.Delete(record);
+        if (folderInItsPlace)
+            Directory.CreateDirectory(record);
+        else
+            File.WriteAllText(record, "not a sealed record at all");
+
+        using (var first = Online(new Account(), data.Path).Wait(2))
+            first.Expect("无法读取保存的登录信息，请重新登录。");
+        Assert.True(Path.Exists($"{record}.unreadable-1"));
+
+        using var second = Online(new Account(), data.Path).Wait(2);
+        second.Expect("记住的登录信息仅保存在本机").Refute("无法读取保存的登录信息");
+        second.Click("输入账号").Type(Name).Click("输入密码").Type(Password).Click("记住密码").Click("登录");
+        second.Expect("我已阅读");
+        Assert.Equal((Name, Password, "token-of-the-monk"), Remembered(data));
+    }
+
     static QuorinCredentialStore Store(TempFolder data) => new(data.Path, Origin);
 
     static void Remember(TempFolder data, RememberedAndroidLogin login) => Store(data).Write(Json.Write(login));

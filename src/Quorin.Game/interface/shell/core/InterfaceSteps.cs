@@ -74,6 +74,7 @@ public enum UnbindStep
     Disclaimer,
     WorkReport,
     Visitors,
+    SaveNotice,
 }
 
 /// <summary>Each frame, before the screen mode is worked out.</summary>
@@ -93,6 +94,7 @@ public enum FrameCheck
     WorkGreeting,
     RitualNotice,
     AudioSave,
+    SaveNotice,
 }
 
 /// <summary>Each frame, once the page stands. Only the merit HUD goes on during the incense close-up.</summary>

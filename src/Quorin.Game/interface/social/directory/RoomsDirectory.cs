@@ -94,6 +94,12 @@ public sealed class RoomsDirectory(QuorinInterface ui) : InterfacePart(ui)
         retryAt = 0;
     }
 
+    /// <summary>
+    /// The outcome has been told, and the directory, hearing so with the next poll, sends it no more: otherwise the
+    /// next scene, which starts with nothing told, would tell it again as new for as long as the directory keeps it.
+    /// </summary>
+    public void NoteReceiptTold(string eventId) => NoteInviteShown(eventId);
+
     public void PrepareForInvitedTravel() => Travelling?.Invoke();
 
     protected internal override void Register(InterfaceTables tables)

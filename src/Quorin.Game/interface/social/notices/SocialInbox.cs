@@ -46,6 +46,7 @@ public sealed class SocialInbox(QuorinInterface ui) : InterfacePart(ui)
             {
                 Pages.Rooms.UnreadInviteReply = true;
                 RecordSocialReceipt(receipt.title, remember: true, urgent: false);
+                Pages.Rooms.NoteReceiptTold(receipt.eventId);
             }
     }
 

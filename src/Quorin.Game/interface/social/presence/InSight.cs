@@ -46,7 +46,9 @@ sealed class InSight(InterfaceStage stage, PaintedLetters letters)
 
     /// <summary>
     /// Whether a thing the player could use lies behind a tag, seen through its middle or its lower corners: the bell,
-    /// a shelf, the stick cup, which the player stands before whether or not the pointer is on them.
+    /// a shelf, the stick cup, which the player stands before whether or not the pointer is on them. One that can't be
+    /// used just now counts too: it is in use or sounding, as the bell is all through its ring, and then it is what the
+    /// player watches.
     /// </summary>
     public bool UsableBehind(Camera camera, Vector2 middle, float halfWidth, Node avatar)
     {
@@ -61,7 +63,7 @@ sealed class InSight(InterfaceStage stage, PaintedLetters letters)
                     avatar
                 )
                 && !hit.Collider.IsTrigger
-                && RayInteractor.Resolve(hit.Collider) is { CanFocus: true }
+                && RayInteractor.Resolve(hit.Collider) is { IsRunning: true }
             )
                 return true;
         return false;
