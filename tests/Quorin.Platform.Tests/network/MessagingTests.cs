@@ -105,6 +105,27 @@ public class MessagingTests
         idle.ForEach(link => link.Close());
     }
 
+    /// <summary>The same over real sockets, where a room full of friends all call from this machine in one moment.</summary>
+    [Fact]
+    public void Friends_who_call_together_over_real_sockets_all_take_the_free_seats()
+    {
+        const int Friends = 8;
+        using var rig = new MessagingRig(sockets: true, seats: Friends);
+        rig.Server.On<Note>((sender, _) => Assert.True(rig.Server.TryAdmit(sender)));
+
+        var callers = Enumerable
+            .Range(0, Friends)
+            .Select(_ => rig.AddHost().Messaging.Dial(MessagingRig.Catalog, rig.Address))
+            .ToList();
+        callers.ForEach(caller => caller.Connected += () => caller.Send(new Note("pass")));
+        rig.Until(() => Admitted() == Friends || callers.Any(caller => !caller.IsRunning));
+
+        Assert.All(callers, caller => Assert.True(caller.IsRunning));
+        Assert.Equal(Friends, Admitted());
+
+        int Admitted() => rig.Server.Connections.Count(connection => connection.IsAdmitted);
+    }
+
     [Fact]
     public void A_slow_link_carries_no_more_than_its_rate_and_the_caller_the_server_keeps_outpacing_is_dropped()
     {
