@@ -27,7 +27,7 @@ public sealed class MessageServer
     /// Long enough for a caller's pass to follow its call across a slow network; one that has waited this long without
     /// showing it is the first to make way for a newcomer.
     /// </summary>
-    public const double PassSeconds = 1;
+    const double PassSeconds = 1;
     const int InProcessId = 0;
 
     readonly Host host;
