@@ -109,6 +109,25 @@ public sealed class HostileGuestTests : IDisposable
         Assert.True(flooder.Heard<TeaSeatReply>()[^1].Ok);
     }
 
+    /// <summary>
+    /// The honest side of the same pacing: a guest who gets up and picks the next seat at once is up at once, waits
+    /// its turn without being told no, and is seated.
+    /// </summary>
+    [Fact]
+    public void A_guest_who_moves_to_another_tea_seat_at_once_gets_up_at_once_and_is_seated_within_the_second()
+    {
+        var guest = new BareGuest(courtyard).SitForTea(courtyard, 1).Hear<TeaSeatReply>();
+
+        guest.Send(new TeaSeatRequest(1, Enter: false, Wideband: true));
+        Assert.Equal(0, guest.Self.TeaSeat);
+        guest.Send(new TeaSeatRequest(2, Enter: true, Wideband: true));
+        Assert.Empty(guest.Heard<TeaSeatReply>());
+        courtyard.Pace.Wait(1);
+
+        Assert.Equal([true], guest.Heard<TeaSeatReply>().Select(reply => reply.Ok));
+        Assert.Equal(2, guest.Self.TeaSeat);
+    }
+
     [Fact]
     public void Idle_sockets_renewed_without_end_keep_no_guest_with_a_pass_out_of_the_last_seat()
     {
