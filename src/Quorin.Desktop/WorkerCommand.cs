@@ -12,7 +12,8 @@ static class WorkerCommand
         var command = new Command(
             "worker",
             $"Serve one room. Set {RoomWorkerEnvironment.SecretVariable} and {RoomWorkerEnvironment.PortVariable}; it listens on loopback "
-                + $"unless {RoomWorkerEnvironment.AddressVariable} names another address, and prints {RoomWorkerEnvironment.ReadyLine} when ready."
+                + $"unless {RoomWorkerEnvironment.AddressVariable} names another address, and prints {RoomWorkerEnvironment.ReadyLine} when ready, "
+                + $"then {RoomWorkerEnvironment.AdmittedLine} and the visitor id of each guest it lets in."
         );
         var tethered = new Option<bool>(RoomWorkerEnvironment.TetherOption)
         {

@@ -1,9 +1,14 @@
+using System.Net.WebSockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Quorin.Social;
 
 namespace Quorin.Server.Tests;
 
-/// <summary>Room workers that accept sockets and say nothing.</summary>
+/// <summary>
+/// Room workers that accept sockets, let in whoever sends a good pass as its first message and answer it with one
+/// byte, and say nothing more.
+/// </summary>
 public sealed class IdleWorkers : IRoomWorkers
 {
     public List<Worker> Started { get; } = [];
@@ -35,12 +40,22 @@ public sealed class IdleWorkers : IRoomWorkers
                     );
                     try
                     {
-                        await socket.ReceiveAsync(new byte[1], either.Token);
+                        var first = new byte[1024];
+                        var heard = await socket.ReceiveAsync(first, either.Token);
+                        var pass = System.Text.Encoding.UTF8.GetString(first, 0, heard.Count);
+                        if (GuestPass.Verify(pass, secret)?.VisitorId is { } visitorId)
+                        {
+                            Admitted?.Invoke(visitorId);
+                            await socket.SendAsync(new byte[1], WebSocketMessageType.Binary, true, either.Token);
+                            await socket.ReceiveAsync(first, either.Token);
+                        }
                     }
                     catch (OperationCanceledException) { }
                 });
             Ready = web.StartAsync().ContinueWith(start => start.IsCompletedSuccessfully);
         }
+
+        public event Action<string>? Admitted;
 
         public string Secret { get; }
         public int Port => new Uri(web.Urls.First()).Port;

@@ -72,7 +72,8 @@ public sealed class Member(TestServer server, string name, string token)
 
     public ClientWebSocket? Socket { get; private set; }
 
-    public async Task Connect(EntryPass entry)
+    /// <summary>Opens the socket, and unless told otherwise shows the pass and waits until the room has taken it.</summary>
+    public async Task Connect(EntryPass entry, bool showPass = true)
     {
         var socket = new ClientWebSocket();
         await socket.ConnectAsync(
@@ -81,6 +82,15 @@ public sealed class Member(TestServer server, string name, string token)
             default
         );
         Socket = socket;
+        if (!showPass)
+            return;
+        await socket.SendAsync(
+            System.Text.Encoding.UTF8.GetBytes(entry.pass),
+            WebSocketMessageType.Text,
+            true,
+            default
+        );
+        await socket.ReceiveAsync(new byte[1], default).WaitAsync(TimeSpan.FromSeconds(30));
     }
 
     public Task SocketCloses() =>

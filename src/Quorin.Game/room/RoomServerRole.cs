@@ -40,6 +40,9 @@ sealed class RoomServerRole(SocialSession session, IReadOnlyList<RoomFeature> fe
     void Welcome(RoomServer server, Peer visitor)
     {
         server.Add(visitor);
+        // The server that hands out passes counts a guest as inside from this line on.
+        if (server.IsWorker)
+            session.Host.Log.Info(RoomWorkerEnvironment.Admitted(visitor.VisitorId));
         visitor.Send(new WelcomeRoom(visitor.Id, visitor.Root.Position, TeaOffers: true));
         foreach (var feature in features)
             feature.OnVisitorAdmitted(visitor);

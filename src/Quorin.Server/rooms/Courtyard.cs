@@ -24,6 +24,11 @@ sealed class Courtyard
     public HashSet<string> Admitted { get; } = [];
     public DateTimeOffset LastWanted { get; set; }
 
+    /// <summary>
+    /// When the room began to be held by seats that nobody took, whoever asked for them; none once someone has come in.
+    /// </summary>
+    public DateTimeOffset? UntakenSince { get; set; }
+
     public bool IsOpenTo(string id, Acquaintances people) =>
         Mode == RoomMode.Public
         || id == Owner

@@ -1,7 +1,14 @@
 namespace Quorin.Server;
 
 /// <summary>The open rooms and who sits in them.</summary>
-sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendance, TimeProvider time)
+/// <param name="admitted">Called from a worker's own thread when it has let an account in.</param>
+sealed class Courtyards(
+    IRoomWorkers workers,
+    int maxRooms,
+    Attendance attendance,
+    TimeProvider time,
+    Action<Courtyard, string> admitted
+)
 {
     /// <summary>Longer than a worker may take to start, and within the life that a worker allows a pass.</summary>
     static readonly TimeSpan SeatHold = TimeSpan.FromSeconds(60);
@@ -22,7 +29,8 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
     /// <summary>
     /// When each account began to be given seats that it hasn't taken. Such seats keep a room from giving way for one
     /// hold from then, and not again for as long after, unless the account goes in: asking again and again, it would
-    /// otherwise keep a worker to itself without ever entering.
+    /// otherwise keep a worker to itself without ever entering. A room keeps such a time of its own as well, so that
+    /// a few accounts asking by turns can't keep it either.
     /// </summary>
     readonly Dictionary<string, DateTimeOffset> untakenSince = [];
 
@@ -41,7 +49,7 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
     public Courtyard? RoomOf(string id) => Inside(id).LastOrDefault()?.Room;
 
     public int Present(Courtyard room) =>
-        visits.Where(visit => visit.Room == room && visit.IsInside).DistinctBy(visit => visit.Guest.Id).Count();
+        visits.Where(visit => visit.Room == room && visit.IsAdmitted).DistinctBy(visit => visit.Guest.Id).Count();
 
     /// <summary>Seats taken or held by anyone else.</summary>
     public int Others(Courtyard room, string id) =>
@@ -67,7 +75,9 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
                 return null;
             Close(spare);
         }
-        rooms.Add(new Courtyard(title, mode, owner, workers, Now));
+        var room = new Courtyard(title, mode, owner, workers, Now);
+        room.Worker.Admitted += id => admitted(room, id);
+        rooms.Add(room);
         if (owner is not null)
             lastOpened[owner] = Now;
         return rooms[^1];
@@ -90,7 +100,10 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
         room.LastWanted = Now;
         if (!untakenSince.TryGetValue(guest.Id, out var since) || Now >= since + 2 * SeatHold)
             untakenSince[guest.Id] = since = Now;
-        visits.Add(new Visit(guest, room, Now + SeatHold, keepsRoomUntil: since + SeatHold));
+        if (room.UntakenSince is not { } roomSince || Now >= roomSince + 2 * SeatHold)
+            room.UntakenSince = roomSince = Now;
+        var keepsRoomUntil = (since < roomSince ? since : roomSince) + SeatHold;
+        visits.Add(new Visit(guest, room, Now + SeatHold, keepsRoomUntil));
         return visits[^1];
     }
 
@@ -105,9 +118,18 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
         var earlier = Inside(entering.Guest.Id).ToList();
         earlier.ForEach(visit => visit.Evict());
         entering.IsInside = true;
-        untakenSince.Remove(entering.Guest.Id);
-        lastInside[entering.Guest.Id] = (entering.Room, Now);
         return (entering, Task.WhenAll(earlier.Select(visit => visit.Over.Task)));
+    }
+
+    /// <summary>The room has taken the pass of the account whose socket is open there: it is inside at last.</summary>
+    public void Admit(Courtyard room, string id)
+    {
+        if (visits.FindLast(visit => visit.Room == room && visit.Guest.Id == id && visit.IsInside) is not { } visit)
+            return;
+        visit.IsAdmitted = true;
+        untakenSince.Remove(id);
+        room.UntakenSince = null;
+        lastInside[id] = (room, Now);
     }
 
     /// <summary>The devices that hold a seat or sit in a room.</summary>
@@ -116,7 +138,7 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
     public void Leave(Visit visit)
     {
         visits.Remove(visit);
-        if (lastInside.TryGetValue(visit.Guest.Id, out var last) && last.Room == visit.Room)
+        if (visit.IsAdmitted && lastInside.TryGetValue(visit.Guest.Id, out var last) && last.Room == visit.Room)
             lastInside[visit.Guest.Id] = (visit.Room, Now);
         visit.Room.LastWanted = Now;
         visit.Over.TrySetResult();
@@ -168,9 +190,12 @@ sealed class Courtyards(IRoomWorkers workers, int maxRooms, Attendance attendanc
 
     bool IsLive(Visit visit) => visit.IsInside || Now < visit.HeldUntil;
 
-    /// <summary>A room that nobody is in, headed for or waited for in the background may give way.</summary>
+    /// <summary>
+    /// A room that nobody is in, headed for or waited for in the background may give way. A socket that has shown no
+    /// pass is only headed for it.
+    /// </summary>
     bool IsWanted(Courtyard room) =>
-        visits.Exists(visit => visit.Room == room && (visit.IsInside || Now < visit.KeepsRoomUntil))
+        visits.Exists(visit => visit.Room == room && (visit.IsAdmitted || Now < visit.KeepsRoomUntil))
         || lastInside.Any(each =>
             each.Value.Room == room && Now - each.Value.At < BackgroundHold && attendance.IsAwayFrom(each.Key, room.Id)
         );

@@ -35,7 +35,7 @@ sealed class RoomDirectory : IDisposable
     {
         (this.people, this.accounts, this.time) = (people, accounts, time);
         attendance = new Attendance(time);
-        courtyards = new Courtyards(workers, maxRooms, attendance, time);
+        courtyards = new Courtyards(workers, maxRooms, attendance, time, Admitted);
         mail = new Mailroom(people, time);
         arrivals = new Arrivals(courtyards, people, mail);
         courtesies = new Courtesies(courtyards, people, attendance, mail);
@@ -81,6 +81,12 @@ sealed class RoomDirectory : IDisposable
     {
         lock (gate)
             courtyards.Leave(visit);
+    }
+
+    void Admitted(Courtyard room, string id)
+    {
+        lock (gate)
+            courtyards.Admit(room, id);
     }
 
     public void Dispose()

@@ -1,6 +1,9 @@
 namespace Quorin.Server;
 
-/// <summary>A player's seat in a room: held from the moment an entry is issued, and taken while their socket is open.</summary>
+/// <summary>
+/// A player's seat in a room: held from the moment an entry is issued, taken while their socket is open, and theirs
+/// once the room has let them in.
+/// </summary>
 sealed class Visit(Caller guest, Courtyard room, DateTimeOffset heldUntil, DateTimeOffset keepsRoomUntil)
 {
     readonly CancellationTokenSource eviction = new();
@@ -14,7 +17,12 @@ sealed class Visit(Caller guest, Courtyard room, DateTimeOffset heldUntil, DateT
 
     /// <summary>Until then a seat not yet taken keeps its room from giving way to another; it may be taken later.</summary>
     public DateTimeOffset KeepsRoomUntil => keepsRoomUntil;
+
+    /// <summary>Its socket is open, and it holds the seat while it is.</summary>
     public bool IsInside { get; set; }
+
+    /// <summary>The room has taken its pass: only now does the guest count as there, to others and for the room's wait.</summary>
+    public bool IsAdmitted { get; set; }
     public CancellationToken Evicted => eviction.Token;
 
     /// <summary>Done once the socket is closed at both ends.</summary>

@@ -15,6 +15,9 @@ public interface IRoomWorker : IDisposable
     /// <summary>True once it listens; false when it never will.</summary>
     Task<bool> Ready { get; }
     bool HasEnded { get; }
+
+    /// <summary>It has taken the pass of the visitor with this id. Raised on a thread of its own.</summary>
+    event Action<string>? Admitted;
 }
 
 public interface IRoomWorkers
@@ -55,6 +58,8 @@ public sealed class WorkerProcesses(string gameProgram) : IRoomWorkers
             life = Task.Run(() => Live(start));
         }
 
+        public event Action<string>? Admitted;
+
         public int Port { get; }
         public Task<bool> Ready => ready.Task;
         public bool HasEnded => life.IsCompleted;
@@ -70,6 +75,8 @@ public sealed class WorkerProcesses(string gameProgram) : IRoomWorkers
                 while (await process.StandardOutput.ReadLineAsync() is { } line)
                     if (line == RoomWorkerEnvironment.ReadyLine && ready.TrySetResult(true))
                         stop.CancelAfter(Timeout.Infinite);
+                    else if (RoomWorkerEnvironment.AdmittedIn(line) is { } visitorId)
+                        Admitted?.Invoke(visitorId);
                 await process.WaitForExitAsync();
             }
             catch (Win32Exception fault)

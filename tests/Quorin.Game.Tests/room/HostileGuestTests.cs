@@ -81,6 +81,54 @@ public sealed class HostileGuestTests : IDisposable
     }
 
     [Fact]
+    public void A_guest_changing_its_tea_seat_thirty_times_a_frame_is_slowed_and_its_last_wish_is_kept()
+    {
+        var partner = new BareGuest(courtyard).SitForTea(courtyard, 1).Hear<TeaVoiceMode>();
+        var flooder = new BareGuest(courtyard).SitForTea(courtyard, 2).Hear<TeaSeatReply>();
+        var before = partner.Heard<TeaVoiceMode>().Count;
+
+        // Under the share of reading that would see the flooder dropped, half of them asking to sit.
+        const double Seconds = 3;
+        for (var frame = 0; frame < Seconds / Pace.FrameSeconds; frame++)
+        {
+            for (var i = 0; i < 15; i++)
+            {
+                var code = 2 + (frame + i) % 2;
+                flooder.Client.Send(new TeaSeatRequest(code, Enter: false, Wideband: true));
+                flooder.Client.Send(new TeaSeatRequest(5 - code, Enter: true, Wideband: true));
+            }
+            courtyard.Pace.Step();
+        }
+        flooder.Send<TeaSeatRequest>(new(2, Enter: false, true), new(3, Enter: false, true), new(2, true, true));
+        courtyard.Pace.Wait(1.2);
+
+        // A seat taken and one left each second at most, and each wish answered.
+        Assert.InRange(partner.Heard<TeaVoiceMode>().Count - before, 1, 2 * (Seconds + 1.5) + 2);
+        Assert.Equal(2, flooder.Self.TeaSeat);
+        Assert.True(flooder.Client.IsConnected);
+        Assert.True(flooder.Heard<TeaSeatReply>()[^1].Ok);
+    }
+
+    /// <summary>
+    /// The honest side of the same pacing: a guest who gets up and picks the next seat at once is up at once, waits
+    /// its turn without being told no, and is seated.
+    /// </summary>
+    [Fact]
+    public void A_guest_who_moves_to_another_tea_seat_at_once_gets_up_at_once_and_is_seated_within_the_second()
+    {
+        var guest = new BareGuest(courtyard).SitForTea(courtyard, 1).Hear<TeaSeatReply>();
+
+        guest.Send(new TeaSeatRequest(1, Enter: false, Wideband: true));
+        Assert.Equal(0, guest.Self.TeaSeat);
+        guest.Send(new TeaSeatRequest(2, Enter: true, Wideband: true));
+        Assert.Empty(guest.Heard<TeaSeatReply>());
+        courtyard.Pace.Wait(1);
+
+        Assert.Equal([true], guest.Heard<TeaSeatReply>().Select(reply => reply.Ok));
+        Assert.Equal(2, guest.Self.TeaSeat);
+    }
+
+    [Fact]
     public void Idle_sockets_renewed_without_end_keep_no_guest_with_a_pass_out_of_the_last_seat()
     {
         var seated = Enumerable.Range(0, SocialSession.MaxVisitors - 1).Select(_ => new BareGuest(courtyard)).ToList();

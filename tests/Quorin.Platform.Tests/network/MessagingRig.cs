@@ -10,7 +10,7 @@ readonly record struct Note(string Text) : IWireRecord<Note>
     public void Write(WireWriter writer) => writer.Text(Text);
 }
 
-/// <summary>A server for two and its callers, on one simulated clock, over real sockets or none.</summary>
+/// <summary>A server for two, or as many as asked, and its callers, on one simulated clock, over real sockets or none.</summary>
 sealed class MessagingRig : IDisposable
 {
     public static readonly MessageCatalog Catalog = new MessageCatalog().Add<Note>();
@@ -18,10 +18,10 @@ sealed class MessagingRig : IDisposable
     readonly SimulatedTime time = new(DateTimeOffset.UnixEpoch);
     readonly List<Host> hosts = [];
 
-    public MessagingRig(bool sockets)
+    public MessagingRig(bool sockets, int seats = 2)
     {
         Network = sockets ? new SocketNetwork() : new SimulatedNetwork(time);
-        Server = AddHost().Messaging.Serve(Catalog, new(new IPEndPoint(IPAddress.Loopback, 0), Seats: 2));
+        Server = AddHost().Messaging.Serve(Catalog, new(new IPEndPoint(IPAddress.Loopback, 0), seats));
         Server.On<Note>((_, note) => Heard.Add(note.Text));
     }
 

@@ -67,6 +67,65 @@ public class MessagingTests
         }
     }
 
+    /// <summary>
+    /// Friends who call in one moment, behind one address as through the proxy, show their passes a round trip later;
+    /// however many of them there are for the free seats, none is sent away for another, nor for sockets that have
+    /// waited a while without showing one.
+    /// </summary>
+    [Theory]
+    [InlineData(8, 0, 0)]
+    [InlineData(6, 2, 0)]
+    [InlineData(5, 3, 0)]
+    [InlineData(3, 5, 0)]
+    [InlineData(3, 0, 6)]
+    [InlineData(4, 4, 3)]
+    public void Friends_who_call_together_behind_one_address_all_take_the_free_seats(
+        int friends,
+        int seated,
+        int loiterers
+    )
+    {
+        using var rig = new MessagingRig(sockets: false, seats: 8);
+        rig.Server.On<Note>((sender, _) => Assert.True(rig.Server.TryAdmit(sender)));
+        for (var i = 0; i < seated; i++)
+            rig.Connect().Send(new Note("pass"));
+        var idle = Enumerable.Range(0, loiterers).Select(_ => rig.Network.Dial(rig.Address)).ToList();
+        rig.Wait(2);
+        ((SimulatedNetwork)rig.Network).DelaySeconds = 0.3;
+
+        var callers = Enumerable
+            .Range(0, friends)
+            .Select(_ => rig.AddHost().Messaging.Dial(MessagingRig.Catalog, rig.Address))
+            .ToList();
+        callers.ForEach(caller => caller.Connected += () => caller.Send(new Note("pass")));
+        rig.Wait(1.5);
+
+        Assert.All(callers, caller => Assert.True(caller.IsConnected));
+        Assert.Equal(seated + friends, rig.Server.Connections.Count(connection => connection.IsAdmitted));
+        idle.ForEach(link => link.Close());
+    }
+
+    /// <summary>The same over real sockets, where a room full of friends all call from this machine in one moment.</summary>
+    [Fact]
+    public void Friends_who_call_together_over_real_sockets_all_take_the_free_seats()
+    {
+        const int Friends = 8;
+        using var rig = new MessagingRig(sockets: true, seats: Friends);
+        rig.Server.On<Note>((sender, _) => Assert.True(rig.Server.TryAdmit(sender)));
+
+        var callers = Enumerable
+            .Range(0, Friends)
+            .Select(_ => rig.AddHost().Messaging.Dial(MessagingRig.Catalog, rig.Address))
+            .ToList();
+        callers.ForEach(caller => caller.Connected += () => caller.Send(new Note("pass")));
+        rig.Until(() => Admitted() == Friends || callers.Any(caller => !caller.IsRunning));
+
+        Assert.All(callers, caller => Assert.True(caller.IsRunning));
+        Assert.Equal(Friends, Admitted());
+
+        int Admitted() => rig.Server.Connections.Count(connection => connection.IsAdmitted);
+    }
+
     [Fact]
     public void A_slow_link_carries_no_more_than_its_rate_and_the_caller_the_server_keeps_outpacing_is_dropped()
     {
@@ -143,6 +202,40 @@ public class MessagingTests
         rig.Until(() => rig.Server.Connections.Count == 1);
 
         Assert.Equal(IPAddress.Parse(seen), rig.Server.Connections[0].RemoteAddress);
+    }
+
+    /// <summary>
+    /// Any process on the machine may open sockets at a worker's port and never ask for the upgrade, from the very address
+    /// that the proxy leading there calls from. Four hundred of them hold a few places for a moment each, and a caller
+    /// who asks at once is let in while they are all still open.
+    /// </summary>
+    [Fact]
+    public async Task Sockets_that_never_ask_for_their_upgrade_keep_no_caller_from_this_machine_out()
+    {
+        const int Silent = 400;
+        // Far shorter than the time the silent sockets would take to run out one after another.
+        var patience = TimeSpan.FromSeconds(4);
+        using var rig = new MessagingRig(sockets: true);
+        var silent = new List<Socket>();
+        try
+        {
+            for (var i = 0; i < Silent; i++)
+            {
+                silent.Add(new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp));
+                await silent[^1].ConnectAsync(IPAddress.Loopback, rig.Server.Port);
+            }
+            using var caller = new ClientWebSocket();
+            caller.Options.SetRequestHeader("X-Forwarded-For", "198.51.100.7");
+
+            await caller.ConnectAsync(rig.Address, default).WaitAsync(patience);
+            rig.Until(() => rig.Server.Connections.Count == 1);
+
+            Assert.Equal(IPAddress.Parse("198.51.100.7"), rig.Server.Connections[0].RemoteAddress);
+        }
+        finally
+        {
+            silent.ForEach(socket => socket.Dispose());
+        }
     }
 
     [Fact]

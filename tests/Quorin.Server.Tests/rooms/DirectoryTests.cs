@@ -243,6 +243,65 @@ public sealed class DirectoryTests
         Assert.NotNull((await jing.Page()).current);
     }
 
+    /// <summary>
+    /// Three accounts that take turns asking for seats in one room and never go in can't keep it from others for longer
+    /// than one account could.
+    /// </summary>
+    [Fact]
+    public async Task Seats_that_a_few_accounts_ask_for_by_turns_and_never_take_keep_a_worker_for_a_minute_at_most()
+    {
+        await using var server = await TestServer.Start(settings => settings.MaxRooms = 1);
+        var hoarders = await Task.WhenAll(Enumerable.Range(0, 3).Select(n => server.SignIn($"hoarder{n}")));
+        var bo = await server.SignIn("Bo");
+        var hoarded = (await hoarders[0].Rooms(RoomAction.Match)).As<DirectoryPage>().entry!.room;
+
+        // Each asks again and again for a minute, as the one before it can no longer keep the room.
+        var refusals = 0;
+        for (
+            var turn = 1;
+            (await bo.Rooms(RoomAction.Create, choice: RoomMode.Invite)).Error == RoomError.RoomsBusy;
+            turn++
+        )
+        {
+            Assert.True(++refusals <= 13, "the room that nobody entered still holds its worker after a minute");
+            server.Time.Advance(TimeSpan.FromSeconds(5));
+            await hoarders[turn / 12 % 3].Rooms(RoomAction.Join, hoarded);
+            foreach (var hoarder in hoarders)
+                await hoarder.Page();
+        }
+        Assert.Empty((await hoarders[0].Page()).rooms.Where(room => room.id == hoarded));
+    }
+
+    /// <summary>
+    /// A socket opened on a room's path that never shows the room its pass is not a visitor who was inside: its room
+    /// does not wait ten minutes for it in the background.
+    /// </summary>
+    [Fact]
+    public async Task A_room_that_an_account_opened_a_socket_to_and_never_entered_does_not_wait_for_it_in_the_background()
+    {
+        await using var server = await TestServer.Start(settings => settings.MaxRooms = 1);
+        var (ann, bo) = (await server.SignIn("Ann"), await server.SignIn("Bo"));
+        var entry = (await ann.Rooms(RoomAction.Create, choice: RoomMode.Invite)).As<DirectoryPage>().entry!;
+        await ann.Connect(entry, showPass: false);
+        Assert.Equal(0, (await ann.Page()).current!.count);
+        ann.Socket!.Abort();
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while ((await ann.Page()).current is not null)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the server never saw the socket close");
+            await Task.Delay(20);
+        }
+        await ann.Rooms(RoomAction.Background, entry.room);
+
+        var refusals = 0;
+        while ((await bo.Rooms(RoomAction.Create, choice: RoomMode.Invite)).Error == RoomError.RoomsBusy)
+        {
+            Assert.True(++refusals <= 13, "the room waits for a visitor who was never inside");
+            server.Time.Advance(TimeSpan.FromSeconds(5));
+            await ann.Rooms(RoomAction.Background, entry.room);
+        }
+    }
+
     [Fact]
     public async Task An_account_asking_for_room_after_room_starts_a_worker_for_a_new_one_only_now_and_then()
     {

@@ -27,6 +27,8 @@ public sealed class OnlineCourtyardTests
 
         ann.Until(() => Together(ann, bo), "both are in one room", ArrivalSeconds);
         Assert.Single(workers.All);
+        // The directory counts a guest as inside once the worker has said that it let them in.
+        ann.Until(() => ann.Interface.Pages.Rooms.Directory?.current?.count == 2, "both are counted", ArrivalSeconds);
         ann.Interface.OpenMenu(DesktopAvatarInput.SessionPageIndex);
         ann.Click("聊天").Click("小院群聊").Click("写消息").Type("给旧院子的话");
         Assert.Equal("给旧院子的话", ann.Interface.Pages.Chat.DraftFor(""));

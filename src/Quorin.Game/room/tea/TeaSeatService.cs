@@ -6,6 +6,12 @@ sealed class TeaSeatService(SocialSession session) : RoomFeature(session)
     const double SipSpacingSeconds = 2.9;
     const double SpeakingSeconds = 0.65;
 
+    /// <summary>
+    /// Each seat taken tells the whole table. One asked for sooner waits its turn, the latest wish winning, as renames
+    /// do; getting up is never held back, and needs a seat taken before it.
+    /// </summary>
+    const double SeatSpacingSeconds = 1;
+
     /// <summary>A visitor got up of its own accord.</summary>
     public event Action<Peer>? SeatLeft;
 
@@ -33,12 +39,19 @@ sealed class TeaSeatService(SocialSession session) : RoomFeature(session)
 
     public override void OnVisitorLeft(Peer visitor) => UpdateTeaVoiceMode(visitor.TeaSeat);
 
+    public override void OnServerTick()
+    {
+        foreach (var visitor in Server.Players)
+            if (visitor.State<SeatPace>().Wanted is { } wanted)
+                TakeSeat(visitor, wanted);
+    }
+
     static bool SitsAt(Peer visitor, int code) => code != 0 && visitor.TeaSeat == code;
 
     void HandleTeaSeat(Peer visitor, TeaSeatRequest request)
     {
         if (request.Enter)
-            visitor.Send(new TeaSeatReply(TrySeat(visitor, request)));
+            WishSeat(visitor, request);
         else if (SitsAt(visitor, request.Seat))
         {
             visitor.TeaSeat = 0;
@@ -47,16 +60,36 @@ sealed class TeaSeatService(SocialSession session) : RoomFeature(session)
         }
     }
 
-    bool TrySeat(Peer visitor, TeaSeatRequest request)
+    /// <summary>A wish that could not be granted now is refused at once; one that waits for its turn gives way to the next.</summary>
+    void WishSeat(Peer visitor, TeaSeatRequest request)
     {
-        if (visitor is not { Pad: 0, TeaSeat: 0 } || !IsFree(request.Seat))
-            return false;
-        if (!TeaSeating.InReach(Session.Seating.SeatOf(request.Seat)!, visitor.Root))
-            return false;
-        Seat(visitor, request.Seat, request.Wideband);
-        UpdateTeaVoiceMode(request.Seat);
-        return true;
+        var pace = visitor.State<SeatPace>();
+        if (pace.Wanted is not null)
+            visitor.Send(new TeaSeatReply(Ok: false));
+        TakeSeat(visitor, request);
     }
+
+    /// <summary>Asked again at its turn, since the seat or the visitor may have moved meanwhile.</summary>
+    void TakeSeat(Peer visitor, TeaSeatRequest request)
+    {
+        var pace = visitor.State<SeatPace>();
+        pace.Wanted = null;
+        if (!MaySit(visitor, request))
+            visitor.Send(new TeaSeatReply(Ok: false));
+        else if (!pace.Seats.TryPass(Clock.Unscaled))
+            pace.Wanted = request;
+        else
+        {
+            Seat(visitor, request.Seat, request.Wideband);
+            UpdateTeaVoiceMode(request.Seat);
+            visitor.Send(new TeaSeatReply(Ok: true));
+        }
+    }
+
+    bool MaySit(Peer visitor, TeaSeatRequest request) =>
+        visitor is { Pad: 0, TeaSeat: 0 }
+        && IsFree(request.Seat)
+        && TeaSeating.InReach(Session.Seating.SeatOf(request.Seat)!, visitor.Root);
 
     void HandleTeaSip(Peer visitor, TeaSipRequest request)
     {
@@ -78,6 +111,12 @@ sealed class TeaSeatService(SocialSession session) : RoomFeature(session)
             listener.Send(new TeaAudio(speaker.TeaSeat, speaker.Id, speech.Samples));
             speaker.SpeakingUntil = now + SpeakingSeconds;
         }
+    }
+
+    sealed class SeatPace
+    {
+        public Spacing Seats { get; } = new(SeatSpacingSeconds);
+        public TeaSeatRequest? Wanted { get; set; }
     }
 
     sealed class Speaker

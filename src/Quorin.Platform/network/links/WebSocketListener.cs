@@ -8,11 +8,19 @@ using System.Text;
 
 namespace Quorin.Platform.Network;
 
-/// <summary>Accepts WebSockets on any path. It speaks just enough HTTP for the upgrade; TLS is a proxy's business.</summary>
+/// <summary>
+/// Accepts WebSockets on any path. It speaks just enough HTTP for the upgrade; TLS is a proxy's business. A socket that
+/// has yet to ask for its upgrade holds a place for a moment only, and among a few from its address and more in all:
+/// a newcomer beyond either takes the place of the one that has waited longest, first of those that have sent nothing.
+/// The proxy that leads here sends its request as it connects, so sockets that stay silent can't keep it out.
+/// </summary>
 sealed class WebSocketListener : ILinkListener
 {
     const int MaxRequestBytes = 8192;
-    const int MaxUpgradesAtOnce = 128;
+    const int MaxUpgradesAtOnce = 64;
+
+    /// <summary>Two rooms of friends who come through the proxy at once.</summary>
+    const int MaxUpgradesPerAddress = 16;
     const string KeyHeader = "Sec-WebSocket-Key:";
 
     /// <summary>Set by the proxy that leads to a worker on this machine, which otherwise sees every guest as itself.</summary>
@@ -20,12 +28,14 @@ sealed class WebSocketListener : ILinkListener
 
     /// <summary>Fixed by RFC 6455, as is the use of SHA-1.</summary>
     const string AcceptSalt = "258EAFA5-E914-47DA-95CA-C5AB0DC85B11";
-    static readonly TimeSpan UpgradeTime = TimeSpan.FromSeconds(5);
+
+    /// <summary>A caller on any network sends its request with its first packets.</summary>
+    static readonly TimeSpan UpgradeTime = TimeSpan.FromSeconds(2);
     static readonly TimeSpan AcceptRetryTime = TimeSpan.FromMilliseconds(50);
 
     readonly TcpListener listener;
     readonly ConcurrentQueue<ILink> upgraded = [];
-    readonly SemaphoreSlim upgradeSlots = new(MaxUpgradesAtOnce);
+    readonly List<Upgrading> upgrading = [];
     volatile bool stopped;
 
     public WebSocketListener(IPEndPoint address)
@@ -51,27 +61,50 @@ sealed class WebSocketListener : ILinkListener
     {
         while (!stopped)
         {
-            await upgradeSlots.WaitAsync();
             try
             {
-                _ = Upgrade(await listener.AcceptSocketAsync());
+                var socket = await listener.AcceptSocketAsync();
+                _ = Upgrade(socket, MakeRoom(socket));
             }
             catch (Exception fault) when (fault is SocketException or InvalidOperationException)
             {
-                upgradeSlots.Release();
                 await Task.Delay(AcceptRetryTime);
             }
         }
     }
 
-    async Task Upgrade(Socket socket)
+    /// <summary>The newcomer's place, taken if need be from whoever has waited longest among those it crowds.</summary>
+    Upgrading MakeRoom(Socket socket)
     {
-        using var deadline = new CancellationTokenSource(UpgradeTime);
+        var place = CallerPlace.Of((socket.RemoteEndPoint as IPEndPoint)?.Address);
+        var newcomer = new Upgrading(place, UpgradeTime);
+        lock (upgrading)
+        {
+            var fromThere = upgrading.FindAll(each => Equals(each.Place, place));
+            var crowded =
+                fromThere.Count >= MaxUpgradesPerAddress ? fromThere
+                : upgrading.Count >= MaxUpgradesAtOnce ? upgrading
+                : [];
+            if (crowded.MinBy(each => (each.HasSpoken, each.Since)) is { } longest)
+            {
+                upgrading.Remove(longest);
+                longest.Deadline.Cancel();
+            }
+            upgrading.Add(newcomer);
+        }
+        return newcomer;
+    }
+
+    async Task Upgrade(Socket socket, Upgrading place)
+    {
+        var deadline = place.Deadline;
         try
         {
             socket.NoDelay = true;
             var stream = new NetworkStream(socket, ownsSocket: true);
-            var (key, forwardedFor) = await ReadRequest(stream, deadline.Token);
+            var (key, forwardedFor) = await ReadRequest(stream, place, deadline.Token);
+            lock (upgrading)
+                upgrading.Remove(place);
             await stream.WriteAsync(Encoding.ASCII.GetBytes(Answer(key)), deadline.Token);
             if (key is null)
                 socket.Dispose();
@@ -89,7 +122,9 @@ sealed class WebSocketListener : ILinkListener
         }
         finally
         {
-            upgradeSlots.Release();
+            lock (upgrading)
+                upgrading.Remove(place);
+            deadline.Dispose();
         }
         if (stopped)
             CloseUnclaimed();
@@ -102,7 +137,11 @@ sealed class WebSocketListener : ILinkListener
     }
 
     /// <summary>The key of an upgrade request, none for anything else, and the address that a proxy forwarded it for.</summary>
-    static async Task<(string? Key, string? ForwardedFor)> ReadRequest(Stream stream, CancellationToken deadline)
+    static async Task<(string? Key, string? ForwardedFor)> ReadRequest(
+        Stream stream,
+        Upgrading place,
+        CancellationToken deadline
+    )
     {
         var request = new byte[MaxRequestBytes];
         var size = 0;
@@ -112,6 +151,7 @@ sealed class WebSocketListener : ILinkListener
             if (read == 0)
                 return (null, null);
             size += read;
+            place.HasSpoken = true;
         }
         var lines = Encoding.ASCII.GetString(request, 0, size).Split("\r\n");
         var key = lines[0].StartsWith("GET ", StringComparison.Ordinal) ? Header(lines, KeyHeader) : null;
@@ -143,5 +183,16 @@ sealed class WebSocketListener : ILinkListener
         var accept = Convert.ToBase64String(SHA1.HashData(Encoding.ASCII.GetBytes(key + AcceptSalt)));
         return "HTTP/1.1 101 Switching Protocols\r\nConnection: Upgrade\r\nUpgrade: websocket\r\n"
             + $"Sec-WebSocket-Accept: {accept}\r\n\r\n";
+    }
+
+    /// <summary>A socket that has yet to finish asking for its upgrade.</summary>
+    sealed class Upgrading(IPAddress? place, TimeSpan time)
+    {
+        public IPAddress? Place => place;
+        public long Since { get; } = Environment.TickCount64;
+        public CancellationTokenSource Deadline { get; } = new(time);
+
+        /// <summary>Its first bytes have come; the proxy's always come at once.</summary>
+        public volatile bool HasSpoken;
     }
 }

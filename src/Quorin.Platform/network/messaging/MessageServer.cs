@@ -1,17 +1,18 @@
 using System.Net;
-using System.Net.Sockets;
 
 namespace Quorin.Platform.Network;
 
 /// <summary>
-/// Those admitted have the seats. Callers who have yet to say who they are wait beside them, a few at a time and
-/// fewer from any one address, so that sockets that never join can neither take a seat nor keep a guest from one.
+/// Those admitted have the seats. Callers who have yet to say who they are wait beside them: from one address as many
+/// as there are free seats, and twice that in all, so that friends who arrive together all wait, while sockets that
+/// never join can neither take a seat nor keep a guest from one.
 /// </summary>
 public sealed record ServerOptions(IPEndPoint Address, int Seats)
 {
     /// <summary>A connection from which nothing at all is heard for this long is closed.</summary>
     public double SilenceLimitSeconds { get; init; } = 30;
 
+    /// <summary>The fewest places to wait in, however few seats are free.</summary>
     public int WaitingPlaces { get; init; } = 4;
     public int WaitingPlacesPerAddress { get; init; } = 2;
 }
@@ -21,6 +22,12 @@ public sealed class MessageServer
 {
     /// <summary>A caller says who it is as soon as it is connected; this leaves time for one on a slow phone or a busy machine.</summary>
     public const double AdmissionSeconds = 10;
+
+    /// <summary>
+    /// Long enough for a caller's pass to follow its call across a slow network; one that has waited this long without
+    /// showing it is the first to make way for a newcomer.
+    /// </summary>
+    const double PassSeconds = 1;
     const int InProcessId = 0;
 
     readonly Host host;
@@ -79,7 +86,17 @@ public sealed class MessageServer
 
     internal void Receive()
     {
-        for (var i = 0; i < connections.Count; i++)
+        Read(from: 0);
+        // After the departures, so that a place given up in this frame is free. A pass that came with its call is read
+        // at once, so that the caller has its seat before the next one is counted.
+        while (listener.TryAccept(out var link))
+            if (Accept(link))
+                Read(from: connections.Count - 1);
+    }
+
+    void Read(int from)
+    {
+        for (var i = from; i < connections.Count; i++)
         {
             var connection = connections[i];
             connection.Receive(options.SilenceLimitSeconds);
@@ -91,43 +108,31 @@ public sealed class MessageServer
             connections.RemoveAt(i--);
             Departed?.Invoke(connection);
         }
-        // After the departures, so that a place given up in this frame is free.
-        while (listener.TryAccept(out var link))
-            Accept(link);
-    }
-
-    /// <summary>A newcomer takes the place of the one that has waited longest, from its own address when it has its share.</summary>
-    void Accept(ILink link)
-    {
-        if (connections.Count(IsSeated) >= options.Seats)
-        {
-            link.Close();
-            return;
-        }
-        var waiting = connections.Where(IsWaiting).ToList();
-        var fromThere = waiting.FindAll(connection => FromOnePlace(connection.RemoteAddress, link.RemoteAddress));
-        var crowded =
-            fromThere.Count >= options.WaitingPlacesPerAddress ? fromThere
-            : waiting.Count >= options.WaitingPlaces ? waiting
-            : [];
-        crowded.MinBy(connection => connection.OpenedAt)?.Close();
-        connections.Add(new Connection(host, link, handlers, ++lastId));
     }
 
     /// <summary>
-    /// An IPv6 caller counts by its first 64 bits, as a home or a phone is handed that many addresses to choose from,
-    /// and one that counted each apart could fill every place alone. An IPv4 address written the IPv6 way is itself.
+    /// From one address as many may wait as there are free seats, and twice that in all. A newcomer beyond either takes
+    /// a place from those it crowds: first from one that has had time to show its pass and has not, and among them, or
+    /// else among all, from the one that has waited longest.
     /// </summary>
-    static bool FromOnePlace(IPAddress? one, IPAddress? other)
+    bool Accept(ILink link)
     {
-        if (one is null || other is null)
-            return one == other;
-        (one, other) = (Plain(one), Plain(other));
-        return one.AddressFamily == AddressFamily.InterNetworkV6 && other.AddressFamily == AddressFamily.InterNetworkV6
-            ? one.GetAddressBytes().AsSpan(0, 8).SequenceEqual(other.GetAddressBytes().AsSpan(0, 8))
-            : one.Equals(other);
-
-        static IPAddress Plain(IPAddress address) => address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address;
+        var free = options.Seats - connections.Count(IsSeated);
+        if (free <= 0)
+        {
+            link.Close();
+            return false;
+        }
+        var waiting = connections.Where(IsWaiting).ToList();
+        var fromThere = waiting.FindAll(connection => CallerPlace.Same(connection.RemoteAddress, link.RemoteAddress));
+        var crowded =
+            fromThere.Count >= Math.Max(options.WaitingPlacesPerAddress, free) ? fromThere
+            : waiting.Count >= Math.Max(options.WaitingPlaces, 2 * free) ? waiting
+            : [];
+        var now = host.Clock.Unscaled;
+        crowded.MinBy(connection => (now - connection.OpenedAt < PassSeconds, connection.OpenedAt))?.Close();
+        connections.Add(new Connection(host, link, handlers, ++lastId));
+        return true;
     }
 
     static bool IsSeated(Connection connection) => connection.IsAdmitted && !connection.IsClosed;
