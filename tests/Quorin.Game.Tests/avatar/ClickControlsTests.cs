@@ -121,18 +121,20 @@ public sealed class ClickControlsTests : IDisposable
     {
         var target = Usable(new(0, 0.25f, 1.6f), uses);
         MakeWalkable();
+        var facing = Player.Node.Forward.Yaw;
         yard.Game.Wait(0.5);
         Assert.Empty(uses);
+        Assert.True(Separation() < 8, "the view swings before the player has stood a moment");
 
         yard.Game.Wait(3);
         Assert.InRange(Separation(), 8, 60);
+        // The view went aside by itself: forward for the keys is still where the body faces.
+        Assert.Equal(0, Scalar.DeltaAngle(facing, Player.View.MovementViewYaw), 0.5f);
 
         // Turned back onto it, the view stays where the player put it while the player stays put.
-        var back = Scalar.DeltaAngle(Player.View.OrbitYaw, yard.Player.Node.Forward.Yaw);
-        Player.View.AddLookYaw(back, moving: false);
-        var turnedTo = Player.View.OrbitYaw;
+        Player.View.AddLookYaw(Scalar.DeltaAngle(ViewYaw(), facing), moving: false);
         yard.Game.Wait(2);
-        Assert.Equal(turnedTo, Player.View.OrbitYaw, 0.01f);
+        Assert.Equal(0, Scalar.DeltaAngle(facing, ViewYaw()), 0.5f);
 
         float Separation()
         {
@@ -140,6 +142,37 @@ public sealed class ClickControlsTests : IDisposable
             return MathF.Abs(Scalar.DeltaAngle((yard.Position - camera).Yaw, (target.Node.Position - camera).Yaw));
         }
     }
+
+    /// <summary>
+    /// The view glancing aside by itself is still swinging when the player points at the thing and clicks it, and then
+    /// walks off by the keys.
+    /// </summary>
+    [Fact]
+    public void A_click_during_the_glance_aside_uses_what_was_under_the_pointer_and_the_keys_walk_where_the_body_faced()
+    {
+        var target = Usable(new(0.5f, 0.25f, 1.2f), uses);
+        MakeWalkable();
+        var facing = Player.Node.Forward.Yaw;
+        for (var frame = 0; frame < 240 && MathF.Abs(Scalar.DeltaAngle(facing, ViewYaw())) < 4; frame++)
+            yard.Game.Step();
+
+        var spot = target.Node.Position + new Vector3(0.1f, 0.1f, 0);
+        yard.PointAt(spot);
+        var (aimed, swung) = (yard.OnScreen(spot), ViewYaw());
+        yard.Press(MouseButton.Left);
+        Assert.Single(uses);
+        Assert.Equal(swung, ViewYaw(), 0.01f);
+        Assert.Equal(aimed, yard.OnScreen(spot));
+
+        var from = yard.Position;
+        yard.Hold(Key.W, 1);
+        Assert.Equal(0, Scalar.DeltaAngle(facing, (yard.Position - from).Yaw), 3);
+        yard.Game.Wait(1);
+        Assert.Equal(0, Scalar.DeltaAngle(facing, ViewYaw()), 0.5f);
+    }
+
+    /// <summary>The heading the camera looks along, as the player sees it.</summary>
+    float ViewYaw() => Player.View.Camera!.Node.Forward.Yaw;
 
     [Theory]
     [InlineData("moved", "物品状态已改变，已取消交互")]

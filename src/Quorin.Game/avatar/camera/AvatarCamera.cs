@@ -29,6 +29,9 @@ public sealed class AvatarCamera : Component
     /// <summary>How quickly the view swings aside from a thing that the body hides, per second.</summary>
     const float SightSwingRate = 2.5f;
 
+    /// <summary>A glance easing back this close to the player's own heading is back.</summary>
+    const float SettledDegrees = 0.05f;
+
     /// <summary>
     /// Metres from the camera within which a passer-by between it and the avatar is left out of its picture, shadow
     /// kept. The boom lets strollers through rather than jumping in at each, so one crossing behind the player would
@@ -56,6 +59,8 @@ public sealed class AvatarCamera : Component
     bool usingStationShot;
     bool walkFollowGivenUp;
     KeptInSight? keptInSight;
+    KeptInSight? glance;
+    float glanceYaw;
 
     public override int Order => 100;
     public Camera? Camera { get; init; }
@@ -119,7 +124,11 @@ public sealed class AvatarCamera : Component
     AvatarRig? Rig => Node.Get<AvatarRig>();
     CameraBoom Boom => field ??= new CameraBoom(Node);
 
-    public void SetMode(int value) => Mode = FreeOrbit ? Behind : (value % ModeCount + ModeCount) % ModeCount;
+    public void SetMode(int value)
+    {
+        Mode = FreeOrbit ? Behind : (value % ModeCount + ModeCount) % ModeCount;
+        DropGlance();
+    }
 
     public void CycleMode()
     {
@@ -142,6 +151,7 @@ public sealed class AvatarCamera : Component
         else
             (YawOffset, Mode) = (0, previousMode);
         FreeOrbit = enabled;
+        DropGlance();
     }
 
     public bool TryStationLook(float yaw, float pitch) => Motor.InSeat && StationLook?.Invoke(yaw, pitch) == true;
@@ -176,6 +186,29 @@ public sealed class AvatarCamera : Component
     /// <summary>The view is swinging, or held, aside so that a thing shows beside the body.</summary>
     public bool KeepsInSight => keptInSight is not null;
 
+    /// <summary>
+    /// Swings the view behind the avatar aside by itself, on top of where the player looks, until the body no longer
+    /// hides the thing. Unlike a swing after a walk up it leaves the player's own heading alone, so that the keys still
+    /// walk the way the body faced and the head still looks that way; a turn of the view takes over from where it is
+    /// shown, and <see cref="EndGlance"/> lets it ease back.
+    /// </summary>
+    public void GlanceAt(Bounds thing) => glance = SightOf(thing);
+
+    public void EndGlance() => glance = null;
+
+    /// <summary>Where, at the body's height, the view behind would stand once a glance at the thing had swung it aside.</summary>
+    public Vector3 GlanceEye(Bounds thing) =>
+        KeptInSight.CameraAt(Node.Position, SightOf(thing).Heading(Node.Position, Distance), Distance);
+
+    /// <summary>The view is swinging, or held, aside by itself for a thing.</summary>
+    public bool Glancing => glance is not null;
+
+    /// <summary>
+    /// While set, a glance neither swings further nor eases back: the pointer is about to act on what is under it, or a
+    /// page has the input.
+    /// </summary>
+    public bool HoldGlance { get; set; }
+
     /// <summary>Whether the view behind the avatar, as it is now, sees the body in front of the thing.</summary>
     public bool BodyHides(Bounds thing) => Mode == Behind && SightOf(thing).Hidden(Node.Position, Distance);
 
@@ -189,6 +222,8 @@ public sealed class AvatarCamera : Component
         {
             GiveUpWalkFollow();
             keptInSight = null;
+            TakeOverGlance();
+            wanted = YawOffset + delta;
         }
         if (FreeOrbit)
             OrbitYaw = Scalar.Wrap(OrbitYaw + delta, 360);
@@ -290,8 +325,39 @@ public sealed class AvatarCamera : Component
             YawOffset = Math.Clamp(YawOffset + swing, -FreeLookLimit, FreeLookLimit);
     }
 
+    /// <summary>The player turning a glanced view turns it from where it is seen, not from where it would ease back to.</summary>
+    void TakeOverGlance()
+    {
+        if (glanceYaw == 0)
+            return;
+        if (FreeOrbit)
+            OrbitYaw = Scalar.Wrap(OrbitYaw + glanceYaw, 360);
+        else
+            YawOffset += glanceYaw;
+        DropGlance();
+    }
+
+    void DropGlance() => (glance, glanceYaw) = (null, 0);
+
+    void SwingGlance()
+    {
+        if (glance is { } kept && (FollowsWalk || Motor.InSeat || Motor.IsMeditating || !kept.HeldBy(Node.Position)))
+            glance = null;
+        if (Mode != Behind)
+            DropGlance();
+        if (HoldGlance || glance is null && glanceYaw == 0)
+            return;
+        var wanted = glance is { } sight
+            ? Scalar.DeltaAngle(MovementViewYaw, sight.Heading(Node.Position, Distance))
+            : 0;
+        glanceYaw += (wanted - glanceYaw) * Damping.Share(SightSwingRate, Clock.Delta);
+        if (glance is null && MathF.Abs(glanceYaw) < SettledDegrees)
+            glanceYaw = 0;
+    }
+
     void ResetAfterRespawn()
     {
+        DropGlance();
         keptInSight = null;
         (Pitch, YawOffset, eyeHeight) = (0, 0, Motor.EyeHeight);
         Place();
@@ -303,11 +369,12 @@ public sealed class AvatarCamera : Component
             return;
         FollowWalk();
         SwingAsideFromBody();
+        SwingGlance();
         eyeHeight = Scalar.Lerp(eyeHeight, WantedEyeHeight(), Damping.Share(EyeSettleRate, Clock.Delta));
         var eye = Node.Position + Vector3.Up * eyeHeight;
         var view = FreeOrbit
-            ? Quaternion.Euler(Pitch, OrbitYaw, 0)
-            : Node.Rotation * Quaternion.Euler(Pitch, ViewYawFromBody, 0);
+            ? Quaternion.Euler(Pitch, OrbitYaw + glanceYaw, 0)
+            : Node.Rotation * Quaternion.Euler(Pitch, ViewYawFromBody + glanceYaw, 0);
         var (position, rotation) = Mode == FirstPerson ? (eye, view) : Boom.ResolveThirdPerson(eye, view, Distance);
         camera.Node.Place(position, rotation);
 
@@ -324,7 +391,7 @@ public sealed class AvatarCamera : Component
             usingStationShot = true;
         }
         AimHead(camera);
-        RayOrigin?.Place(eye, Quaternion.Look(AimPoint(camera) - eye));
+        RayOrigin?.Place(eye, Quaternion.Look(AimPoint(camera, eye) - eye));
     }
 
     /// <summary>
@@ -369,9 +436,18 @@ public sealed class AvatarCamera : Component
             );
     }
 
-    Vector3 AimPoint(Camera camera)
+    /// <summary>
+    /// Where the player aims, from the view as the player left it: a glance shows more of the place but must not carry
+    /// the aim off the thing the player was facing.
+    /// </summary>
+    Vector3 AimPoint(Camera camera, Vector3 eye)
     {
         var ray = FreeOrbit ? camera.RayThrough(PointerPosition) : new Ray(camera.Node.Position, camera.Node.Forward);
+        if (glanceYaw != 0)
+        {
+            var back = Quaternion.Heading(-glanceYaw);
+            ray = new Ray(eye + back * (ray.Origin - eye), back * ray.Direction);
+        }
         return Host.Physics.CastRay(ray, AimMetres, out var hit) && !hit.Node.IsWithin(Node)
             ? hit.Point
             : ray.At(AimMetres);

@@ -81,7 +81,8 @@ sealed class KeptInSight(Vector3 center, float halfWidth, Vector3 from, float ar
         return MathF.Abs(Scalar.DeltaAngle((body - camera).Yaw, (center - camera).Yaw));
     }
 
-    static Vector3 CameraAt(Vector3 body, float heading, float distance)
+    /// <summary>Where, at the body's height, a camera this far behind the body at the heading stands.</summary>
+    public static Vector3 CameraAt(Vector3 body, float heading, float distance)
     {
         var (sin, cos) = MathF.SinCos(heading * Scalar.RadiansPerDegree);
         return body - new Vector3(sin, 0, cos) * distance;

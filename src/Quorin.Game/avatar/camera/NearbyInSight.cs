@@ -1,60 +1,156 @@
 using Quorin.Interactions;
+using Quorin.Platform.Input;
 using Quorin.Platform.Physics;
 
 namespace Quorin.AvatarBase;
 
 /// <summary>
 /// The view behind the avatar swings aside after a walk up to a thing; a player who came by the keys, or was put down
-/// in front of the abbot, the scooter or the well, would otherwise see only a back with a staff beside it. So whenever
-/// the thing the player would use next, the focused one or else the nearest within reach, stands hidden behind the
-/// body of a player standing still, the view swings aside in the same way. A view the player turns back is left alone
-/// until the player steps elsewhere or another thing comes next.
+/// in front of the abbot, the scooter or the well, would otherwise see only a back with a staff beside it. So when the
+/// thing the player would use next, the focused one or else the nearest within reach, stands hidden behind the body of
+/// a player who has stood still a moment, the view glances aside by itself. The glance is the camera's alone: the keys
+/// walk on the way the body faced, a walk eases it back, and nothing moves under a pointer that is at work. A view the
+/// player turns is left where the player put it until the player walks again or another thing comes next.
 /// </summary>
 sealed class NearbyInSight(DesktopAvatarInput player)
 {
-    /// <summary>Often enough that the view starts to swing as the player comes to a stop; a search costs a few rays.</summary>
+    /// <summary>Often enough that the glance starts soon after the player settles; a search costs a few rays.</summary>
     const double LookSeconds = 0.25;
+
+    /// <summary>
+    /// How long the player must have stood, pointer at rest, before the view glances: one who has just arrived or is
+    /// reaching for something with the pointer is about to act, and the view must hold still for it.
+    /// </summary>
+    const double SettleSeconds = 1.5;
+
+    /// <summary>How long after the pointer last moved or was let go a glance stays held, so a click lands where it was aimed.</summary>
+    const double PointerRestSeconds = 0.6;
 
     /// <summary>In metres a second: slower than this the body is standing, not walking.</summary>
     const float StandingSpeed = 0.1f;
 
-    /// <summary>In metres: a body that has stepped this far from where the view last swung may swing again.</summary>
-    const float SwingAgainAfter = 0.5f;
+    /// <summary>In metres: a thing that has moved this far, picked up or carried off, is no longer where the view looked.</summary>
+    const float ThingMoved = 0.3f;
+
+    /// <summary>In metres, half a figure's breadth with its sleeves, and a little room either side of it.</summary>
+    const float FigureHalfWidth = 0.5f;
 
     readonly List<Collider> colliders = [];
     double nextLook;
+    double stillSince = double.NegativeInfinity;
+    double pointerBusyUntil;
+    Vector2 pointerWas;
+    InteractionTarget? glancedAt;
+    Vector3 glancedCentre;
     InteractionTarget? swungFor;
-    Vector3 swungAt;
 
-    /// <summary>Run in each frame of play, when no page, menu or sitting has the input.</summary>
-    public void Step()
+    AvatarCamera View => player.View;
+    double Now => player.Host.Clock.Unscaled;
+
+    bool Walking =>
+        player.Motor.Velocity.Flat.Length() > StandingSpeed
+        || player.ApproachingInteraction
+        || player.Navigation.Moving
+        || View.FollowsWalk;
+
+    /// <summary>Run in every frame; <paramref name="playing"/> is false while a page, the menu or a pop-up has the input.</summary>
+    public void Step(bool playing)
     {
-        var now = player.Host.Clock.Unscaled;
-        if (now < nextLook)
+        var now = Now;
+        if (PointerAtWork())
+            pointerBusyUntil = now + PointerRestSeconds;
+        var held = !playing || now < pointerBusyUntil;
+        View.HoldGlance = held;
+        if (held || Walking)
+            stillSince = now;
+        if (playing && Walking)
+        {
+            // A walk takes the view back behind the walker, and whatever it comes to next may be shown again.
+            Forget();
+            swungFor = null;
+        }
+        if (!playing || now < nextLook)
             return;
         nextLook = now + LookSeconds;
-        var (view, motor) = (player.View, player.Motor);
-        var body = motor.Node.Position;
-        if (swungFor is not null && (body - swungAt).Length() >= SwingAgainAfter)
-            swungFor = null;
+        if (View.Glancing)
+        {
+            if (glancedAt is null || BoundsOf(glancedAt) is not { } still || Moved(still))
+                Forget();
+            return;
+        }
+        glancedAt = null;
+        // With the cursor locked the middle of the view is the aim, and a glance would carry it off the thing.
         if (
-            view.Mode != AvatarCamera.Behind
-            || view.Camera is null
-            || view.FollowsWalk
-            || motor.InSeat
-            || motor.Velocity.Flat.Length() > StandingSpeed
-            || player.ApproachingInteraction
+            now - stillSince < SettleSeconds
+            || !View.FreeOrbit
+            || View.Mode != AvatarCamera.Behind
+            || View.Camera is null
+            || player.Motor.InSeat
             || player.Interactor is not { } ray
             || Next(ray) is not { } thing
         )
             return;
         // A swing of its own, after a walk up or for the water jar, counts as this thing's.
-        if (view.KeepsInSight)
-            (swungFor, swungAt) = (thing, body);
-        if (thing == swungFor || BoundsOf(thing) is not { } bounds || !view.BodyHides(bounds))
+        if (View.KeepsInSight)
+            swungFor = thing;
+        if (
+            thing == swungFor
+            || BoundsOf(thing) is not { } bounds
+            || !View.BodyHides(bounds)
+            || SomebodyBetween(View.GlanceEye(bounds), thing)
+        )
             return;
-        view.KeepInSight(bounds);
-        (swungFor, swungAt) = (thing, body);
+        View.GlanceAt(bounds);
+        (glancedAt, glancedCentre, swungFor) = (thing, bounds.Center, thing);
+    }
+
+    /// <summary>The pointer moving over the world, pressed, or a finger down: the player is aiming at what is on the screen now.</summary>
+    bool PointerAtWork()
+    {
+        var input = player.Host.Input;
+        var moved = !input.Cursor.Locked && input.MousePosition != pointerWas;
+        pointerWas = input.MousePosition;
+        return moved
+            || input.Mouse.IsHeld(MouseButton.Left)
+            || input.Mouse.IsHeld(MouseButton.Right)
+            || input.Mouse.WasReleased(MouseButton.Left)
+            || input.PrimaryTouch.IsHeld
+            || input.PrimaryTouch.WasReleased;
+    }
+
+    /// <summary>
+    /// Whether another figure would stand in front of the thing from where the glance would take the view: it would
+    /// show the thing from behind one body only to hide it behind another, whose panel a click there opens first.
+    /// </summary>
+    bool SomebodyBetween(Vector3 eye, InteractionTarget thing)
+    {
+        var (from, to) = (eye.Flat, thing.Node.Position.Flat);
+        var along = to - from;
+        // A camera standing at the thing has nobody between them.
+        if (along.Length() < FigureHalfWidth)
+            return false;
+        foreach (var figure in player.Host.Scenes.FindAll<AvatarRig>())
+        {
+            if (
+                figure.Node.IsWithin(player.Node)
+                || figure.Node.IsWithin(thing.Node)
+                || thing.Node.IsWithin(figure.Node)
+            )
+                continue;
+            var at = figure.Node.Position.Flat;
+            var share = Vector3.Dot(at - from, along) / along.LengthSquared();
+            if (share is > 0 and < 1 && Vector3.Distance(at, from + along * share) < FigureHalfWidth)
+                return true;
+        }
+        return false;
+    }
+
+    bool Moved(Bounds now) => Vector3.Distance(now.Center, glancedCentre) > ThingMoved;
+
+    void Forget()
+    {
+        View.EndGlance();
+        glancedAt = null;
     }
 
     static InteractionTarget? Next(RayInteractor ray) =>
@@ -66,6 +162,8 @@ sealed class NearbyInSight(DesktopAvatarInput player)
     Bounds? BoundsOf(InteractionTarget thing)
     {
         colliders.Clear();
+        if (!thing.Exists() || !thing.CanFocus)
+            return null;
         colliders.AddRange(thing.Node.AllInChildren<Collider>());
         Bounds? all = null;
         foreach (var collider in colliders)

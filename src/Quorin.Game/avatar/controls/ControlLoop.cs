@@ -9,6 +9,7 @@ sealed class ControlLoop(DesktopAvatarInput player)
     readonly PointerControls pointer = new(player);
     readonly NearbyInSight nextInSight = new(player);
     double skipControlsUntil;
+    bool played;
 
     public ClassicControls Classic { get; } = new(player);
     public TouchControls Touch { get; } = new(player);
@@ -28,6 +29,7 @@ sealed class ControlLoop(DesktopAvatarInput player)
 
     public void Step()
     {
+        played = false;
         player.Controls.Listen();
         if (!player.Motor.IsMeditating || player.UIBlocking || !HasFocus || player.Controls.Waiting)
             Meditation.Reset();
@@ -45,6 +47,7 @@ sealed class ControlLoop(DesktopAvatarInput player)
         else
             ReadKeys();
         player.View.FollowsWalk = player.Approach.IsGuided;
+        nextInSight.Step(played);
     }
 
     void ReadKeys()
@@ -83,7 +86,7 @@ sealed class ControlLoop(DesktopAvatarInput player)
             pointer.UpdateSimpleControls();
         else
             Classic.Step();
-        nextInSight.Step();
+        played = true;
     }
 
     void StandBy()
