@@ -15,6 +15,10 @@ public static class AbbotFigures
     const float StaffLength = 1.55f;
     const float GripHeight = 0.74f;
 
+    /// <summary>In metres: the shaft with the rings at its head, and as broad as the rings.</summary>
+    const float StaffTop = StaffLength + 0.17f,
+        StaffRadius = 0.07f;
+
     public static void Register(AssetLibrary assets) =>
         assets.Register<Func<Node, QuorinAbbot>>(AbbotAsset, () => node => Make(node, Cast.Abbot, withStaff: true));
 
@@ -31,6 +35,8 @@ public static class AbbotFigures
             staff = figure.Child("禅杖", new(0.3f, 0, 0.14f));
             staff.LocalRotation = Quaternion.Euler(0, 0, -4);
             staff.Show(Staff);
+            // Solid, so that it is part of him for the rays: a click on it talks to him, and a name keeps off it.
+            staff.Add(new CollisionCapsule(StaffRadius, StaffTop, Vector3.Up * StaffTop / 2));
         }
         var pose = new QuorinAbbotPose
         {

@@ -1,6 +1,7 @@
 using Quorin.Drive;
 using Quorin.Game.Tests.Room;
 using Quorin.Interface;
+using Quorin.Platform.Graphics;
 using Quorin.Platform.Physics;
 using Quorin.Platform.Ui;
 using Quorin.Social;
@@ -47,18 +48,26 @@ public sealed class NameTagTests : IDisposable
     }
 
     [Theory]
-    [InlineData("bell", false)]
-    [InlineData("library", true)]
-    [InlineData("hall", false)]
-    [InlineData("lots", true)]
-    public void The_players_own_name_never_covers_the_thing_the_player_stands_before(string place, bool touch)
+    [InlineData("bell", false, null)]
+    [InlineData("library", true, null)]
+    [InlineData("hall", false, null)]
+    [InlineData("lots", true, null)]
+    [InlineData("abbot", false, "禅杖")] // his staff, which stands up beside the body to the height of a name
+    public void The_players_own_name_never_covers_the_thing_the_player_stands_before(
+        string place,
+        bool touch,
+        string? part
+    )
     {
         using var player = Player.InMonastery(new PlayerOptions { Touch = touch }).Goto(place).Wait(3);
         var own = Assert.Single(player.Interface.Pages.NameTags.NameLayer.Children);
         // The view may have swung aside so that the thing shows beside the body, and the name then stands clear of it.
         var (ray, camera) = (player.Avatar.Interactor!, player.Avatar.View.Camera!);
-        var thing = ray.NearestInReach()!.Value.Target.Node.AllInChildren<Collider>().Where(each => !each.IsTrigger);
-        var areas = thing.Select(each => PaintedLetters.Project(player.Interface.Stage, camera, each.Bounds));
+        var node = ray.NearestInReach()!.Value.Target.Node;
+        var bounds = node.AllInChildren<Collider>().Where(each => !each.IsTrigger).Select(each => each.Bounds);
+        if (part is not null)
+            bounds = bounds.Concat(node.Named(part)!.AllInChildren<MeshView>().Select(each => each.Bounds));
+        var areas = bounds.Select(each => PaintedLetters.Project(player.Interface.Stage, camera, each));
         Assert.False(
             own.Active && areas.Any(area => area is { } seen && seen.Overlaps(own.Rect)),
             $"the player's own name covers what stands before the player at the {place}"

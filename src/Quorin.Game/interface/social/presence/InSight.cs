@@ -15,19 +15,32 @@ sealed class InSight(InterfaceStage stage, PaintedLetters letters)
     const float LookMetres = 20;
 
     readonly List<Rect> areas = [];
-    readonly List<Collider> colliders = [];
-    InteractionTarget? measured;
+
+    /// <summary>Each thing's colliders, found once: the focused thing and the next one are asked for every frame.</summary>
+    readonly Dictionary<InteractionTarget, List<Collider>> measured = [];
     List<Centrepiece> centrepieces = [];
 
     public IReadOnlyList<Rect> Areas => areas;
 
     /// <summary>Found again whenever the HUD is built.</summary>
-    public void Find(SceneLoader scenes) => centrepieces = scenes.FindAll<Centrepiece>();
+    public void Find(SceneLoader scenes)
+    {
+        centrepieces = scenes.FindAll<Centrepiece>();
+        measured.Clear();
+    }
 
-    public void Gather(Camera camera, InteractionTarget? focused, IReadOnlyList<RayInteractor.NearbyChoice>? offered)
+    /// <param name="next">The thing within reach that the player would use next, focused or not.</param>
+    public void Gather(
+        Camera camera,
+        InteractionTarget? focused,
+        InteractionTarget? next,
+        IReadOnlyList<RayInteractor.NearbyChoice>? offered
+    )
     {
         areas.Clear();
         Add(camera, focused);
+        if (next != focused)
+            Add(camera, next);
         for (var i = 0; offered is not null && i < offered.Count; i++)
             Add(camera, offered[i].Target);
         var painted = letters.Areas;
@@ -73,12 +86,8 @@ sealed class InSight(InterfaceStage stage, PaintedLetters letters)
     {
         if (target is not { IsRunning: true })
             return;
-        if (target != measured)
-        {
-            colliders.Clear();
-            colliders.AddRange(target.Node.AllInChildren<Collider>());
-            measured = target;
-        }
+        if (!measured.TryGetValue(target, out var colliders))
+            measured[target] = colliders = target.Node.AllInChildren<Collider>();
         foreach (var collider in colliders)
             if (
                 collider.IsRunning

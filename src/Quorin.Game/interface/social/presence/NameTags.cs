@@ -121,6 +121,7 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
             inSight!.Gather(
                 camera,
                 Pages.Hud.FocusedTarget,
+                Player.Interactor?.NearestInReach()?.Target,
                 Pages.Choices.Shown ? Player.Interactor?.NearbyChoices : null
             );
         // Nearest first: a tag farther off steps up clear of a nearer one, or hides, so that two names never print
