@@ -137,6 +137,20 @@ public class HudTests
     }
 
     [Fact]
+    public void A_refused_throw_is_told_for_a_moment_then_the_line_speaks_of_the_thing_in_hand_until_it_is_put_down()
+    {
+        using var player = Player.InMonastery().Goto("tea").Use("紫砂壶");
+        player.Expect("紫砂壶  ·  E 放下").Key("G").Expect("此物品不能投掷");
+        Assert.Equal("紫砂壶", player.Avatar.Carrier.HeldItem?.DisplayName);
+        player.Wait(3.5).Expect("紫砂壶  ·  E 放下").Refute("此物品不能投掷");
+        player.Key("G").Expect("此物品不能投掷");
+
+        player.Key("Escape").Click("人物").Click("放下手中物品").Key("Escape").Wait(0.5);
+        Assert.Null(player.Avatar.Carrier.HeldItem);
+        player.Refute("此物品不能投掷").Refute("紫砂壶  ·");
+    }
+
+    [Fact]
     public void On_a_phone_a_pickup_from_the_list_with_something_in_the_way_walks_up_and_takes_it()
     {
         using var player = Player.InMonastery(Tablet);

@@ -50,6 +50,11 @@ public sealed class PickupCarrier : Component
     public PickupItem? HeldItem { get; private set; }
     public string? LastRejection { get; set; }
 
+    public const string NotThrowable = "此物品不能投掷";
+
+    /// <summary>When a throw was last refused, on the unscaled clock: the line about it is news only for a moment.</summary>
+    public double ThrowRefusedAt { get; private set; } = double.NegativeInfinity;
+
     internal Node Origin => HoldOrigin ?? Node;
 
     public bool TryPickup(PickupItem? item)
@@ -86,7 +91,7 @@ public sealed class PickupCarrier : Component
             return false;
         if (!HeldItem.Throwable)
         {
-            LastRejection = "此物品不能投掷";
+            (LastRejection, ThrowRefusedAt) = (NotThrowable, Clock.Unscaled);
             return false;
         }
         Release(thrown: true);

@@ -10,6 +10,9 @@ public sealed class HudReadouts(QuorinInterface ui) : InterfacePart(ui)
 {
     const double RefreshSeconds = 0.18;
 
+    /// <summary>How long a refused throw is told in place of the line about the thing still in hand.</summary>
+    const double ThrowRefusalSeconds = 3;
+
     Element crosshair = null!;
     Element debug = null!;
     TextElement debugText = null!;
@@ -80,7 +83,7 @@ public sealed class HudReadouts(QuorinInterface ui) : InterfacePart(ui)
         nextRefresh = Now + RefreshSeconds;
         if (debug.Active)
             debugText.Text = DebugText();
-        HudStatus.Text = WaterStatus() ?? PracticeStatus() ?? HeldStatus() ?? Refusal() ?? "";
+        HudStatus.Text = WaterStatus() ?? PracticeStatus() ?? ThrowRefusal() ?? HeldStatus() ?? Refusal() ?? "";
     }
 
     string DebugText() =>
@@ -102,6 +105,13 @@ public sealed class HudReadouts(QuorinInterface ui) : InterfacePart(ui)
         var holdsBeads = Player.Carrier.HeldItem?.Node.Get<RitualInstrument>()?.Kind == RitualKind.PrayerBeads;
         return holdsBeads ? $"佛珠   {record.beads % Rewards.BeadsPerRound} / 108" : null;
     }
+
+    /// <summary>The throw key did nothing, and the thing stays in hand: the line says why before it goes back to the thing.</summary>
+    string? ThrowRefusal() =>
+        Player.Carrier is { HeldItem: not null, LastRejection: PickupCarrier.NotThrowable } carrier
+        && Now - carrier.ThrowRefusedAt < ThrowRefusalSeconds
+            ? PickupCarrier.NotThrowable
+            : null;
 
     string? HeldStatus() =>
         Player.Carrier.HeldItem is not { } item ? null

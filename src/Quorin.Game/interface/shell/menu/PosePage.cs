@@ -14,8 +14,8 @@ public sealed class PosePage(QuorinInterface ui) : InterfacePart(ui)
     const float SlotHeight = 44;
     const float SlotPitch = 55;
 
-    /// <summary>How far the ink under the back key reaches beyond it.</summary>
-    const float BackWell = 4;
+    /// <summary>How far before the back key the ink at the bar's end begins.</summary>
+    const float BackGround = 12;
 
     AvatarMotor Motor => Player.Motor;
     int Columns => Width > WidestPanel ? 3 : 2;
@@ -31,18 +31,11 @@ public sealed class PosePage(QuorinInterface ui) : InterfacePart(ui)
         var panel = Stage.CenteredPanel("动作", width, height, Theme.Panel, radius: 24);
         panel.Box("标题栏", 6, 6, width - 12, 54, Theme.Charcoal, radius: 18);
         Kit.Label(panel, "动作", 20, 8, width - 165, 48, 25, Theme.Text, bold: true);
-        // The back key is a dark key of the bar's own colour: it stands in a well of the menu sheet's ink, the
-        // ground the menu's own back key is seen on, rather than wearing a rim that no other key has.
+        // The back key is a dark key of the bar's own colour. The bar's end, from just before the key, is in the menu
+        // sheet's ink, the ground the menu's own back key is seen on, so that it shows with room around it as that
+        // key does instead of in a rim that hugs it.
         var (backX, backY, backWidth, backHeight) = (width - 95, 13f, 77f, 37f);
-        panel.Box(
-            "返回衬底",
-            backX - BackWell,
-            backY - BackWell,
-            backWidth + 2 * BackWell,
-            backHeight + 2 * BackWell,
-            Theme.SheetInk,
-            radius: QuorinButton.CornerRadius + BackWell
-        );
+        panel.Box("返回衬底", backX - BackGround, 6, width - 6 - backX + BackGround, 54, Theme.SheetInk, radius: 18);
         Kit.ActionButton(panel, "返回", backX, backY, backWidth, backHeight, () => Ui.Back(), dark: true);
         // The buttons are nearly the panel's own colour, and need a darker ground to be told apart.
         panel.Box("按键衬底", 6, 66, width - 12, height - 72, Theme.Charcoal.WithAlpha(0.7f), radius: 18);
