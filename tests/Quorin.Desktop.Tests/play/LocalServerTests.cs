@@ -23,7 +23,7 @@ public class LocalServerTests
             first = Remembered(data.Path, origin);
             serverId = ServerProcess(data.Path);
         }
-        Assert.Equal(LocalServer.AccountName, first.username);
+        Assert.Equal(LocalLogin.AccountName, first.username);
         Assert.NotEmpty(first.password);
         Assert.NotEmpty(first.token);
         Assert.True(serverId is not { } id || Ended(id));
@@ -44,7 +44,7 @@ public class LocalServerTests
         using (var server = LocalServer.Start(Program, data.Path))
             origin = server.Origin;
         new QuorinCredentialStore(data.Path, origin).Write(
-            Json.Write(new RememberedAndroidLogin { username = LocalServer.AccountName, password = "forgotten" })
+            Json.Write(new RememberedAndroidLogin { username = LocalLogin.AccountName, password = "forgotten" })
         );
 
         using var again = LocalServer.Start(Program, data.Path);
