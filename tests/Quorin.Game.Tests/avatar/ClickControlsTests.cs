@@ -125,11 +125,14 @@ public sealed class ClickControlsTests : IDisposable
         yard.Game.Wait(0.5);
         Assert.Empty(uses);
         Assert.True(Separation() < 8, "the view swings before the player has stood a moment");
+        var aim = Player.Interactor!.RayOrigin.Forward.Yaw;
 
         yard.Game.Wait(3);
         Assert.InRange(Separation(), 8, 60);
-        // The view went aside by itself: forward for the keys is still where the body faces.
+        // The view went aside by itself: forward for the keys is still where the body faces, and the aim, which picks
+        // what is within reach, stays where the player left it.
         Assert.Equal(0, Scalar.DeltaAngle(facing, Player.View.MovementViewYaw), 0.5f);
+        Assert.Equal(0, Scalar.DeltaAngle(aim, Player.Interactor.RayOrigin.Forward.Yaw), 1);
 
         // Turned back onto it, the view stays where the player put it while the player stays put.
         Player.View.AddLookYaw(Scalar.DeltaAngle(ViewYaw(), facing), moving: false);

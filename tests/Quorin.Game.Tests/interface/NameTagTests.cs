@@ -59,19 +59,23 @@ public sealed class NameTagTests : IDisposable
         string? part
     )
     {
-        using var player = Player.InMonastery(new PlayerOptions { Touch = touch }).Goto(place).Wait(3);
+        using var player = Player.InMonastery(new PlayerOptions { Touch = touch }).Goto(place);
         var own = Assert.Single(player.Interface.Pages.NameTags.NameLayer.Children);
-        // The view may have swung aside so that the thing shows beside the body, and the name then stands clear of it.
         var (ray, camera) = (player.Avatar.Interactor!, player.Avatar.View.Camera!);
-        var node = ray.NearestInReach()!.Value.Target.Node;
-        var bounds = node.AllInChildren<Collider>().Where(each => !each.IsTrigger).Select(each => each.Bounds);
-        if (part is not null)
-            bounds = bounds.Concat(node.Named(part)!.AllInChildren<MeshView>().Select(each => each.Bounds));
-        var areas = bounds.Select(each => PaintedLetters.Project(player.Interface.Stage, camera, each));
-        Assert.False(
-            own.Active && areas.Any(area => area is { } seen && seen.Overlaps(own.Rect)),
-            $"the player's own name covers what stands before the player at the {place}"
-        );
+        // From the arrival on, and while the view swings aside so that the thing shows beside the body.
+        for (var second = 0.25; second <= 3; second += 0.25)
+        {
+            player.Wait(0.25);
+            var node = ray.NearestInReach()!.Value.Target.Node;
+            var bounds = node.AllInChildren<Collider>().Where(each => !each.IsTrigger).Select(each => each.Bounds);
+            if (part is not null)
+                bounds = bounds.Concat(node.Named(part)!.AllInChildren<MeshView>().Select(each => each.Bounds));
+            var areas = bounds.Select(each => PaintedLetters.Project(player.Interface.Stage, camera, each));
+            Assert.False(
+                own.Active && areas.Any(area => area is { } seen && seen.Overlaps(own.Rect)),
+                $"the player's own name covers what stands before the player at the {place}, {second} s after arriving"
+            );
+        }
         player.Goto("start").Wait(1);
         Assert.True(own.Active, "the player's own name stays hidden with nothing to use before the player");
     }

@@ -57,4 +57,18 @@ public sealed class AbbotFigureTests : IDisposable
         Assert.InRange(Pose.Gaze.X, yaw - (yaw == 0 ? 7 : 1.5f), yaw + (yaw == 0 ? 7 : 1.5f));
         Assert.InRange(Pose.Gaze.Y, -20, 20);
     }
+
+    /// <summary>His staff stands clear of the robe: a tap on it from across the court is a tap on him.</summary>
+    [Fact]
+    public void A_tap_on_his_staff_walks_up_to_him_and_opens_his_dialogue()
+    {
+        var figure = Abbot.Node;
+        player.StandAt(figure.Position + figure.Forward * 6, figure.Forward.Yaw + 180).Wait(0.5);
+        var staff = figure.Named("禅杖")!;
+        var camera = player.Avatar.View.Camera!;
+        var seen = camera.ToScreen(staff.Position + staff.Up * 1.45f);
+        player.Tap(seen.X, camera.PixelSize.Y - seen.Y).Wait(8);
+        Assert.True(player.Interface.Pages.Abbot.AbbotOpen, "a tap on the staff leaves the abbot's dialogue closed");
+        Assert.InRange((player.Avatar.Node.Position - figure.Position).Flat.Length(), 0.5f, 2);
+    }
 }

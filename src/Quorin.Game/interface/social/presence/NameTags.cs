@@ -1,4 +1,5 @@
 using Quorin.AvatarBase;
+using Quorin.Interactions;
 using Quorin.Platform.Graphics;
 using Quorin.Platform.Ui;
 using Quorin.Social;
@@ -22,6 +23,13 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
     /// <summary>More room above the water guide's card than above a key, between two boxes of the same height.</summary>
     const float CardGap = 8;
 
+    /// <summary>
+    /// How often the thing within reach that the player would use next is looked for again: the search is a sphere
+    /// and a line of sight to each thing in it, too dear for every frame, and a name a moment late to step off is
+    /// not missed.
+    /// </summary>
+    const double NextLookSeconds = 0.25;
+
     /// <summary>Nearer tags are drawn over farther ones, or a far name would cover the one beside the player.</summary>
     static readonly Comparison<NameTag> FartherFirst = (a, b) =>
         b.Depth.CompareTo(a.Depth) is not 0 and var order ? order : a.Actor.CompareTo(b.Actor);
@@ -31,6 +39,8 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
     readonly List<Rect> covers = [];
     readonly Func<Rect, bool> crossedByGuides = area => ui.Pages.Choices.GuidesCross(area);
     InSight? inSight;
+    InteractionTarget? next;
+    double nextLookAt;
 
     /// <summary>Between two tags, one of which gave way to the other.</summary>
     const float TagGap = 2;
@@ -121,7 +131,7 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
             inSight!.Gather(
                 camera,
                 Pages.Hud.FocusedTarget,
-                Player.Interactor?.NearestInReach()?.Target,
+                NextInReach(),
                 Pages.Choices.Shown ? Player.Interactor?.NearbyChoices : null
             );
         // Nearest first: a tag farther off steps up clear of a nearer one, or hides, so that two names never print
@@ -144,6 +154,13 @@ public sealed class NameTags(QuorinInterface ui) : InterfacePart(ui)
             }
             tag.Root.Active = place is not null;
         }
+    }
+
+    InteractionTarget? NextInReach()
+    {
+        if (Now >= nextLookAt)
+            (next, nextLookAt) = (Player.Interactor?.NearestInReach()?.Target, Now + NextLookSeconds);
+        return next;
     }
 
     bool HidesWhatIsLookedAt(Rect tag)
