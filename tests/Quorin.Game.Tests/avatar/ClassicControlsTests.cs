@@ -65,6 +65,44 @@ public sealed class ClassicControlsTests : IDisposable
         Assert.Equal(0, Player.View.YawOffset);
     }
 
+    /// <summary>
+    /// Standing still before a thing that the body hides, with the cursor locked: the camera steps aside by itself
+    /// and keeps the crosshair on the thing, a click there uses it, and a turn of the mouse takes the aim on from
+    /// where it was while the view comes back behind.
+    /// </summary>
+    [Fact]
+    public void A_thing_hidden_by_the_body_comes_out_beside_it_with_the_crosshair_kept_on_it()
+    {
+        var uses = new List<string>();
+        var camera = Player.View.Camera!.Node;
+        var target = PlayerYard.Usable(camera.Position + camera.Forward * (Player.View.Distance + 1.6f), uses);
+        yard.Game.Wait(0.5);
+        Assert.Same(target, Player.Interactor!.CurrentTarget);
+        Assert.True(Separation() < 8, "the view steps aside before the player has stood a moment");
+
+        yard.Game.Wait(3);
+        Assert.InRange(Separation(), 8, 60);
+        Assert.Equal(0, Player.View.MovementViewYaw, 0.01f);
+        Assert.Same(target, Player.Interactor.CurrentTarget);
+        var middle = yard.Host.App.ScreenSize / 2;
+        Assert.InRange(Vector2.Distance(yard.OnScreen(target.Node.Position), middle), 0, middle.Y * 0.3f);
+        yard.Press(MouseButton.Left);
+        Assert.Single(uses);
+
+        yard.MoveMouse(new(6 * PixelsPerDegree, 0));
+        Assert.Equal(6, Player.View.MovementViewYaw, 0.1f);
+        yard.Game.Wait(3);
+        Assert.True(Separation() < 8, "the turned view comes back behind the body");
+        Assert.Equal(6, Player.View.Camera!.Node.Forward.Yaw, 0.5f);
+
+        // Degrees between the body and the thing as the camera sees them.
+        float Separation()
+        {
+            var camera = yard.CameraPosition;
+            return MathF.Abs(Scalar.DeltaAngle((yard.Position - camera).Yaw, (target.Node.Position - camera).Yaw));
+        }
+    }
+
     [Fact]
     public void A_stick_turns_the_view_at_its_own_rate()
     {

@@ -222,7 +222,12 @@ public sealed class AvatarCamera : Component
         {
             GiveUpWalkFollow();
             keptInSight = null;
-            TakeOverGlance();
+            // A free view turned mid-glance turns from where it is seen; with the cursor locked the glance never
+            // moved the aim, so the turn goes on from the aim and the glance eases back behind it.
+            if (FreeOrbit)
+                TakeOverGlance();
+            else
+                glance = null;
             wanted = YawOffset + delta;
         }
         if (FreeOrbit)
@@ -330,10 +335,7 @@ public sealed class AvatarCamera : Component
     {
         if (glanceYaw == 0)
             return;
-        if (FreeOrbit)
-            OrbitYaw = Scalar.Wrap(OrbitYaw + glanceYaw, 360);
-        else
-            YawOffset += glanceYaw;
+        OrbitYaw = Scalar.Wrap(OrbitYaw + glanceYaw, 360);
         DropGlance();
     }
 
@@ -376,6 +378,9 @@ public sealed class AvatarCamera : Component
             ? Quaternion.Euler(Pitch, OrbitYaw + glanceYaw, 0)
             : Node.Rotation * Quaternion.Euler(Pitch, ViewYawFromBody + glanceYaw, 0);
         var (position, rotation) = Mode == FirstPerson ? (eye, view) : Boom.ResolveThirdPerson(eye, view, Distance);
+        var heldAim = LockedAimDuringGlance(eye);
+        if (heldAim is { } aim)
+            rotation = Quaternion.Look(PointedAt(aim) - position);
         camera.Node.Place(position, rotation);
 
         usingStationShot = Motor.InSeat && StationShot?.Invoke(camera) == true;
@@ -391,8 +396,29 @@ public sealed class AvatarCamera : Component
             usingStationShot = true;
         }
         AimHead(camera);
-        RayOrigin?.Place(eye, Quaternion.Look(AimPoint(camera, eye) - eye));
+        RayOrigin?.Place(eye, Quaternion.Look((heldAim is { } held ? AimAlong(held) : AimPoint(camera, eye)) - eye));
     }
+
+    /// <summary>
+    /// With the cursor locked the middle of the picture is the aim, marked by the crosshair. A glance there moves the
+    /// camera aside as in the free views but keeps it pointed at what the view as the player left it aims at, so the
+    /// crosshair stays on the thing while the body steps out from in front of it.
+    /// </summary>
+    Ray? LockedAimDuringGlance(Vector3 eye)
+    {
+        if (FreeOrbit || glanceYaw == 0 || Mode != Behind)
+            return null;
+        var (from, facing) = Boom.ResolveThirdPerson(
+            eye,
+            Node.Rotation * Quaternion.Euler(Pitch, YawOffset, 0),
+            Distance
+        );
+        return new Ray(from, facing * Vector3.UnitZ);
+    }
+
+    /// <summary>What the middle of the view would show with the body out of the way, as the crosshair picks it.</summary>
+    Vector3 PointedAt(Ray ray) =>
+        Host.Physics.CastRay(ray, AimMetres, out var hit, except: Node) ? hit.Point : ray.At(AimMetres);
 
     /// <summary>
     /// A sitter has its place in the picture from the moment it sits, not only once the slow circling starts: the
@@ -448,10 +474,11 @@ public sealed class AvatarCamera : Component
             var back = Quaternion.Heading(-glanceYaw);
             ray = new Ray(eye + back * (ray.Origin - eye), back * ray.Direction);
         }
-        return Host.Physics.CastRay(ray, AimMetres, out var hit) && !hit.Node.IsWithin(Node)
-            ? hit.Point
-            : ray.At(AimMetres);
+        return AimAlong(ray);
     }
+
+    Vector3 AimAlong(Ray ray) =>
+        Host.Physics.CastRay(ray, AimMetres, out var hit) && !hit.Node.IsWithin(Node) ? hit.Point : ray.At(AimMetres);
 
     void BeginCamera(Camera drawn)
     {

@@ -57,6 +57,9 @@ sealed class NearbyInSight(DesktopAvatarInput player)
     public void Step(bool playing)
     {
         var now = Now;
+        // Put down somewhere, a player has only just arrived.
+        if (double.IsNegativeInfinity(stillSince))
+            stillSince = now;
         if (PointerAtWork())
             pointerBusyUntil = now + PointerRestSeconds;
         var held = !playing || now < pointerBusyUntil;
@@ -79,10 +82,8 @@ sealed class NearbyInSight(DesktopAvatarInput player)
             return;
         }
         glancedAt = null;
-        // With the cursor locked the middle of the view is the aim, and a glance would carry it off the thing.
         if (
             now - stillSince < SettleSeconds
-            || !View.FreeOrbit
             || View.Mode != AvatarCamera.Behind
             || View.Camera is null
             || player.Motor.InSeat
@@ -104,11 +105,14 @@ sealed class NearbyInSight(DesktopAvatarInput player)
         (glancedAt, glancedCentre, swungFor) = (thing, bounds.Center, thing);
     }
 
-    /// <summary>The pointer moving over the world, pressed, or a finger down: the player is aiming at what is on the screen now.</summary>
+    /// <summary>
+    /// The pointer moving over the world, or the mouse turning a locked view, a button pressed or a finger down: the
+    /// player is aiming at what is on the screen now.
+    /// </summary>
     bool PointerAtWork()
     {
         var input = player.Host.Input;
-        var moved = !input.Cursor.Locked && input.MousePosition != pointerWas;
+        var moved = input.Cursor.Locked ? input.MouseDelta != Vector2.Zero : input.MousePosition != pointerWas;
         pointerWas = input.MousePosition;
         return moved
             || input.Mouse.IsHeld(MouseButton.Left)
