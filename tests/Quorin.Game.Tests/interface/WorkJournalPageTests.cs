@@ -117,10 +117,21 @@ public sealed class WorkJournalPageTests
     {
         using var player = Player.InMonastery().Click("日常").Click("作息安排");
         Assert.Equal(("作息安排", true), Shown(player));
+        Assert.Null(Picture(player));
         player.Click("下午");
         Assert.Equal(("下午的安排", false), Shown(player));
+        // The room that the editor's rows leave above its key holds the period's picture, clear of every row.
+        var picture = Assert.IsType<Quorin.Platform.Ui.PictureElement>(Picture(player));
+        var area = player.Interface.Pages.Menu.Area.ScreenRect;
+        var shown = picture.ScreenRect;
+        Assert.True(shown.X >= area.X && shown.Y >= area.Y && shown.XMax <= area.XMax && shown.YMax <= area.YMax);
+        Assert.True(picture.Rect.Y >= player.Interface.Rows.Cursor);
         player.Key("Escape").Wait(0.25).Click("往期记录");
         Assert.Equal(("往期记录", false), Shown(player));
+        Assert.Null(Picture(player));
+
+        static Quorin.Platform.Ui.Element? Picture(Player player) =>
+            player.Host.Enter().Ui.Shown().FirstOrDefault(shown => shown.Name == "时段图");
 
         static (string, bool) Shown(Player player)
         {

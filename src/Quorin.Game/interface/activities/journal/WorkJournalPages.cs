@@ -24,6 +24,10 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
     /// <summary>One glyph a period, at the size of the others; the name beside it tells the morning from the afternoon.</summary>
     static readonly string[] PeriodGlyphs = ["Sun", "Clock", "Sun", "Star"];
 
+    /// <summary>In canvas units: below this the editor's free room takes no picture, and its picture grows no larger.</summary>
+    const float LeastPictureRoom = 120;
+    const float LargestPicture = 120;
+
     bool journalPage;
     int editWorkSlot;
     bool workHistoryPage;
@@ -54,6 +58,11 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
                 // The table is short, and the sheet closes round it; the editor keeps its full height, with its key
                 // at the foot of the sheet where every footer stands, and the history grows with every report.
                 FitsContent = () => !EditsWithFooter && !workHistoryPage,
+                FillsRest = (content, free) =>
+                {
+                    if (EditsWithFooter)
+                        PeriodPicture(content, free);
+                },
                 Leave = () => (journalPage, editWorkSlot, workHistoryPage) = (false, 0, false),
             }
         );
@@ -315,6 +324,26 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
             (workChoice, journalMessage) = (choice, "");
             Ui.Refresh();
         }
+    }
+
+    /// <summary>
+    /// The period's own picture, large and faint, in the room that the editor's few rows leave above its key: before
+    /// a task is chosen they fill only the top of a sheet that keeps its height for the key at its foot.
+    /// </summary>
+    void PeriodPicture(Element content, Rect free)
+    {
+        if (free.Height < LeastPictureRoom)
+            return;
+        var side = MathF.Min(free.Height * 0.5f, LargestPicture);
+        var tint = Theme.Porcelain.Edge with { A = 0.16f };
+        Kit.MenuGlyph(
+            content,
+            PeriodGlyphs[editWorkSlot - 1],
+            free.X + (free.Width - side) / 2,
+            free.Y + (free.Height - side) / 2,
+            side,
+            tint
+        )?.Name = "时段图";
     }
 
     void WorkFooter(Element panel, float x, float y, float w)

@@ -17,6 +17,12 @@ public sealed record MenuSection(Action Build)
     /// <summary>Builds the footer into the sheet, in this rectangle.</summary>
     public Action<Element, Rect>? Footer { get; init; }
 
+    /// <summary>
+    /// Decorates what the rows leave free of a sheet that keeps its height, given that part of the rows' rectangle;
+    /// it never holds a control.
+    /// </summary>
+    public Action<Element, Rect>? FillsRest { get; init; }
+
     /// <summary>The sheet shrinks to its rows.</summary>
     public Func<bool>? FitsContent { get; init; }
 

@@ -104,6 +104,8 @@ public sealed class MenuSheet(QuorinInterface ui) : InterfacePart(ui)
             Sheet.Height = RowsTop + rowsHeight + BottomMargin;
             Sheet.Position = (new Vector2(Width, Height) - Sheet.Size) / 2;
         }
+        else if (rowsHeight < Area.Height)
+            section.FillsRest?.Invoke(Area.Content, new Rect(0, rowsHeight, inner, Area.Height - rowsHeight));
         Area.Content.Height = MathF.Max(rowsHeight, Area.Height);
         Sheet.ScrollBar("页面滚动条", Area, width - Margin + 3, RowsTop, 8, Area.Height);
     }

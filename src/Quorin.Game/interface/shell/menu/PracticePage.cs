@@ -48,6 +48,7 @@ public sealed class PracticePage(QuorinInterface ui) : InterfacePart(ui)
                 FooterHeight = () => OpenJournal?.FooterHeight?.Invoke() ?? 0,
                 Footer = (sheet, at) => OpenJournal?.Footer?.Invoke(sheet, at),
                 FitsContent = () => OpenJournal?.FitsContent?.Invoke() ?? practiceView == PracticeView.Activities,
+                FillsRest = (content, free) => OpenJournal?.FillsRest?.Invoke(content, free),
                 Leave = () =>
                 {
                     confirmReset = false;
