@@ -61,6 +61,7 @@ public sealed class AvatarCamera : Component
     KeptInSight? keptInSight;
     KeptInSight? glance;
     float glanceYaw;
+    Vector3 glancedCentre;
 
     public override int Order => 100;
     public Camera? Camera { get; init; }
@@ -192,7 +193,7 @@ public sealed class AvatarCamera : Component
     /// walk the way the body faced and the head still looks that way; a turn of the view takes over from where it is
     /// shown, and <see cref="EndGlance"/> lets it ease back.
     /// </summary>
-    public void GlanceAt(Bounds thing) => glance = SightOf(thing);
+    public void GlanceAt(Bounds thing) => (glance, glancedCentre) = (SightOf(thing), thing.Center);
 
     public void EndGlance() => glance = null;
 
@@ -416,9 +417,16 @@ public sealed class AvatarCamera : Component
         return new Ray(from, facing * Vector3.UnitZ);
     }
 
-    /// <summary>What the middle of the view would show with the body out of the way, as the crosshair picks it.</summary>
-    Vector3 PointedAt(Ray ray) =>
-        Host.Physics.CastRay(ray, AimMetres, out var hit, except: Node) ? hit.Point : ray.At(AimMetres);
+    /// <summary>
+    /// What the middle of the view would show with the body out of the way, and no farther than the thing glanced
+    /// at: an aim over it into the distance would otherwise turn the camera as far as it stepped aside, and push the
+    /// body out to the picture's edge.
+    /// </summary>
+    Vector3 PointedAt(Ray ray)
+    {
+        var depth = MathF.Min(AimMetres, Vector3.Distance(ray.Origin, glancedCentre));
+        return Host.Physics.CastRay(ray, depth, out var hit, except: Node) ? hit.Point : ray.At(depth);
+    }
 
     /// <summary>
     /// A sitter has its place in the picture from the moment it sits, not only once the slow circling starts: the
