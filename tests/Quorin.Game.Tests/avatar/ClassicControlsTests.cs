@@ -66,40 +66,54 @@ public sealed class ClassicControlsTests : IDisposable
     }
 
     /// <summary>
-    /// Standing still before a thing that the body hides, with the cursor locked: the camera steps aside by itself
-    /// and keeps the crosshair on the thing, a click there uses it, and a turn of the mouse takes the aim on from
-    /// where it was while the view comes back behind.
+    /// Standing still before a thing that the body hides, with the cursor locked: the camera steps aside by itself,
+    /// the body still well inside the picture, the aim and the keys' forward left as they were. With the crosshair on
+    /// the thing it stays there and a click uses it; a turn of the mouse turns the view at once, from the aim, and lets
+    /// it come back behind.
     /// </summary>
-    [Fact]
-    public void A_thing_hidden_by_the_body_comes_out_beside_it_with_the_crosshair_kept_on_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_thing_hidden_by_the_body_comes_out_beside_it_and_the_aim_stays_where_it_was(bool underCrosshair)
     {
         var uses = new List<string>();
         var camera = Player.View.Camera!.Node;
-        var target = PlayerYard.Usable(camera.Position + camera.Forward * (Player.View.Distance + 1.6f), uses);
+        var target = PlayerYard.Usable(
+            underCrosshair ? camera.Position + camera.Forward * (Player.View.Distance + 1.6f) : new(0, 0.25f, 1.6f),
+            uses
+        );
         yard.Game.Wait(0.5);
-        Assert.Same(target, Player.Interactor!.CurrentTarget);
         Assert.True(Separation() < 8, "the view steps aside before the player has stood a moment");
+        var aim = Player.Interactor!.RayOrigin.Forward;
 
         yard.Game.Wait(3);
         Assert.InRange(Separation(), 8, 60);
-        Assert.Equal(0, Player.View.MovementViewYaw, 0.01f);
-        Assert.Same(target, Player.Interactor.CurrentTarget);
         var middle = yard.Host.App.ScreenSize / 2;
+        // Well inside the middle of the picture, not pushed out toward its edge.
+        Assert.InRange(yard.OnScreen(yard.Position + Vector3.Up).X, middle.X * 0.65f, middle.X * 1.35f);
+        Assert.Equal(0, Player.View.MovementViewYaw, 0.01f);
+        Assert.True(Vector3.Distance(aim, Player.Interactor.RayOrigin.Forward) < 0.01f, "the glance moved the aim");
+        if (!underCrosshair)
+            return;
+        Assert.Same(target, Player.Interactor.CurrentTarget);
         Assert.InRange(Vector2.Distance(yard.OnScreen(target.Node.Position), middle), 0, middle.Y * 0.3f);
         yard.Press(MouseButton.Left);
         Assert.Single(uses);
 
+        var looked = camera.Forward.Yaw;
         yard.MoveMouse(new(6 * PixelsPerDegree, 0));
         Assert.Equal(6, Player.View.MovementViewYaw, 0.1f);
+        Assert.Equal(6, Scalar.DeltaAngle(looked, camera.Forward.Yaw), 1.5f);
+        Assert.True(Separation() >= 8, "the turn snapped the view back behind");
         yard.Game.Wait(3);
         Assert.True(Separation() < 8, "the turned view comes back behind the body");
-        Assert.Equal(6, Player.View.Camera!.Node.Forward.Yaw, 0.5f);
+        Assert.Equal(6, camera.Forward.Yaw, 0.5f);
 
         // Degrees between the body and the thing as the camera sees them.
         float Separation()
         {
-            var camera = yard.CameraPosition;
-            return MathF.Abs(Scalar.DeltaAngle((yard.Position - camera).Yaw, (target.Node.Position - camera).Yaw));
+            var seen = yard.CameraPosition;
+            return MathF.Abs(Scalar.DeltaAngle((yard.Position - seen).Yaw, (target.Node.Position - seen).Yaw));
         }
     }
 

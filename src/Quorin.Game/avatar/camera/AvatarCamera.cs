@@ -63,6 +63,12 @@ public sealed class AvatarCamera : Component
     float glanceYaw;
     Vector3 glancedCentre;
 
+    /// <summary>
+    /// With the cursor locked, how far along the aim the glanced camera looks: taken once as a glance begins, so that
+    /// an aim sliding off an edge or a passer-by crossing it never swings the view; NaN until then.
+    /// </summary>
+    float glanceDepth = float.NaN;
+
     public override int Order => 100;
     public Camera? Camera { get; init; }
 
@@ -190,8 +196,9 @@ public sealed class AvatarCamera : Component
     /// <summary>
     /// Swings the view behind the avatar aside by itself, on top of where the player looks, until the body no longer
     /// hides the thing. Unlike a swing after a walk up it leaves the player's own heading alone, so that the keys still
-    /// walk the way the body faced and the head still looks that way; a turn of the view takes over from where it is
-    /// shown, and <see cref="EndGlance"/> lets it ease back.
+    /// walk the way the body faced and the head still looks that way. In a free view a turn takes over from where it is
+    /// shown; with the cursor locked the camera steps aside but keeps looking down the aim, and a turn lets it come
+    /// back behind. <see cref="EndGlance"/> lets it ease back.
     /// </summary>
     public void GlanceAt(Bounds thing) => (glance, glancedCentre) = (SightOf(thing), thing.Center);
 
@@ -218,7 +225,6 @@ public sealed class AvatarCamera : Component
 
     public void AddLookYaw(float delta, bool moving)
     {
-        var wanted = YawOffset + delta;
         if (delta != 0)
         {
             GiveUpWalkFollow();
@@ -229,8 +235,8 @@ public sealed class AvatarCamera : Component
                 TakeOverGlance();
             else
                 glance = null;
-            wanted = YawOffset + delta;
         }
+        var wanted = YawOffset + delta;
         if (FreeOrbit)
             OrbitYaw = Scalar.Wrap(OrbitYaw + delta, 360);
         else if (Motor.InSeat)
@@ -340,7 +346,7 @@ public sealed class AvatarCamera : Component
         DropGlance();
     }
 
-    void DropGlance() => (glance, glanceYaw) = (null, 0);
+    void DropGlance() => (glance, glanceYaw, glanceDepth) = (null, 0, float.NaN);
 
     void SwingGlance()
     {
@@ -355,7 +361,7 @@ public sealed class AvatarCamera : Component
             : 0;
         glanceYaw += (wanted - glanceYaw) * Damping.Share(SightSwingRate, Clock.Delta);
         if (glance is null && MathF.Abs(glanceYaw) < SettledDegrees)
-            glanceYaw = 0;
+            DropGlance();
     }
 
     void ResetAfterRespawn()
@@ -380,8 +386,8 @@ public sealed class AvatarCamera : Component
             : Node.Rotation * Quaternion.Euler(Pitch, ViewYawFromBody + glanceYaw, 0);
         var (position, rotation) = Mode == FirstPerson ? (eye, view) : Boom.ResolveThirdPerson(eye, view, Distance);
         var heldAim = LockedAimDuringGlance(eye);
-        if (heldAim is { } aim)
-            rotation = Quaternion.Look(PointedAt(aim) - position);
+        if (heldAim is { } along)
+            rotation = Quaternion.Look(along.At(GlanceDepth(along)) - position);
         camera.Node.Place(position, rotation);
 
         usingStationShot = Motor.InSeat && StationShot?.Invoke(camera) == true;
@@ -402,8 +408,8 @@ public sealed class AvatarCamera : Component
 
     /// <summary>
     /// With the cursor locked the middle of the picture is the aim, marked by the crosshair. A glance there moves the
-    /// camera aside as in the free views but keeps it pointed at what the view as the player left it aims at, so the
-    /// crosshair stays on the thing while the body steps out from in front of it.
+    /// camera aside as in the free views but keeps it looking down the aim as the player leaves it, so the crosshair
+    /// stays on the thing while the body steps out from in front of it, and follows the mouse as before.
     /// </summary>
     Ray? LockedAimDuringGlance(Vector3 eye)
     {
@@ -418,14 +424,18 @@ public sealed class AvatarCamera : Component
     }
 
     /// <summary>
-    /// What the middle of the view would show with the body out of the way, and no farther than the thing glanced
-    /// at: an aim over it into the distance would otherwise turn the camera as far as it stepped aside, and push the
-    /// body out to the picture's edge.
+    /// How far along the aim the glanced camera looks: to what the middle of the view shows with the body out of the
+    /// way, but no farther than the thing glanced at, as an aim over it into the distance would turn the camera as far
+    /// as it stepped aside and push the body out to the picture's edge.
     /// </summary>
-    Vector3 PointedAt(Ray ray)
+    float GlanceDepth(Ray along)
     {
-        var depth = MathF.Min(AimMetres, Vector3.Distance(ray.Origin, glancedCentre));
-        return Host.Physics.CastRay(ray, depth, out var hit, except: Node) ? hit.Point : ray.At(depth);
+        if (float.IsNaN(glanceDepth))
+        {
+            var depth = MathF.Min(AimMetres, Vector3.Distance(along.Origin, glancedCentre));
+            glanceDepth = Host.Physics.CastRay(along, depth, out var hit, except: Node) ? hit.Distance : depth;
+        }
+        return glanceDepth;
     }
 
     /// <summary>

@@ -32,6 +32,12 @@ sealed class NearbyInSight(DesktopAvatarInput player)
     /// <summary>In metres: a thing that has moved this far, picked up or carried off, is no longer where the view looked.</summary>
     const float ThingMoved = 0.3f;
 
+    /// <summary>In metres in one frame: farther than any walk, so the player was put down somewhere.</summary>
+    const float PutDown = 1;
+
+    /// <summary>The share of the boom that must be clear where a glance would take the camera; a wall nearer than that would pull it in.</summary>
+    const float LeastClearBoom = 0.8f;
+
     /// <summary>In metres, half a figure's breadth with its sleeves, and a little room either side of it.</summary>
     const float FigureHalfWidth = 0.5f;
 
@@ -40,6 +46,7 @@ sealed class NearbyInSight(DesktopAvatarInput player)
     double stillSince = double.NegativeInfinity;
     double pointerBusyUntil;
     Vector2 pointerWas;
+    Vector3? bodyWas;
     InteractionTarget? glancedAt;
     Vector3 glancedCentre;
     InteractionTarget? swungFor;
@@ -57,14 +64,20 @@ sealed class NearbyInSight(DesktopAvatarInput player)
     public void Step(bool playing)
     {
         var now = Now;
-        // Put down somewhere, a player has only just arrived.
-        if (double.IsNegativeInfinity(stillSince))
+        // Put down somewhere, at the start or on a new spot, a player has only just arrived.
+        var body = player.Node.Position;
+        if (bodyWas is not { } was || Vector3.Distance(was, body) > PutDown)
+        {
             stillSince = now;
+            Forget();
+            swungFor = null;
+        }
+        bodyWas = body;
         if (PointerAtWork())
             pointerBusyUntil = now + PointerRestSeconds;
         var held = !playing || now < pointerBusyUntil;
         View.HoldGlance = held;
-        if (held || Walking)
+        if (held || Walking || Turning())
             stillSince = now;
         if (playing && Walking)
         {
@@ -99,20 +112,24 @@ sealed class NearbyInSight(DesktopAvatarInput player)
             || BoundsOf(thing) is not { } bounds
             || !View.BodyHides(bounds)
             || SomebodyBetween(View.GlanceEye(bounds), thing)
+            || WallBeside(View.GlanceEye(bounds))
         )
             return;
         View.GlanceAt(bounds);
         (glancedAt, glancedCentre, swungFor) = (thing, bounds.Center, thing);
     }
 
+    /// <summary>The mouse turning a locked view: the player is looking round, and the glance lets the turn have the view.</summary>
+    bool Turning() => player.Host.Input.Cursor.Locked && player.Host.Input.MouseDelta != Vector2.Zero;
+
     /// <summary>
-    /// The pointer moving over the world, or the mouse turning a locked view, a button pressed or a finger down: the
-    /// player is aiming at what is on the screen now.
+    /// The pointer moving over the world, a button pressed or a finger down: the player is aiming at what is on the
+    /// screen now.
     /// </summary>
     bool PointerAtWork()
     {
         var input = player.Host.Input;
-        var moved = input.Cursor.Locked ? input.MouseDelta != Vector2.Zero : input.MousePosition != pointerWas;
+        var moved = !input.Cursor.Locked && input.MousePosition != pointerWas;
         pointerWas = input.MousePosition;
         return moved
             || input.Mouse.IsHeld(MouseButton.Left)
@@ -147,6 +164,15 @@ sealed class NearbyInSight(DesktopAvatarInput player)
                 return true;
         }
         return false;
+    }
+
+    /// <summary>Whether a wall or a tree beside the player would pull the glanced camera in close behind the head.</summary>
+    bool WallBeside(Vector3 glancedAt)
+    {
+        var eye = player.Interactor?.RayOrigin.Position ?? player.Node.Position;
+        var toward = glancedAt with { Y = eye.Y } - eye;
+        return player.Host.Physics.CastRay(new Ray(eye, toward), toward.Length(), out var hit, except: player.Node)
+            && hit.Distance < LeastClearBoom * toward.Length();
     }
 
     bool Moved(Bounds now) => Vector3.Distance(now.Center, glancedCentre) > ThingMoved;

@@ -40,6 +40,9 @@ sealed class ClassicControls(DesktopAvatarInput player)
         if (view.TryStationLook(yaw, pitch))
             return;
         view.AddLookYaw(yaw, moving);
+        // Looking up or down lets a view that stepped aside by itself come back behind, as a turn does.
+        if (pitch != 0)
+            view.EndGlance();
         view.Pitch = Math.Clamp(view.Pitch + pitch, -PitchLimit, PitchLimit);
     }
 
