@@ -340,7 +340,9 @@ public sealed class WorkJournalPages(QuorinInterface ui) : InterfacePart(ui)
             content,
             PeriodGlyphs[editWorkSlot - 1],
             free.X + (free.Width - side) / 2,
-            free.Y + (free.Height - side) / 2,
+            // High in the room, clear of the player's own figure that shows through the sheet below the middle.
+            free.Y
+                + (free.Height - side) * 0.3f,
             side,
             tint
         )?.Name = "时段图";
