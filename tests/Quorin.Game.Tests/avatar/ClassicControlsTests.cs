@@ -1,4 +1,5 @@
 using Quorin.AvatarBase;
+using Quorin.Interactions;
 using Quorin.Platform.Input;
 
 namespace Quorin.Game.Tests.Avatar;
@@ -114,6 +115,40 @@ public sealed class ClassicControlsTests : IDisposable
         {
             var seen = yard.CameraPosition;
             return MathF.Abs(Scalar.DeltaAngle((yard.Position - seen).Yaw, (target.Node.Position - seen).Yaw));
+        }
+    }
+
+    /// <summary>
+    /// The thing glanced at is taken away and another, nearer one stands under the crosshair while the view is still
+    /// coming back: the view steps aside for it and the crosshair lands on it. A look down then brings the view back
+    /// behind, as a turn does.
+    /// </summary>
+    [Fact]
+    public void The_next_thing_glanced_at_takes_the_crosshair_and_a_look_down_brings_the_view_back()
+    {
+        var camera = Player.View.Camera!.Node;
+        var (from, ahead) = (camera.Position, camera.Forward);
+        var first = PlayerYard.Usable(from + ahead * (Player.View.Distance + 2.4f));
+        yard.Game.Wait(3.5);
+        Assert.True(Separation(first) >= 8, "no glance at the first thing");
+
+        first.Node.Destroy();
+        var second = PlayerYard.Usable(from + ahead * (Player.View.Distance + 0.9f), side: 0.3f);
+        yard.Game.Wait(4);
+        Assert.True(Separation(second) >= 8, "no glance at the second thing");
+        Assert.Same(second, Player.Interactor!.CurrentTarget);
+        var middle = yard.Host.App.ScreenSize / 2;
+        Assert.InRange(Vector2.Distance(yard.OnScreen(second.Node.Position), middle), 0, middle.Y * 0.15f);
+
+        yard.MoveMouse(new(0, 4 * PixelsPerDegree));
+        yard.Game.Wait(3);
+        Assert.True(Separation(second) < 8, "a look down leaves the view aside");
+
+        // Degrees between the body and the thing as the camera sees them.
+        float Separation(InteractionTarget thing)
+        {
+            var seen = yard.CameraPosition;
+            return MathF.Abs(Scalar.DeltaAngle((yard.Position - seen).Yaw, (thing.Node.Position - seen).Yaw));
         }
     }
 

@@ -65,9 +65,11 @@ public sealed class AvatarCamera : Component
 
     /// <summary>
     /// With the cursor locked, how far along the aim the glanced camera looks: taken once as a glance begins, so that
-    /// an aim sliding off an edge or a passer-by crossing it never swings the view; NaN until then.
+    /// an aim sliding off an edge or a passer-by crossing it never swings the view; NaN until then. A glance at the next
+    /// thing, begun while the last one eases back, takes its own and the look moves over to it as the view swings.
     /// </summary>
     float glanceDepth = float.NaN;
+    float wantedGlanceDepth = float.NaN;
 
     public override int Order => 100;
     public Camera? Camera { get; init; }
@@ -200,9 +202,13 @@ public sealed class AvatarCamera : Component
     /// shown; with the cursor locked the camera steps aside but keeps looking down the aim, and a turn lets it come
     /// back behind. <see cref="EndGlance"/> lets it ease back.
     /// </summary>
-    public void GlanceAt(Bounds thing) => (glance, glancedCentre) = (SightOf(thing), thing.Center);
+    public void GlanceAt(Bounds thing) =>
+        (glance, glancedCentre, wantedGlanceDepth) = (SightOf(thing), thing.Center, float.NaN);
 
     public void EndGlance() => glance = null;
+
+    /// <summary>Puts the view back behind the body at once, as when the player is put down somewhere else.</summary>
+    public void CancelGlance() => DropGlance();
 
     /// <summary>Where, at the body's height, the view behind would stand once a glance at the thing had swung it aside.</summary>
     public Vector3 GlanceEye(Bounds thing) =>
@@ -346,7 +352,7 @@ public sealed class AvatarCamera : Component
         DropGlance();
     }
 
-    void DropGlance() => (glance, glanceYaw, glanceDepth) = (null, 0, float.NaN);
+    void DropGlance() => (glance, glanceYaw, glanceDepth, wantedGlanceDepth) = (null, 0, float.NaN, float.NaN);
 
     void SwingGlance()
     {
@@ -387,7 +393,7 @@ public sealed class AvatarCamera : Component
         var (position, rotation) = Mode == FirstPerson ? (eye, view) : Boom.ResolveThirdPerson(eye, view, Distance);
         var heldAim = LockedAimDuringGlance(eye);
         if (heldAim is { } along)
-            rotation = Quaternion.Look(along.At(GlanceDepth(along)) - position);
+            rotation = Quaternion.Look(along.At(GlanceDepth(along, eye)) - position);
         camera.Node.Place(position, rotation);
 
         usingStationShot = Motor.InSeat && StationShot?.Invoke(camera) == true;
@@ -426,15 +432,23 @@ public sealed class AvatarCamera : Component
     /// <summary>
     /// How far along the aim the glanced camera looks: to what the middle of the view shows with the body out of the
     /// way, but no farther than the thing glanced at, as an aim over it into the distance would turn the camera as far
-    /// as it stepped aside and push the body out to the picture's edge.
+    /// as it stepped aside and push the body out to the picture's edge. Never nearer than the body: a post or a
+    /// passer-by between the camera and the player would otherwise turn the camera hard aside for the whole glance.
     /// </summary>
-    float GlanceDepth(Ray along)
+    float GlanceDepth(Ray along, Vector3 eye)
     {
-        if (float.IsNaN(glanceDepth))
+        if (float.IsNaN(wantedGlanceDepth))
         {
-            var depth = MathF.Min(AimMetres, Vector3.Distance(along.Origin, glancedCentre));
-            glanceDepth = Host.Physics.CastRay(along, depth, out var hit, except: Node) ? hit.Distance : depth;
+            var body = Vector3.Distance(along.Origin, eye);
+            var depth = Math.Clamp(Vector3.Distance(along.Origin, glancedCentre), body, AimMetres);
+            wantedGlanceDepth = MathF.Max(
+                Host.Physics.CastRay(along, depth, out var hit, except: Node) ? hit.Distance : depth,
+                body
+            );
         }
+        glanceDepth = float.IsNaN(glanceDepth)
+            ? wantedGlanceDepth
+            : Scalar.Lerp(glanceDepth, wantedGlanceDepth, Damping.Share(SightSwingRate, Clock.Delta));
         return glanceDepth;
     }
 

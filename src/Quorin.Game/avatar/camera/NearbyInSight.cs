@@ -68,9 +68,10 @@ sealed class NearbyInSight(DesktopAvatarInput player)
         var body = player.Node.Position;
         if (bodyWas is not { } was || Vector3.Distance(was, body) > PutDown)
         {
+            // The picture cuts to the new spot anyway; a view easing back from the old one would swing across it.
             stillSince = now;
-            Forget();
-            swungFor = null;
+            View.CancelGlance();
+            (glancedAt, swungFor) = (null, null);
         }
         bodyWas = body;
         if (PointerAtWork())
