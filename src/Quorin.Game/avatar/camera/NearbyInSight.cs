@@ -78,8 +78,15 @@ sealed class NearbyInSight(DesktopAvatarInput player)
             pointerBusyUntil = now + PointerRestSeconds;
         var held = !playing || now < pointerBusyUntil;
         View.HoldGlance = held;
-        if (held || Walking || Turning())
+        if (held || Walking)
             stillSince = now;
+        if (Turning())
+        {
+            // The turn brings a locked view back behind; once the player settles again, the thing comes out again
+            // if the body still hides it.
+            stillSince = now;
+            swungFor = null;
+        }
         if (playing && Walking)
         {
             // A walk takes the view back behind the walker, and whatever it comes to next may be shown again.
