@@ -127,8 +127,8 @@ sealed class NearbyInSight(DesktopAvatarInput player)
         (glancedAt, glancedCentre, swungFor) = (thing, bounds.Center, thing);
     }
 
-    /// <summary>The mouse turning a locked view: the player is looking round, and the glance lets the turn have the view.</summary>
-    bool Turning() => player.Host.Input.Cursor.Locked && player.Host.Input.MouseDelta != Vector2.Zero;
+    /// <summary>The mouse or a stick turning a locked view: the player is looking round, and the glance lets the turn have the view.</summary>
+    bool Turning() => player.Host.Input.Cursor.Locked && player.Actions.Look.ReadVector() != Vector2.Zero;
 
     /// <summary>
     /// The pointer moving over the world, a button pressed or a finger down: the player is aiming at what is on the
