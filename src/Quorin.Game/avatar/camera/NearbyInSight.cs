@@ -35,9 +35,6 @@ sealed class NearbyInSight(DesktopAvatarInput player)
     /// <summary>In metres in one frame: farther than any walk, so the player was put down somewhere.</summary>
     const float PutDown = 1;
 
-    /// <summary>The share of the boom that must be clear where a glance would take the camera; a wall nearer than that would pull it in.</summary>
-    const float LeastClearBoom = 0.8f;
-
     /// <summary>In metres, half a figure's breadth with its sleeves, and a little room either side of it.</summary>
     const float FigureHalfWidth = 0.5f;
 
@@ -120,7 +117,6 @@ sealed class NearbyInSight(DesktopAvatarInput player)
             || BoundsOf(thing) is not { } bounds
             || !View.BodyHides(bounds)
             || SomebodyBetween(View.GlanceEye(bounds), thing)
-            || WallBeside(View.GlanceEye(bounds))
         )
             return;
         View.GlanceAt(bounds);
@@ -172,15 +168,6 @@ sealed class NearbyInSight(DesktopAvatarInput player)
                 return true;
         }
         return false;
-    }
-
-    /// <summary>Whether a wall or a tree beside the player would pull the glanced camera in close behind the head.</summary>
-    bool WallBeside(Vector3 glancedAt)
-    {
-        var eye = player.Interactor?.RayOrigin.Position ?? player.Node.Position;
-        var toward = glancedAt with { Y = eye.Y } - eye;
-        return player.Host.Physics.CastRay(new Ray(eye, toward), toward.Length(), out var hit, except: player.Node)
-            && hit.Distance < LeastClearBoom * toward.Length();
     }
 
     bool Moved(Bounds now) => Vector3.Distance(now.Center, glancedCentre) > ThingMoved;
