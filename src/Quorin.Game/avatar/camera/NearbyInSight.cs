@@ -9,8 +9,9 @@ namespace Quorin.AvatarBase;
 /// in front of the abbot, the scooter or the well, would otherwise see only a back with a staff beside it. So when the
 /// thing the player would use next, the focused one or else the nearest within reach, stands hidden behind the body of
 /// a player who has stood still a moment, the view glances aside by itself. The glance is the camera's alone: the keys
-/// walk on the way the body faced, a walk eases it back, and nothing moves under a pointer that is at work. A view the
-/// player turns is left where the player put it until the player walks again or another thing comes next.
+/// walk on the way the body faced, a walk eases it back, and nothing moves under a pointer that is at work. A free view
+/// the player turns is left where the player put it until the player walks again or another thing comes next; a
+/// locked one comes back behind, and glances again once the player has settled if the body still hides the thing.
 /// </summary>
 sealed class NearbyInSight(DesktopAvatarInput player)
 {
