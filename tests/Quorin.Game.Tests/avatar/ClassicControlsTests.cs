@@ -106,9 +106,10 @@ public sealed class ClassicControlsTests : IDisposable
         Assert.Equal(6, Player.View.MovementViewYaw, 0.1f);
         Assert.Equal(6, Scalar.DeltaAngle(looked, camera.Forward.Yaw), 1.5f);
         Assert.True(Separation() >= 8, "the turn snapped the view back behind");
-        yard.Game.Wait(1.3);
+        // A turn this small is aiming, not looking away: the view comes back behind and stays there.
+        yard.Game.Wait(3);
         Assert.True(Separation() < 8, "the turned view comes back behind the body");
-        Assert.Equal(6, camera.Forward.Yaw, 5f);
+        Assert.Equal(6, camera.Forward.Yaw, 0.5f);
 
         // Degrees between the body and the thing as the camera sees them.
         float Separation()
@@ -120,11 +121,13 @@ public sealed class ClassicControlsTests : IDisposable
 
     /// <summary>
     /// The thing glanced at is taken away and another, nearer one stands under the crosshair while the view is still
-    /// coming back: the view steps aside for it and the crosshair lands on it. A look down then brings the view back
-    /// behind, as a turn does, until the player has settled again.
+    /// coming back: the view steps aside for it and the crosshair lands on it. A look down, by the mouse or the stick,
+    /// then brings the view back behind, as a turn does, until the player has settled again.
     /// </summary>
-    [Fact]
-    public void The_next_thing_glanced_at_takes_the_crosshair_and_a_look_down_brings_the_view_back()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_next_thing_glanced_at_takes_the_crosshair_and_a_look_down_brings_the_view_back(bool stick)
     {
         var camera = Player.View.Camera!.Node;
         var (from, ahead) = (camera.Position, camera.Forward);
@@ -140,7 +143,15 @@ public sealed class ClassicControlsTests : IDisposable
         var middle = yard.Host.App.ScreenSize / 2;
         Assert.InRange(Vector2.Distance(yard.OnScreen(second.Node.Position), middle), 0, middle.Y * 0.15f);
 
-        yard.MoveMouse(new(0, 4 * PixelsPerDegree));
+        if (stick)
+        {
+            // Held down for an eighth of a second: 15 degrees at the stick's rate.
+            yard.Send(new PadStickEvent(PadStick.Right, -Vector2.UnitY));
+            yard.Game.Wait(0.125);
+            yard.Send(new PadStickEvent(PadStick.Right, Vector2.Zero));
+        }
+        else
+            yard.MoveMouse(new(0, 15 * PixelsPerDegree));
         yard.Game.Wait(1.3);
         Assert.True(Separation(second) < 8, "a look down leaves the view aside");
         // Settled again with the thing still behind the body, the player sees it come out once more.

@@ -36,6 +36,12 @@ sealed class NearbyInSight(DesktopAvatarInput player)
     /// <summary>In metres in one frame: farther than any walk, so the player was put down somewhere.</summary>
     const float PutDown = 1;
 
+    /// <summary>
+    /// In degrees of turn or tilt from where a locked view looked when it glanced: a player who has turned this far is
+    /// looking at something else, and the thing may come out again; less is only aiming at it, and it stays behind.
+    /// </summary>
+    const float TurnedAway = 12;
+
     /// <summary>In metres, half a figure's breadth with its sleeves, and a little room either side of it.</summary>
     const float FigureHalfWidth = 0.5f;
 
@@ -48,6 +54,7 @@ sealed class NearbyInSight(DesktopAvatarInput player)
     InteractionTarget? glancedAt;
     Vector3 glancedCentre;
     InteractionTarget? swungFor;
+    (float Yaw, float Pitch) aimAtGlance;
 
     AvatarCamera View => player.View;
     double Now => player.Host.Clock.Unscaled;
@@ -59,7 +66,8 @@ sealed class NearbyInSight(DesktopAvatarInput player)
         || View.FollowsWalk;
 
     /// <summary>Run in every frame; <paramref name="playing"/> is false while a page, the menu or a pop-up has the input.</summary>
-    public void Step(bool playing)
+    /// <param name="turned">The player turned or tilted a locked view in this frame.</param>
+    public void Step(bool playing, bool turned)
     {
         var now = Now;
         // Put down somewhere, at the start or on a new spot, a player has only just arrived.
@@ -78,12 +86,13 @@ sealed class NearbyInSight(DesktopAvatarInput player)
         View.HoldGlance = held;
         if (held || Walking)
             stillSince = now;
-        if (Turning())
+        if (turned)
         {
-            // The turn brings a locked view back behind; once the player settles again, the thing comes out again
-            // if the body still hides it.
+            // The turn brings a locked view back behind. One that has looked well away from where it glanced may
+            // show the thing again once the player settles, if the body still hides it.
             stillSince = now;
-            swungFor = null;
+            if (TurnedFrom(aimAtGlance) > TurnedAway)
+                swungFor = null;
         }
         if (playing && Walking)
         {
@@ -112,7 +121,7 @@ sealed class NearbyInSight(DesktopAvatarInput player)
             return;
         // A swing of its own, after a walk up or for the water jar, counts as this thing's.
         if (View.KeepsInSight)
-            swungFor = thing;
+            (swungFor, aimAtGlance) = (thing, (View.MovementViewYaw, View.Pitch));
         if (
             thing == swungFor
             || BoundsOf(thing) is not { } bounds
@@ -122,10 +131,11 @@ sealed class NearbyInSight(DesktopAvatarInput player)
             return;
         View.GlanceAt(bounds);
         (glancedAt, glancedCentre, swungFor) = (thing, bounds.Center, thing);
+        aimAtGlance = (View.MovementViewYaw, View.Pitch);
     }
 
-    /// <summary>The mouse or a stick turning a locked view: the player is looking round, and the glance lets the turn have the view.</summary>
-    bool Turning() => player.Host.Input.Cursor.Locked && player.Actions.Look.ReadVector() != Vector2.Zero;
+    float TurnedFrom((float Yaw, float Pitch) aim) =>
+        MathF.Max(MathF.Abs(Scalar.DeltaAngle(aim.Yaw, View.MovementViewYaw)), MathF.Abs(View.Pitch - aim.Pitch));
 
     /// <summary>
     /// The pointer moving over the world, a button pressed or a finger down: the player is aiming at what is on the

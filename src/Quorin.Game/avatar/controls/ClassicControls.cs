@@ -10,6 +10,9 @@ sealed class ClassicControls(DesktopAvatarInput player)
 
     bool captured;
 
+    /// <summary>The mouse or the stick turned the view, or tilted it, in this frame's step.</summary>
+    public bool Turned { get; set; }
+
     PlayerActions Actions => player.Actions;
     SystemCursor Cursor => player.Host.Input.Cursor;
 
@@ -39,6 +42,7 @@ sealed class ClassicControls(DesktopAvatarInput player)
         var (yaw, pitch) = player.Settings.Turn(look * scale);
         if (view.TryStationLook(yaw, pitch))
             return;
+        Turned = yaw != 0 || pitch != 0;
         view.AddLookYaw(yaw, moving);
         // Looking up or down lets a view that stepped aside by itself come back behind, as a turn does.
         if (pitch != 0)

@@ -30,6 +30,7 @@ sealed class ControlLoop(DesktopAvatarInput player)
     public void Step()
     {
         played = false;
+        Classic.Turned = false;
         player.Controls.Listen();
         if (!player.Motor.IsMeditating || player.UIBlocking || !HasFocus || player.Controls.Waiting)
             Meditation.Reset();
@@ -47,7 +48,7 @@ sealed class ControlLoop(DesktopAvatarInput player)
         else
             ReadKeys();
         player.View.FollowsWalk = player.Approach.IsGuided;
-        nextInSight.Step(played);
+        nextInSight.Step(played, Classic.Turned);
     }
 
     void ReadKeys()
