@@ -84,11 +84,11 @@ public sealed class ClassicControlsTests : IDisposable
             uses
         );
         yard.Game.Wait(0.5);
-        Assert.True(Separation() < 8, "the view steps aside before the player has stood a moment");
+        Assert.True(yard.Separation(target) < 8, "the view steps aside before the player has stood a moment");
         var aim = Player.Interactor!.RayOrigin.Forward;
 
         yard.Game.Wait(3);
-        Assert.InRange(Separation(), 8, 60);
+        Assert.InRange(yard.Separation(target), 8, 60);
         var middle = yard.Host.App.ScreenSize / 2;
         // Well inside the middle of the picture, not pushed out toward its edge.
         Assert.InRange(yard.OnScreen(yard.Position + Vector3.Up).X, middle.X * 0.65f, middle.X * 1.35f);
@@ -105,18 +105,11 @@ public sealed class ClassicControlsTests : IDisposable
         yard.MoveMouse(new(6 * PixelsPerDegree, 0));
         Assert.Equal(6, Player.View.MovementViewYaw, 0.1f);
         Assert.Equal(6, Scalar.DeltaAngle(looked, camera.Forward.Yaw), 1.5f);
-        Assert.True(Separation() >= 8, "the turn snapped the view back behind");
+        Assert.True(yard.Separation(target) >= 8, "the turn snapped the view back behind");
         // A turn this small is aiming, not looking away: the view comes back behind and stays there.
         yard.Game.Wait(3);
-        Assert.True(Separation() < 8, "the turned view comes back behind the body");
+        Assert.True(yard.Separation(target) < 8, "the turned view comes back behind the body");
         Assert.Equal(6, camera.Forward.Yaw, 0.5f);
-
-        // Degrees between the body and the thing as the camera sees them.
-        float Separation()
-        {
-            var seen = yard.CameraPosition;
-            return MathF.Abs(Scalar.DeltaAngle((yard.Position - seen).Yaw, (target.Node.Position - seen).Yaw));
-        }
     }
 
     /// <summary>
@@ -133,12 +126,12 @@ public sealed class ClassicControlsTests : IDisposable
         var (from, ahead) = (camera.Position, camera.Forward);
         var first = PlayerYard.Usable(from + ahead * (Player.View.Distance + 2.4f));
         yard.Game.Wait(3.5);
-        Assert.True(Separation(first) >= 8, "no glance at the first thing");
+        Assert.True(yard.Separation(first) >= 8, "no glance at the first thing");
 
         first.Node.Destroy();
         var second = PlayerYard.Usable(from + ahead * (Player.View.Distance + 0.9f), side: 0.3f);
         yard.Game.Wait(4);
-        Assert.True(Separation(second) >= 8, "no glance at the second thing");
+        Assert.True(yard.Separation(second) >= 8, "no glance at the second thing");
         Assert.Same(second, Player.Interactor!.CurrentTarget);
         var middle = yard.Host.App.ScreenSize / 2;
         Assert.InRange(Vector2.Distance(yard.OnScreen(second.Node.Position), middle), 0, middle.Y * 0.15f);
@@ -153,17 +146,10 @@ public sealed class ClassicControlsTests : IDisposable
         else
             yard.MoveMouse(new(0, 15 * PixelsPerDegree));
         yard.Game.Wait(1.3);
-        Assert.True(Separation(second) < 8, "a look down leaves the view aside");
+        Assert.True(yard.Separation(second) < 8, "a look down leaves the view aside");
         // Settled again with the thing still behind the body, the player sees it come out once more.
         yard.Game.Wait(3);
-        Assert.True(Separation(second) >= 8, "no glance once the player has settled again");
-
-        // Degrees between the body and the thing as the camera sees them.
-        float Separation(InteractionTarget thing)
-        {
-            var seen = yard.CameraPosition;
-            return MathF.Abs(Scalar.DeltaAngle((yard.Position - seen).Yaw, (thing.Node.Position - seen).Yaw));
-        }
+        Assert.True(yard.Separation(second) >= 8, "no glance once the player has settled again");
     }
 
     [Fact]

@@ -101,19 +101,12 @@ public sealed class ClickControlsTests : IDisposable
         yard.Click(target.Node.Position);
         yard.Game.Wait(6);
         Assert.Single(uses);
-        Assert.InRange(Separation(), 8, 60);
+        Assert.InRange(yard.Separation(target), 8, 60);
 
         var turnedTo = Scalar.Wrap(Player.View.OrbitYaw + 25, 360);
         Player.View.AddLookYaw(25, moving: false);
         yard.Game.Wait(1);
         Assert.Equal(turnedTo, Player.View.OrbitYaw, 0.01f);
-
-        // Degrees between the body and the thing as the camera sees them.
-        float Separation()
-        {
-            var camera = Player.View.Camera!.Node.Position;
-            return MathF.Abs(Scalar.DeltaAngle((yard.Position - camera).Yaw, (target.Node.Position - camera).Yaw));
-        }
     }
 
     [Fact]
@@ -124,11 +117,11 @@ public sealed class ClickControlsTests : IDisposable
         var facing = Player.Node.Forward.Yaw;
         yard.Game.Wait(0.5);
         Assert.Empty(uses);
-        Assert.True(Separation() < 8, "the view swings before the player has stood a moment");
+        Assert.True(yard.Separation(target) < 8, "the view swings before the player has stood a moment");
         var aim = Player.Interactor!.RayOrigin.Forward.Yaw;
 
         yard.Game.Wait(3);
-        Assert.InRange(Separation(), 8, 60);
+        Assert.InRange(yard.Separation(target), 8, 60);
         // The view went aside by itself: forward for the keys is still where the body faces, and the aim, which picks
         // what is within reach, stays where the player left it.
         Assert.Equal(0, Scalar.DeltaAngle(facing, Player.View.MovementViewYaw), 0.5f);
@@ -138,12 +131,6 @@ public sealed class ClickControlsTests : IDisposable
         Player.View.AddLookYaw(Scalar.DeltaAngle(ViewYaw(), facing), moving: false);
         yard.Game.Wait(2);
         Assert.Equal(0, Scalar.DeltaAngle(facing, ViewYaw()), 0.5f);
-
-        float Separation()
-        {
-            var camera = Player.View.Camera!.Node.Position;
-            return MathF.Abs(Scalar.DeltaAngle((yard.Position - camera).Yaw, (target.Node.Position - camera).Yaw));
-        }
     }
 
     /// <summary>

@@ -57,6 +57,13 @@ sealed class PlayerYard : IDisposable
 
     public Vector2 OnScreen(Vector3 point) => Player.View.Camera!.ToScreen(point).AsVector2();
 
+    /// <summary>Degrees between the body and a thing as the camera sees them: below a few, the body hides it.</summary>
+    public float Separation(InteractionTarget thing)
+    {
+        var seen = CameraPosition;
+        return MathF.Abs(Scalar.DeltaAngle((Position - seen).Yaw, (thing.Node.Position - seen).Yaw));
+    }
+
     public void Send(params InputEvent[] events)
     {
         foreach (var input in events)

@@ -27,10 +27,7 @@ public sealed class AvatarCamera : Component
     const float LeastFollowedSpeed = 0.4f;
 
     /// <summary>How quickly the view swings aside from a thing that the body hides, per second.</summary>
-    const float SightSwingRate = 2.5f;
-
-    /// <summary>A glance easing back this close to the player's own heading is back.</summary>
-    const float SettledDegrees = 0.05f;
+    const float SightSwingRate = CameraGlance.SwingRate;
 
     /// <summary>
     /// Metres from the camera within which a passer-by between it and the avatar is left out of its picture, shadow
@@ -59,17 +56,7 @@ public sealed class AvatarCamera : Component
     bool usingStationShot;
     bool walkFollowGivenUp;
     KeptInSight? keptInSight;
-    KeptInSight? glance;
-    float glanceYaw;
-    Vector3 glancedCentre;
-
-    /// <summary>
-    /// With the cursor locked, how far along the aim the glanced camera looks: taken once as a glance begins, so that
-    /// an aim sliding off an edge or a passer-by crossing it never swings the view; NaN until then. A glance at the next
-    /// thing, begun while the last one eases back, takes its own and the look moves over to it as the view swings.
-    /// </summary>
-    float glanceDepth = float.NaN;
-    float wantedGlanceDepth = float.NaN;
+    readonly CameraGlance glance = new();
 
     public override int Order => 100;
     public Camera? Camera { get; init; }
@@ -136,7 +123,7 @@ public sealed class AvatarCamera : Component
     public void SetMode(int value)
     {
         Mode = FreeOrbit ? Behind : (value % ModeCount + ModeCount) % ModeCount;
-        DropGlance();
+        glance.Drop();
     }
 
     public void CycleMode()
@@ -160,7 +147,7 @@ public sealed class AvatarCamera : Component
         else
             (YawOffset, Mode) = (0, previousMode);
         FreeOrbit = enabled;
-        DropGlance();
+        glance.Drop();
     }
 
     public bool TryStationLook(float yaw, float pitch) => Motor.InSeat && StationLook?.Invoke(yaw, pitch) == true;
@@ -202,26 +189,29 @@ public sealed class AvatarCamera : Component
     /// shown; with the cursor locked the camera steps aside but keeps looking down the aim, and a turn lets it come
     /// back behind. <see cref="EndGlance"/> lets it ease back.
     /// </summary>
-    public void GlanceAt(Bounds thing) =>
-        (glance, glancedCentre, wantedGlanceDepth) = (SightOf(thing), thing.Center, float.NaN);
+    public void GlanceAt(Bounds thing) => glance.Begin(SightOf(thing), thing.Center);
 
-    public void EndGlance() => glance = null;
+    public void EndGlance() => glance.End();
 
     /// <summary>Puts the view back behind the body at once, as when the player is put down somewhere else.</summary>
-    public void CancelGlance() => DropGlance();
+    public void CancelGlance() => glance.Drop();
 
     /// <summary>Where, at the body's height, the view behind would stand once a glance at the thing had swung it aside.</summary>
     public Vector3 GlanceEye(Bounds thing) =>
         KeptInSight.CameraAt(Node.Position, SightOf(thing).Heading(Node.Position, Distance), Distance);
 
     /// <summary>The view is swinging, or held, aside by itself for a thing.</summary>
-    public bool Glancing => glance is not null;
+    public bool Glancing => glance.Active;
 
     /// <summary>
     /// While set, a glance neither swings further nor eases back: the pointer is about to act on what is under it, or a
     /// page has the input.
     /// </summary>
-    public bool HoldGlance { get; set; }
+    public bool HoldGlance
+    {
+        get => glance.Held;
+        set => glance.Held = value;
+    }
 
     /// <summary>Whether the view behind the avatar, as it is now, sees the body in front of the thing.</summary>
     public bool BodyHides(Bounds thing) => Mode == Behind && SightOf(thing).Hidden(Node.Position, Distance);
@@ -240,7 +230,7 @@ public sealed class AvatarCamera : Component
             if (FreeOrbit)
                 TakeOverGlance();
             else
-                glance = null;
+                glance.End();
         }
         var wanted = YawOffset + delta;
         if (FreeOrbit)
@@ -346,33 +336,23 @@ public sealed class AvatarCamera : Component
     /// <summary>The player turning a glanced view turns it from where it is seen, not from where it would ease back to.</summary>
     void TakeOverGlance()
     {
-        if (glanceYaw == 0)
+        if (glance.Yaw == 0)
             return;
-        OrbitYaw = Scalar.Wrap(OrbitYaw + glanceYaw, 360);
-        DropGlance();
+        OrbitYaw = Scalar.Wrap(OrbitYaw + glance.Yaw, 360);
+        glance.Drop();
     }
-
-    void DropGlance() => (glance, glanceYaw, glanceDepth, wantedGlanceDepth) = (null, 0, float.NaN, float.NaN);
 
     void SwingGlance()
     {
-        if (glance is { } kept && (FollowsWalk || Motor.InSeat || Motor.IsMeditating || !kept.HeldBy(Node.Position)))
-            glance = null;
         if (Mode != Behind)
-            DropGlance();
-        if (HoldGlance || glance is null && glanceYaw == 0)
-            return;
-        var wanted = glance is { } sight
-            ? Scalar.DeltaAngle(MovementViewYaw, sight.Heading(Node.Position, Distance))
-            : 0;
-        glanceYaw += (wanted - glanceYaw) * Damping.Share(SightSwingRate, Clock.Delta);
-        if (glance is null && MathF.Abs(glanceYaw) < SettledDegrees)
-            DropGlance();
+            glance.Drop();
+        var kept = !FollowsWalk && !Motor.InSeat && !Motor.IsMeditating;
+        glance.Swing(MovementViewYaw, Node.Position, Distance, kept, Clock.Delta);
     }
 
     void ResetAfterRespawn()
     {
-        DropGlance();
+        glance.Drop();
         keptInSight = null;
         (Pitch, YawOffset, eyeHeight) = (0, 0, Motor.EyeHeight);
         Place();
@@ -388,12 +368,14 @@ public sealed class AvatarCamera : Component
         eyeHeight = Scalar.Lerp(eyeHeight, WantedEyeHeight(), Damping.Share(EyeSettleRate, Clock.Delta));
         var eye = Node.Position + Vector3.Up * eyeHeight;
         var view = FreeOrbit
-            ? Quaternion.Euler(Pitch, OrbitYaw + glanceYaw, 0)
-            : Node.Rotation * Quaternion.Euler(Pitch, ViewYawFromBody + glanceYaw, 0);
+            ? Quaternion.Euler(Pitch, OrbitYaw + glance.Yaw, 0)
+            : Node.Rotation * Quaternion.Euler(Pitch, ViewYawFromBody + glance.Yaw, 0);
         var (position, rotation) = Mode == FirstPerson ? (eye, view) : Boom.ResolveThirdPerson(eye, view, Distance);
         var heldAim = LockedAimDuringGlance(eye);
         if (heldAim is { } along)
-            rotation = Quaternion.Look(along.At(GlanceDepth(along, eye)) - position);
+            rotation = Quaternion.Look(
+                along.At(glance.DepthAlong(along, eye, Host.Physics, Node, AimMetres, Clock.Delta)) - position
+            );
         camera.Node.Place(position, rotation);
 
         usingStationShot = Motor.InSeat && StationShot?.Invoke(camera) == true;
@@ -419,7 +401,7 @@ public sealed class AvatarCamera : Component
     /// </summary>
     Ray? LockedAimDuringGlance(Vector3 eye)
     {
-        if (FreeOrbit || glanceYaw == 0 || Mode != Behind)
+        if (FreeOrbit || glance.Yaw == 0 || Mode != Behind)
             return null;
         var (from, facing) = Boom.ResolveThirdPerson(
             eye,
@@ -427,29 +409,6 @@ public sealed class AvatarCamera : Component
             Distance
         );
         return new Ray(from, facing * Vector3.UnitZ);
-    }
-
-    /// <summary>
-    /// How far along the aim the glanced camera looks: to what the middle of the view shows with the body out of the
-    /// way, but no farther than the thing glanced at, as an aim over it into the distance would turn the camera as far
-    /// as it stepped aside and push the body out to the picture's edge. Never nearer than the body: a post or a
-    /// passer-by between the camera and the player would otherwise turn the camera hard aside for the whole glance.
-    /// </summary>
-    float GlanceDepth(Ray along, Vector3 eye)
-    {
-        if (float.IsNaN(wantedGlanceDepth))
-        {
-            var body = Vector3.Distance(along.Origin, eye);
-            var depth = Math.Clamp(Vector3.Distance(along.Origin, glancedCentre), body, AimMetres);
-            wantedGlanceDepth = MathF.Max(
-                Host.Physics.CastRay(along, depth, out var hit, except: Node) ? hit.Distance : depth,
-                body
-            );
-        }
-        glanceDepth = float.IsNaN(glanceDepth)
-            ? wantedGlanceDepth
-            : Scalar.Lerp(glanceDepth, wantedGlanceDepth, Damping.Share(SightSwingRate, Clock.Delta));
-        return glanceDepth;
     }
 
     /// <summary>
@@ -501,9 +460,9 @@ public sealed class AvatarCamera : Component
     Vector3 AimPoint(Camera camera, Vector3 eye)
     {
         var ray = FreeOrbit ? camera.RayThrough(PointerPosition) : new Ray(camera.Node.Position, camera.Node.Forward);
-        if (glanceYaw != 0)
+        if (glance.Yaw != 0)
         {
-            var back = Quaternion.Heading(-glanceYaw);
+            var back = Quaternion.Heading(-glance.Yaw);
             ray = new Ray(eye + back * (ray.Origin - eye), back * ray.Direction);
         }
         return AimAlong(ray);
