@@ -9,12 +9,16 @@ public sealed class Preferences
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>A refused write is seldom mended within seconds, and each try writes a whole file.</summary>
+    const double RetrySeconds = 5;
+
     readonly HostLog log;
     Dictionary<string, string> values = [];
     string? path;
     bool changed;
     bool fileIsOffLimits;
     bool lastSaveFailed;
+    double nextRetry;
 
     Preferences(HostLog log) => this.log = log;
 
@@ -74,6 +78,18 @@ public sealed class Preferences
             lastSaveFailed = true;
             return false;
         }
+    }
+
+    /// <summary>
+    /// While saves are refused, tries again every few seconds, so that what is kept in memory reaches the file as soon
+    /// as the device takes it again. Called once a frame with the time in seconds.
+    /// </summary>
+    public void RetryRefusedSave(double now)
+    {
+        if (!lastSaveFailed || now < nextRetry)
+            return;
+        nextRetry = now + RetrySeconds;
+        Save();
     }
 
     void Read(string file)

@@ -93,6 +93,7 @@ public sealed class Host : IDisposable
         Ui.EndFrame();
         Messaging.Flush();
         Audio.Step();
+        Preferences.RetryRefusedSave(Clock.Unscaled);
     }
 
     public void Dispose()

@@ -4,7 +4,7 @@ namespace Quorin.Interface;
 
 /// <summary>
 /// Says, once the disclaimer is accepted, that the device refuses to keep the player's progress, for as long as it
-/// does, trying again to store it until the device takes it; and says once, for a while, that the saves found at the
+/// does (the preferences try again by themselves until the device takes it); and says once, for a while, that the saves found at the
 /// start could not be read and were put aside whole. On the HUD it is a card under the key to the other players; over
 /// the wooden fish and the beads, whose foot holds the switch between them, its title alone under the merit badge;
 /// over any other page, whose title and keys hold the top, a line at the foot of the screen.
@@ -14,9 +14,6 @@ public sealed class SaveNotice(QuorinInterface ui) : InterfacePart(ui)
     public const string FailingTitle = "进度暂未保存";
     public const string FailingText = "这台设备暂时写不进存档，\n正在重试；之前存下的进度完好。";
     public const string KeptAsideTitle = "旧存档无法读取";
-
-    /// <summary>A refused write is seldom mended within seconds, and each try writes a whole file.</summary>
-    const double RetrySeconds = 5;
 
     const double KeptAsideSeconds = 12;
     const float Margin = 16;
@@ -43,7 +40,6 @@ public sealed class SaveNotice(QuorinInterface ui) : InterfacePart(ui)
 
     Element? notice;
     (string Title, Place Where)? shown;
-    double nextRetry;
     double keptAsideUntil = double.NaN;
 
     /// <summary>The notice while it shows.</summary>
@@ -60,13 +56,7 @@ public sealed class SaveNotice(QuorinInterface ui) : InterfacePart(ui)
 
     void Check()
     {
-        var preferences = Host.Preferences;
-        if (preferences.SaveFailing && Now >= nextRetry)
-        {
-            nextRetry = Now + RetrySeconds;
-            preferences.Save();
-        }
-        (string Title, Place Where)? wanted = WantedTitle(preferences.SaveFailing) is { } title
+        (string Title, Place Where)? wanted = WantedTitle(Host.Preferences.SaveFailing) is { } title
             ? (title, PlaceFor(Ui.Mode))
             : null;
         if (wanted != shown)
