@@ -17,6 +17,7 @@ public sealed class PasswordCheckTests
         var time = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
         var checks = new PasswordChecks(time, workers: 2);
         using var held = new ManualResetEventSlim();
+        using var holding = new CountdownEvent(2);
         var order = new ConcurrentQueue<string>();
         var atOnce = new ConcurrentDictionary<IPAddress, int>();
         Task<bool> Check(IPAddress from, Standing standing, string what, bool hold = false) =>
@@ -27,7 +28,10 @@ public sealed class PasswordCheckTests
                 {
                     Assert.Equal(1, atOnce.AddOrUpdate(from, 1, (_, n) => n + 1));
                     if (hold)
+                    {
+                        holding.Signal();
                         held.Wait(TimeSpan.FromSeconds(10));
+                    }
                     order.Enqueue(what);
                     atOnce.AddOrUpdate(from, 0, (_, n) => n - 1);
                 }
@@ -36,6 +40,8 @@ public sealed class PasswordCheckTests
         // Both threads are taken, so everything after waits for its turn.
         var first = Check(Guesser, Standing.Failed, "guess 1", hold: true);
         var other = Check(Other, Standing.Unknown, "other", hold: true);
+        // Until both threads have taken their check, a thread that is slow to wake might take a later one first.
+        Assert.True(holding.Wait(TimeSpan.FromSeconds(10)));
         var rest = new[]
         {
             Check(Guesser, Standing.Failed, "guess 2"),
